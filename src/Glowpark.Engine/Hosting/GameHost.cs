@@ -1,0 +1,320 @@
+using Glowpark.Engine.Audio;
+using Glowpark.Engine.Input;
+using Glowpark.Engine.Physics;
+using Glowpark.Engine.Prefs;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.Services;
+using Glowpark.Engine.Time;
+using Glowpark.Engine.UI;
+
+namespace Glowpark.Engine.Hosting;
+
+/// <summary>
+/// The engine host: owns the scene objects, the frame loop and the services components use.
+/// <para>
+/// One frame (<see cref="RunFrame(float)"/>), in this order:
+/// 1. time advances by the clock's delta;
+/// 2. input is read from the backend and the UI handles the pointer (buttons, drag areas);
+/// 3. the frame-loop queue runs what other threads queued;
+/// 4. components created since the last frame are started;
+/// 5. every enabled component on an active object is updated;
+/// 6. timed routines and delayed calls that are due run;
+/// 7. physics: colliders follow their transforms, the world steps, dynamic bodies move their objects,
+///    trigger contacts are reported;
+/// 8. delayed and end-of-frame destroys happen;
+/// 9. a requested scene load happens;
+/// 10. the renderer draws.
+/// </para>
+/// </summary>
+public sealed class GameHost
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<(GameObject Target, double Due)> _pendingDestroys = [];
+    private long _nextObjectId;
+    private bool _inFrame;
+    private bool _paused;
+
+    /// <summary>Creates a host around the given services.</summary>
+    public GameHost(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Clock = options.Clock;
+        WallClock = options.WallClock;
+        Log = options.Log;
+        Random = new GameRandom(options.Seed);
+        Prefs = options.Prefs;
+        Screen = options.Screen;
+        App = options.App;
+        InputBackend = options.Input;
+        Audio = options.Audio;
+        Renderer = options.Renderer;
+        ThrowComponentErrors = options.ThrowComponentErrors;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneRegistry(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>Gives the length of each frame.</summary>
+    public IFrameClock Clock { get; }
+
+    /// <summary>Calendar time.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>Game time and frame time.</summary>
+    public GameTime Time { get; } = new();
+
+    /// <summary>The one seedable source of random numbers.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The debug log.</summary>
+    public GameLog Log { get; }
+
+    /// <summary>The preference store of ints.</summary>
+    public IPreferenceStore Prefs { get; }
+
+    /// <summary>Screen size and density.</summary>
+    public ScreenInfo Screen { get; }
+
+    /// <summary>Application identifier, pause state, address opener and network reachability.</summary>
+    public ApplicationServices App { get; }
+
+    /// <summary>This frame's pointer and keys.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>Where the input comes from: the window or a script.</summary>
+    public IInputBackend InputBackend { get; }
+
+    /// <summary>Where sounds go: a device, nowhere, or a recorder.</summary>
+    public IAudioSink Audio { get; }
+
+    /// <summary>Draws the scene and UI at the end of each frame.</summary>
+    public IRenderer Renderer { get; }
+
+    /// <summary>Colliders, bodies, raycasts and trigger contacts.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The UI: canvases, hit-testing and pointer routing to buttons and drag areas.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Scenes in build order.</summary>
+    public SceneRegistry Scenes { get; }
+
+    /// <summary>Actions queued from other threads for the next frame.</summary>
+    public FrameLoopQueue FrameLoop { get; } = new();
+
+    /// <summary>Timed routines of all components.</summary>
+    public RoutineRunner Routines { get; }
+
+    /// <summary>Delayed calls of all components.</summary>
+    public DelayedCalls DelayedCalls { get; }
+
+    /// <summary>When true (tests), an exception in a component fails the frame; otherwise it is logged and the game goes on.</summary>
+    public bool ThrowComponentErrors { get; }
+
+    /// <summary>True while the application is paused.</summary>
+    public bool IsPaused => _paused;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    internal long NextObjectId() => _nextObjectId++;
+
+    /// <summary>Creates an active object under <paramref name="parent"/> (or at the root) with no components.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null)
+            obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>
+    /// Builds a template under <paramref name="parent"/>. Every object it makes exists before any of its components
+    /// is created or enabled; they are started at the next frame.
+    /// </summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        Lifecycle.BeginBatch();
+        try
+        {
+            return template.Build(this, parent);
+        }
+        finally
+        {
+            Lifecycle.EndBatch();
+        }
+    }
+
+    /// <summary>Runs <paramref name="build"/> as one batch: components are created only after it returns.</summary>
+    public T Batch<T>(Func<T> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Lifecycle.BeginBatch();
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            Lifecycle.EndBatch();
+        }
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of this frame, or after <paramref name="delaySeconds"/>.</summary>
+    public void Destroy(GameObject target, float delaySeconds = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (target.IsDestroyed)
+            return;
+        if (!_inFrame && delaySeconds <= 0f)
+        {
+            DestroyImmediate(target);
+            return;
+        }
+        _pendingDestroys.Add((target, Time.NowPrecise + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Destroys the object and its subtree now: disabled moments first, then destroyed moments.</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Lifecycle.Destroy(target);
+    }
+
+    /// <summary>Destroys one component now.</summary>
+    public void DestroyComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        Lifecycle.DestroyComponent(component);
+    }
+
+    /// <summary>Keeps the root of <paramref name="target"/> across scene loads.</summary>
+    public void KeepAcrossLoads(GameObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var root = target.Transform;
+        while (root.Parent is not null)
+            root = root.Parent;
+        root.GameObject.KeptAcrossLoads = true;
+    }
+
+    /// <summary>The first active component of type <typeparamref name="T"/> among the loaded objects, in creation order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (!obj.ActiveInHierarchy)
+                continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is T match && component.Enabled && !component.IsDestroyed)
+                    return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Runs one frame with the clock's delta.</summary>
+    public void RunFrame() => RunFrame(Clock.NextDelta());
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds.</summary>
+    public void RunFrame(float delta)
+    {
+        _inFrame = true;
+        try
+        {
+            Time.Advance(delta);
+            InputBackend.Poll(Input, Screen);
+            Ui.ProcessPointer();
+            FrameLoop.Drain(ex => ReportError("frame-loop action", ex));
+            Lifecycle.RunStarts();
+            Lifecycle.RunUpdates();
+            Routines.Tick();
+            DelayedCalls.Tick();
+            Physics.Step(delta);
+            RunPendingDestroys();
+            Lifecycle.Compact();
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        Scenes.RunPendingLoad();
+        Renderer.Render(this);
+    }
+
+    /// <summary>Tells every component that the application paused (true) or resumed (false); repeats are ignored.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (_paused == paused)
+            return;
+        _paused = paused;
+        App.RaisePauseChanged(paused);
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    internal bool InFrame => _inFrame;
+
+    internal void DestroyAllExceptKept()
+    {
+        foreach (var obj in _objects.ToArray())
+        {
+            if (!obj.IsDestroyed && obj.Transform.Parent is null && !obj.KeptAcrossLoads)
+                Lifecycle.Destroy(obj);
+        }
+        _pendingDestroys.RemoveAll(static p => p.Target.IsDestroyed);
+        Lifecycle.Compact();
+    }
+
+    internal void OnObjectsDestroyed(List<GameObject> objects)
+    {
+        Physics.OnObjectsDestroyed(objects);
+        _objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    internal void Call(Component component, string moment, Action<Component> call)
+    {
+        if (ThrowComponentErrors)
+        {
+            call(component);
+            return;
+        }
+        try
+        {
+            call(component);
+        }
+        catch (Exception ex)
+        {
+            ReportError($"{component.GetType().Name}.{moment} on '{component.GameObject.Name}'", ex);
+        }
+    }
+
+    private void ReportError(string where, Exception ex)
+    {
+        if (ThrowComponentErrors)
+            throw new InvalidOperationException($"{where} failed: {ex.Message}", ex);
+        Log.Error($"{where} failed: {ex}");
+    }
+
+    private void RunPendingDestroys()
+    {
+        if (_pendingDestroys.Count == 0)
+            return;
+        var now = Time.NowPrecise;
+        for (var i = 0; i < _pendingDestroys.Count; i++)
+        {
+            var (target, due) = _pendingDestroys[i];
+            if (now + RoutineRunner.TimeSlack >= due && !target.IsDestroyed)
+                Lifecycle.Destroy(target);
+        }
+        _pendingDestroys.RemoveAll(p => p.Target.IsDestroyed);
+    }
+}

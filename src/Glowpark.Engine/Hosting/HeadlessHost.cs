@@ -1,0 +1,130 @@
+using System.Numerics;
+using Glowpark.Engine.Audio;
+using Glowpark.Engine.Input;
+using Glowpark.Engine.Prefs;
+using Glowpark.Engine.Services;
+using Glowpark.Engine.Time;
+
+namespace Glowpark.Engine.Hosting;
+
+/// <summary>
+/// The frame loop without a window: a fixed step of 1/60 s, a scripted pointer, a null renderer and a recording
+/// audio sink. Tests and autoplay drive it frame by frame.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>The fixed frame length.</summary>
+    public const float Step = 1f / 60f;
+
+    /// <summary>A headless host with the given store (an in-memory one by default) and seed.</summary>
+    public HeadlessHost(IPreferenceStore? prefs = null, int seed = 12345, GameLog? log = null, INetworkProbe? network = null,
+        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true)
+    {
+        Input = new ScriptedInput();
+        Audio = new RecordingAudioSink();
+        Opener = new RecordingUrlOpener();
+        Network = network ?? new FixedNetworkProbe(NetworkReachability.ReachableViaLocalAreaNetwork);
+        var wallClock = new GameTimeWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        Host = new GameHost(new HostOptions
+        {
+            Clock = new FixedStepClock(Step),
+            WallClock = wallClock,
+            Log = log ?? new GameLog(console: false),
+            Seed = seed,
+            Prefs = prefs ?? new MemoryPreferenceStore(),
+            Screen = new ScreenInfo(screenWidth, screenHeight, 440f),
+            App = new ApplicationServices("com.glowpark.game", Opener, Network),
+            Input = Input,
+            Audio = Audio,
+            ThrowComponentErrors = throwComponentErrors,
+        });
+        wallClock.Time = Host.Time;
+    }
+
+    /// <summary>The host being driven.</summary>
+    public GameHost Host { get; }
+
+    /// <summary>The scripted pointer and keys.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>Everything that was played.</summary>
+    public RecordingAudioSink Audio { get; }
+
+    /// <summary>Every address the game asked to open.</summary>
+    public RecordingUrlOpener Opener { get; }
+
+    /// <summary>The network as the tests set it.</summary>
+    public INetworkProbe Network { get; }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void AdvanceFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            Host.RunFrame();
+    }
+
+    /// <summary>Runs as many frames as <paramref name="seconds"/> of game time take (rounded to the nearest frame).</summary>
+    public void AdvanceSeconds(float seconds) => AdvanceFrames((int)MathF.Round(seconds / Step));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; true when it held.</summary>
+    public bool AdvanceUntil(Func<bool> condition, float maxSeconds)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var frames = (int)MathF.Ceiling(maxSeconds / Step);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            Host.RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>Presses at a screen point and runs one frame.</summary>
+    public void Press(Vector2 point)
+    {
+        Input.Press(point);
+        Host.RunFrame();
+    }
+
+    /// <summary>Moves the held pointer to a screen point and runs one frame.</summary>
+    public void MoveTo(Vector2 point)
+    {
+        Input.MoveTo(point);
+        Host.RunFrame();
+    }
+
+    /// <summary>Releases the pointer and runs one frame.</summary>
+    public void Release()
+    {
+        Input.Release();
+        Host.RunFrame();
+    }
+
+    /// <summary>A click as a person makes one: press, hold for a frame, release.</summary>
+    public void Click(Vector2 point)
+    {
+        Press(point);
+        Host.RunFrame();
+        Release();
+    }
+
+    /// <summary>Presses at the first point, moves through the rest one frame each, and releases at the last.</summary>
+    public void Drag(IReadOnlyList<Vector2> points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count == 0)
+            return;
+        Press(points[0]);
+        for (var i = 1; i < points.Count; i++)
+            MoveTo(points[i]);
+        Release();
+    }
+
+    private sealed class GameTimeWallClock(DateTime start) : IWallClock
+    {
+        public GameTime? Time { get; set; }
+
+        public DateTime UtcNow => start + TimeSpan.FromSeconds(Time?.NowPrecise ?? 0);
+    }
+}

@@ -1,0 +1,229 @@
+using Glowpark.Engine.Scene;
+
+namespace Glowpark.Engine.Hosting;
+
+/// <summary>
+/// Calls components at their moments. Objects built together (one template instantiation, one scene build) are
+/// created as a batch: nobody is told they exist until the whole tree does.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameHost _host;
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _pendingStarts = [];
+    private readonly List<Component> _batch = [];
+    private int _batchDepth;
+    private bool _needsCompaction;
+
+    public Lifecycle(GameHost host)
+    {
+        _host = host;
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0)
+            return;
+        var batch = _batch.ToArray();
+        _batch.Clear();
+        foreach (var component in batch)
+        {
+            if (!component.IsDestroyed && component.GameObject.ActiveInHierarchy)
+                Activate(component);
+        }
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        _components.Add(component);
+        if (_batchDepth > 0)
+        {
+            _batch.Add(component);
+            return;
+        }
+        if (component.GameObject.ActiveInHierarchy)
+            Activate(component);
+    }
+
+    public void OnComponentEnabledChanged(Component component)
+    {
+        if (component.IsDestroyed || !component.IsCreated || !component.GameObject.ActiveInHierarchy)
+            return;
+        if (component.Enabled)
+            Enable(component);
+        else
+            Disable(component);
+    }
+
+    public void OnHierarchyActiveChanged(GameObject root, bool active)
+    {
+        foreach (var obj in Subtree(root).ToList())
+        {
+            // Children with their own flag off were inactive before and stay so.
+            if (obj.ActiveInHierarchy != active)
+                continue;
+            foreach (var component in obj.Components.ToArray())
+            {
+                if (component.IsDestroyed)
+                    continue;
+                if (active)
+                {
+                    if (_batchDepth == 0 || component.IsCreated)
+                        Activate(component);
+                }
+                else
+                {
+                    Disable(component);
+                    _host.Routines.StopAll(component);
+                }
+            }
+        }
+    }
+
+    public void Destroy(GameObject root)
+    {
+        if (root.IsDestroyed)
+            return;
+        var objects = Subtree(root).ToList();
+        foreach (var obj in objects)
+        {
+            foreach (var component in obj.Components)
+                Disable(component);
+        }
+        foreach (var obj in objects)
+        {
+            foreach (var component in obj.Components)
+                DestroyComponentCore(component);
+            obj.IsDestroyed = true;
+        }
+        root.Transform.DetachFromParentForDestroy();
+        _host.OnObjectsDestroyed(objects);
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        Disable(component);
+        DestroyComponentCore(component);
+        component.GameObject.RemoveDestroyedComponent(component);
+    }
+
+    private void DestroyComponentCore(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        _host.Routines.StopAll(component);
+        component.IsDestroyed = true;
+        _needsCompaction = true;
+        if (component.IsCreated)
+            _host.Call(component, "destroyed", static c => c.OnDestroyed());
+        _host.DelayedCalls.Cancel(component, null);
+    }
+
+    public void RunStarts()
+    {
+        if (_pendingStarts.Count == 0)
+            return;
+        var ready = _pendingStarts.ToArray();
+        _pendingStarts.Clear();
+        foreach (var component in ready)
+        {
+            if (component.IsStarted || component.IsDestroyed)
+                continue;
+            if (!component.IsActiveAndEnabled)
+            {
+                // Started later, when it is enabled again.
+                component.StartPending = false;
+                continue;
+            }
+            component.IsStarted = true;
+            component.StartPending = false;
+            _host.Call(component, "started", static c => c.OnStarted());
+        }
+    }
+
+    public void RunUpdates()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _components[i];
+            if (component.IsStarted && component.IsEnabledCalled && !component.IsDestroyed)
+                _host.Call(component, "update", static c => c.OnUpdate());
+        }
+    }
+
+    public void Compact()
+    {
+        if (!_needsCompaction)
+            return;
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _needsCompaction = false;
+    }
+
+    public void BroadcastPause(bool paused)
+    {
+        foreach (var component in _components.ToArray())
+        {
+            if (component.IsCreated && !component.IsDestroyed)
+            {
+                if (paused)
+                    _host.Call(component, "pause", static c => c.OnApplicationPause(true));
+                else
+                    _host.Call(component, "resume", static c => c.OnApplicationPause(false));
+            }
+        }
+    }
+
+    private void Activate(Component component)
+    {
+        if (!component.IsCreated)
+        {
+            component.IsCreated = true;
+            _host.Call(component, "created", static c => c.OnCreated());
+            if (component.IsDestroyed || !component.GameObject.ActiveInHierarchy)
+                return;
+        }
+        if (component.Enabled)
+            Enable(component);
+    }
+
+    private void Enable(Component component)
+    {
+        if (component.IsEnabledCalled)
+            return;
+        component.IsEnabledCalled = true;
+        _host.Call(component, "enabled", static c => c.OnEnabled());
+        if (!component.IsStarted && !component.StartPending)
+        {
+            component.StartPending = true;
+            _pendingStarts.Add(component);
+        }
+    }
+
+    private void Disable(Component component)
+    {
+        if (!component.IsEnabledCalled)
+            return;
+        component.IsEnabledCalled = false;
+        _host.Call(component, "disabled", static c => c.OnDisabled());
+    }
+
+    private static IEnumerable<GameObject> Subtree(GameObject root)
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(root.Transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            yield return t.GameObject;
+            for (var i = t.ChildCount - 1; i >= 0; i--)
+                stack.Push(t.GetChild(i));
+        }
+    }
+}

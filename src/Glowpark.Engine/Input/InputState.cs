@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Glowpark.Engine.Input;
+
+/// <summary>This frame's pointer and keys, filled by the input backend at the start of the frame.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = [];
+    private readonly HashSet<Key> _pressed = [];
+
+    /// <summary>The primary pointer.</summary>
+    public PointerState Pointer { get; private set; }
+
+    /// <summary>True on the frame the key went down.</summary>
+    public bool IsKeyPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>True while the key is down.</summary>
+    public bool IsKeyDown(Key key) => _down.Contains(key);
+
+    /// <summary>Sets the pointer for this frame (used by backends).</summary>
+    public void SetPointer(Vector2 position, Vector2 delta, bool pressed, bool held, bool released) =>
+        Pointer = new PointerState(position, delta, pressed, held, released);
+
+    /// <summary>Starts a new frame of key state: nothing is pressed yet.</summary>
+    public void BeginKeyFrame() => _pressed.Clear();
+
+    /// <summary>Records a key going down this frame.</summary>
+    public void KeyDown(Key key)
+    {
+        if (_down.Add(key))
+            _pressed.Add(key);
+    }
+
+    /// <summary>Records a key going up.</summary>
+    public void KeyUp(Key key) => _down.Remove(key);
+}

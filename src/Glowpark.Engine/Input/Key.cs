@@ -1,0 +1,19 @@
+namespace Glowpark.Engine.Input;
+
+/// <summary>The keys the game and its tools listen to.</summary>
+public enum Key
+{
+    None,
+    R,
+    N,
+    S,
+    Escape,
+    Space,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    F1,
+    F2,
+}

@@ -1,0 +1,17 @@
+namespace Glowpark.Engine.Prefs;
+
+/// <summary>The persistent store of 32-bit ints by case-sensitive key; every set is durable when it returns.</summary>
+public interface IPreferenceStore
+{
+    /// <summary>The value of <paramref name="key"/>, or <paramref name="defaultValue"/> when it has none.</summary>
+    int GetInt(string key, int defaultValue = 0);
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, committed at once.</summary>
+    void SetInt(string key, int value);
+
+    /// <summary>True when <paramref name="key"/> has a value.</summary>
+    bool HasKey(string key);
+
+    /// <summary>Removes <paramref name="key"/>.</summary>
+    void DeleteKey(string key);
+}

@@ -1,0 +1,8 @@
+namespace Glowpark.Engine.Services;
+
+/// <summary>Asks the operating system whether the network can be reached.</summary>
+public interface INetworkProbe
+{
+    /// <summary>The current reachability.</summary>
+    NetworkReachability Current { get; }
+}

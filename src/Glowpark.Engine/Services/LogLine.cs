@@ -1,0 +1,4 @@
+namespace Glowpark.Engine.Services;
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text);

@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Scene;
+
+namespace Glowpark.Engine.Time;
+
+/// <summary>
+/// Calls a component's parameterless method by name after a delay of game time. The method is resolved once per
+/// type and name; a call whose owner has been destroyed is dropped.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    private readonly GameHost _host;
+    private readonly List<Entry> _entries = [];
+
+    internal DelayedCalls(GameHost host)
+    {
+        _host = host;
+    }
+
+    private sealed class Entry(Component owner, string name, MethodInfo method, double due)
+    {
+        public Component Owner { get; } = owner;
+        public string Name { get; } = name;
+        public MethodInfo Method { get; } = method;
+        public double Due { get; } = due;
+        public bool Cancelled { get; set; }
+    }
+
+    internal void Schedule(Component owner, string methodName, float delaySeconds)
+    {
+        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method is null)
+        {
+            _host.Log.Warning($"Delayed call '{methodName}' not found on {owner.GetType().Name}.");
+            return;
+        }
+        _entries.Add(new Entry(owner, methodName, method, _host.Time.NowPrecise + Math.Max(0f, delaySeconds)));
+    }
+
+    internal void Cancel(Component owner, string? methodName)
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry.Owner == owner && (methodName is null || entry.Name == methodName))
+                entry.Cancelled = true;
+        }
+    }
+
+    internal bool IsPending(Component owner, string methodName)
+    {
+        foreach (var entry in _entries)
+        {
+            if (!entry.Cancelled && entry.Owner == owner && entry.Name == methodName)
+                return true;
+        }
+        return false;
+    }
+
+    internal void Tick()
+    {
+        var now = _host.Time.NowPrecise;
+        var count = _entries.Count;
+        for (var i = 0; i < count && i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Cancelled || entry.Owner.IsDestroyed)
+            {
+                entry.Cancelled = true;
+                continue;
+            }
+            if (now + RoutineRunner.TimeSlack < entry.Due)
+                continue;
+            entry.Cancelled = true;
+            try
+            {
+                entry.Method.Invoke(entry.Owner, null);
+            }
+            catch (TargetInvocationException ex) when (!_host.ThrowComponentErrors)
+            {
+                _host.Log.Error($"Delayed call '{entry.Name}' of {entry.Owner.GetType().Name} failed: {ex.InnerException}");
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
+            }
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+
+namespace Glowpark.Engine.Time;
+
+/// <summary>
+/// The one door from other threads into the scene: actions enqueued from any thread run on the frame loop at the
+/// next frame update, in the order they were enqueued.
+/// </summary>
+public sealed class FrameLoopQueue
+{
+    private readonly ConcurrentQueue<Action> _actions = new();
+
+    /// <summary>Number of actions waiting for the next frame.</summary>
+    public int Pending => _actions.Count;
+
+    /// <summary>Queues <paramref name="action"/> for the next frame update. Safe from any thread.</summary>
+    public void Enqueue(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _actions.Enqueue(action);
+    }
+
+    internal void Drain(Action<Exception> onError)
+    {
+        // Only what was queued before this frame began; work queued by these actions waits for the next frame.
+        var count = _actions.Count;
+        for (var i = 0; i < count && _actions.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                onError(ex);
+            }
+        }
+    }
+}
