@@ -1,0 +1,203 @@
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Scene;
+
+namespace Glowpark.Engine.Tests.Scene;
+
+public sealed class LifecycleTests
+{
+    private readonly HeadlessHost _headless = new();
+    private readonly List<string> _journal = [];
+
+    private GameHost Host => _headless.Host;
+
+    private GameObject Make(string name, Transform? parent = null)
+    {
+        var obj = Host.CreateObject(name, parent);
+        obj.AddComponent(new RecordingComponent { Journal = _journal });
+        return obj;
+    }
+
+    private Template Tree(string root, params string[] children) => new(root, (host, parent) =>
+    {
+        var top = Make(root, parent);
+        foreach (var child in children)
+            Make(child, top.Transform);
+        return top;
+    });
+
+    [Fact]
+    public void Instantiated_tree_is_created_together_then_started_once_before_its_first_frame()
+    {
+        var holder = Host.CreateObject("Holder");
+        Host.Instantiate(Tree("Level", "Car", "Pad"), holder.Transform);
+
+        Assert.Equal(["Level.created", "Level.enabled", "Car.created", "Car.enabled", "Pad.created", "Pad.enabled"], _journal);
+
+        _journal.Clear();
+        _headless.AdvanceFrames(2);
+        Assert.Equal(
+            ["Level.started", "Car.started", "Pad.started", "Level.update", "Car.update", "Pad.update", "Level.update", "Car.update", "Pad.update"],
+            _journal);
+    }
+
+    [Fact]
+    public void Components_of_a_template_see_each_other_when_created()
+    {
+        var seen = new List<int>();
+        var template = new Template("Level", (host, parent) =>
+        {
+            var root = host.CreateObject("Level", parent);
+            root.AddComponent(new ProbeComponent { OnCreate = c => seen.Add(c.Transform.ChildCount) });
+            host.CreateObject("Child", root.Transform);
+            return root;
+        });
+        Host.Instantiate(template);
+        Assert.Equal([1], seen);
+    }
+
+    [Fact]
+    public void Deactivating_and_reactivating_a_subtree_disables_and_enables_only_what_changes()
+    {
+        var root = Make("Root");
+        var child = Make("Child", root.Transform);
+        var hidden = Make("Hidden", root.Transform);
+        hidden.SetActive(false);
+        _headless.AdvanceFrames(1);
+        _journal.Clear();
+
+        root.SetActive(false);
+        Assert.Equal(["Root.disabled", "Child.disabled"], _journal);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+
+        _journal.Clear();
+        _headless.AdvanceFrames(1);
+        Assert.Empty(_journal);
+
+        root.SetActive(true);
+        Assert.Equal(["Root.enabled", "Child.enabled"], _journal);
+
+        _journal.Clear();
+        hidden.SetActive(true);
+        _headless.AdvanceFrames(1);
+        Assert.Equal(["Hidden.enabled", "Hidden.started", "Root.update", "Child.update", "Hidden.update"], _journal);
+    }
+
+    [Fact]
+    public void Object_created_inactive_is_created_only_when_first_activated()
+    {
+        var root = Host.CreateObject("Root");
+        root.SetActive(false);
+        root.AddComponent(new RecordingComponent { Journal = _journal });
+        _headless.AdvanceFrames(3);
+        Assert.Empty(_journal);
+
+        root.SetActive(true);
+        _headless.AdvanceFrames(1);
+        Assert.Equal(["Root.created", "Root.enabled", "Root.started", "Root.update"], _journal);
+    }
+
+    [Fact]
+    public void Destroy_in_a_frame_happens_at_its_end_and_delayed_destroy_on_the_frame_the_clock_says()
+    {
+        var now = Make("Now");
+        var later = Make("Later");
+        _headless.AdvanceFrames(1);
+        _journal.Clear();
+
+        var destroyer = Host.CreateObject("Destroyer");
+        destroyer.AddComponent(new ProbeComponent
+        {
+            OnFirstUpdate = c =>
+            {
+                c.Host.Destroy(now);
+                c.Host.Destroy(later, 0.1f);
+            },
+        });
+        _headless.AdvanceFrames(1);
+        Assert.Equal(["Now.update", "Later.update", "Now.disabled", "Now.destroyed"], _journal);
+        Assert.True(now.IsDestroyed);
+
+        _journal.Clear();
+        _headless.AdvanceFrames(5);
+        Assert.False(later.IsDestroyed);
+        _headless.AdvanceFrames(1);
+        Assert.True(later.IsDestroyed);
+        Assert.Equal(["Later.disabled", "Later.destroyed"], _journal.Where(j => !j.EndsWith(".update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_disables_the_whole_subtree_before_destroying_it()
+    {
+        var root = Make("Root");
+        Make("Child", root.Transform);
+        _headless.AdvanceFrames(1);
+        _journal.Clear();
+
+        Host.DestroyImmediate(root);
+
+        Assert.Equal(["Root.disabled", "Child.disabled", "Root.destroyed", "Child.destroyed"], _journal);
+        Assert.DoesNotContain(root, Host.Objects);
+        Assert.DoesNotContain(Host.Objects, o => o.Name == "Child");
+    }
+
+    [Fact]
+    public void Scene_load_replaces_everything_but_kept_objects()
+    {
+        Host.Scenes.Register("Loading", host =>
+        {
+            Make("Splash");
+            host.KeepAcrossLoads(Make("Services"));
+        });
+        Host.Scenes.Register("Gameplay", _ => Make("Board"));
+
+        Host.Scenes.Load(0);
+        _headless.AdvanceFrames(1);
+        Assert.Equal(0, Host.Scenes.ActiveSceneBuildIndex);
+
+        _journal.Clear();
+        var trigger = Host.CreateObject("Trigger");
+        trigger.AddComponent(new ProbeComponent { OnFirstUpdate = c => c.Host.Scenes.Load(1) });
+        _headless.AdvanceFrames(1);
+
+        Assert.Equal(1, Host.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(
+            ["Splash.update", "Services.update", "Splash.disabled", "Splash.destroyed", "Board.created", "Board.enabled"],
+            _journal);
+        Assert.Equal(["Services", "Board"], Host.Objects.Select(o => o.Name));
+
+        _journal.Clear();
+        _headless.AdvanceFrames(1);
+        Assert.Equal(["Board.started", "Services.update", "Board.update"], _journal);
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_every_created_component_once_each()
+    {
+        Make("A");
+        Make("B");
+        Host.SetPaused(true);
+        Host.SetPaused(true);
+        Host.SetPaused(false);
+        Assert.Equal(["A.created", "A.enabled", "B.created", "B.enabled", "A.pause", "B.pause", "A.resume", "B.resume"], _journal);
+    }
+
+    [Fact]
+    public void Components_are_found_by_type_on_an_object_or_its_active_children()
+    {
+        var root = Host.CreateObject("Root");
+        var child = Host.CreateObject("Child", root.Transform);
+        var grandchild = Host.CreateObject("Grandchild", child.Transform);
+        var deep = grandchild.AddComponent(new ProbeComponent());
+
+        Assert.Null(root.GetComponent<ProbeComponent>());
+        Assert.Same(deep, root.GetComponentInChildren<ProbeComponent>());
+        Assert.Same(deep, Host.FindFirst<ProbeComponent>());
+
+        child.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<ProbeComponent>());
+        Assert.Same(deep, root.GetComponentInChildren<ProbeComponent>(includeInactive: true));
+        Assert.Null(Host.FindFirst<ProbeComponent>());
+        Assert.Same(child.Transform, root.Transform.GetChild(0));
+    }
+}
