@@ -1,0 +1,49 @@
+using Glowpark.Game.Data.LevelFormat;
+
+namespace Glowpark.Game.Data;
+
+/// <summary>The shipped levels, in play order (file-name order of data/levels/*.json), each checked on load.</summary>
+public sealed class LevelLibrary
+{
+    private LevelLibrary(List<(string Path, LevelFile Level)> levels, VehicleCatalog vehicles)
+    {
+        Levels = levels;
+        Vehicles = vehicles;
+    }
+
+    public IReadOnlyList<(string Path, LevelFile Level)> Levels { get; }
+
+    public VehicleCatalog Vehicles { get; }
+
+    /// <summary>The data folder next to the executable.</summary>
+    public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+
+    public static LevelLibrary Load(string dataDirectory)
+    {
+        var vehicles = VehicleCatalog.Load(Path.Combine(dataDirectory, "vehicles.json"));
+        var levelDirectory = Path.Combine(dataDirectory, "levels");
+        if (!Directory.Exists(levelDirectory))
+            throw new GameDataException(levelDirectory, "$", "the level folder is missing");
+        var files = Directory.GetFiles(levelDirectory, "*.json").OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal).ToList();
+        if (files.Count == 0)
+            throw new GameDataException(levelDirectory, "$", "no level files (*.json) found");
+        var levels = new List<(string, LevelFile)>(files.Count);
+        foreach (var file in files)
+            levels.Add((file, LoadLevel(file, vehicles)));
+        return new LevelLibrary(levels, vehicles);
+    }
+
+    public static LevelFile LoadLevel(string path, VehicleCatalog vehicles)
+    {
+        var level = JsonFiles.Read(path, LevelJsonContext.Default.LevelFile);
+        LevelValidator.Validate(level, path, vehicles);
+        return level;
+    }
+
+    public static LevelFile ParseLevel(string json, string path, VehicleCatalog vehicles)
+    {
+        var level = JsonFiles.Parse(json, path, LevelJsonContext.Default.LevelFile);
+        LevelValidator.Validate(level, path, vehicles);
+        return level;
+    }
+}

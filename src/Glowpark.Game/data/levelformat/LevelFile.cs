@@ -1,0 +1,15 @@
+namespace Glowpark.Game.Data.LevelFormat;
+
+/// <summary>One level as stored in data/levels/*.json (format version 1). Positions are world X and Z on the board.</summary>
+public sealed class LevelFile
+{
+    public required int Version { get; init; }
+    public required string Name { get; init; }
+    public required BoardFile Board { get; init; }
+    public required CameraFile Camera { get; init; }
+    public required List<VehicleSlotFile> Vehicles { get; init; }
+    public List<ObstacleFile> Obstacles { get; init; } = [];
+    public List<HurdleFile> Hurdles { get; init; } = [];
+    public List<PickupFile> Pickups { get; init; } = [];
+    public required List<SolutionFile> Solution { get; init; }
+}

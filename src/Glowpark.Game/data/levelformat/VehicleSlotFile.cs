@@ -1,0 +1,13 @@
+namespace Glowpark.Game.Data.LevelFormat;
+
+/// <summary>One vehicle of a level: its data asset by ID, its pad and spot, and for AI traffic its route.</summary>
+public sealed class VehicleSlotFile
+{
+    public required string Data { get; init; }
+    public bool Ai { get; init; }
+    public required float[] Pad { get; init; }
+    public float PadYaw { get; init; }
+    public required float[] Spot { get; init; }
+    public List<float[]> Route { get; init; } = [];
+    public float Speed { get; init; } = 4f;
+}

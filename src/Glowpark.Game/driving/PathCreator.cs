@@ -1,0 +1,354 @@
+using System.Numerics;
+using Glowpark.Engine.Physics;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+using Glowpark.Game.Levels;
+
+namespace Glowpark.Game.Driving;
+
+/// <summary>
+/// Turns the pointer into paths: a press on a pad or handle selects a vehicle, each frame while held the pointer's
+/// hit on the board becomes line points and sparser waypoints, and on release the waypoints become the vehicle's
+/// path and every vehicle with a line drives. The lists edited here are the selected vehicle's own lists.
+/// </summary>
+public sealed class PathCreator : Component
+{
+    private const float LineBaseHeight = 1.2f;
+    private const float GuardMaxStep = 1.0f;
+    private const float GuardArmDistance = 2.0f;
+    private const int WaypointsBeforeObstacleTest = 4;
+    private const int WaypointsBeforeEndIsDropped = 4;
+    private const float ObstacleRayHeight = -1f;
+    private const float WaypointLift = 0.2f;
+
+    public event Action? StartPlayersAccordingToTheirPath;
+    public static PathCreator? Instance;
+    public float LineDrawStepsDistance = 0.05f;
+    public float LineDrawStepsDistanceToforAddWayPoint = 0.05f;
+    public float DefaultYPositionForLinerendere = 0.03f;
+    public Ray Ray;
+    public RaycastHit RaycastHit;
+    public int LayerMaskToDraw;
+    public List<Vector3> PointsForLineRenderer = [];
+    public List<Vector3> WayPointsList = [];
+    public bool CanStartRayCast;
+    public int layermask;
+    public string? CurrentPlayerID;
+    public bool FirstTouch;
+    public int Playercounter;
+    public Vector3 lastHitPosition;
+    public bool shouldCalculateDistance;
+
+    private PlayerSelectionManager Selection => ReferenceManger.Instance!.PlayerSelectionManager;
+
+    private Player? Selected => ReferenceManger.Instance?.PlayerSelectionManager.CurrentSelectedPlayer;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        FirstTouch = false;
+    }
+
+    protected override void OnStarted()
+    {
+        PointsForLineRenderer = [];
+        WayPointsList = [];
+    }
+
+    protected override void OnUpdate()
+    {
+        var registry = ReferenceManger.Instance;
+        if (registry is null)
+            return;
+        var pointer = Host.Input.Pointer;
+        if (pointer.Pressed)
+            Selection.CastRayCastingForGettingPlayerReference();
+        if (!Selection.HaveReferenceOrNot())
+            return;
+        if (!FirstTouch)
+            CanDrawPathForActivePlayer();
+        if (pointer.Pressed)
+        {
+            FirstTouch = true;
+            if (Selection.HaveReferenceOrNot())
+                CastingRayCast();
+        }
+        if (pointer.Held && FirstTouch && CanStartRayCast)
+            CastingRayCast();
+        if (pointer.Released)
+        {
+            FirstTouch = false;
+            OnMouseUpFunction();
+        }
+    }
+
+    public void CanDrawPathForActivePlayer()
+    {
+        if (!CastPointerRay(out var hit))
+            return;
+        var flow = ReferenceManger.Instance!.GamePlayManagers;
+        if (flow.IsGameComplete || flow.IsGameFailed)
+            return;
+        var player = Selected;
+        var pad = hit.GameObject.GetComponent<StartingPoint>();
+        if (pad is not null)
+        {
+            player?.ResetPlayerToItsInitialState();
+            SetListsAccordingToCurrentPlayer();
+            CurrentPlayerID = pad.PlayerData.PlayerID;
+            SetCounterValueAccordingToPlayer(CurrentPlayerID);
+            shouldCalculateDistance = false;
+            return;
+        }
+        var handle = hit.GameObject.GetComponent<PlayerPathAddDectectionPoint>();
+        if (handle is not null)
+        {
+            SetListsAccordingToCurrentPlayer();
+            shouldCalculateDistance = false;
+            CurrentPlayerID = handle.PlayerDataSO.PlayerID;
+            SetCounterValueAccordingToPlayer(CurrentPlayerID);
+            return;
+        }
+        ClearWayPointsListsData();
+        CurrentPlayerID = null;
+    }
+
+    public void CastingRayCast()
+    {
+        if (!CastPointerRay(out var hit))
+            return;
+        RaycastHit = hit;
+        var player = Selected;
+        if (player is null)
+            return;
+
+        if (!CanStartRayCast)
+        {
+            var pad = hit.GameObject.GetComponent<StartingPoint>();
+            var handle = pad is null ? hit.GameObject.GetComponent<PlayerPathAddDectectionPoint>() : null;
+            if (pad is not null)
+            {
+                if (player.PlayerDataSO.PlayerID == CurrentPlayerID)
+                    player.ResetPlayerToItsInitialState();
+                if (player.StartingPoint.CanStartPathForFirstTime)
+                {
+                    ClearWayPointsListsData();
+                    player.ResetPlayerToItsInitialState();
+                    shouldCalculateDistance = false;
+                    CanStartRayCast = true;
+                }
+                player.ShowParticalGameObject();
+            }
+            else if (handle is not null)
+            {
+                if (player.PlayerDataSO.PlayerID == CurrentPlayerID)
+                {
+                    SetListsAccordingToCurrentPlayer();
+                    var spotBox = player.ParkingPoint.GetComponent<BoxCollider>();
+                    if (spotBox is not null)
+                        spotBox.Enabled = true;
+                    CanStartRayCast = true;
+                    shouldCalculateDistance = false;
+                }
+            }
+            else
+            {
+                CanStartRayCast = false;
+            }
+
+            if (!CanStartRayCast)
+            {
+                Host.Log.Info(shouldCalculateDistance.ToString());
+                shouldCalculateDistance = false;
+                player.HideParticalGameObject();
+                return;
+            }
+        }
+
+        Selection.ResetAllPlayersPositions();
+        var point = hit.Point;
+        player.ParticalsForLineRendere.Transform.Position = point;
+
+        var distance = DistanceToLastPoint(point);
+        if (distance <= LineDrawStepsDistance)
+            return;
+        if (distance >= GuardMaxStep && shouldCalculateDistance)
+            return;
+        if (distance < GuardArmDistance)
+            shouldCalculateDistance = true;
+
+        var line = player.LineRenderer;
+        if (line.PositionCount >= 2)
+            line.GameObject.SetActive(true);
+        if (WayPointsList.Count >= WaypointsBeforeObstacleTest && !CanDrawPath(point))
+        {
+            player.HideParticalGameObject();
+            return;
+        }
+        player.ShowParticalGameObject();
+        line.GameObject.SetActive(true);
+
+        var height = DefaultYPositionForLinerendere * Playercounter + LineBaseHeight;
+        var stored = new Vector3(point.X, height, point.Z);
+        if (DistanceToLastPointForWayPoint(point) > LineDrawStepsDistanceToforAddWayPoint)
+            WayPointsList.Add(stored);
+        PointsForLineRenderer.Add(stored);
+        lastHitPosition = stored;
+        HandLineToRenderer(line);
+
+        var spot = hit.GameObject.GetComponent<ParkingPoint>();
+        if (spot is not null && spot.PlayerDataSO.PlayerID == player.PlayerDataSO.PlayerID)
+        {
+            CanStartRayCast = false;
+            PointsForLineRenderer.Add(spot.PointForCenter.Position);
+            player.isParked = true;
+            HandLineToRenderer(line);
+        }
+    }
+
+    public bool CanDrawPath(Vector3 currentPosition)
+    {
+        var last = WayPointsList.Count > 0 ? WayPointsList[^1] : Vector3.Zero;
+        var origin = new Vector3(last.X, ObstacleRayHeight, last.Z);
+        var direction = new Vector3(currentPosition.X - last.X, 0f, currentPosition.Z - last.Z);
+        var length = direction.Length();
+        if (length <= 0f)
+            return true;
+        if (Host.Physics.Raycast(new Ray(origin, direction), out _, length, layermask))
+        {
+            shouldCalculateDistance = false;
+            return false;
+        }
+        return true;
+    }
+
+    public void OnMouseUpFunction()
+    {
+        FirstTouch = false;
+        var player = Selected;
+        if (player is not null)
+        {
+            if (WayPointsList.Count < 2)
+            {
+                player.LineRenderer.GameObject.SetActive(false);
+            }
+            else
+            {
+                CreatePathAtRunTime();
+                player.HideParticalGameObject();
+                Selection.CurrentSelectedPlayer = null;
+            }
+        }
+        CanStartRayCast = false;
+    }
+
+    public void CreatePathAtRunTime()
+    {
+        var player = Selected;
+        if (player is null || !player.IsResetPostion)
+            return;
+        if (PointsForLineRenderer.Count == 0)
+            return;
+        WayPointsList.Add(PointsForLineRenderer[^1]);
+
+        var container = player.PathContainer;
+        var waypoints = new List<Transform>(WayPointsList.Count);
+        for (var i = 0; i < WayPointsList.Count; i++)
+        {
+            var waypoint = Host.CreateObject("Waypoint " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            waypoint.Transform.Position = WayPointsList[i] + new Vector3(0f, WaypointLift, 0f);
+            waypoints.Add(waypoint.Transform);
+        }
+        container.SetWaypoints(waypoints, makeChildren: true);
+        container.CurvedPath = true;
+        container.DrawDirection = true;
+        player.WaypointMover.Path = container;
+
+        var spotBox = player.ParkingPoint.GetComponent<BoxCollider>();
+        if (spotBox is not null)
+            spotBox.Enabled = false;
+
+        StartPlayersAccordingToTheirPath?.Invoke();
+    }
+
+    public void SetListsAccordingToCurrentPlayer()
+    {
+        var player = Selected;
+        if (player is null)
+            return;
+        WayPointsList = player.WayPointsList;
+        PointsForLineRenderer = player.WayPointsListForLineRendere;
+        if (WayPointsList.Count > WaypointsBeforeEndIsDropped)
+            WayPointsList.Remove(WayPointsList[^1]);
+        HandLineToRenderer(player.LineRenderer);
+    }
+
+    public void SetCounterValueAccordingToPlayer(string? CounterID)
+    {
+        Playercounter = CounterID switch
+        {
+            "Player1" => 0,
+            "Player2" => 1,
+            "Player3" => 2,
+            "Player4" => 3,
+            _ => Playercounter,
+        };
+    }
+
+    public void ClearWayPointsListsData()
+    {
+        WayPointsList.Clear();
+        PointsForLineRenderer.Clear();
+    }
+
+    public float DistanceToLastPoint(Vector3 point) =>
+        Vector3.Distance(point, PointsForLineRenderer.Count > 0 ? PointsForLineRenderer[^1] : Vector3.Zero);
+
+    public float DistanceToLastPointForWayPoint(Vector3 point) =>
+        Vector3.Distance(point, WayPointsList.Count > 0 ? WayPointsList[^1] : Vector3.Zero);
+
+    public void DeleteAllPathsAndDataOFCurrentSelectedPlayer()
+    {
+        var player = Selected;
+        if (player is null)
+            return;
+        player.WayPointsListForLineRendere.Clear();
+        player.LineRenderer.PositionCount = 0;
+        player.StartingPoint.CanStartPathForFirstTime = true;
+        player.StartingPoint.ResetCount = 0;
+        ClearWayPointsListsData();
+        player.HideParticalGameObject();
+        Selection.CurrentSelectedPlayer = null;
+    }
+
+    public void ResetValues()
+    {
+        PointsForLineRenderer = [];
+        WayPointsList = [];
+        CanStartRayCast = false;
+        FirstTouch = false;
+        Playercounter = 0;
+    }
+
+    public bool CanAddPath(Vector3 CurrentPoint) =>
+        PointsForLineRenderer.Count == 0 || PointsForLineRenderer[^1] != CurrentPoint;
+
+    public List<Vector3> GetPointsForLineRenderer() => PointsForLineRenderer;
+
+    private bool CastPointerRay(out RaycastHit hit)
+    {
+        hit = default;
+        var camera = ReferenceManger.Instance?.MainCamera.GetComponent<Camera>();
+        if (camera is null)
+            return false;
+        Ray = camera.ScreenPointToRay(Host.Input.Pointer.Position);
+        return Host.Physics.Raycast(Ray, out hit);
+    }
+
+    private void HandLineToRenderer(LineRenderer line)
+    {
+        line.PositionCount = PointsForLineRenderer.Count;
+        for (var i = 0; i < PointsForLineRenderer.Count; i++)
+            line.SetPosition(i, PointsForLineRenderer[i]);
+    }
+}

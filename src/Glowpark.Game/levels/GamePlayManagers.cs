@@ -1,0 +1,482 @@
+using System.Collections;
+using System.Globalization;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.Time;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Driving;
+using Glowpark.Game.Services;
+
+namespace Glowpark.Game.Levels;
+
+/// <summary>
+/// The life of a level: set-up from the saved level index, the win and loss sequences with their panels, effects
+/// and sounds, paying the level's keys and coins, advancing and cycling the saved level, the interstitial decision,
+/// the rewarded skip, the in-level restart and opening the store.
+/// </summary>
+public sealed class GamePlayManagers : Component
+{
+    public List<Template> GamePlayPlanes = [];
+    public Transform GamePlayLevelsPrefabParent = null!;
+    public List<Template> GamePlayLevelsPrefab = [];
+    public int LevelNumber;
+    public bool IsTesting;
+    public bool SetCustomLevelToPlayerPref;
+    public GameObject? CloudsParentGameObject;
+    public UiText? MainMenuCurrentLevelText;
+    public UiText? LevelCompleteCurrentLevelText;
+    public UiText? LevelFailCurrentLevelText;
+    public GameObject? LevelCompletePanel;
+    public GameObject? LevelFailPanel;
+    public int TotalLevels;
+    public UiButton? SkipButton_MM;
+    public UiButton? ResetButton_MM;
+    public List<UiButton> NextButton = [];
+    public List<UiButton> RestartButton = [];
+    public UiButton? SkipButton;
+    public UiButton? GotoShopPanel;
+    public GameObject? GameplayHeaderContainer;
+    public List<Player> GameplayPlayer = [];
+    public List<GamePlayLevelsDetail> GamePlayLevels = [];
+    public event Action? OnGameComplete;
+    public event Action? OnGameFailed;
+    public GameObject[] CompleteParticles = [];
+    public GameObject[] FailParticles = [];
+    public bool IsGameComplete;
+    public bool IsGameFailed;
+    public int IsAllLevelCompleted;
+    public int CurrentLevelfAfterAllLevelsCompleted;
+    public int CurrentLevel;
+    public int failCounter;
+    public bool IsSkipRewardedVidoWatched;
+
+    /// <summary>The win panel's ad swapper; switched off while a win plays out and on when the panel is up.</summary>
+    public Component? LevelCompleteRectAd;
+
+    private GameObject? _level;
+
+    private ReferenceManger Registry => ReferenceManger.Instance!;
+
+    /// <summary>Raised by the vehicles' outcome check when every vehicle has arrived.</summary>
+    public void RaiseOnGameComplete() => OnGameComplete?.Invoke();
+
+    /// <summary>Raised by vehicles, hurdles and the outcome check when the level is lost.</summary>
+    public void RaiseOnGameFailed() => OnGameFailed?.Invoke();
+
+    protected override void OnCreated() => LevelSetup();
+
+    protected override void OnEnabled()
+    {
+        OnGameComplete += GameComplete;
+        OnGameFailed += GameFailed;
+        IsAllLevelCompleted = PlayerPrefData.IsCompleteAllLevels;
+    }
+
+    protected override void OnDisabled()
+    {
+        OnGameComplete -= GameComplete;
+        OnGameFailed -= GameFailed;
+    }
+
+    protected override void OnStarted()
+    {
+        foreach (var button in RestartButton)
+        {
+            button.Clicked += () =>
+            {
+                Registry.SoundManager?.ButtonClickSound();
+                ResetValues();
+            };
+        }
+        if (SkipButton_MM is not null)
+            SkipButton_MM.Clicked += ShowRewardVideo;
+        if (ResetButton_MM is not null)
+            ResetButton_MM.Clicked += RestartInLevel;
+        if (SkipButton is not null)
+        {
+            SkipButton.Clicked += () =>
+            {
+                failCounter = 0;
+                ShowRewardVideo();
+            };
+        }
+        foreach (var button in NextButton)
+        {
+            button.Clicked += () =>
+            {
+                Registry.SoundManager?.ButtonClickSound();
+                if (PlayerPrefData.IsCompleteAllLevels == 1)
+                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+                ResetValues();
+            };
+        }
+        if (GotoShopPanel is not null)
+            GotoShopPanel.Clicked += OpenStore;
+
+        var ads = AdsPlugin.Instance;
+        ads?.LoadAdaptiveBannereAd();
+        ads?.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId);
+        ads?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+    }
+
+    protected override void OnUpdate()
+    {
+        // Level designers replay the level from the keyboard.
+        if (Host.Input.IsKeyPressed(Engine.Input.Key.R))
+            ResetValues();
+    }
+
+    public List<Player> GetGamePlayPlayerList() => GameplayPlayer;
+
+    public bool GameFailState() => IsGameFailed;
+
+    public bool IsGameCompleteStatus() => IsGameComplete;
+
+    public void ResetValues()
+    {
+        OnGameFailed = null;
+        OnGameFailed += GameFailed;
+        OnGameComplete = null;
+        OnGameComplete += GameComplete;
+        SetInteractable(GotoShopPanel, true);
+        if (PlayerPrefData.FirstTimeTutorialShow == 0)
+            SetInteractable(GotoShopPanel, false);
+        SetInteractable(ResetButton_MM, true);
+        SetInteractable(SkipButton_MM, true);
+        LevelCompletePanel?.SetActive(false);
+        LevelFailPanel?.SetActive(false);
+        if (GamePlayLevelsPrefabParent.ChildCount > 0)
+        {
+            var old = GamePlayLevelsPrefabParent.GetChild(0).GameObject;
+            old.SetActive(false);
+            Host.Destroy(old, 0.1f);
+        }
+        IsGameComplete = false;
+        IsGameFailed = false;
+        LevelSetup();
+        Registry.CoinCurrency?.ResetValues();
+        Registry.KeyCurrency?.ResetValues();
+        Registry.PathCreator.GameObject.SetActive(true);
+        Registry.PathCreator.ResetValues();
+        Registry.PlayerSelectionManager.GameObject.SetActive(true);
+        Registry.PlayerSelectionManager.ResetValues();
+    }
+
+    public void GameComplete()
+    {
+        if (IsGameComplete)
+            return;
+        failCounter = 0;
+        SetInteractable(GotoShopPanel, false);
+        SetInteractable(ResetButton_MM, false);
+        SetInteractable(SkipButton_MM, false);
+        MuteVehicles();
+        Registry.PathCreator.GameObject.SetActive(false);
+        Registry.PlayerSelectionManager.GameObject.SetActive(false);
+        IsGameComplete = true;
+        StartRoutine(WinRoutine());
+    }
+
+    public void GameFailed()
+    {
+        if (IsGameFailed)
+            return;
+        SetInteractable(GotoShopPanel, false);
+        SetInteractable(ResetButton_MM, false);
+        SetInteractable(SkipButton_MM, false);
+        Registry.PlayerSelectionManager.StopAllPlayers();
+        IsGameFailed = true;
+        Host.Log.Info("Game Failed");
+        MuteVehicles();
+        FireBaseRemoteConfig.instance?.FailEvent(CurrentLevel + 1);
+        StartRoutine(LossRoutine());
+    }
+
+    public void ShowInterstitial()
+    {
+        if (FireBaseRemoteConfig.DefaultValue_TimebBaseAd)
+        {
+            var gate = TimerAdsController.instance;
+            if (gate is null)
+                return;
+            var allowed = TimerAdsController.IsFirstSessionAdShowToUser ? gate.CanShowAdsOfDuringLevel() : gate.CanShowAdsOfSessionStart();
+            if (!allowed)
+                return;
+            ShowVideoInterstitial();
+            gate.SetupDuringLevelsTimer();
+            return;
+        }
+
+        ReferenceManger.CompletedLevels++;
+        if (ReferenceManger.IsFirstTimeLevelComplete)
+        {
+            var sinceFirst = ReferenceManger.CompletedLevels - ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex;
+            var remainder = ReferenceManger.ShowAdsAfterLevelsIndex == 0 ? sinceFirst : sinceFirst % ReferenceManger.ShowAdsAfterLevelsIndex;
+            if (remainder == 0)
+            {
+                ReferenceManger.CompleteLevelsAfterFirstFlow = 0;
+                ShowVideoInterstitial();
+            }
+        }
+        else if (ReferenceManger.CompletedLevels >= ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex)
+        {
+            ShowVideoInterstitial();
+            ReferenceManger.IsFirstTimeLevelComplete = true;
+        }
+    }
+
+    public void ShowRewardVideo()
+    {
+        var ads = AdsPlugin.Instance;
+        if (ads is null)
+            return;
+        if (ads.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId))
+            ads.ShowRewardedVideo(MediationSettings.rewardedVideoId, OnSkipVideoClosed);
+        else
+            ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+    }
+
+    public void showCompleteParticles()
+    {
+        if (CompleteParticles.Length == 0)
+            return;
+        CompleteParticles[Host.Random.Range(0, CompleteParticles.Length)].SetActive(true);
+    }
+
+    public void HideCompleteParticals()
+    {
+        foreach (var effect in CompleteParticles)
+            effect.SetActive(false);
+    }
+
+    public void showFailParticles()
+    {
+        if (FailParticles.Length == 0)
+            return;
+        FailParticles[Host.Random.Range(0, FailParticles.Length)].SetActive(true);
+    }
+
+    private void LevelSetup()
+    {
+        CloudsParentGameObject?.SetActive(true);
+        TotalLevels = GamePlayLevels.Count;
+        IsAllLevelCompleted = PlayerPrefData.IsCompleteAllLevels;
+        GameplayPlayer.Clear();
+        if (IsTesting)
+        {
+            LevelNumber -= 1;
+            CurrentLevel = LevelNumber;
+        }
+        else
+        {
+            CurrentLevel = PlayerPrefData.CurrentLevel;
+        }
+        CurrentLevel = KeepInsideTemplates(CurrentLevel);
+
+        var level = Host.Instantiate(GamePlayLevelsPrefab[CurrentLevel], GamePlayLevelsPrefabParent);
+        _level = level;
+        var players = new List<Player>();
+        if (level.Transform.ChildCount > 0)
+        {
+            foreach (var slot in level.Transform.GetChild(0).Children)
+            {
+                var component = slot.GameObject.GetComponent<PlayerComponent>();
+                if (component is not null)
+                    players.Add(component.Player);
+            }
+        }
+        GameplayPlayer = players;
+        level.SetActive(true);
+        IsGameComplete = false;
+        IsGameFailed = false;
+
+        string shown;
+        if (IsAllLevelCompleted == 1)
+        {
+            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+            shown = CurrentLevelfAfterAllLevelsCompleted.ToString(CultureInfo.InvariantCulture);
+            Host.Log.Info("we COmplete All Levels");
+        }
+        else
+        {
+            shown = (CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        SetText(MainMenuCurrentLevelText, shown);
+        SetText(LevelCompleteCurrentLevelText, shown);
+        SetText(LevelFailCurrentLevelText, shown);
+
+        StartRoutine(CloudsRoutine());
+        if (AppOpenAdManager.Instance is not null)
+            AppOpenAdManager.Instance.shouldShowOnLoad = false;
+        FireBaseRemoteConfig.instance?.StartEvent(CurrentLevel + 1);
+    }
+
+    /// <summary>
+    /// A rewarded skip past the last template stores an index with no level behind it; such an index starts the
+    /// cycling through the later levels, as a win of the last level would.
+    /// </summary>
+    private int KeepInsideTemplates(int index)
+    {
+        var count = GamePlayLevelsPrefab.Count;
+        if (index >= 0 && index < count)
+            return index;
+        var restart = count > 50 ? Host.Random.Range(30, 50) : Math.Max(0, count - 1);
+        if (!IsTesting)
+        {
+            PlayerPrefData.IsCompleteAllLevels = 1;
+            PlayerPrefData.CurrentLevel = restart;
+            IsAllLevelCompleted = 1;
+        }
+        return restart;
+    }
+
+    private IEnumerator CloudsRoutine()
+    {
+        yield return new WaitSeconds(1f);
+        CloudsParentGameObject?.SetActive(false);
+        var done = PlayerPrefData.FirstTimeTutorialShow != 0;
+        Registry.FirstTimeTutorailGameObject.SetActive(!done);
+        SetInteractable(GotoShopPanel, done);
+    }
+
+    private IEnumerator WinRoutine()
+    {
+        InGameReviewManager.Instance?.OnLevelComplete();
+        if (LevelCompleteRectAd is not null)
+            LevelCompleteRectAd.Enabled = false;
+        if (PlayerPrefData.CurrentLevel == 0)
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
+        Registry.FirstTimeTutorailGameObject.SetActive(false);
+        yield return new WaitSeconds(1f);
+
+        showCompleteParticles();
+        Registry.SoundManager?.LevelCompleteSound();
+        yield return new WaitSeconds(1f);
+
+        HideCompleteParticals();
+        yield return new WaitSeconds(0.2f);
+
+        LevelCompletePanel?.SetActive(true);
+        Registry.KeyCurrency?.AddKeyValueToFinalPlayerPref();
+        Registry.CoinCurrency?.AddCoinsValueToFinalPlayerPref();
+        DestroyLevelLater();
+        if (PlayerPrefData.TotalKey >= 3)
+        {
+            Registry.ChestScreenManager?.GameObject.SetActive(true);
+            Host.Log.Info("Keys Complete 3");
+        }
+        else
+        {
+            if (LevelCompleteRectAd is not null)
+                LevelCompleteRectAd.Enabled = true;
+            yield return new WaitSeconds(0.5f);
+            ShowInterstitial();
+        }
+
+        if (PlayerPrefData.CurrentLevel >= TotalLevels - 1)
+        {
+            PlayerPrefData.IsCompleteAllLevels = 1;
+            PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
+        }
+        FireBaseRemoteConfig.instance?.CompleteEvent(CurrentLevel + 1);
+    }
+
+    private IEnumerator LossRoutine()
+    {
+        yield return new WaitSeconds(1.5f);
+        Registry.PathCreator.GameObject.SetActive(false);
+        Registry.PlayerSelectionManager.GameObject.SetActive(false);
+        LevelFailPanel?.SetActive(true);
+        DestroyLevelLater();
+        Registry.SoundManager?.LevelFailSound();
+        yield return new WaitSeconds(0.5f);
+
+        if (failCounter > 0)
+            ShowVideoInterstitial();
+        failCounter++;
+        Host.Log.Info("++===+++");
+    }
+
+    private void OnSkipVideoClosed(string adUnitId, bool rewardEarned)
+    {
+        // The ads network may call this from its own thread: the skip itself waits for the frame loop.
+        if (rewardEarned)
+        {
+            Host.FrameLoop.Enqueue(SkipLevel);
+            FireBaseRemoteConfig.instance?.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
+            InGameReviewManager.Instance?.OnRewrdedVideoComplete();
+        }
+        AdsPlugin.Instance?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+    }
+
+    private void SkipLevel()
+    {
+        Registry.FirstTimeTutorailGameObject.SetActive(false);
+        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
+        PlayerPrefData.FirstTimeTutorialShow = 1;
+        ResetValues();
+    }
+
+    private void RestartInLevel()
+    {
+        Registry.FirstTimeTutorailGameObject.SetActive(false);
+        OnGameFailed -= GameFailed;
+        OnGameComplete -= GameComplete;
+        ShowInterstitial();
+        Registry.SoundManager?.ButtonClickSound();
+        Registry.PathCreator.GameObject.SetActive(false);
+        Registry.PlayerSelectionManager.GameObject.SetActive(false);
+        StartRoutine(CloudsRoutine());
+        if (GamePlayLevelsPrefabParent.ChildCount > 0)
+            Host.Destroy(GamePlayLevelsPrefabParent.GetChild(0).GameObject, 0.1f);
+        Invoke(nameof(ResetValues), 0.1f);
+    }
+
+    private void OpenStore()
+    {
+        Registry.StoreSelectionManager?.CheckUnlockStateOfRandomButton();
+        GameplayHeaderContainer?.SetActive(false);
+        Registry.GotoShopSelectionStatus(false);
+        var store = Registry.StoreUiManager;
+        store?.RaiseOnStorePanelSetStatus(true);
+        if (store is not null)
+        {
+            store.GameObject.SetActive(true);
+            if (store.Transform.ChildCount > 0)
+                store.Transform.GetChild(0).GameObject.SetActive(true);
+        }
+        Registry.SoundManager?.ButtonClickSound();
+    }
+
+    private void ShowVideoInterstitial() => AdsPlugin.Instance?.showInterstitialAd(MediationSettings.interstitialId_VideoInterId);
+
+    private void DestroyLevelLater()
+    {
+        // The level this attempt played, even if a quick reload has already put the next one beside it.
+        if (_level is { IsDestroyed: false })
+            Host.Destroy(_level, 0.1f);
+    }
+
+    private void MuteVehicles()
+    {
+        foreach (var player in GameplayPlayer)
+        {
+            if (player.AudioSource is not null)
+                player.AudioSource.Mute = true;
+        }
+    }
+
+    private static void SetInteractable(UiButton? button, bool interactable)
+    {
+        if (button is not null)
+            button.Interactable = interactable;
+    }
+
+    private static void SetText(UiText? text, string value)
+    {
+        if (text is not null)
+            text.Text = value;
+    }
+}

@@ -1,0 +1,31 @@
+using Glowpark.Engine.Scene;
+
+namespace Glowpark.Game.Services;
+
+/// <summary>
+/// The rating prompt as the game flow sees it before the prompt is built: it only counts wins and completed rewarded
+/// videos; it shows no panel and asks for no review.
+/// </summary>
+public sealed class InGameReviewManager : Component
+{
+    public static InGameReviewManager? Instance;
+
+    public int LevelsCompleted;
+    public int RewardedVideosCompleted;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Host.KeepAcrossLoads(GameObject);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void OnLevelComplete() => LevelsCompleted++;
+
+    public void OnRewrdedVideoComplete() => RewardedVideosCompleted++;
+}

@@ -1,0 +1,71 @@
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Levels;
+
+namespace Glowpark.Game.Store;
+
+/// <summary>The key wallet: counts the level's keys, fills the key icons, and commits the keys only on a win.</summary>
+public sealed class KeyCurrency : Component
+{
+    public event Action? OnCollectedKey;
+    public List<GameObject> KeysGameObject = [];
+    public int CurrentCollectedKeyInLevel;
+    public string KeyCollectedSprite = "icon:key";
+    public string KeyNotCollectedSprite = "icon:key-empty";
+
+    /// <summary>Raised by a pickup; only counts while the wallet listens.</summary>
+    public void RaiseOnCollectedKey() => OnCollectedKey?.Invoke();
+
+    protected override void OnEnabled()
+    {
+        OnCollectedKey += AddKeyOnCollectedKey;
+        ClearIcons();
+    }
+
+    protected override void OnDisabled() => OnCollectedKey -= AddKeyOnCollectedKey;
+
+    protected override void OnStarted()
+    {
+        CurrentCollectedKeyInLevel = 0;
+        UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
+    }
+
+    public void AddKeyOnCollectedKey()
+    {
+        CurrentCollectedKeyInLevel += 1;
+        UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey + CurrentCollectedKeyInLevel);
+    }
+
+    public void UpdateKeysGameObjectVisuals(int TotalCollectedKeys)
+    {
+        var filled = Math.Min(TotalCollectedKeys, KeysGameObject.Count);
+        for (var i = 0; i < filled; i++)
+            SetPicture(KeysGameObject[i], KeyCollectedSprite);
+    }
+
+    public void ResetValues()
+    {
+        ClearIcons();
+        CurrentCollectedKeyInLevel = 0;
+        UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
+    }
+
+    public void AddKeyValueToFinalPlayerPref()
+    {
+        PlayerPrefData.TotalKey = PlayerPrefData.TotalKey + CurrentCollectedKeyInLevel;
+        UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
+    }
+
+    private void ClearIcons()
+    {
+        foreach (var icon in KeysGameObject)
+            SetPicture(icon, KeyNotCollectedSprite);
+    }
+
+    private static void SetPicture(GameObject icon, string picture)
+    {
+        var image = icon.GetComponent<UiImage>();
+        if (image is not null)
+            image.Picture = picture;
+    }
+}
