@@ -19,6 +19,7 @@ public sealed class PathContainer : Component
     private const int MinSamplesPerSegment = 8;
     private const int MaxSamplesPerSegment = 64;
     private const float TinyKnot = 1e-4f;
+    private const float DuplicateDistanceSquared = 1e-10f;
 
     private readonly List<Transform> _waypoints = [];
     private readonly HashSet<Transform> _ownedChildren = [];
@@ -27,6 +28,8 @@ public sealed class PathContainer : Component
     private Vector3[] _points = [];
     private Vector3[] _samples = [];
     private Vector3[] _directions = [];
+    private Vector3[] _sampleTangents = [];
+    private bool _smoothTangents;
     private float[] _cumulative = [];
     private int _sampleCount;
     private int _builtWaypointCount;
@@ -122,20 +125,27 @@ public sealed class PathContainer : Component
             count++;
         _builtWaypointCount = count;
         _sampleCount = 0;
+        _smoothTangents = false;
         if (count == 0)
             return;
 
+        // Waypoints on top of each other would tie a small loop into the curve; one of them is enough.
         EnsureCapacity(ref _points, count);
+        var points = 0;
         for (var i = 0; i < count; i++)
-            _points[i] = _waypoints[i].Position;
+        {
+            var position = _waypoints[i].Position;
+            if (points == 0 || Vector3.DistanceSquared(position, _points[points - 1]) > DuplicateDistanceSquared)
+                _points[points++] = position;
+        }
 
-        if (_curvedPath && count > 2)
-            SampleCurve(count);
+        if (_curvedPath && points > 2)
+            SampleCurve(points);
         else
         {
-            EnsureCapacity(ref _samples, count);
-            Array.Copy(_points, _samples, count);
-            _sampleCount = count;
+            EnsureCapacity(ref _samples, points);
+            Array.Copy(_points, _samples, points);
+            _sampleCount = points;
         }
         MeasureSamples();
     }
@@ -163,7 +173,16 @@ public sealed class PathContainer : Component
     {
         if (_sampleCount < 2)
             return Vector3.Zero;
-        return _directions[FindSegment(distance, out _)];
+        var segment = FindSegment(distance, out var clamped);
+        if (!_smoothTangents)
+            return _directions[segment];
+        // On a curve the direction turns continuously between samples, so facing it never jumps.
+        var start = _cumulative[segment];
+        var span = _cumulative[segment + 1] - start;
+        var blend = span > 0f ? (clamped - start) / span : 0f;
+        var tangent = Vector3.Lerp(_sampleTangents[segment], _sampleTangents[segment + 1], blend);
+        var length = tangent.Length();
+        return length > 1e-6f ? tangent / length : _directions[segment];
     }
 
     /// <summary>
@@ -219,6 +238,7 @@ public sealed class PathContainer : Component
         for (var i = 0; i < count - 1; i++)
             total += SamplesFor(_points[i], _points[i + 1]);
         EnsureCapacity(ref _samples, total);
+        EnsureCapacity(ref _sampleTangents, total);
 
         var n = 0;
         for (var i = 0; i < count - 1; i++)
@@ -230,10 +250,19 @@ public sealed class PathContainer : Component
             CentripetalTangents(p0, p1, p2, p3, out var m1, out var m2);
             var steps = SamplesFor(p1, p2);
             for (var s = 0; s < steps; s++)
-                _samples[n++] = Hermite(p1, m1, p2, m2, (float)s / steps);
+            {
+                var u = (float)s / steps;
+                _samples[n] = Hermite(p1, m1, p2, m2, u);
+                _sampleTangents[n++] = UnitOrZero(HermiteDerivative(p1, m1, p2, m2, u));
+            }
+            if (i == count - 2)
+            {
+                _samples[n] = p2;
+                _sampleTangents[n++] = UnitOrZero(HermiteDerivative(p1, m1, p2, m2, 1f));
+            }
         }
-        _samples[n++] = _points[count - 1];
         _sampleCount = n;
+        _smoothTangents = true;
     }
 
     private static int SamplesFor(Vector3 from, Vector3 to) =>
@@ -261,6 +290,18 @@ public sealed class PathContainer : Component
         var u2 = u * u;
         var u3 = u2 * u;
         return (2f * u3 - 3f * u2 + 1f) * p1 + (u3 - 2f * u2 + u) * m1 + (-2f * u3 + 3f * u2) * p2 + (u3 - u2) * m2;
+    }
+
+    private static Vector3 HermiteDerivative(Vector3 p1, Vector3 m1, Vector3 p2, Vector3 m2, float u)
+    {
+        var u2 = u * u;
+        return (6f * u2 - 6f * u) * p1 + (3f * u2 - 4f * u + 1f) * m1 + (-6f * u2 + 6f * u) * p2 + (3f * u2 - 2f * u) * m2;
+    }
+
+    private static Vector3 UnitOrZero(Vector3 v)
+    {
+        var length = v.Length();
+        return length > 1e-6f ? v / length : Vector3.Zero;
     }
 
     private void MeasureSamples()
