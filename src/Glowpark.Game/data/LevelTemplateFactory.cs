@@ -1,0 +1,345 @@
+using System.Globalization;
+using System.Numerics;
+using Glowpark.Engine.Audio;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Movement;
+using Glowpark.Engine.Physics;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+using Glowpark.Game.Data.LevelFormat;
+using Glowpark.Game.Driving;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Store;
+
+namespace Glowpark.Game.Data;
+
+/// <summary>
+/// Builds the template of a level from its file. The tree the game flow relies on: the first child is the vehicle
+/// container and each of its children is a vehicle slot carrying a <see cref="PlayerComponent"/>. Colliders are laid
+/// out for the picking and drawing rays: the board's top at line height, pads, spots and handles the first thing a
+/// ray meets, vehicle bodies, pickups and hurdles on the ignore layer, walls reaching below the obstacle ray.
+/// </summary>
+public static class LevelTemplateFactory
+{
+    /// <summary>Top of the drawing surface: the base height of every line.</summary>
+    public const float BoardTop = 1.2f;
+
+    /// <summary>Height of a vehicle's centre: a waypoint at line height lifted by 0.2.</summary>
+    public const float VehicleHeight = 1.4f;
+
+    private const float PadSize = 1.3f;
+    private const float PlateThickness = 0.06f;
+
+    public static Template Create(LevelFile level, VehicleCatalog vehicles, GameAssets assets, string name) =>
+        new(name, (host, parent) => Build(host, parent, level, vehicles, assets, name));
+
+    private static GameObject Build(GameHost host, Transform? parent, LevelFile level, VehicleCatalog vehicles, GameAssets assets, string name)
+    {
+        var root = host.CreateObject(name, parent);
+        var framing = root.AddComponent<LevelCameraFraming>();
+        framing.CameraPosition = Vec3(level.Camera.Position);
+        framing.LookAt = Vec3(level.Camera.LookAt);
+        framing.FieldOfView = level.Camera.FieldOfView;
+
+        var container = host.CreateObject("Vehicles", root.Transform);
+        foreach (var slot in level.Vehicles)
+            BuildSlot(host, container.Transform, slot, vehicles.Find(slot.Data)!, assets);
+
+        BuildBoard(host, root.Transform, level.Board);
+        var walls = host.CreateObject("Walls", root.Transform);
+        for (var i = 0; i < level.Obstacles.Count; i++)
+            BuildWall(host, walls.Transform, level.Obstacles[i], i);
+        var hurdles = host.CreateObject("Hurdles", root.Transform);
+        foreach (var hurdle in level.Hurdles)
+            BuildHurdle(host, hurdles.Transform, hurdle);
+        var pickups = host.CreateObject("Pickups", root.Transform);
+        foreach (var pickup in level.Pickups)
+            BuildPickup(host, pickups.Transform, pickup, assets);
+        BuildDecor(host, root.Transform, level.Board);
+        return root;
+    }
+
+    private static void BuildSlot(GameHost host, Transform container, VehicleSlotFile file, PlayerDataSO data, GameAssets assets)
+    {
+        var slotObject = host.CreateObject("Slot " + data.PlayerID, container);
+        var slot = slotObject.AddComponent<PlayerComponent>();
+        slot.PlayAsAI = file.Ai;
+        slot.PlayerDataSO = data;
+        var padPosition = new Vector3(file.Pad[0], BoardTop, file.Pad[1]);
+        var spotPosition = new Vector3(file.Spot[0], BoardTop, file.Spot[1]);
+
+        // Pad: its own renderer is recoloured by the pad itself, so the plate is the pad object.
+        var pad = host.CreateObject("Pad", slotObject.Transform);
+        pad.Transform.Position = padPosition + new Vector3(0f, PlateThickness / 2f, 0f);
+        pad.Transform.LocalScale = new Vector3(PadSize, PlateThickness, PadSize);
+        var padRenderer = pad.AddComponent<MeshRenderer>();
+        padRenderer.Shape = MeshShape.RoundedBox;
+        padRenderer.Roundness = 0.3f;
+        padRenderer.Material = new Material("Pad", data.PlayerPlatformColor);
+        padRenderer.Material.SetColor(Material.EmissionColor, data.PlayerPlatformColor * 0.35f);
+        pad.AddComponent<BoxCollider>();
+        var startingPoint = pad.AddComponent<StartingPoint>();
+        var startPosition = host.CreateObject("Start Position", pad.Transform);
+        startPosition.Transform.Position = new Vector3(padPosition.X, VehicleHeight, padPosition.Z);
+        startingPoint.PlayerStartingPosition = startPosition.Transform;
+        var padGlyph = host.CreateObject("Pad Glyph", slotObject.Transform);
+        padGlyph.Transform.Position = padPosition;
+        ModelKit.Glyph(host, padGlyph.Transform, data.Glyph, PlateThickness + 0.012f, data.PlayerPlatformColor);
+
+        // Spot: a box for the drawing ray (off while the vehicle drives) and a small trigger at the centre for arrival.
+        var spot = host.CreateObject("Spot", slotObject.Transform);
+        spot.Transform.Position = spotPosition + new Vector3(0f, PlateThickness / 2f, 0f);
+        var spotBox = spot.AddComponent<BoxCollider>();
+        spotBox.Size = new Vector3(PadSize, PlateThickness, PadSize);
+        var arrival = spot.AddComponent<SphereCollider>();
+        arrival.IsTrigger = true;
+        arrival.Radius = 0.3f;
+        arrival.Center = new Vector3(0f, VehicleHeight - spot.Transform.Position.Y, 0f);
+        var plate = ModelKit.Part(host, spot.Transform, "Plate", MeshShape.RoundedBox, Vector3.Zero, new Vector3(PadSize, PlateThickness, PadSize),
+            new Color(0.1f, 0.12f, 0.18f), data.PlayerPlatformColor, 0.3f);
+        ModelKit.Part(host, spot.Transform, "Frame", MeshShape.RoundedBox, new Vector3(0f, -0.005f, 0f), new Vector3(PadSize + 0.12f, PlateThickness * 0.8f, PadSize + 0.12f),
+            data.PlayerPlatformColor, data.PlayerPlatformColor * 0.6f, 0.3f);
+        var center = host.CreateObject("Center", spot.Transform);
+        center.Transform.Position = spotPosition;
+        var arrivalEffect = host.CreateObject("Arrival Effect", spot.Transform);
+        arrivalEffect.Transform.Position = spotPosition + new Vector3(0f, 0.1f, 0f);
+        var arrivalParticles = arrivalEffect.AddComponent<ParticleEffect>();
+        arrivalParticles.Style = ParticleStyle.Sparkle;
+        arrivalParticles.Color = data.PlayerPlatformAtParkColor;
+        arrivalParticles.Loop = true;
+        arrivalParticles.PlayOnEnable = true;
+        arrivalParticles.Count = 18;
+        arrivalEffect.SetActive(false);
+        var parkingPoint = spot.AddComponent<ParkingPoint>();
+        parkingPoint.PointForCenter = center.Transform;
+        parkingPoint.ParkingPartical = arrivalEffect;
+        parkingPoint.MeshRenderer = plate;
+        var spotGlyph = host.CreateObject("Spot Glyph", slotObject.Transform);
+        spotGlyph.Transform.Position = spotPosition;
+        ModelKit.Glyph(host, spotGlyph.Transform, data.Glyph, PlateThickness + 0.012f, data.PlayerPlatformColor);
+
+        // Continuation handle: a touch target above the board, shown where a vehicle stopped short.
+        var handle = host.CreateObject("Handle", slotObject.Transform);
+        handle.Transform.Position = new Vector3(padPosition.X, VehicleHeight, padPosition.Z);
+        var handleBox = handle.AddComponent<BoxCollider>();
+        handleBox.Size = new Vector3(1.2f, 0.3f, 1.2f);
+        var handlePoint = handle.AddComponent<PlayerPathAddDectectionPoint>();
+        var ring = ModelKit.Part(host, handle.Transform, "Ring", MeshShape.Cylinder, new Vector3(0f, -0.16f, 0f), new Vector3(1.1f, 0.02f, 1.1f),
+            data.PlayerLineRendereColor.WithAlpha(0.8f), data.PlayerLineRendereColor);
+        ring.CastShadows = false;
+        var handleAnimator = handle.AddComponent<Animator>();
+        handleAnimator.SetTrigger("Pulse");
+
+        var path = host.CreateObject("Path " + data.PlayerID, slotObject.Transform);
+        var pathContainer = path.AddComponent<PathContainer>();
+
+        var line = host.CreateObject("Line", slotObject.Transform);
+        var lineRenderer = line.AddComponent<LineRenderer>();
+        lineRenderer.Material = new Material("Line", data.PlayerLineRendereColor);
+
+        var pen = host.CreateObject("Pen", slotObject.Transform);
+        var penParticles = pen.AddComponent<ParticleEffect>();
+        penParticles.Style = ParticleStyle.Trail;
+        penParticles.Color = data.PlayerLineRendereColor;
+        penParticles.Loop = true;
+        penParticles.PlayOnEnable = true;
+        penParticles.Size = 0.12f;
+        pen.SetActive(false);
+
+        // The vehicle: a trigger for contacts and a smaller solid hull so a crashed car lands on the board.
+        var vehicle = host.CreateObject("Vehicle " + data.PlayerID, slotObject.Transform);
+        vehicle.Tag = "Player";
+        vehicle.Layer = GameLayers.IgnoreRaycast;
+        vehicle.Transform.Position = startPosition.Transform.Position;
+        vehicle.Transform.LocalEulerAngles = new Vector3(0f, file.PadYaw, 0f);
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var trigger = vehicle.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(0.8f, 0.5f, 1.3f);
+        var hull = vehicle.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(0.6f, 0.3f, 1.0f);
+        var engine = vehicle.AddComponent<AudioSource>();
+        engine.Clip = assets.EngineHum;
+        engine.Loop = true;
+        engine.PlayOnStart = true;
+        var mover = vehicle.AddComponent<WaypointMover>();
+        var bodyObject = host.CreateObject("Body", vehicle.Transform);
+        bodyObject.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        var animator = bodyObject.AddComponent<Animator>();
+        var skin = bodyObject.AddComponent<ActiveCurrentPlayer>();
+        ModelKit.Car(host, bodyObject.Transform, data.PlayerVisualColor, data.PlayerVisualColor);
+        var land = host.CreateObject("Land Effect", bodyObject.Transform);
+        var landParticles = land.AddComponent<ParticleEffect>();
+        landParticles.Style = ParticleStyle.Smoke;
+        landParticles.Color = new Color(0.8f, 0.85f, 0.95f, 0.6f);
+        landParticles.PlayOnEnable = true;
+        land.SetActive(false);
+        skin.landParticles = land;
+
+        var player = vehicle.AddComponent<Player>();
+        player.PlayerPathAddDectectionGameObject = handlePoint;
+        player.ParticalsForLineRendere = pen;
+        player.BaseMoveSpeed = new BaseMoveSpeed { Speed = file.Speed };
+        player.PlayerAudioSourceVolume = new PlayerAudioSourceVolume { Volume = 0.5f };
+        player.StartingPoint = startingPoint;
+        player.ParkingPoint = parkingPoint;
+        player.anim = animator;
+        player.WaypointMover = mover;
+        player.PathContainer = pathContainer;
+        player.LineRenderer = lineRenderer;
+        player.ActiveCurrentPlayer = skin;
+        slot.Player = player;
+
+        // A finished drive with no verdict yet is how a level is lost when the vehicles end short.
+        mover.MovementEnded += player.CheckPlayerMovementEndState_ForLevels;
+
+        if (file.Ai)
+            PrepareAiRoute(host, player, file);
+        else
+            line.SetActive(false);
+    }
+
+    private static void PrepareAiRoute(GameHost host, Player player, VehicleSlotFile file)
+    {
+        foreach (var point in file.Route)
+        {
+            var p = new Vector3(point[0], BoardTop, point[1]);
+            player.WayPointsListForLineRendere.Add(p);
+            player.WayPointsList.Add(p);
+        }
+        var waypoints = new List<Transform>(player.WayPointsList.Count);
+        for (var i = 0; i < player.WayPointsList.Count; i++)
+        {
+            var waypoint = host.CreateObject("Waypoint " + i.ToString(CultureInfo.InvariantCulture));
+            waypoint.Transform.Position = player.WayPointsList[i] + new Vector3(0f, 0.2f, 0f);
+            waypoints.Add(waypoint.Transform);
+        }
+        player.PathContainer.SetWaypoints(waypoints, makeChildren: true);
+        player.PathContainer.CurvedPath = true;
+        player.WaypointMover.Path = player.PathContainer;
+        var line = player.LineRenderer;
+        line.PositionCount = player.WayPointsListForLineRendere.Count;
+        for (var i = 0; i < line.PositionCount; i++)
+            line.SetPosition(i, player.WayPointsListForLineRendere[i]);
+    }
+
+    private static void BuildBoard(GameHost host, Transform root, BoardFile board)
+    {
+        var boardObject = host.CreateObject("Board", root);
+        boardObject.Transform.Position = new Vector3(0f, BoardTop - 0.5f, 0f);
+        var collider = boardObject.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(board.Width, 1f, board.Depth);
+        var color = Color.FromHex(board.Color);
+        ModelKit.Part(host, boardObject.Transform, "Surface", MeshShape.RoundedBox, Vector3.Zero, new Vector3(board.Width, 1f, board.Depth), color, null, 0.06f);
+        ModelKit.Part(host, boardObject.Transform, "Rim", MeshShape.RoundedBox, new Vector3(0f, -0.08f, 0f), new Vector3(board.Width + 0.3f, 0.9f, board.Depth + 0.3f),
+            color * 0.6f, new Color(0.15f, 0.25f, 0.45f), 0.08f);
+        ModelKit.Part(host, boardObject.Transform, "Ground", MeshShape.Plane, new Vector3(0f, -0.55f, 0f), new Vector3(80f, 1f, 80f), new Color(0.04f, 0.05f, 0.08f));
+        // Faint lanes help the eye judge distances on a plain board.
+        for (var x = -board.Width / 2f + 1f; x < board.Width / 2f - 0.5f; x += 1f)
+        {
+            var lane = ModelKit.Part(host, boardObject.Transform, "Grid", MeshShape.Box, new Vector3(x, 0.501f, 0f), new Vector3(0.02f, 0.002f, board.Depth - 0.4f),
+                color * 1.35f);
+            lane.CastShadows = false;
+        }
+    }
+
+    private static void BuildWall(GameHost host, Transform parent, ObstacleFile file, int index)
+    {
+        var wall = host.CreateObject("Wall " + index.ToString(CultureInfo.InvariantCulture), parent);
+        wall.Layer = GameLayers.Obstacle;
+        // From below the obstacle ray (at -1) to above the line height.
+        const float bottom = -1.5f;
+        const float top = 2.0f;
+        wall.Transform.Position = new Vector3(file.Center[0], (bottom + top) / 2f, file.Center[1]);
+        var collider = wall.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(file.Size[0], top - bottom, file.Size[1]);
+        var visibleHeight = top - BoardTop;
+        ModelKit.Part(host, wall.Transform, "Block", MeshShape.RoundedBox, new Vector3(0f, BoardTop + visibleHeight / 2f - wall.Transform.Position.Y, 0f),
+            new Vector3(file.Size[0], visibleHeight, file.Size[1]), new Color(0.32f, 0.36f, 0.5f), new Color(0.1f, 0.12f, 0.25f), 0.12f);
+        ModelKit.Part(host, wall.Transform, "Cap", MeshShape.RoundedBox, new Vector3(0f, top - wall.Transform.Position.Y, 0f),
+            new Vector3(file.Size[0] + 0.04f, 0.06f, file.Size[1] + 0.04f), new Color(0.55f, 0.7f, 1f), new Color(0.35f, 0.5f, 0.9f), 0.2f);
+    }
+
+    private static void BuildHurdle(GameHost host, Transform parent, HurdleFile file)
+    {
+        var hurdle = host.CreateObject("Hurdle", parent);
+        hurdle.Tag = "Hurdle";
+        hurdle.Layer = GameLayers.IgnoreRaycast;
+        hurdle.Transform.Position = new Vector3(file.Position[0], VehicleHeight, file.Position[1]);
+        hurdle.Transform.LocalEulerAngles = new Vector3(0f, file.Yaw, 0f);
+        var body = hurdle.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var trigger = hurdle.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.0f, 0.5f, 0.3f);
+        hurdle.AddComponent<Hurdle>();
+        var red = new Color(0.95f, 0.25f, 0.2f);
+        for (var i = 0; i < 4; i++)
+        {
+            var stripe = i % 2 == 0 ? red : Color.White;
+            ModelKit.Part(host, hurdle.Transform, "Bar", MeshShape.Box, new Vector3(-0.375f + i * 0.25f, 0.05f, 0f), new Vector3(0.25f, 0.14f, 0.08f), stripe, stripe * 0.35f);
+        }
+        foreach (var x in new[] { -0.45f, 0.45f })
+            ModelKit.Part(host, hurdle.Transform, "Post", MeshShape.Cylinder, new Vector3(x, -0.05f, 0f), new Vector3(0.08f, 0.3f, 0.08f), new Color(0.85f, 0.85f, 0.9f));
+    }
+
+    private static void BuildPickup(GameHost host, Transform parent, PickupFile file, GameAssets assets)
+    {
+        var isCoin = file.Kind == "coin";
+        var pickup = host.CreateObject(isCoin ? "Coin" : "Key", parent);
+        pickup.Layer = GameLayers.IgnoreRaycast;
+        pickup.Transform.Position = new Vector3(file.Position[0], VehicleHeight, file.Position[1]);
+        var trigger = pickup.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.35f;
+        var gold = new Color(1f, 0.8f, 0.2f);
+        var cyan = new Color(0.4f, 0.9f, 1f);
+        if (isCoin)
+        {
+            var coin = ModelKit.Part(host, pickup.Transform, "Coin Face", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.06f, 0.42f), gold, gold * 0.6f);
+            coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        }
+        else
+        {
+            ModelKit.Part(host, pickup.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f, 0.05f, 0.24f), cyan, cyan * 0.6f);
+            ModelKit.Part(host, pickup.Transform, "Key Shaft", MeshShape.Box, new Vector3(0f, 0.12f, 0.22f), new Vector3(0.06f, 0.05f, 0.34f), cyan, cyan * 0.6f);
+            ModelKit.Part(host, pickup.Transform, "Key Bit", MeshShape.Box, new Vector3(0.06f, 0.12f, 0.34f), new Vector3(0.1f, 0.05f, 0.06f), cyan, cyan * 0.6f);
+        }
+        var bob = pickup.AddComponent<Animator>();
+        bob.SetTrigger("Pulse");
+
+        var effect = host.CreateObject("Pickup Effect", pickup.Transform);
+        var particles = effect.AddComponent<ParticleEffect>();
+        particles.Style = ParticleStyle.Sparkle;
+        particles.Color = isCoin ? gold : cyan;
+        particles.PlayOnEnable = true;
+        var sound = effect.AddComponent<AudioSource>();
+        sound.Clip = assets.CoinPickup;
+        sound.PlayOnStart = true;
+        effect.SetActive(false);
+
+        var collectable = pickup.AddComponent<Collectables>();
+        collectable.isCoin = isCoin;
+        collectable.AudioClipForKeyCollection = assets.KeyPickup;
+        collectable.PickupParticals = particles;
+    }
+
+    private static void BuildDecor(GameHost host, Transform root, BoardFile board)
+    {
+        var decor = host.CreateObject("Decor", root);
+        decor.AddComponent<ActivateLevelsPrefabsGameobjects>();
+        var lamps = host.CreateObject("Corner Lamps", decor.Transform);
+        var glow = new Color(0.45f, 0.75f, 1f);
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            ModelKit.Part(host, lamps.Transform, "Lamp", MeshShape.Sphere, new Vector3(x * (board.Width / 2f + 0.05f), BoardTop + 0.12f, z * (board.Depth / 2f + 0.05f)),
+                new Vector3(0.22f, 0.22f, 0.22f), glow, glow);
+        }
+        lamps.SetActive(false);
+    }
+
+    private static Vector3 Vec3(float[] v) => new(v[0], v[1], v[2]);
+}
