@@ -20,6 +20,9 @@ public sealed class ParticleEffect : Component
     private float _emitCarry;
     private Vector3 _lastEmitPosition;
 
+    /// <summary>The particles' material, kept beside <see cref="Color"/> for code that recolours the effect by material colours.</summary>
+    public Material Material { get; } = new("Particles", Color.White);
+
     /// <summary>How the effect emits and moves.</summary>
     public ParticleStyle Style { get; set; } = ParticleStyle.Burst;
 

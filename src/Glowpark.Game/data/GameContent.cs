@@ -1,0 +1,27 @@
+using Glowpark.Engine.Hosting;
+
+namespace Glowpark.Game.Data;
+
+/// <summary>Everything the scenes are built from: the checked levels, the vehicle data, the sounds and the level templates.</summary>
+public sealed class GameContent
+{
+    private GameContent(LevelLibrary library, GameAssets assets)
+    {
+        Library = library;
+        Assets = assets;
+        Templates = library.Levels
+            .Select((level, i) => LevelTemplateFactory.Create(level.Level, library.Vehicles, assets, $"Level {i + 1} {level.Level.Name}"))
+            .ToList();
+    }
+
+    public LevelLibrary Library { get; }
+
+    public GameAssets Assets { get; }
+
+    /// <summary>One template per level, index = 0-based level index.</summary>
+    public IReadOnlyList<Template> Templates { get; }
+
+    public static GameContent Load(string dataDirectory) => new(LevelLibrary.Load(dataDirectory), GameAssets.Synthesised());
+
+    public static GameContent From(LevelLibrary library) => new(library, GameAssets.Synthesised());
+}

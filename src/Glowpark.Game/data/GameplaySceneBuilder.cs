@@ -1,0 +1,228 @@
+using System.Numerics;
+using Glowpark.Engine.Audio;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Driving;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Store;
+
+namespace Glowpark.Game.Data;
+
+/// <summary>
+/// The gameplay scene's layout: camera, registry, game flow, drawing, selection, sound, wallets and the screen's
+/// UI (header, win and loss panels, tutorial, clouds cover, store screen and chest room), with every reference the
+/// components expect set here.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopCenter = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
+
+    public static void Build(GameHost host, GameContent content)
+    {
+        host.Physics.SetLayerName(GameLayers.Obstacle, GameLayers.ObstacleName);
+
+        var cameraObject = host.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = new Color(0.05f, 0.06f, 0.1f);
+        cameraObject.Transform.Position = new Vector3(0f, 16f, 8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.2f, 0.5f));
+
+        var registryObject = host.CreateObject("Scene Registry");
+        var registry = registryObject.AddComponent<ReferenceManger>();
+
+        var flowObject = host.CreateObject("Game Flow");
+        var levelParent = host.CreateObject("Level Parent");
+        var flow = flowObject.AddComponent<GamePlayManagers>();
+        flow.GamePlayLevelsPrefabParent = levelParent.Transform;
+        flow.GamePlayLevelsPrefab = [.. content.Templates];
+        flow.GamePlayLevels = content.Templates.Select(_ => new GamePlayLevelsDetail()).ToList();
+
+        var drawingObject = host.CreateObject("Path Drawing");
+        var drawing = drawingObject.AddComponent<PathCreator>();
+        drawing.layermask = host.Physics.GetMask(GameLayers.ObstacleName);
+
+        var selectionObject = host.CreateObject("Vehicle Selection");
+        var selection = selectionObject.AddComponent<PlayerSelectionManager>();
+
+        var soundObject = host.CreateObject("Sound Effects");
+        var soundSource = soundObject.AddComponent<AudioSource>();
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.AudioSource = soundSource;
+        sound.SoundDataSO = content.Assets.Effects;
+
+        var crash = host.CreateObject("Crash Effect");
+        var crashParticles = crash.AddComponent<ParticleEffect>();
+        crashParticles.Style = ParticleStyle.Burst;
+        crashParticles.Color = new Color(1f, 0.55f, 0.2f);
+        crashParticles.SecondColor = new Color(1f, 0.95f, 0.5f);
+        crashParticles.Count = 40;
+        crashParticles.Speed = 4f;
+        crashParticles.PlayOnEnable = true;
+        crash.SetActive(false);
+
+        var confetti = new List<GameObject>();
+        foreach (var (a, b) in new[] { (UiFactory.Accent, UiFactory.Warm), (UiFactory.Good, new Color(1f, 0.4f, 0.8f)) })
+        {
+            var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
+            effect.Transform.LocalPosition = new Vector3(0f, 2f, 6f);
+            var particles = effect.AddComponent<ParticleEffect>();
+            particles.Style = ParticleStyle.Confetti;
+            particles.Color = a;
+            particles.SecondColor = b;
+            particles.Count = 90;
+            particles.Speed = 5f;
+            particles.Duration = 2f;
+            particles.PlayOnEnable = true;
+            effect.SetActive(false);
+            confetti.Add(effect);
+        }
+        var smoke = host.CreateObject("Loss Smoke", cameraObject.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0f, 8f);
+        var smokeParticles = smoke.AddComponent<ParticleEffect>();
+        smokeParticles.Style = ParticleStyle.Smoke;
+        smokeParticles.Color = new Color(0.5f, 0.5f, 0.6f, 0.7f);
+        smokeParticles.PlayOnEnable = true;
+        smoke.SetActive(false);
+
+        var ui = BuildUi(host, flow);
+
+        var walletObject = host.CreateObject("Wallets");
+        var coins = walletObject.AddComponent<CoinCurrency>();
+        coins.CoinText = ui.CoinText;
+        var keys = walletObject.AddComponent<KeyCurrency>();
+        keys.KeysGameObject = ui.KeyIcons;
+
+        registry.FirstTimeTutorailGameObject = ui.Tutorial;
+        registry.MainCamera = cameraObject;
+        registry.PathCreator = drawing;
+        registry.GamePlayManagers = flow;
+        registry.PlayerSelectionManager = selection;
+        registry.StoreUiManager = ui.Store;
+        registry.StoreSelectionManager = walletObject.AddComponent<StoreSelectionManager>();
+        registry.CoinCurrency = coins;
+        registry.KeyCurrency = keys;
+        registry.ChestScreenManager = ui.Chest;
+        registry.CollisionParticals = crash;
+        registry.SoundManager = sound;
+
+        flow.CompleteParticles = [.. confetti];
+        flow.FailParticles = [smoke];
+    }
+
+    private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, ChestScreenManager Chest);
+
+    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow)
+    {
+        var canvas = UiFactory.Canvas(host, "Game Screen", 0);
+        var root = canvas.Transform;
+
+        var header = UiFactory.Stretch(host, root, "Header");
+        flow.GameplayHeaderContainer = header;
+        var pill = UiFactory.Element(host, header.Transform, "Level Pill", TopCenter, new Vector2(0f, 120f), new Vector2(360f, 120f));
+        UiFactory.Panel(pill, UiFactory.Ink, 60f);
+        UiFactory.Text(host, pill.Transform, "Level Caption", "LEVEL", Center, new Vector2(-70f, 0f), new Vector2(200f, 80f), 44f, new Color(0.7f, 0.8f, 1f));
+        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", Center, new Vector2(90f, 0f), new Vector2(140f, 100f), 72f, Color.White);
+
+        var coinBox = UiFactory.Element(host, header.Transform, "Coins", TopLeft, new Vector2(190f, 120f), new Vector2(300f, 110f));
+        UiFactory.Panel(coinBox, UiFactory.Ink, 55f);
+        UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), Color.White);
+        var coinText = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", Center, new Vector2(40f, 0f), new Vector2(180f, 90f), 60f, new Color(1f, 0.88f, 0.4f));
+
+        var keyBox = UiFactory.Element(host, header.Transform, "Keys", TopRight, new Vector2(-190f, 120f), new Vector2(300f, 110f));
+        UiFactory.Panel(keyBox, UiFactory.Ink, 55f);
+        var keyIcons = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var icon = UiFactory.Image(host, keyBox.Transform, "Key Icon " + (i + 1), "icon:key-empty", Center, new Vector2(-85f + i * 85f, 0f), new Vector2(78f, 78f), Color.White);
+            keyIcons.Add(icon.GameObject);
+        }
+
+        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-330f, -150f), new Vector2(300f, 140f), new Color(0.55f, 0.35f, 0.95f));
+        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(160f, 140f), new Color(0.25f, 0.55f, 0.95f));
+        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(330f, -150f), new Vector2(300f, 140f), UiFactory.Warm);
+
+        var tutorial = UiFactory.Stretch(host, root, "Tutorial");
+        var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
+        UiFactory.Panel(hint, UiFactory.Ink, 40f, blocks: false);
+        UiFactory.Text(host, hint.Transform, "Tutorial Text", "Drag from the car to its parking spot", Center, Vector2.Zero, new Vector2(860f, 120f), 50f, Color.White);
+        var hand = UiFactory.Image(host, tutorial.Transform, "Hand", "icon:hand", TopLeft, new Vector2(540f, 960f), new Vector2(150f, 150f), Color.White);
+        tutorial.AddComponent<TutorialHand>().Hand = hand.GetComponent<UiRect>()!;
+        tutorial.SetActive(false);
+
+        var clouds = UiFactory.Stretch(host, root, "Clouds Cover");
+        UiFactory.Panel(clouds, new Color(0.16f, 0.22f, 0.38f, 0.96f));
+        foreach (var (x, y, s) in new[] { (-280f, -420f, 420f), (260f, -150f, 520f), (-200f, 250f, 480f), (300f, 560f, 400f), (0f, 0f, 300f) })
+            UiFactory.Image(host, clouds.Transform, "Cloud", "icon:cloud", Center, new Vector2(x, y), new Vector2(s, s * 0.6f), new Color(0.85f, 0.9f, 1f, 0.9f));
+        flow.CloudsParentGameObject = clouds;
+
+        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", UiFactory.Good, out var winNumber, out var winButtons);
+        flow.LevelCompleteCurrentLevelText = winNumber;
+        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", "icon:next", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), UiFactory.Good)];
+        var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", "icon:restart", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), new Color(0.25f, 0.55f, 0.95f));
+
+        flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
+        flow.LevelFailCurrentLevelText = failNumber;
+        var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
+        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
+        flow.RestartButton = [winReplay, failReplay];
+
+        var store = BuildStore(host);
+        var chest = BuildChestRoom(host);
+        return new ScreenUi(coinText, keyIcons, tutorial, store, chest);
+    }
+
+    private static GameObject EndPanel(GameHost host, Transform root, string name, string title, Color titleColor, out UiText number, out Transform buttons)
+    {
+        var panel = UiFactory.Stretch(host, root, name);
+        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.72f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 900f));
+        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Text(host, card.Transform, "Caption", "LEVEL", TopCenter, new Vector2(-60f, 110f), new Vector2(300f, 100f), 64f, new Color(0.7f, 0.8f, 1f));
+        number = UiFactory.Text(host, card.Transform, "Number", "1", TopCenter, new Vector2(130f, 110f), new Vector2(200f, 110f), 84f, Color.White);
+        UiFactory.Text(host, card.Transform, "Title", title, TopCenter, new Vector2(0f, 250f), new Vector2(760f, 140f), 100f, titleColor);
+        UiFactory.Image(host, card.Transform, "Badge", title.StartsWith("COMPLETE", StringComparison.Ordinal) ? "icon:star" : "icon:close",
+            TopCenter, new Vector2(0f, 400f), new Vector2(130f, 130f), titleColor);
+        var row = UiFactory.Element(host, card.Transform, "Buttons", BottomCenter, new Vector2(0f, -220f), new Vector2(760f, 400f));
+        buttons = row.Transform;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static StoreUiManager BuildStore(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Store Screen", 10);
+        var container = UiFactory.Stretch(host, canvas.Transform, "Store Container");
+        UiFactory.Panel(container, new Color(0.08f, 0.1f, 0.18f, 0.98f));
+        UiFactory.Text(host, container.Transform, "Store Title", "STORE", TopCenter, new Vector2(0f, 220f), new Vector2(800f, 160f), 110f, Color.White);
+        UiFactory.Image(host, container.Transform, "Store Art", "icon:gift", Center, new Vector2(0f, -160f), new Vector2(360f, 360f), new Color(0.7f, 0.6f, 1f));
+        UiFactory.Text(host, container.Transform, "Store Note", "New skins and trails are on their way.", Center, new Vector2(0f, 140f), new Vector2(900f, 120f), 52f, new Color(0.8f, 0.85f, 1f));
+        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -220f), new Vector2(520f, 150f), UiFactory.Accent);
+        var store = canvas.AddComponent<StoreUiManager>();
+        store.BackGotoGameplay = back;
+        store.StoreUiParentContainer = container;
+        canvas.SetActive(false);
+        return store;
+    }
+
+    private static ChestScreenManager BuildChestRoom(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Chest Room", 20);
+        UiFactory.Panel(canvas, new Color(0.12f, 0.08f, 0.2f, 0.98f));
+        UiFactory.Text(host, canvas.Transform, "Chest Title", "CHEST ROOM", TopCenter, new Vector2(0f, 240f), new Vector2(900f, 160f), 100f, new Color(1f, 0.85f, 0.4f));
+        for (var i = 0; i < 3; i++)
+            UiFactory.Image(host, canvas.Transform, "Chest Key", "icon:key", Center, new Vector2(-200f + i * 200f, -200f), new Vector2(150f, 150f), Color.White);
+        UiFactory.Text(host, canvas.Transform, "Chest Note", "Three keys found! The chests open soon.", Center, new Vector2(0f, 40f), new Vector2(900f, 120f), 50f, Color.White);
+        var resume = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -240f), new Vector2(560f, 150f), UiFactory.Good);
+        var chest = canvas.AddComponent<ChestScreenManager>();
+        chest.ContinueButton = resume;
+        canvas.SetActive(false);
+        return chest;
+    }
+}
