@@ -38,7 +38,6 @@ internal sealed class TriggerContacts
         _purged = collider;
         _touching.RemoveWhere(_namesPurged);
         _touchingNow.RemoveWhere(_namesPurged);
-        _enters.RemoveAll(_namesPurged);
         _purged = null;
     }
 

@@ -75,6 +75,26 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
+    public void A_receiver_switching_a_collider_off_does_not_cost_other_pairs_their_contact()
+    {
+        var headless = new HeadlessHost();
+        var host = headless.Host;
+        var first = Shapes.Box(host, "First coin", new Vector3(-0.6f, 0, 0), Vector3.One, trigger: true);
+        var firstCoin = first.GameObject.AddComponent<SwitchOffOnContact>();
+        var second = Shapes.Box(host, "Second coin", new Vector3(0.6f, 0, 0), Vector3.One, trigger: true);
+        var secondCoin = second.GameObject.AddComponent<SwitchOffOnContact>();
+        var player = Shapes.Box(host, "Player", Vector3.Zero, new Vector3(2, 1, 1));
+        var playerRecorder = player.GameObject.AddComponent<ContactRecorder>();
+
+        headless.AdvanceFrames(3);
+
+        Assert.Equal(["Player"], firstCoin.Contacts);
+        Assert.Equal(["Player"], secondCoin.Contacts);
+        Assert.Equal(2, playerRecorder.Contacts.Count);
+        Assert.Equal(1, host.Physics.ColliderCount);
+    }
+
+    [Fact]
     public void The_parts_of_one_thing_never_touch_each_other()
     {
         var headless = new HeadlessHost();
