@@ -1,0 +1,120 @@
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Scene;
+using Jitter2;
+using Jitter2.Collision;
+
+namespace Glowpark.Engine.Physics;
+
+/// <summary>
+/// Finds where trigger colliders begin to touch other colliders. Jitter reports no contacts between bodies that are
+/// moved by code, which all of ours are until they crash, so after every step each trigger asks the tree what its box
+/// overlaps and tests the shapes themselves. A pair that touches now and did not touch after the last step is an enter.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private readonly List<Collider> _triggers = [];
+    private readonly List<IDynamicTreeProxy> _hits = [];
+    private readonly List<ColliderPair> _enters = [];
+    private readonly List<Component> _receivers = [];
+    private readonly Action<Component> _callContact;
+    private readonly Predicate<ColliderPair> _namesPurged;
+    private HashSet<ColliderPair> _touching = [];
+    private HashSet<ColliderPair> _touchingNow = [];
+    private Collider? _contactOther;
+    private Collider? _purged;
+
+    public TriggerContacts()
+    {
+        _callContact = c => c.OnTriggerContact(_contactOther!);
+        _namesPurged = pair => pair.Names(_purged!);
+    }
+
+    public void Add(Collider trigger) => _triggers.Add(trigger);
+
+    /// <summary>Forgets the collider: it is no longer a trigger, or it left the world. Touching it again is a new enter.</summary>
+    public void Remove(Collider collider)
+    {
+        _triggers.Remove(collider);
+        _purged = collider;
+        _touching.RemoveWhere(_namesPurged);
+        _touchingNow.RemoveWhere(_namesPurged);
+        _purged = null;
+    }
+
+    public void Detect(World world)
+    {
+        _touchingNow.Clear();
+        _enters.Clear();
+        var tree = world.DynamicTree;
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            if (trigger.Shape is not { } shape)
+                continue;
+            var box = shape.WorldBoundingBox;
+            _hits.Clear();
+            tree.Query(_hits, in box);
+            for (var j = 0; j < _hits.Count; j++)
+            {
+                if (_hits[j] is not ColliderShape other || other == shape)
+                    continue;
+                if (PhysicsWorld.AreParts(trigger, other.Collider) || !Overlap(shape, other))
+                    continue;
+                var pair = new ColliderPair(trigger, other.Collider);
+                if (_touchingNow.Add(pair) && !_touching.Contains(pair))
+                    _enters.Add(pair);
+            }
+        }
+        (_touching, _touchingNow) = (_touchingNow, _touching);
+    }
+
+    /// <summary>Tells both sides of each new pair, in the order the pairs were found.</summary>
+    public void Dispatch(GameHost host)
+    {
+        for (var i = 0; i < _enters.Count; i++)
+        {
+            var pair = _enters[i];
+            // An earlier receiver may have switched one side off.
+            if (!pair.First.IsRegistered || !pair.Second.IsRegistered)
+                continue;
+            Notify(host, pair.First, pair.Second);
+            Notify(host, pair.Second, pair.First);
+        }
+        _enters.Clear();
+    }
+
+    private void Notify(GameHost host, Collider self, Collider other)
+    {
+        NotifyObject(host, self.GameObject, other);
+        // A collider on a child moves with its parent's rigid body; that body's object hears of its touches too.
+        if (self.Body?.Owner is { } owner && owner != self.GameObject && owner.ActiveInHierarchy)
+            NotifyObject(host, owner, other);
+    }
+
+    private void NotifyObject(GameHost host, GameObject receiver, Collider other)
+    {
+        _receivers.Clear();
+        _receivers.AddRange(receiver.Components);
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var component = _receivers[i];
+            if (!component.IsActiveAndEnabled || !component.IsEnabledCalled)
+                continue;
+            _contactOther = other;
+            host.Call(component, "trigger contact", _callContact);
+        }
+        _contactOther = null;
+        _receivers.Clear();
+    }
+
+    private static bool Overlap(ColliderShape a, ColliderShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, in orientationA, in orientationB, in positionA, in positionB);
+    }
+}
