@@ -1,4 +1,5 @@
 using Glowpark.Engine.Scene;
+using Glowpark.Game.Levels;
 
 namespace Glowpark.Game.Services;
 
@@ -18,6 +19,7 @@ public sealed class FireBaseRemoteConfig : Component
     protected override void OnCreated()
     {
         instance = this;
+        PlayerPrefData.PlayerSession = PlayerPrefData.PlayerSession + 1;
         Host.KeepAcrossLoads(GameObject);
     }
 

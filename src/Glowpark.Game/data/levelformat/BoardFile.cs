@@ -5,5 +5,5 @@ public sealed class BoardFile
 {
     public required float Width { get; init; }
     public required float Depth { get; init; }
-    public string Color { get; init; } = "#1A2030";
+    public string Color { get; set; } = "#1A2030";
 }

@@ -5,5 +5,5 @@ public sealed class CameraFile
 {
     public required float[] Position { get; init; }
     public required float[] LookAt { get; init; }
-    public float FieldOfView { get; init; } = 50f;
+    public float FieldOfView { get; set; } = 50f;
 }

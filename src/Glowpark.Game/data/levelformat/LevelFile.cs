@@ -8,8 +8,8 @@ public sealed class LevelFile
     public required BoardFile Board { get; init; }
     public required CameraFile Camera { get; init; }
     public required List<VehicleSlotFile> Vehicles { get; init; }
-    public List<ObstacleFile> Obstacles { get; init; } = [];
-    public List<HurdleFile> Hurdles { get; init; } = [];
-    public List<PickupFile> Pickups { get; init; } = [];
+    public List<ObstacleFile> Obstacles { get; set; } = [];
+    public List<HurdleFile> Hurdles { get; set; } = [];
+    public List<PickupFile> Pickups { get; set; } = [];
     public required List<SolutionFile> Solution { get; init; }
 }

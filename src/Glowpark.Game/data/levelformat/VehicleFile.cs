@@ -8,5 +8,5 @@ public sealed class VehicleFile
     public required string Parked { get; init; }
     public required string Line { get; init; }
     public required string Visual { get; init; }
-    public string Glyph { get; init; } = "circle";
+    public string Glyph { get; set; } = "circle";
 }

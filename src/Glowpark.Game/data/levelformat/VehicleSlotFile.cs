@@ -8,6 +8,6 @@ public sealed class VehicleSlotFile
     public required float[] Pad { get; init; }
     public float PadYaw { get; init; }
     public required float[] Spot { get; init; }
-    public List<float[]> Route { get; init; } = [];
-    public float Speed { get; init; } = 4f;
+    public List<float[]> Route { get; set; } = [];
+    public float Speed { get; set; } = 4f;
 }

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Prefs;
+using Glowpark.Engine.Rendering;
+using Glowpark.Game.Data;
+using Glowpark.Game.Data.LevelFormat;
+using Glowpark.Game.Driving;
+using Glowpark.Game.Levels;
+
+namespace Glowpark.Game.Tests.Fixtures;
+
+/// <summary>The real game on the headless host: real scenes, components, physics and pointer through the camera.</summary>
+public sealed class GameplayFixture
+{
+    private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
+
+    public GameplayFixture(int level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    {
+        Headless = new HeadlessHost(prefs);
+        Library = library ?? Shipped.Value;
+        Content = GameContent.From(Library);
+        GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
+        Host.Scenes.Load(GameScenes.Loading);
+        PlayerPrefData.CurrentLevel = level;
+        beforeGameplay?.Invoke();
+        Host.Scenes.Load(GameScenes.Gameplay);
+        Headless.AdvanceFrames(1);
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public GameHost Host => Headless.Host;
+
+    public LevelLibrary Library { get; }
+
+    public GameContent Content { get; }
+
+    public static LevelLibrary ShippedLibrary => Shipped.Value;
+
+    public ReferenceManger Registry => ReferenceManger.Instance!;
+
+    public GamePlayManagers Flow => Registry.GamePlayManagers;
+
+    public PathCreator Drawing => Registry.PathCreator;
+
+    public PlayerSelectionManager Selection => Registry.PlayerSelectionManager;
+
+    public List<Player> Players => Flow.GameplayPlayer;
+
+    public Player Vehicle(string id) => Players.Single(p => p.PlayerDataSO.PlayerID == id);
+
+    public Camera Camera => Registry.MainCamera.GetComponent<Camera>()!;
+
+    public LevelFile CurrentLevelFile => Library.Levels[Flow.CurrentLevel].Level;
+
+    public Vector2 Screen(float x, float z) => SolutionScript.ToScreen(new Vector2(x, z), Camera);
+
+    public Vector2 Screen(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Runs scripted pointer steps, one per frame.</summary>
+    public void Run(IEnumerable<PointerStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            switch (step.Kind)
+            {
+                case PointerStepKind.Press:
+                    Headless.Press(step.Screen);
+                    break;
+                case PointerStepKind.Move:
+                    Headless.MoveTo(step.Screen);
+                    break;
+                default:
+                    Headless.Release();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Presses, drags through the board points (X, Z) and releases, as a player does.</summary>
+    public void DrawLine(params (float X, float Z)[] boardPoints)
+    {
+        var steps = new List<PointerStep>();
+        SolutionScript.AddLine(steps, boardPoints.Select(p => new Vector2(p.X, p.Z)).ToList(), Camera);
+        Run(steps);
+    }
+
+    /// <summary>Drags through the board points without releasing.</summary>
+    public void DragWithoutRelease(params (float X, float Z)[] boardPoints)
+    {
+        var steps = new List<PointerStep>();
+        SolutionScript.AddLine(steps, boardPoints.Select(p => new Vector2(p.X, p.Z)).ToList(), Camera);
+        Run(steps.Take(steps.Count - 1));
+    }
+
+    public void PlaySolution() => Run(SolutionScript.Build(CurrentLevelFile.Solution, Camera));
+
+    /// <summary>Waits for the level's outcome (won or lost), up to <paramref name="seconds"/>.</summary>
+    public bool AwaitOutcome(float seconds = 20f) => Headless.AdvanceUntil(() => Flow.IsGameComplete || Flow.IsGameFailed, seconds);
+}
