@@ -18,7 +18,7 @@ public sealed class HeadlessHost
 
     /// <summary>A headless host with the given store (an in-memory one by default) and seed.</summary>
     public HeadlessHost(IPreferenceStore? prefs = null, int seed = 12345, GameLog? log = null, INetworkProbe? network = null,
-        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true)
+        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null)
     {
         Input = new ScriptedInput();
         Audio = new RecordingAudioSink();
@@ -34,7 +34,7 @@ public sealed class HeadlessHost
             Prefs = prefs ?? new MemoryPreferenceStore(),
             Screen = new ScreenInfo(screenWidth, screenHeight, 440f),
             App = new ApplicationServices("com.glowpark.game", Opener, Network),
-            Input = Input,
+            Input = inputBackend ?? Input,
             Audio = Audio,
             ThrowComponentErrors = throwComponentErrors,
         });
@@ -45,7 +45,7 @@ public sealed class HeadlessHost
     /// <summary>The host being driven.</summary>
     public GameHost Host { get; }
 
-    /// <summary>The scripted pointer and keys.</summary>
+    /// <summary>The scripted pointer and keys (unless another input backend was given).</summary>
     public ScriptedInput Input { get; }
 
     /// <summary>Everything that was played.</summary>

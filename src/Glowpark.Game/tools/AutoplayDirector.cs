@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Numerics;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Input;
+using Glowpark.Engine.Services;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Data;
+using Glowpark.Game.Driving;
+using Glowpark.Game.Levels;
+
+namespace Glowpark.Game.Tools;
+
+/// <summary>
+/// Plays every shipped level once by its recorded solution, through the real pointer and the real game flow: it
+/// draws the lines, waits for the verdict, closes the chest room when it opens and presses Next after a win. Levels
+/// the flow skips (it starts cycling before the last template) are reached the way the level-select screen does.
+/// It is the game's input backend while it plays, so it works in the window and headless alike.
+/// </summary>
+public sealed class AutoplayDirector : IInputBackend
+{
+    private const float SettleSeconds = 1.3f;
+    private const float VerdictTimeoutSeconds = 45f;
+    private const float PanelTimeoutSeconds = 8f;
+
+    private readonly ScriptedInput _input = new();
+    private readonly Queue<PointerStep> _steps = new();
+    private readonly HashSet<int> _played = [];
+    private readonly GameContent _content;
+    private GameHost? _host;
+    private Phase _phase = Phase.WaitLevel;
+    private object? _levelMarker;
+    private double _phaseStarted;
+    private int _levelIndex;
+
+    public AutoplayDirector(GameContent content)
+    {
+        _content = content;
+    }
+
+    private enum Phase
+    {
+        WaitLevel,
+        Drawing,
+        WaitVerdict,
+        WaitPanel,
+        Done,
+    }
+
+    /// <summary>One line per level as it ends, and a last summary line.</summary>
+    public event Action<string>? Reported;
+
+    public int Passed { get; private set; }
+
+    public int Failed { get; private set; }
+
+    public bool IsDone => _phase == Phase.Done;
+
+    /// <summary>The host being played; set once it exists.</summary>
+    public void Attach(GameHost host) => _host = host;
+
+    /// <inheritdoc />
+    public void Poll(InputState state, ScreenInfo screen)
+    {
+        if (_host is not null)
+            Direct(_host);
+        _input.Poll(state, screen);
+    }
+
+    private void Direct(GameHost host)
+    {
+        var now = host.Time.NowPrecise;
+        var registry = ReferenceManger.Instance;
+        if (_steps.Count > 0)
+        {
+            Feed(_steps.Dequeue());
+            return;
+        }
+        if (registry is null || _phase == Phase.Done)
+            return;
+        var flow = registry.GamePlayManagers;
+        switch (_phase)
+        {
+            case Phase.WaitLevel:
+                if (!ReferenceEquals(flow.GameplayPlayer, _levelMarker))
+                {
+                    _levelMarker = flow.GameplayPlayer;
+                    _phaseStarted = now;
+                    return;
+                }
+                if (now - _phaseStarted < SettleSeconds)
+                    return;
+                _levelIndex = flow.CurrentLevel;
+                if (_played.Contains(_levelIndex))
+                {
+                    GoToNextUnplayed(host);
+                    return;
+                }
+                var camera = registry.MainCamera.GetComponent<Engine.Rendering.Camera>();
+                if (camera is null)
+                    return;
+                foreach (var step in SolutionScript.Build(_content.Library.Levels[_levelIndex].Level.Solution, camera))
+                    _steps.Enqueue(step);
+                Enter(Phase.Drawing, now);
+                break;
+            case Phase.Drawing:
+                Enter(Phase.WaitVerdict, now);
+                break;
+            case Phase.WaitVerdict:
+                if (flow.IsGameComplete)
+                    Finish(host, true, "won");
+                else if (flow.IsGameFailed)
+                    Finish(host, false, "lost");
+                else if (now - _phaseStarted > VerdictTimeoutSeconds)
+                    Finish(host, false, "no verdict");
+                break;
+            case Phase.WaitPanel:
+                var chest = registry.ChestScreenManager;
+                if (chest is not null && chest.GameObject.ActiveInHierarchy && chest.ContinueButton is not null)
+                {
+                    Click(chest.ContinueButton);
+                    return;
+                }
+                var next = flow.NextButton.FirstOrDefault(b => b.GameObject.ActiveInHierarchy && b.Interactable);
+                if (flow.LevelCompletePanel is { ActiveInHierarchy: true } && next is not null)
+                {
+                    Click(next);
+                    Enter(Phase.WaitLevel, now);
+                }
+                else if (now - _phaseStarted > PanelTimeoutSeconds)
+                {
+                    GoToNextUnplayed(host);
+                }
+                break;
+        }
+    }
+
+    private void Finish(GameHost host, bool won, string how)
+    {
+        _played.Add(_levelIndex);
+        if (won)
+            Passed++;
+        else
+            Failed++;
+        var name = _content.Library.Levels[_levelIndex].Level.Name;
+        Reported?.Invoke(string.Create(CultureInfo.InvariantCulture,
+            $"level {_levelIndex + 1} ({name}): {(won ? "passed" : "FAILED")}, {how} after {host.Time.NowPrecise - _phaseStarted:0.0} s"));
+        if (_played.Count >= _content.Templates.Count)
+        {
+            Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
+            _phase = Phase.Done;
+            return;
+        }
+        if (won)
+            Enter(Phase.WaitPanel, host.Time.NowPrecise);
+        else
+            GoToNextUnplayed(host);
+    }
+
+    private void GoToNextUnplayed(GameHost host)
+    {
+        var next = Enumerable.Range(0, _content.Templates.Count).First(i => !_played.Contains(i));
+        // What the level-select screen's button does: store the index and enter the gameplay scene.
+        var select = host.CreateObject("Autoplay Level Select").AddComponent<LevelManager>();
+        select.SelectLevel(next);
+        _levelMarker = null;
+        Enter(Phase.WaitLevel, host.Time.NowPrecise);
+    }
+
+    private void Click(UiButton button)
+    {
+        var rect = button.GetComponent<UiRect>()!.ScreenRect;
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        _steps.Enqueue(new PointerStep(PointerStepKind.Press, centre));
+        _steps.Enqueue(new PointerStep(PointerStepKind.Move, centre));
+        _steps.Enqueue(new PointerStep(PointerStepKind.Release, centre));
+    }
+
+    private void Enter(Phase phase, double now)
+    {
+        _phase = phase;
+        _phaseStarted = now;
+    }
+
+    private void Feed(PointerStep step)
+    {
+        switch (step.Kind)
+        {
+            case PointerStepKind.Press:
+                _input.Press(step.Screen);
+                break;
+            case PointerStepKind.Move:
+                _input.MoveTo(step.Screen);
+                break;
+            default:
+                _input.Release();
+                break;
+        }
+    }
+}
