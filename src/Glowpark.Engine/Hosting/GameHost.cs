@@ -31,6 +31,7 @@ public sealed class GameHost
 {
     private readonly List<GameObject> _objects = [];
     private readonly List<(GameObject Target, double Due)> _pendingDestroys = [];
+    private readonly Action<Exception> _reportFrameLoopError;
     private long _nextObjectId;
     private bool _inFrame;
     private bool _paused;
@@ -56,6 +57,7 @@ public sealed class GameHost
         Scenes = new SceneRegistry(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        _reportFrameLoopError = ex => ReportError("frame-loop action", ex);
     }
 
     /// <summary>Gives the length of each frame.</summary>
@@ -234,7 +236,7 @@ public sealed class GameHost
             Time.Advance(delta);
             InputBackend.Poll(Input, Screen);
             Ui.ProcessPointer();
-            FrameLoop.Drain(ex => ReportError("frame-loop action", ex));
+            FrameLoop.Drain(_reportFrameLoopError);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             Routines.Tick();

@@ -33,6 +33,9 @@ public sealed class LevelLibrary
         return new LevelLibrary(levels, vehicles);
     }
 
+    /// <summary>A library of already checked levels, for tools and tests that build their own.</summary>
+    public static LevelLibrary FromLevels(IEnumerable<(string Path, LevelFile Level)> levels, VehicleCatalog vehicles) => new([.. levels], vehicles);
+
     public static LevelFile LoadLevel(string path, VehicleCatalog vehicles)
     {
         var level = JsonFiles.Read(path, LevelJsonContext.Default.LevelFile);

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Glowpark.Engine.Hosting;
+using Glowpark.Game.Data;
+using Glowpark.Game.Levels;
+
+namespace Glowpark.Bench;
+
+/// <summary>The real game on the headless host with one four-vehicle level, for the gameplay benchmarks.</summary>
+internal sealed class BenchGame
+{
+    private const string FourLanes = """
+    {
+      "version": 1, "name": "Four lanes",
+      "board": { "width": 9, "depth": 14 },
+      "camera": { "position": [0, 19, 8], "lookAt": [0, 1.2, 0.6], "fieldOfView": 50 },
+      "vehicles": [
+        { "data": "Player1", "pad": [-3, 5], "spot": [-3, -5] },
+        { "data": "Player2", "pad": [-1, 5], "spot": [-1, -5] },
+        { "data": "Player3", "pad": [1, 5], "spot": [1, -5] },
+        { "data": "Player4", "pad": [3, 5], "spot": [3, -5] }
+      ],
+      "pickups": [ { "kind": "coin", "position": [-3, 0] }, { "kind": "key", "position": [3, 0] } ],
+      "solution": [
+        { "vehicle": "Player1", "points": [[-3, 5], [-3, -5]] },
+        { "vehicle": "Player2", "points": [[-1, 5], [-1, -5]] },
+        { "vehicle": "Player3", "points": [[1, 5], [1, -5]] },
+        { "vehicle": "Player4", "points": [[3, 5], [3, -5]] }
+      ]
+    }
+    """;
+
+    public BenchGame()
+    {
+        var catalog = VehicleCatalog.Load(Path.Combine(LevelLibrary.DefaultDataDirectory, "vehicles.json"));
+        var level = LevelLibrary.ParseLevel(FourLanes, "four-lanes.json", catalog);
+        Content = GameContent.From(LevelLibrary.FromLevels([("four-lanes.json", level)], catalog));
+        Headless = new HeadlessHost();
+        GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
+        Host.Scenes.Load(GameScenes.Loading);
+        PlayerPrefData.CurrentLevel = 0;
+        Host.Scenes.Load(GameScenes.Gameplay);
+        Headless.AdvanceSeconds(1.2f);
+    }
+
+    public HeadlessHost Headless { get; }
+
+    public GameHost Host => Headless.Host;
+
+    public GameContent Content { get; }
+
+    public ReferenceManger Registry => ReferenceManger.Instance!;
+
+    public Vector2 Screen(float x, float z) =>
+        SolutionScript.ToScreen(new Vector2(x, z), Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);
+
+    public void DrawAllLines()
+    {
+        var steps = SolutionScript.Build(Content.Library.Levels[0].Level.Solution, Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);
+        foreach (var step in steps)
+        {
+            switch (step.Kind)
+            {
+                case PointerStepKind.Press:
+                    Headless.Press(step.Screen);
+                    break;
+                case PointerStepKind.Move:
+                    Headless.MoveTo(step.Screen);
+                    break;
+                default:
+                    Headless.Release();
+                    break;
+            }
+        }
+    }
+}
