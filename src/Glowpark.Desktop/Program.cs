@@ -8,7 +8,7 @@ internal static class Program
     {
         var frames = new Option<int?>("--frames")
         {
-            Description = "Run this many frames, then exit with code 0.",
+            Description = "Run this many frames as fast as the machine allows, then exit with code 0.",
             HelpName = "N",
         };
         frames.Validators.Add(result =>

@@ -25,9 +25,10 @@ internal sealed class AudioOutput : IDisposable
     public static AudioOutput Open(GameLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        // A machine without a sound card makes raylib complain at length; one line of ours says it better.
+        // A machine without a sound card makes raylib and ALSA complain at length; one line of ours says it better.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        using (QuietStandardError.Begin())
+            Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
