@@ -39,6 +39,7 @@ public sealed class HeadlessHost
             ThrowComponentErrors = throwComponentErrors,
         });
         wallClock.Time = Host.Time;
+        Audio.Clock = () => Host.Time.NowPrecise;
     }
 
     /// <summary>The host being driven.</summary>
