@@ -58,7 +58,7 @@ internal static class DesktopApp
     private static int RunWindow(DesktopOptions options, GameLog log)
     {
         using var audio = AudioOutput.Open(log);
-        using var renderer = new RaylibRenderer(log);
+        using var renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "data"), log);
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
         var host = DesktopHostFactory.CreateHost(options, log, new RaylibInput(), audio.Sink, renderer, new RaylibFrameClock(), screen);
         DemoScene.Build(host);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Glowpark.Engine.Audio;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
+using Glowpark.Engine.UI;
 
 namespace Glowpark.Desktop.Demo;
 
@@ -23,6 +25,7 @@ internal static class DemoScene
             BuildBoard(host);
             BuildPieces(host);
             BuildLine(host);
+            BuildUi(host);
             return 0;
         });
     }
@@ -32,9 +35,9 @@ internal static class DemoScene
         var camera = host.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0f, 13.5f, 8.2f);
-        camera.Transform.LookAt(new Vector3(0f, SurfaceHeight, 0.6f));
+        camera.Transform.LookAt(new Vector3(0f, SurfaceHeight, 1.1f));
         var lens = camera.AddComponent<Camera>();
-        lens.FieldOfView = 50f;
+        lens.FieldOfView = 52f;
         lens.Background = Color.FromHex("#141a33");
     }
 
@@ -92,6 +95,86 @@ internal static class DemoScene
         line.EndWidth = 0.24f;
         line.StartColor = Color.FromHex("#ff4f9a");
         line.EndColor = Color.FromHex("#ffd1e6");
+    }
+
+    private static void BuildUi(GameHost host)
+    {
+        var root = host.CreateObject("Canvas");
+        root.AddComponent<UiCanvas>();
+        root.AddComponent<UiRect>().SetStretch(0f, 0f, 0f, 0f);
+
+        var title = Ui<UiPanel>(root, "Level Pill", new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(420f, 110f));
+        title.Color = Color.FromHex("#0b0e22cc");
+        title.CornerRadius = 55f;
+        var titleText = Ui<UiText>(title.GameObject, "Level Text", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        titleText.GetComponent<UiRect>()!.SetStretch(0f, 0f, 0f, 0f);
+        titleText.Text = "LEVEL 1";
+        titleText.FontSize = 60f;
+        titleText.Bold = true;
+
+        var coins = Ui<UiPanel>(root, "Coins", new Vector2(1f, 0f), new Vector2(-170f, 120f), new Vector2(250f, 96f));
+        coins.Color = Color.FromHex("#0b0e22cc");
+        coins.CornerRadius = 48f;
+        var coinIcon = Ui<UiImage>(coins.GameObject, "Coin Icon", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(76f, 76f));
+        coinIcon.Picture = "icon:coin";
+        var coinText = Ui<UiText>(coins.GameObject, "Coin Text", new Vector2(0f, 0.5f), new Vector2(155f, 0f), new Vector2(130f, 80f));
+        coinText.Text = "125";
+        coinText.FontSize = 52f;
+        coinText.Bold = true;
+
+        var restart = Ui<UiButton>(root, "Restart", new Vector2(0f, 0f), new Vector2(110f, 122f), new Vector2(120f, 124f));
+        restart.Color = Color.FromHex("#7c5cff");
+        restart.CornerRadius = 60f;
+        var restartIcon = Ui<UiImage>(restart.GameObject, "Restart Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        restartIcon.Picture = "icon:restart";
+
+        var count = Ui<UiText>(root, "Click Count", new Vector2(0.5f, 1f), new Vector2(0f, -360f), new Vector2(800f, 80f));
+        count.FontSize = 56f;
+        count.Color = Color.FromHex("#cfd6ff");
+
+        var button = Ui<UiButton>(root, "Tap Button", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(560f, 170f));
+        button.Color = Color.FromHex("#2fd67b");
+        button.CornerRadius = 60f;
+        var label = Ui<UiText>(button.GameObject, "Tap Label", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        label.GetComponent<UiRect>()!.SetStretch(0f, 0f, 0f, 0f);
+        label.Text = "TAP ME";
+        label.FontSize = 72f;
+        label.Bold = true;
+
+        var skip = Ui<UiButton>(root, "Skip", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(300f, 84f));
+        skip.Color = Color.FromHex("#3a4170");
+        skip.CornerRadius = 42f;
+        skip.Interactable = false;
+        var skipText = Ui<UiText>(skip.GameObject, "Skip Text", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        skipText.GetComponent<UiRect>()!.SetStretch(0f, 0f, 0f, 0f);
+        skipText.Text = "SKIP";
+        skipText.FontSize = 40f;
+        skipText.Bold = true;
+
+        var burst = host.CreateObject("Click Confetti");
+        burst.Transform.Position = new Vector3(0f, SurfaceHeight + 0.5f, 1.2f);
+        var confetti = burst.AddComponent<ParticleEffect>();
+        confetti.Style = ParticleStyle.Confetti;
+        confetti.Color = Color.FromHex("#ffd23f");
+        confetti.SecondColor = Color.FromHex("#ff4f9a");
+        confetti.Count = 40;
+        confetti.Speed = 6f;
+        confetti.Duration = 1.6f;
+        confetti.Size = 0.2f;
+
+        button.GameObject.AddComponent<AudioSource>();
+        var counter = button.GameObject.AddComponent<ClickCounter>();
+        counter.Button = button;
+        counter.Label = count;
+        counter.Pop = DemoSounds.Pop();
+        counter.Confetti = confetti;
+    }
+
+    private static T Ui<T>(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size) where T : Component, new()
+    {
+        var obj = parent.Host.CreateObject(name, parent.Transform);
+        obj.AddComponent<UiRect>().SetAnchored(anchor, position, size);
+        return obj.AddComponent<T>();
     }
 
     private static void Pad(GameHost host, string name, Vector3 at, Color color)

@@ -23,11 +23,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshPass _meshPass;
     private readonly LinePass _linePass = new();
     private readonly ParticlePass _particlePass;
+    private readonly UiFonts _fonts;
+    private readonly PictureCache _pictures;
+    private readonly UiPainter _ui;
     private ScreenshotRequest? _screenshot;
 
-    /// <summary>Loads the shader, meshes and textures; the window must be open.</summary>
-    public RaylibRenderer(GameLog log)
+    /// <summary>Loads the shader, meshes, textures and fonts (from <paramref name="dataFolder"/>); the window must be open.</summary>
+    public RaylibRenderer(string dataFolder, GameLog log)
     {
+        ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
         _shader = new LitShader();
         if (!_shader.IsLit)
@@ -36,6 +40,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _textures = new SoftTextures();
         _meshPass = new MeshPass(_shader, _meshes, _textures);
         _particlePass = new ParticlePass(_textures);
+        _fonts = new UiFonts(Path.Combine(dataFolder, "fonts"), log);
+        _pictures = new PictureCache(dataFolder, log);
+        _ui = new UiPainter(_fonts, _pictures, new IconPainter());
     }
 
     /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as PNG.</summary>
@@ -55,6 +62,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         DrawBackground(background);
         if (camera is not null)
             DrawScene(host, camera, background);
+        _ui.Draw(host);
         CaptureIfRequested();
         Raylib.EndDrawing();
     }
@@ -173,6 +181,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _pictures.Dispose();
+        _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
