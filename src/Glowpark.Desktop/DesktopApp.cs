@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Glowpark.Desktop.Audio;
 using Glowpark.Desktop.Demo;
 using Glowpark.Desktop.Hosting;
@@ -64,32 +63,29 @@ internal static class DesktopApp
         DemoScene.Build(host);
 
         var focus = new FocusWatcher(host);
-        var frames = 0;
-        var frameTime = Stopwatch.StartNew();
-        double measured = 0;
+        var stats = new FrameStats();
         ScreenshotRequest? screenshot = null;
         while (true)
         {
-            var last = options.Frames is { } limit && frames + 1 >= limit;
+            var last = options.Frames is { } limit && stats.Frames + 1 >= limit;
             var closing = Raylib.WindowShouldClose();
             if (options.ScreenshotPath is { } path && (last || closing))
                 screenshot = renderer.RequestScreenshot(path);
 
             focus.Update();
             screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
-            frameTime.Restart();
+            stats.Begin();
             host.RunFrame();
             audio.Update();
-            measured += frameTime.Elapsed.TotalMilliseconds;
-            frames++;
+            stats.End();
             if (last || closing)
                 break;
         }
 
         if (options.Frames is not null)
         {
-            log.Info($"Ran {frames} frames at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}" +
-                $"{(options.Msaa ? " with 4x MSAA" : "")}: {measured / frames:F2} ms a frame on average.");
+            log.Info($"Ran {stats.Frames} frames at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}" +
+                $"{(options.Msaa ? " with 4x MSAA" : "")}: {stats.Summary()}.");
         }
         if (screenshot is { Succeeded: false })
         {
