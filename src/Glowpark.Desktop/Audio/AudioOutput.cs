@@ -18,9 +18,6 @@ internal sealed class AudioOutput : IDisposable
     /// <summary>Where the host sends its sounds.</summary>
     public IAudioSink Sink { get; }
 
-    /// <summary>True when sounds reach a real (or null ALSA) device.</summary>
-    public bool IsAudible => _device is not null;
-
     /// <summary>Opens the default sound device; without one, logs a single line and plays nothing.</summary>
     public static AudioOutput Open(GameLog log)
     {

@@ -19,11 +19,8 @@ internal sealed class ClickCounter : Component
     /// <summary>Played on each click.</summary>
     public AudioClip? Pop { get; set; }
 
-    /// <summary>Played on each click.</summary>
+    /// <summary>Thrown up on each click.</summary>
     public ParticleEffect? Confetti { get; set; }
-
-    /// <summary>Clicks so far.</summary>
-    public int Clicks => _clicks;
 
     /// <inheritdoc />
     protected override void OnEnabled()

@@ -23,12 +23,6 @@ internal sealed class IconPainter
     private float _turn;
     private Color _tint = Color.White;
 
-    /// <summary>The names this painter knows, without the "icon:" prefix.</summary>
-    public static IReadOnlyList<string> Names { get; } =
-    [
-        "coin", "key", "key-empty", "hand", "lock", "cloud", "star", "gift", "store", "restart", "skip", "play", "next", "close", "check",
-    ];
-
     /// <summary>Draws icon <paramref name="name"/> (without its prefix) in <paramref name="area"/>; false when the name is unknown.</summary>
     public bool Draw(string name, Rectangle area, Color tint)
     {
