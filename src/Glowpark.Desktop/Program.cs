@@ -1,10 +1,55 @@
+using System.CommandLine;
+
 namespace Glowpark.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        Console.WriteLine("Glowpark: the window comes with the renderer; this build has the engine only.");
-        return 0;
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames as fast as the machine allows, then exit with code 0.",
+            HelpName = "N",
+        };
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+                result.AddError("--frames must be at least 1.");
+        });
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Write the last drawn frame to FILE as PNG before exiting.",
+            HelpName = "FILE",
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Keep saves and logs in DIR instead of the usual per-user folders.",
+            HelpName = "DIR",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers, for a repeatable run.",
+            HelpName = "N",
+        };
+        var noMsaa = new Option<bool>("--no-msaa")
+        {
+            Description = "Turn off 4x multisampling (cheaper on software renderers).",
+        };
+
+        var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
+        {
+            frames,
+            screenshot,
+            dataDir,
+            seed,
+            noMsaa,
+        };
+        root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
+            parsed.GetValue(frames),
+            parsed.GetValue(screenshot),
+            parsed.GetValue(dataDir),
+            parsed.GetValue(seed),
+            !parsed.GetValue(noMsaa))));
+        return root.Parse(args).Invoke();
     }
 }

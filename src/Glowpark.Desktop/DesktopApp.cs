@@ -1,0 +1,105 @@
+using Glowpark.Desktop.Audio;
+using Glowpark.Desktop.Demo;
+using Glowpark.Desktop.Hosting;
+using Glowpark.Desktop.Rendering;
+using Glowpark.Desktop.Window;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Services;
+using Raylib_cs;
+
+namespace Glowpark.Desktop;
+
+/// <summary>Opens the window, builds the host around it and runs the frame loop until closed or done.</summary>
+internal static class DesktopApp
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private const string Title = "Glowpark";
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine(DisplayCheck.MissingDisplayMessage);
+            return DisplayCheck.MissingDisplayExitCode;
+        }
+
+        using var log = DesktopHostFactory.CreateLog(options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Glowpark could not open its window (no usable OpenGL 3.3 context).");
+            return 1;
+        }
+
+        try
+        {
+            // Escape belongs to the game (back, close a panel); only the window's close button quits.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
+            // A scripted run measures the real cost of a frame; a played one waits for the display.
+            Raylib.SetTargetFPS(options.Frames is null ? RefreshRate() : 0);
+            return RunWindow(options, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, GameLog log)
+    {
+        using var audio = AudioOutput.Open(log);
+        using var renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "data"), log);
+        var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
+        var host = DesktopHostFactory.CreateHost(options, log, new RaylibInput(), audio.Sink, renderer, new RaylibFrameClock(), screen);
+        DemoScene.Build(host);
+
+        var focus = new FocusWatcher(host);
+        var stats = new FrameStats();
+        ScreenshotRequest? screenshot = null;
+        while (true)
+        {
+            var last = options.Frames is { } limit && stats.Frames + 1 >= limit;
+            var closing = Raylib.WindowShouldClose();
+            if (options.ScreenshotPath is { } path && (last || closing))
+                screenshot = renderer.RequestScreenshot(path);
+
+            focus.Update();
+            screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
+            stats.Begin();
+            host.RunFrame();
+            audio.Update();
+            stats.End();
+            if (last || closing)
+                break;
+        }
+
+        if (options.Frames is not null)
+        {
+            log.Info($"Ran {stats.Frames} frames at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}" +
+                $"{(options.Msaa ? " with 4x MSAA" : "")}: {stats.Summary()}.");
+        }
+        if (screenshot is { Succeeded: false })
+        {
+            Console.Error.WriteLine($"Glowpark could not write the screenshot '{screenshot.Path}'.");
+            return 1;
+        }
+        return 0;
+    }
+
+    private static int RefreshRate()
+    {
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate is >= 30 and <= 360 ? rate : 60;
+    }
+
+    private static float Dpi() => 96f * Raylib.GetWindowScaleDPI().X;
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Glowpark.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Glowpark.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Glowpark.Desktop.Rendering;
+
+/// <summary>
+/// Draws the mesh renderers lit, opaque ones first and see-through ones after, farthest first. It also lays a soft
+/// contact shadow under each caster on the highest surface beneath it, and gathers the halos of glowing objects.
+/// </summary>
+internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTextures textures)
+{
+    private const float MaxShadowRadius = 2.5f;
+    private const float MinGlow = 0.02f;
+    private const float ShadowLift = 0.006f;
+    private const float ShadowStrength = 0.6f;
+
+    private readonly List<Entry> _opaque = [];
+    private readonly List<Entry> _transparent = [];
+    private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _halos = [];
+
+    /// <summary>Direction toward the sun.</summary>
+    public Vector3 TowardLight { get; set; } = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.55f));
+
+    /// <summary>Forgets last frame's renderers.</summary>
+    public void Begin()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _halos.Clear();
+    }
+
+    /// <summary>Adds a renderer to this frame.</summary>
+    public void Add(MeshRenderer renderer, Vector3 cameraPosition)
+    {
+        var material = renderer.Material;
+        if (material.Color.A <= 0.001f && material.Emission.Peak() < MinGlow)
+            return;
+        var transform = renderer.Transform;
+        var world = transform.LocalToWorldMatrix;
+        var centre = world.Translation;
+        // Half size of the box around the object, turned with it, as the shadows see it.
+        var half = 0.5f * new Vector3(
+            MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
+            MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
+            MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
+        var entry = new Entry(renderer, world, centre, half, Vector3.DistanceSquared(centre, cameraPosition));
+        if (material.Color.A < 0.999f)
+            _transparent.Add(entry);
+        else
+            _opaque.Add(entry);
+    }
+
+    /// <summary>Draws the opaque renderers; the 3D mode must be on.</summary>
+    public void DrawOpaque(Vector3 cameraPosition, EngineColor background)
+    {
+        var sky = new Vector3(0.5f, 0.55f, 0.74f);
+        var ground = new Vector3(0.14f, 0.13f, 0.2f) + background.ToVector3() * 0.5f;
+        shader.SetFrame(cameraPosition, TowardLight, new Vector3(0.8f, 0.76f, 0.7f), sky, ground);
+        foreach (var entry in _opaque)
+            DrawOne(entry);
+    }
+
+    /// <summary>Draws the see-through renderers, farthest first, after everything solid.</summary>
+    public void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+            return;
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var entry in _transparent)
+            DrawOne(entry);
+    }
+
+    /// <summary>Lays the contact shadows; the caller sets alpha blending with depth writes off.</summary>
+    public void DrawShadows()
+    {
+        Rlgl.SetTexture(textures.Shadow.Id);
+        foreach (var caster in _opaque)
+        {
+            var renderer = caster.Renderer;
+            if (!renderer.CastShadows || renderer.Shape == MeshShape.Plane)
+                continue;
+            var radius = MathF.Sqrt(caster.Half.X * caster.Half.X + caster.Half.Z * caster.Half.Z) * 1.45f;
+            if (radius > MaxShadowRadius || radius < 0.01f)
+                continue;
+            var bottom = caster.Centre.Y - caster.Half.Y;
+            if (!SurfaceBelow(caster, bottom, out var surface))
+                continue;
+            var gap = MathF.Max(0f, bottom - surface);
+            var size = radius * (1f + gap * 0.5f);
+            var alpha = ShadowStrength / (1f + gap * 2f);
+            // Offset away from the sun a touch, as a low light would throw it.
+            var shift = new Vector2(-TowardLight.X, -TowardLight.Z) * (0.22f * radius + gap * 0.4f);
+            FlatQuad(new Vector3(caster.Centre.X + shift.X, surface + ShadowLift, caster.Centre.Z + shift.Y), size, new RlColor(0, 0, 10, (int)(alpha * 255f)));
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Draws the glow around emissive objects; the caller sets additive blending with depth writes off.</summary>
+    public void DrawHalos(Camera3D camera)
+    {
+        foreach (var (centre, radius, color) in _halos)
+        {
+            var toCamera = Vector3.Normalize(camera.Position - centre);
+            // Pulled toward the viewer so the object itself does not hide the near half of its glow.
+            Raylib.DrawBillboard(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 3f, color);
+        }
+    }
+
+    private bool SurfaceBelow(in Entry caster, float bottom, out float surface)
+    {
+        surface = float.NegativeInfinity;
+        foreach (var other in _opaque)
+        {
+            if (ReferenceEquals(other.Renderer, caster.Renderer) || other.Renderer.Shape is MeshShape.Sphere or MeshShape.Cone)
+                continue;
+            var top = other.Centre.Y + other.Half.Y;
+            if (top > bottom + 0.05f || top <= surface)
+                continue;
+            if (MathF.Abs(caster.Centre.X - other.Centre.X) > other.Half.X || MathF.Abs(caster.Centre.Z - other.Centre.Z) > other.Half.Z)
+                continue;
+            // Only something wider than the caster is ground to it; a cabin does not shadow its own body.
+            if (other.Half.X < caster.Half.X && other.Half.Z < caster.Half.Z)
+                continue;
+            surface = top;
+        }
+        return !float.IsNegativeInfinity(surface);
+    }
+
+    private void DrawOne(in Entry entry)
+    {
+        var renderer = entry.Renderer;
+        var scale = Abs(renderer.Transform.LossyScale);
+        var material = renderer.Material;
+        var emission = material.Emission;
+        var corner = renderer.Shape == MeshShape.RoundedBox
+            ? Math.Clamp(renderer.Roundness, 0f, 0.5f) * MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z))
+            : 0f;
+        shader.SetObject(emission.ToVector3() * emission.A, scale * 0.5f, corner);
+        meshes.Draw(renderer.Shape, entry.World, material.Color.ToRaylib());
+        var glow = emission.Peak() * emission.A;
+        if (glow >= MinGlow)
+        {
+            var radius = MathF.Max(entry.Half.X, MathF.Max(entry.Half.Y, entry.Half.Z));
+            // The halo carries the glow's hue at full strength; how bright the glow is sets how much of it shows.
+            var hue = emission * (1f / emission.Peak());
+            _halos.Add((entry.Centre, radius, hue.WithAlpha(Math.Min(0.7f, 0.5f * glow + 0.15f)).ToRaylib()));
+        }
+    }
+
+    private static void FlatQuad(Vector3 centre, float radius, RlColor color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 1f, 0f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(centre.X - radius, centre.Y, centre.Z - radius);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(centre.X - radius, centre.Y, centre.Z + radius);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(centre.X + radius, centre.Y, centre.Z + radius);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(centre.X + radius, centre.Y, centre.Z - radius);
+        Rlgl.End();
+    }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    private readonly record struct Entry(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, Vector3 Half, float Distance);
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Services;
+using Raylib_cs;
+using EngineCamera = Glowpark.Engine.Rendering.Camera;
+using EngineColor = Glowpark.Engine.Rendering.Color;
+
+namespace Glowpark.Desktop.Rendering;
+
+/// <summary>
+/// Draws the host's scene and UI into the raylib window: a soft background, the lit meshes with their contact
+/// shadows, the lines, the glow of emissive things and particles, then the UI canvases on top.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int GlMax = 0x8008;
+    private const int GlOne = 1;
+
+    private readonly LitShader _shader;
+    private readonly PrimitiveMeshes _meshes;
+    private readonly SoftTextures _textures;
+    private readonly MeshPass _meshPass;
+    private readonly LinePass _linePass = new();
+    private readonly ParticlePass _particlePass;
+    private readonly UiFonts _fonts;
+    private readonly PictureCache _pictures;
+    private readonly UiPainter _ui;
+    private ScreenshotRequest? _screenshot;
+
+    /// <summary>Loads the shader, meshes, textures and fonts (from <paramref name="dataFolder"/>); the window must be open.</summary>
+    public RaylibRenderer(string dataFolder, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(dataFolder);
+        ArgumentNullException.ThrowIfNull(log);
+        _shader = new LitShader();
+        if (!_shader.IsLit)
+            log.Warning("The lighting shader did not compile: objects are drawn flat.");
+        _meshes = new PrimitiveMeshes(_shader.Shader);
+        _textures = new SoftTextures();
+        _meshPass = new MeshPass(_shader, _meshes, _textures);
+        _particlePass = new ParticlePass(_textures);
+        _fonts = new UiFonts(Path.Combine(dataFolder, "fonts"), log);
+        _pictures = new PictureCache(dataFolder, log);
+        _ui = new UiPainter(_fonts, _pictures, new IconPainter());
+    }
+
+    /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as PNG.</summary>
+    public ScreenshotRequest RequestScreenshot(string path)
+    {
+        _screenshot = new ScreenshotRequest(path);
+        return _screenshot;
+    }
+
+    /// <inheritdoc />
+    public void Render(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        Raylib.BeginDrawing();
+        var camera = EngineCamera.Main(host);
+        var background = camera?.Background ?? new EngineColor(0.05f, 0.06f, 0.1f);
+        DrawBackground(background);
+        if (camera is not null)
+            DrawScene(host, camera, background);
+        _ui.Draw(host);
+        CaptureIfRequested();
+        Raylib.EndDrawing();
+    }
+
+    private static void DrawBackground(EngineColor background)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var baseColor = background.ToRaylib();
+        Raylib.ClearBackground(baseColor);
+        // A gentle light from above the board, darker toward the bottom edge.
+        Raylib.DrawRectangleGradientV(0, 0, width, height, baseColor.Scaled(1.45f), baseColor.Scaled(0.7f));
+    }
+
+    private void DrawScene(GameHost host, EngineCamera camera, EngineColor background)
+    {
+        var transform = camera.Transform;
+        var position = transform.Position;
+        var view = new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Gather(host, position);
+
+        Raylib.BeginMode3D(view);
+        // Same frustum as the engine camera (and so the picking ray), with its own near and far planes.
+        var aspect = Raylib.GetScreenWidth() / (double)Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * (Math.PI / 180.0), aspect, camera.NearClip, camera.FarClip));
+
+        _meshPass.DrawOpaque(position, background);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _meshPass.DrawShadows();
+        if (_linePass.Any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            _linePass.DrawGlow(position);
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+            _linePass.DrawSolid(position);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        _meshPass.DrawTransparent();
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        _meshPass.DrawHalos(view);
+        _particlePass.DrawGlowing(view);
+        Raylib.EndBlendMode();
+        _particlePass.DrawBlended(view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void Gather(GameHost host, Vector3 cameraPosition)
+    {
+        _meshPass.Begin();
+        _linePass.Begin();
+        _particlePass.Begin();
+        var objects = host.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+                continue;
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (!component.Enabled || component.IsDestroyed)
+                    continue;
+                switch (component)
+                {
+                    case MeshRenderer mesh:
+                        _meshPass.Add(mesh, cameraPosition);
+                        break;
+                    case LineRenderer line:
+                        _linePass.Add(line);
+                        break;
+                    case ParticleEffect effect:
+                        _particlePass.Add(effect);
+                        break;
+                }
+            }
+        }
+    }
+
+    private void CaptureIfRequested()
+    {
+        if (_screenshot is not { } request)
+            return;
+        _screenshot = null;
+        // The batch must reach the framebuffer before it is read back, and the back buffer is only ours until EndDrawing.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(request.Path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            request.Complete(Raylib.ExportImage(image, request.Path));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _pictures.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Glowpark.Game.Tests.Desktop;
+
+/// <summary>Runs the built desktop executable as a separate process, the way a player starts it.</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    /// <summary>The built Glowpark.Desktop.dll, as the test project's build recorded it.</summary>
+    public static string AssemblyPath { get; } = typeof(DesktopProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "DesktopAssembly").Value!;
+
+    /// <summary>Runs it with <paramref name="arguments"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static DesktopRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        Assert.True(File.Exists(AssemblyPath), $"The desktop build is missing at '{AssemblyPath}'.");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(AssemblyPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The desktop executable did not finish within {Patience.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        return new DesktopRun(process.ExitCode, output.Result, error.Result);
+    }
+}

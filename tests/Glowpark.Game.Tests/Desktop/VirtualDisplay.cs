@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Glowpark.Game.Tests.Desktop;
+
+/// <summary>
+/// The X display the window test draws on: the one in DISPLAY when there is one, else a private Xvfb server that
+/// picks a free display number itself and is stopped again on dispose.
+/// </summary>
+internal sealed partial class VirtualDisplay : IDisposable
+{
+    private const int Terminate = 15;
+
+    private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
+
+    private readonly Process? _server;
+
+    private VirtualDisplay(string name, Process? server)
+    {
+        Name = name;
+        _server = server;
+    }
+
+    /// <summary>The value for DISPLAY, such as ":99".</summary>
+    public string Name { get; }
+
+    /// <summary>The display to use; fails the test with what to install when there is none and no Xvfb.</summary>
+    public static VirtualDisplay Acquire()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(existing))
+            return new VirtualDisplay(existing, null);
+
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+            Assert.Fail("The window test needs a display: set DISPLAY, or install Xvfb (Debian/Ubuntu: apt-get install xvfb).");
+
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // -displayfd 1: Xvfb finds a free display number and writes it to its standard output once it is ready.
+        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(argument);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartPatience) && int.TryParse(line.Result, out var number))
+            return new VirtualDisplay($":{number}", server);
+        Stop(server);
+        throw new InvalidOperationException($"Xvfb did not report a display within {StartPatience.TotalSeconds} s.");
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (_server is not null)
+            Stop(_server);
+    }
+
+    private static void Stop(Process server)
+    {
+        // Asked politely, Xvfb removes its lock file and socket; killed outright, it leaves them behind.
+        if (!server.HasExited && (SendSignal(server.Id, Terminate) != 0 || !server.WaitForExit(StopPatience)))
+            server.Kill(entireProcessTree: true);
+        server.WaitForExit();
+        server.Dispose();
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    private static string? FindOnPath(string program)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var folder in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
