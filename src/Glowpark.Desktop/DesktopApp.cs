@@ -1,10 +1,11 @@
 using Glowpark.Desktop.Audio;
-using Glowpark.Desktop.Demo;
 using Glowpark.Desktop.Hosting;
 using Glowpark.Desktop.Rendering;
 using Glowpark.Desktop.Window;
 using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
+using Glowpark.Game.Tools;
 using Raylib_cs;
 
 namespace Glowpark.Desktop;
@@ -20,13 +21,17 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Headless)
+            return HeadlessRun.Run(options);
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.MissingDisplayMessage);
             return DisplayCheck.MissingDisplayExitCode;
         }
 
-        using var log = DesktopHostFactory.CreateLog(options);
+        using var session = GameSession.Open(options);
+        if (session is null)
+            return 1;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)
@@ -46,7 +51,7 @@ internal static class DesktopApp
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             // A scripted run measures the real cost of a frame; a played one waits for the display.
             Raylib.SetTargetFPS(options.Frames is null ? RefreshRate() : 0);
-            return RunWindow(options, log);
+            return RunWindow(options, session);
         }
         finally
         {
@@ -54,13 +59,22 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, GameLog log)
+    private static int RunWindow(DesktopOptions options, GameSession session)
     {
+        var log = session.Log;
         using var audio = AudioOutput.Open(log);
         using var renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "data"), log);
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
-        var host = DesktopHostFactory.CreateHost(options, log, new RaylibInput(), audio.Sink, renderer, new RaylibFrameClock(), screen);
-        DemoScene.Build(host);
+        var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
+        IInputBackend input = director is not null ? director : new RaylibInput();
+        var host = DesktopHostFactory.CreateHost(options, session, input, audio.Sink, renderer, new RaylibFrameClock(), screen);
+        if (director is not null)
+        {
+            director.Attach(host);
+            director.Reported += Console.WriteLine;
+        }
+        if (!GameStart.Enter(host, session, options))
+            return 2;
 
         var focus = new FocusWatcher(host);
         var stats = new FrameStats();
@@ -68,7 +82,7 @@ internal static class DesktopApp
         while (true)
         {
             var last = options.Frames is { } limit && stats.Frames + 1 >= limit;
-            var closing = Raylib.WindowShouldClose();
+            var closing = Raylib.WindowShouldClose() || director is { IsDone: true };
             if (options.ScreenshotPath is { } path && (last || closing))
                 screenshot = renderer.RequestScreenshot(path);
 
@@ -92,6 +106,8 @@ internal static class DesktopApp
             Console.Error.WriteLine($"Glowpark could not write the screenshot '{screenshot.Path}'.");
             return 1;
         }
+        if (director is not null && (!director.IsDone || director.Failed > 0))
+            return 1;
         return 0;
     }
 

@@ -6,4 +6,8 @@ namespace Glowpark.Desktop;
 /// <param name="DataDirectory">Keep saves and logs here instead of the usual per-user folders.</param>
 /// <param name="Seed">Seed of the game's random source; null picks one.</param>
 /// <param name="Msaa">Ask for 4× multisampling.</param>
-internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, int? Seed, bool Msaa);
+/// <param name="Autoplay">Play every level by its recorded solution and report the results.</param>
+/// <param name="Headless">Run without a window on the fixed step, as fast as the machine allows.</param>
+/// <param name="Level">Start on this level (1-based), as the level-select screen's button does.</param>
+internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, int? Seed, bool Msaa,
+    bool Autoplay = false, bool Headless = false, int? Level = null);

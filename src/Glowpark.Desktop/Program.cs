@@ -36,6 +36,20 @@ internal static class Program
             Description = "Turn off 4x multisampling (cheaper on software renderers).",
         };
 
+        var autoplay = new Option<bool>("--autoplay")
+        {
+            Description = "Play every level once by its recorded solution through the real pointer, from a fresh profile; exit 0 only if all are won.",
+        };
+        var headless = new Option<bool>("--headless")
+        {
+            Description = "Run without a window on the fixed 1/60 s step as fast as possible (with --autoplay or --frames).",
+        };
+        var level = new Option<int?>("--level")
+        {
+            Description = "Start on level N, as the level-select screen's button N does (stored as the saved level).",
+            HelpName = "N",
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -43,13 +57,19 @@ internal static class Program
             dataDir,
             seed,
             noMsaa,
+            autoplay,
+            headless,
+            level,
         };
         root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
             parsed.GetValue(frames),
             parsed.GetValue(screenshot),
             parsed.GetValue(dataDir),
             parsed.GetValue(seed),
-            !parsed.GetValue(noMsaa))));
+            !parsed.GetValue(noMsaa),
+            parsed.GetValue(autoplay),
+            parsed.GetValue(headless),
+            parsed.GetValue(level))));
         return root.Parse(args).Invoke();
     }
 }

@@ -38,7 +38,7 @@ public sealed class HeadlessHost
             Audio = Audio,
             ThrowComponentErrors = throwComponentErrors,
         });
-        wallClock.Time = Host.Time;
+        wallClock.Bind(Host.Time);
         Audio.Clock = () => Host.Time.NowPrecise;
     }
 
@@ -122,10 +122,4 @@ public sealed class HeadlessHost
         Release();
     }
 
-    private sealed class GameTimeWallClock(DateTime start) : IWallClock
-    {
-        public GameTime? Time { get; set; }
-
-        public DateTime UtcNow => start + TimeSpan.FromSeconds(Time?.NowPrecise ?? 0);
-    }
 }

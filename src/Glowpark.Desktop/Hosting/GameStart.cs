@@ -1,0 +1,28 @@
+using Glowpark.Engine.Hosting;
+using Glowpark.Game.Data;
+using Glowpark.Game.Levels;
+
+namespace Glowpark.Desktop.Hosting;
+
+/// <summary>Installs the game into a host and enters it: the loading scene, then the saved level or the one asked for.</summary>
+internal static class GameStart
+{
+    public static bool Enter(GameHost host, GameSession session, DesktopOptions options)
+    {
+        var count = session.Content.Templates.Count;
+        if (options.Level is { } level && (level < 1 || level > count))
+        {
+            Console.Error.WriteLine($"--level must be from 1 to {count}; there are {count} levels.");
+            return false;
+        }
+        GlowparkGame.Install(host, session.Content, autoEnterGameplay: options.Level is null);
+        host.Scenes.Load(GameScenes.Loading);
+        if (options.Level is { } chosen)
+        {
+            // Exactly what the level-select screen's button does.
+            var select = host.Objects.SelectMany(o => o.Components).OfType<LevelManager>().First();
+            select.SelectLevel(chosen - 1);
+        }
+        return true;
+    }
+}

@@ -1,0 +1,58 @@
+using Glowpark.Engine.Audio;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Input;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Services;
+using Glowpark.Engine.Time;
+using Glowpark.Game.Tools;
+
+namespace Glowpark.Desktop.Hosting;
+
+/// <summary>The game without a window: the fixed 1/60 s step as fast as the machine allows, for autoplay and CI.</summary>
+internal static class HeadlessRun
+{
+    private const float Step = 1f / 60f;
+
+    public static int Run(DesktopOptions options)
+    {
+        if (!options.Autoplay && options.Frames is null)
+        {
+            Console.Error.WriteLine("--headless needs --autoplay or --frames N: without a window nobody can play.");
+            return 2;
+        }
+        using var session = GameSession.Open(options);
+        if (session is null)
+            return 1;
+        var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
+        IInputBackend input = director is not null ? director : new ScriptedInput();
+        var clock = new FixedStepClock(Step);
+        var wallClock = new GameTimeWallClock(DateTime.UtcNow);
+        var host = DesktopHostFactory.CreateHost(options, session, input, new NullAudioSink(), new NullRenderer(), clock,
+            new ScreenInfo(1080, 1920, 440f), wallClock);
+        wallClock.Bind(host.Time);
+        if (director is not null)
+        {
+            director.Attach(host);
+            director.Reported += Console.WriteLine;
+        }
+        if (!GameStart.Enter(host, session, options))
+            return 2;
+
+        // An hour of game time per level is far beyond any drive; it only stops a stuck run.
+        var limit = options.Frames ?? (long)(3600 / Step) * session.Content.Templates.Count;
+        for (long frame = 0; frame < limit; frame++)
+        {
+            host.RunFrame();
+            if (director is { IsDone: true })
+                break;
+        }
+        if (director is null)
+            return 0;
+        if (!director.IsDone)
+        {
+            Console.WriteLine($"{director.Passed} passed, {director.Failed + 1} failed");
+            return 1;
+        }
+        return director.Failed == 0 ? 0 : 1;
+    }
+}
