@@ -65,6 +65,32 @@ public static class FixtureLevels
         ]
         """);
 
+    /// <summary>Two vehicles in lanes x = -2 and x = 2; one coin in the first lane at z = 0.</summary>
+    public static readonly string TwoLanes = Level("Two lanes", """
+        "vehicles": [
+          { "data": "Player1", "pad": [-2, 4.5], "spot": [-2, -4.5] },
+          { "data": "Player2", "pad": [2, 4.5], "spot": [2, -4.5] }
+        ],
+        "pickups": [ { "kind": "coin", "position": [-2, 0] } ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-2, 4.5], [-2, -4.5]] },
+          { "vehicle": "Player2", "points": [[2, 4.5], [2, -4.5]] }
+        ]
+        """);
+
+    /// <summary>
+    /// A steered vehicle with a hurdle on its straight line at the centre (the solution goes round it by x = -2), and
+    /// AI traffic up the lane x = 3.5 through a second hurdle 1.2 after its start.
+    /// </summary>
+    public static readonly string Hurdles = Level("Hurdles", """
+        "vehicles": [
+          { "data": "Player1", "pad": [0, 4.5], "spot": [0, -4.5] },
+          { "data": "Player5", "ai": true, "pad": [3.5, -5], "spot": [3.5, 5], "route": [[3.5, -5], [3.5, 0], [3.5, 5]], "speed": 3 }
+        ],
+        "hurdles": [ { "position": [0, 0] }, { "position": [3.5, -3.8] } ],
+        "solution": [ { "vehicle": "Player1", "points": [[0, 4.5], [-2, 2], [-2, -2], [0, -4.5]] } ]
+        """);
+
     private static readonly Lazy<LevelLibrary> SixtyPlain = new(() => Repeated(Plain, 60));
 
     /// <summary>Sixty copies of <see cref="Plain"/>: enough for the cycling that draws indexes 30 to 49.</summary>
