@@ -101,4 +101,23 @@ public sealed class LossSequenceTests
         Assert.Equal(1, ads.InterstitialRequests);
         Assert.True(game.Flow.LevelFailPanel.Shown());
     }
+
+    [Fact]
+    public void A_loss_reported_after_a_win_still_plays_the_loss_sequence_and_a_second_report_of_either_kind_is_ignored()
+    {
+        var game = new GameplayFixture(0, library: FixtureLevels.Repeated(FixtureLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        game.Win();
+
+        game.Flow.RaiseOnGameComplete();
+        game.Flow.RaiseOnGameFailed();
+        game.Flow.RaiseOnGameFailed();
+        game.Headless.AdvanceSeconds(2.5f);
+
+        Assert.Equal(1, game.Host.Log.Count("Game Failed"));
+        Assert.Equal(1, game.Host.Log.Count("++===+++"));
+        Assert.True(game.Flow.LevelFailPanel.Shown());
+        Assert.True(game.Flow.LevelCompletePanel.Shown());
+        Assert.Equal(1, game.Headless.Audio.Records.Count(r => r is { SourceName: "Sound Effects", ClipName: "win" }));
+        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+    }
 }

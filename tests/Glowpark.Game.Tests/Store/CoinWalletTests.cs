@@ -52,6 +52,25 @@ public sealed class CoinWalletTests
         Assert.Equal("41", game.Registry.CoinCurrency.CoinText!.Text);
     }
 
+    [Fact]
+    public void A_change_of_the_total_from_outside_shows_at_once_while_the_level_figure_runs_on_from_the_total_read_at_the_start()
+    {
+        var game = Boot(FixtureLevels.ThreeCoins, coins: 40);
+        var wallet = game.Registry.CoinCurrency!;
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+        PlayerPrefData.TotalCoin = 100;
+        wallet.SetUpCoinTextValueFromOutSide(PlayerPrefData.TotalCoin);
+        Assert.Equal("100", wallet.CoinText!.Text);
+
+        var shown = Drive(game, (0, -4.5f));
+        game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
+
+        Assert.Equal(["100", "41", "42", "43"], shown);
+        Assert.Equal(103, PlayerPrefData.TotalCoin);
+        Assert.Equal("103", wallet.CoinText.Text);
+    }
+
     /// <summary>Draws the straight line from the pad at (0, 4.5) to <paramref name="end"/> and returns every coin figure shown until the outcome.</summary>
     private static List<string> Drive(GameplayFixture game, (float X, float Z) end)
     {
