@@ -4,7 +4,7 @@ namespace Glowpark.Game.Ads;
 
 /// <summary>
 /// The ads facade as the game flow sees it before the ads layer is built. Until <see cref="InitiliazePlugin"/> has
-/// started a network (and no network exists yet), every load and show does nothing, no ad is ever shown, and
+/// started a network (and no network exists yet), every load and show does nothing beyond being counted, no ad is ever shown, and
 /// <see cref="IsRewardedVideoAdAvailable"/> answers false, so rewarded skips only ask for a load.
 /// </summary>
 public sealed class AdsPlugin : Component
@@ -12,6 +12,15 @@ public sealed class AdsPlugin : Component
     public static AdsPlugin? Instance;
 
     public bool adsPluginInitialized;
+
+    /// <summary>
+    /// How many interstitials the game has asked for so far. Nothing is shown yet; the count lets the flow's ad
+    /// decisions be seen before the network exists.
+    /// </summary>
+    public int InterstitialRequests { get; private set; }
+
+    /// <summary>How many rewarded videos the game has asked to load so far; none ever arrives yet.</summary>
+    public int RewardedVideoLoadRequests { get; private set; }
 
     protected override void OnCreated()
     {
@@ -38,13 +47,9 @@ public sealed class AdsPlugin : Component
     {
     }
 
-    public void showInterstitialAd(string adUnitId)
-    {
-    }
+    public void showInterstitialAd(string adUnitId) => InterstitialRequests++;
 
-    public void LoadRewardedVideoAd(string adUnitId)
-    {
-    }
+    public void LoadRewardedVideoAd(string adUnitId) => RewardedVideoLoadRequests++;
 
     public bool IsRewardedVideoAdAvailable(string adUnitId) => false;
 

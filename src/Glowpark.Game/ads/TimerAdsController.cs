@@ -62,5 +62,15 @@ public sealed class TimerAdsController : Component
 
     public void ShowDebug(string msg) => Host.Log.Info(msg);
 
+    /// <summary>
+    /// Forgets the registered gate and clears the flag (a new run, or a test). Without it, the gate of an earlier run
+    /// still counts as registered, and the next run's gate destroys itself together with the services beside it.
+    /// </summary>
+    public static void ResetRun()
+    {
+        _instance = null;
+        IsFirstSessionAdShowToUser = false;
+    }
+
     private DateTime Now => Host.WallClock.UtcNow.ToLocalTime();
 }

@@ -16,7 +16,7 @@ public static class GlowparkGame
         // Run-wide statics start afresh with every run of the game.
         ReferenceManger.ResetRunCounters();
         FireBaseRemoteConfig.ResetToDefaults();
-        TimerAdsController.IsFirstSessionAdShowToUser = false;
+        TimerAdsController.ResetRun();
         PathCreator.Instance = null;
         host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, autoEnterGameplay));
         host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content));

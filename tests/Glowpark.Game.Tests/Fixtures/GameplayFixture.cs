@@ -14,14 +14,16 @@ public sealed class GameplayFixture
 {
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
-    public GameplayFixture(int level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
+    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
     {
         Headless = new HeadlessHost(prefs);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library);
         GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
-        PlayerPrefData.CurrentLevel = level;
+        if (level is { } index)
+            PlayerPrefData.CurrentLevel = index;
         beforeGameplay?.Invoke();
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceFrames(1);

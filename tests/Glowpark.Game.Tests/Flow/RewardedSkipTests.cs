@@ -1,0 +1,44 @@
+using Glowpark.Game.Ads;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Tests.Fixtures;
+
+namespace Glowpark.Game.Tests.Flow;
+
+public sealed class RewardedSkipTests
+{
+    [Theory]
+    [InlineData("in level")]
+    [InlineData("loss panel")]
+    public void Skipping_with_no_video_ready_only_asks_for_one_and_skips_nothing(string where)
+    {
+        var game = new GameplayFixture(1, library: FixtureLevels.Repeated(FixtureLevels.Plain, 3));
+        var ads = AdsPlugin.Instance!;
+        Assert.Equal(1, ads.RewardedVideoLoadRequests);
+        var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
+
+        if (where == "in level")
+        {
+            game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+            game.Tap(game.Flow.SkipButton_MM);
+        }
+        else
+        {
+            game.LoseShort();
+            game.Headless.AdvanceSeconds(2.1f);
+            game.Tap(game.Flow.SkipButton);
+        }
+        game.Headless.AdvanceSeconds(0.5f);
+
+        Assert.Equal(2, ads.RewardedVideoLoadRequests);
+        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(0, PlayerPrefData.FirstTimeTutorialShow);
+        Assert.Equal(1, game.Flow.CurrentLevel);
+        Assert.Equal(where == "loss panel", game.Flow.LevelFailPanel.Shown());
+        if (where == "in level")
+        {
+            Assert.False(level.IsDestroyed, "the level was reloaded");
+            Assert.Same(level, game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject);
+            game.Win();
+        }
+    }
+}

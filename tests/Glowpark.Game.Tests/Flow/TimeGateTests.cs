@@ -1,0 +1,124 @@
+using Glowpark.Engine.Prefs;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
+using Glowpark.Game.Tests.Fixtures;
+
+namespace Glowpark.Game.Tests.Flow;
+
+public sealed class TimeGateTests
+{
+    [Theory]
+    [InlineData(0, 300)]
+    [InlineData(1, 180)]
+    [InlineData(6, 180)]
+    public void The_first_timed_interstitial_comes_300_s_into_the_first_launch_and_180_s_into_any_later_one(int startsBefore, int delay)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("PlayerSession", startsBefore);
+        var game = Boot(prefs);
+        var ads = AdsPlugin.Instance!;
+
+        RestartAt(game, delay - 1.5);
+        Assert.Equal(0, ads.InterstitialRequests);
+        Assert.False(TimerAdsController.IsFirstSessionAdShowToUser);
+
+        RestartAt(game, delay + 0.5);
+        Assert.Equal(1, ads.InterstitialRequests);
+        Assert.True(TimerAdsController.IsFirstSessionAdShowToUser);
+        Assert.Equal(startsBefore + 1, PlayerPrefData.PlayerSession);
+        Assert.Equal(0, ReferenceManger.CompletedLevels);
+    }
+
+    [Theory]
+    [InlineData(120f, 119.5, false)]
+    [InlineData(120f, 120.5, true)]
+    [InlineData(30f, 29.5, false)]
+    [InlineData(30f, 30.5, true)]
+    [InlineData(0f, 1.5, true)]
+    public void After_a_timed_interstitial_the_next_level_end_gets_one_only_when_the_pause_between_them_has_passed(float pause, double after, bool shown)
+    {
+        var game = Boot(new MemoryPreferenceStore(), () =>
+        {
+            // Remote values that arrived before the gate started.
+            FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow = 5f;
+            FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels = pause;
+        });
+        var ads = AdsPlugin.Instance!;
+        RestartAt(game, 5.5);
+        Assert.Equal(1, ads.InterstitialRequests);
+        var first = game.Host.Time.NowPrecise;
+
+        RestartAt(game, first + after);
+
+        Assert.Equal(shown ? 2 : 1, ads.InterstitialRequests);
+    }
+
+    [Fact]
+    public void The_worked_example_a_first_launch_with_the_built_in_delays()
+    {
+        var game = Boot(new MemoryPreferenceStore());
+        var ads = AdsPlugin.Instance!;
+        var requests = new List<int>();
+        foreach (var minute in new[] { 3.0, 4 + 59 / 60.0, 5.01, 6.5, 7 + 10 / 60.0 })
+        {
+            RestartAt(game, minute * 60);
+            requests.Add(ads.InterstitialRequests);
+        }
+
+        Assert.Equal([0, 0, 1, 1, 2], requests);
+    }
+
+    [Fact]
+    public void A_check_at_exactly_the_stored_moment_is_allowed()
+    {
+        var game = Boot(new MemoryPreferenceStore());
+        var gate = TimerAdsController.instance!;
+        var now = game.Host.WallClock.UtcNow.ToLocalTime();
+
+        gate.AdsSessionStartTime = now.AddTicks(1);
+        Assert.False(gate.CanShowAdsOfSessionStart());
+        Assert.False(TimerAdsController.IsFirstSessionAdShowToUser);
+        gate.AdsSessionStartTime = now;
+        Assert.True(gate.CanShowAdsOfSessionStart());
+        Assert.True(TimerAdsController.IsFirstSessionAdShowToUser);
+
+        gate.AdsDuringLevel = now.AddTicks(1);
+        Assert.False(gate.CanShowAdsOfDuringLevel());
+        gate.AdsDuringLevel = now;
+        Assert.True(gate.CanShowAdsOfDuringLevel());
+    }
+
+    [Fact]
+    public void With_the_time_rule_off_when_the_gate_started_the_first_timed_check_is_allowed_at_once()
+    {
+        var game = Boot(new MemoryPreferenceStore(), () => FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false);
+        game.Headless.AdvanceFrames(1);
+        FireBaseRemoteConfig.DefaultValue_TimebBaseAd = true;
+
+        RestartAt(game, 2);
+
+        Assert.Equal(1, AdsPlugin.Instance!.InterstitialRequests);
+        Assert.Equal(0, ReferenceManger.CompletedLevels);
+    }
+
+    private static GameplayFixture Boot(IPreferenceStore prefs, Action? remoteValues = null) =>
+        new(0, prefs, FixtureLevels.Repeated(FixtureLevels.Plain, 2), () =>
+        {
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+            remoteValues?.Invoke();
+        });
+
+    /// <summary>
+    /// Ends the level with the in-level restart button, tapped so that the tap lands at <paramref name="seconds"/> of
+    /// play (at least 1.1 s after the last restart, when the cover has gone).
+    /// </summary>
+    private static void RestartAt(GameplayFixture game, double seconds)
+    {
+        const double tapFrames = 3;
+        game.Headless.AdvanceUntil(() => game.Host.Time.NowPrecise + tapFrames / 60 >= seconds, 1000f);
+        game.Tap(game.Flow.ResetButton_MM);
+        Assert.InRange(game.Host.Time.NowPrecise, seconds - 0.05, seconds + 0.05);
+        Assert.False(game.Drawing.GameObject.Shown(), "the restart button did not take the tap");
+    }
+}
