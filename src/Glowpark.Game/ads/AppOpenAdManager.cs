@@ -12,7 +12,11 @@ public sealed class AppOpenAdManager : Component
 
     public bool shouldShowOnLoad;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Host.KeepAcrossLoads(GameObject);
+    }
 
     protected override void OnDestroyed()
     {

@@ -16,13 +16,12 @@ public static class LoadingSceneBuilder
 {
     public static void Build(GameHost host, GameContent content, bool autoEnterGameplay)
     {
-        var services = host.CreateObject("Run Services");
-        host.KeepAcrossLoads(services);
-        services.AddComponent<FireBaseRemoteConfig>();
-        services.AddComponent<AdsPlugin>();
-        services.AddComponent<AppOpenAdManager>();
-        services.AddComponent<TimerAdsController>();
-        services.AddComponent<InGameReviewManager>();
+        // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
+        host.CreateObject("Remote Config").AddComponent<FireBaseRemoteConfig>();
+        host.CreateObject("Ads").AddComponent<AdsPlugin>();
+        host.CreateObject("App Open Ads").AddComponent<AppOpenAdManager>();
+        host.CreateObject("Interstitial Timer").AddComponent<TimerAdsController>();
+        host.CreateObject("Rating Prompt").AddComponent<InGameReviewManager>();
 
         var camera = host.CreateObject("Splash Camera");
         camera.Tag = "MainCamera";
