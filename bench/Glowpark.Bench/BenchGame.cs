@@ -58,18 +58,8 @@ internal sealed class BenchGame
         var steps = SolutionScript.Build(Content.Library.Levels[0].Level.Solution, Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);
         foreach (var step in steps)
         {
-            switch (step.Kind)
-            {
-                case PointerStepKind.Press:
-                    Headless.Press(step.Screen);
-                    break;
-                case PointerStepKind.Move:
-                    Headless.MoveTo(step.Screen);
-                    break;
-                default:
-                    Headless.Release();
-                    break;
-            }
+            step.ApplyTo(Headless.Input);
+            Host.RunFrame();
         }
     }
 }

@@ -72,7 +72,7 @@ public sealed class AutoplayDirector : IInputBackend
         var registry = ReferenceManger.Instance;
         if (_steps.Count > 0)
         {
-            Feed(_steps.Dequeue());
+            _steps.Dequeue().ApplyTo(_input);
             return;
         }
         if (registry is null || _phase == Phase.Done)
@@ -179,21 +179,5 @@ public sealed class AutoplayDirector : IInputBackend
     {
         _phase = phase;
         _phaseStarted = now;
-    }
-
-    private void Feed(PointerStep step)
-    {
-        switch (step.Kind)
-        {
-            case PointerStepKind.Press:
-                _input.Press(step.Screen);
-                break;
-            case PointerStepKind.Move:
-                _input.MoveTo(step.Screen);
-                break;
-            default:
-                _input.Release();
-                break;
-        }
     }
 }

@@ -68,18 +68,8 @@ public sealed class GameplayFixture
     {
         foreach (var step in steps)
         {
-            switch (step.Kind)
-            {
-                case PointerStepKind.Press:
-                    Headless.Press(step.Screen);
-                    break;
-                case PointerStepKind.Move:
-                    Headless.MoveTo(step.Screen);
-                    break;
-                default:
-                    Headless.Release();
-                    break;
-            }
+            step.ApplyTo(Headless.Input);
+            Host.RunFrame();
         }
     }
 
