@@ -54,7 +54,6 @@ public sealed class ParkingTests
         Assert.True(vehicle.PlayerAtDestinationPosition);
         Assert.Equal(vehicle.PlayerDataSO.PlayerPlatformAtParkColor, spot.MeshRenderer.Material.GetColor(Material.EmissionColor));
         Assert.True(spot.ParkingPartical.ActiveSelf);
-        Assert.True(vehicle.AudioSource!.Mute);
 
         Assert.True(game.Headless.AdvanceUntil(() => !vehicle.WaypointMover.IsMoving, 1f));
         Near.Equal(spot.PointForCenter.Position, vehicle.Transform.Position, 0.21f);
@@ -97,6 +96,7 @@ public sealed class ParkingTests
         }, 6f);
         Assert.True(closest < 0.3f, $"the drive should pass over Player2's spot (closest {closest})");
         Assert.True(vehicle.ParkingPoint.IsTrigger, "Player1 should still park in its own spot");
+        Assert.True(vehicle.AudioSource!.Mute, "a vehicle is muted when it arrives");
         Assert.False(foreignSpot.IsTrigger);
         Assert.False(other.PlayerAtDestinationPosition);
         Assert.False(foreignSpot.ParkingPartical.ActiveSelf);

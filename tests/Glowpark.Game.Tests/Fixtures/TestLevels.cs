@@ -96,6 +96,23 @@ public static class TestLevels
         "solution": [ { "vehicle": "Player1", "points": [[0, 1.2], [3.8, 1.2], [3.8, -1], [0, -4.5]] } ]
         """);
 
+    /// <summary>Two lanes (X -2 and 2) with a key and a coin in the left lane and a coin between the lanes at the centre.</summary>
+    public static LevelFile Pickups { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-2, 4.5], "spot": [-2, -4.5] },
+          { "data": "Player2", "pad": [2, 4.5], "spot": [2, -4.5] }
+        ],
+        "pickups": [
+          { "kind": "key", "position": [-2, 2] },
+          { "kind": "coin", "position": [-2, -2] },
+          { "kind": "coin", "position": [0, 0] }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-2, 4.5], [-2, -4.5]] },
+          { "vehicle": "Player2", "points": [[2, 4.5], [2, -4.5]] }
+        ]
+        """);
+
     /// <summary>A library holding just <paramref name="level"/>, at index 0.</summary>
     public static LevelLibrary Library(LevelFile level) =>
         LevelLibrary.FromLevels([("fixture.json", level)], GameplayFixture.ShippedLibrary.Vehicles);
