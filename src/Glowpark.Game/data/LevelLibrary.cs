@@ -33,8 +33,16 @@ public sealed class LevelLibrary
         return new LevelLibrary(levels, vehicles);
     }
 
-    /// <summary>A library of already checked levels, for tools and tests that build their own.</summary>
-    public static LevelLibrary FromLevels(IEnumerable<(string Path, LevelFile Level)> levels, VehicleCatalog vehicles) => new([.. levels], vehicles);
+    /// <summary>A library of levels already read and checked, in the given order (fixture levels, tools).</summary>
+    public static LevelLibrary FromLevels(IEnumerable<(string Path, LevelFile Level)> levels, VehicleCatalog vehicles)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(vehicles);
+        var list = levels.ToList();
+        if (list.Count == 0)
+            throw new ArgumentException("A level library needs at least one level.", nameof(levels));
+        return new LevelLibrary(list, vehicles);
+    }
 
     public static LevelFile LoadLevel(string path, VehicleCatalog vehicles)
     {

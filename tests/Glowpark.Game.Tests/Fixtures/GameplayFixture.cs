@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
@@ -27,6 +28,18 @@ public sealed class GameplayFixture
         beforeGameplay?.Invoke();
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceFrames(1);
+    }
+
+    /// <summary>The game playing <paramref name="level"/> as its only level.</summary>
+    public static GameplayFixture Playing(LevelFile level, Action? beforeGameplay = null) =>
+        new(0, library: TestLevels.Library(level), beforeGameplay: beforeGameplay);
+
+    /// <summary>The game playing <paramref name="level"/>, past the clouds cover that hides a level for its first second.</summary>
+    public static GameplayFixture Ready(LevelFile level, Action? beforeGameplay = null)
+    {
+        var game = Playing(level, beforeGameplay);
+        game.Headless.AdvanceSeconds(1.2f);
+        return game;
     }
 
     public HeadlessHost Headless { get; }
@@ -87,6 +100,19 @@ public sealed class GameplayFixture
         var steps = new List<PointerStep>();
         SolutionScript.AddLine(steps, boardPoints.Select(p => new Vector2(p.X, p.Z)).ToList(), Camera);
         Run(steps.Take(steps.Count - 1));
+    }
+
+    /// <summary>Puts the pointer down over the board point (X, Z) and runs a frame.</summary>
+    public void Press(float x, float z) => Headless.Press(Screen(x, z));
+
+    /// <summary>Moves the held pointer over the board point (X, Z) and runs a frame.</summary>
+    public void MoveTo(float x, float z) => Headless.MoveTo(Screen(x, z));
+
+    /// <summary>Clicks a UI button where it is drawn on the screen.</summary>
+    public void Click(UiButton button)
+    {
+        var rect = button.GetComponent<UiRect>()!.ScreenRect;
+        Headless.Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
     }
 
     public void PlaySolution() => Run(SolutionScript.Build(CurrentLevelFile.Solution, Camera));

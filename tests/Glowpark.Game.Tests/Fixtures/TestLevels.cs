@@ -1,0 +1,132 @@
+using Glowpark.Game.Data;
+using Glowpark.Game.Data.LevelFormat;
+
+namespace Glowpark.Game.Tests.Fixtures;
+
+/// <summary>
+/// Small levels laid out for one behaviour each, on the shipped board size and camera and with the shipped vehicle
+/// catalogue. Positions are board X and Z; the camera looks from +Z, so pads sit at Z 4.5 and spots at Z -4.5.
+/// </summary>
+public static class TestLevels
+{
+    /// <summary>Player1 alone, pad (0, 4.5), spot (0, -4.5).</summary>
+    public static LevelFile OneVehicle { get; } = Parse("""
+        "vehicles": [ { "data": "Player1", "pad": [0, 4.5], "spot": [0, -4.5] } ],
+        "solution": [ { "vehicle": "Player1", "points": [[0, 4.5], [0, -4.5]] } ]
+        """);
+
+    /// <summary>Player1 in the left lane (X -2), Player2 in the right lane (X 2).</summary>
+    public static LevelFile TwoLanes { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-2, 4.5], "spot": [-2, -4.5] },
+          { "data": "Player2", "pad": [2, 4.5], "spot": [2, -4.5] }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-2, 4.5], [-2, -4.5]] },
+          { "vehicle": "Player2", "points": [[2, 4.5], [2, -4.5]] }
+        ]
+        """);
+
+    /// <summary>Player1 to Player4 in lanes at X -3, -1, 1 and 3.</summary>
+    public static LevelFile FourLanes { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-3, 4.5], "spot": [-3, -4.5] },
+          { "data": "Player2", "pad": [-1, 4.5], "spot": [-1, -4.5] },
+          { "data": "Player3", "pad": [1, 4.5], "spot": [1, -4.5] },
+          { "data": "Player4", "pad": [3, 4.5], "spot": [3, -4.5] }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-3, 4.5], [-3, -4.5]] },
+          { "vehicle": "Player2", "points": [[-1, 4.5], [-1, -4.5]] },
+          { "vehicle": "Player3", "points": [[1, 4.5], [1, -4.5]] },
+          { "vehicle": "Player4", "points": [[3, 4.5], [3, -4.5]] }
+        ]
+        """);
+
+    /// <summary>Player3 and a steered vehicle whose ID names no line slot (Player5).</summary>
+    public static LevelFile SlotlessVehicle { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player3", "pad": [-2, 4.5], "spot": [-2, -4.5] },
+          { "data": "Player5", "pad": [2, 4.5], "spot": [2, -4.5] }
+        ],
+        "solution": [
+          { "vehicle": "Player3", "points": [[-2, 4.5], [-2, -4.5]] },
+          { "vehicle": "Player5", "points": [[2, 4.5], [2, -4.5]] }
+        ]
+        """);
+
+    /// <summary>Two vehicles whose direct lines cross at the board's centre at the same moment.</summary>
+    public static LevelFile Crossing { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-3, 4.5], "spot": [3, -4.5] },
+          { "data": "Player2", "pad": [3, 4.5], "spot": [-3, -4.5] }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-3, 4.5], [3, -4.5]] },
+          { "vehicle": "Player2", "points": [[3, 4.5], [4, 6.5], [-2, 6.5], [-2, 3], [-3, -4.5]] }
+        ]
+        """);
+
+    /// <summary>
+    /// Player1 drives down the centre; AI traffic (Player5) crosses from the left, timed to reach the centre when
+    /// Player1 does (4.5 units at speed 4 against 4 units at speed 3.56).
+    /// </summary>
+    public static LevelFile CrossTraffic { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [0, 4.5], "spot": [0, -4.5] },
+          { "data": "Player5", "ai": true, "pad": [-4, 0], "spot": [4, 0], "route": [[-4, 0], [0, 0], [4, 0]], "speed": 3.56 }
+        ],
+        "solution": [ { "vehicle": "Player1", "points": [[0, 4.5], [0, -4.5]] } ]
+        """);
+
+    /// <summary>A hurdle across Player1's lane (X -2) and one across the AI traffic's lane (X 2).</summary>
+    public static LevelFile Hurdles { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-2, 4.5], "spot": [-2, -4.5] },
+          { "data": "Player5", "ai": true, "pad": [2, -5], "spot": [2, 5], "route": [[2, -5], [2, 0], [2, 5]], "speed": 3 }
+        ],
+        "hurdles": [ { "position": [-2, 0] }, { "position": [2, 0] } ],
+        "solution": [ { "vehicle": "Player1", "points": [[-2, 4.5], [-4, 2], [-4, -2], [-2, -4.5]] } ]
+        """);
+
+    /// <summary>A thin wall across the board at Z 0 (from X -3 to 3), with Player1's pad just in front of it at Z 1.2.</summary>
+    public static LevelFile ThinWall { get; } = Parse("""
+        "vehicles": [ { "data": "Player1", "pad": [0, 1.2], "spot": [0, -4.5] } ],
+        "obstacles": [ { "center": [0, 0], "size": [6, 0.1] } ],
+        "solution": [ { "vehicle": "Player1", "points": [[0, 1.2], [3.8, 1.2], [3.8, -1], [0, -4.5]] } ]
+        """);
+
+    /// <summary>Two lanes (X -2 and 2) with a key and a coin in the left lane and a coin between the lanes at the centre.</summary>
+    public static LevelFile Pickups { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-2, 4.5], "spot": [-2, -4.5] },
+          { "data": "Player2", "pad": [2, 4.5], "spot": [2, -4.5] }
+        ],
+        "pickups": [
+          { "kind": "key", "position": [-2, 2] },
+          { "kind": "coin", "position": [-2, -2] },
+          { "kind": "coin", "position": [0, 0] }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-2, 4.5], [-2, -4.5]] },
+          { "vehicle": "Player2", "points": [[2, 4.5], [2, -4.5]] }
+        ]
+        """);
+
+    /// <summary>A library holding just <paramref name="level"/>, at index 0.</summary>
+    public static LevelLibrary Library(LevelFile level) =>
+        LevelLibrary.FromLevels([("fixture.json", level)], GameplayFixture.ShippedLibrary.Vehicles);
+
+    private static LevelFile Parse(string body) => LevelLibrary.ParseLevel(
+        $$"""
+        {
+          "version": 1,
+          "name": "Fixture",
+          "board": { "width": 9, "depth": 14, "color": "#1A2234" },
+          "camera": { "position": [0, 19, 8], "lookAt": [0, 1.2, 0.6], "fieldOfView": 50 },
+          {{body}}
+        }
+        """,
+        "fixture.json",
+        GameplayFixture.ShippedLibrary.Vehicles);
+}
