@@ -32,6 +32,12 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>
+    /// False for a collider that only gives a body its physical shape (a crashed car's hull): triggers pass it by,
+    /// so a thing with a trigger and a hull reports one contact, not one per collider.
+    /// </summary>
+    public bool TouchesTriggers { get; set; } = true;
+
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
     public Vector3 Center { get; set; }
 

@@ -58,7 +58,7 @@ internal sealed class TriggerContacts
             {
                 if (_hits[j] is not ColliderShape other || other == shape)
                     continue;
-                if (PhysicsWorld.AreParts(trigger, other.Collider) || !Overlap(shape, other))
+                if (!other.Collider.TouchesTriggers || PhysicsWorld.AreParts(trigger, other.Collider) || !Overlap(shape, other))
                     continue;
                 var pair = new ColliderPair(trigger, other.Collider);
                 if (_touchingNow.Add(pair) && !_touching.Contains(pair))

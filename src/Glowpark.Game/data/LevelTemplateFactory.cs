@@ -160,6 +160,7 @@ public static class LevelTemplateFactory
         trigger.Size = new Vector3(0.8f, 0.5f, 1.3f);
         var hull = vehicle.AddComponent<BoxCollider>();
         hull.Size = new Vector3(0.6f, 0.3f, 1.0f);
+        hull.TouchesTriggers = false;
         var engine = vehicle.AddComponent<AudioSource>();
         engine.Clip = assets.EngineHum;
         engine.Loop = true;

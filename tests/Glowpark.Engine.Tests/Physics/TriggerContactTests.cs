@@ -118,4 +118,23 @@ public sealed class TriggerContactTests
         Assert.Equal(["Arrival"], vehicleRecorder.Contacts);
         Assert.Empty(recorder.Contacts);
     }
+
+    [Fact]
+    public void A_hull_that_does_not_touch_triggers_leaves_one_contact_per_thing()
+    {
+        var headless = new HeadlessHost();
+        var host = headless.Host;
+        var gate = Shapes.Box(host, "Gate", Vector3.Zero, Vector3.One, trigger: true);
+        var gateRecorder = gate.GameObject.AddComponent<ContactRecorder>();
+        var car = Shapes.Box(host, "Car", new Vector3(0.3f, 0, 0), Vector3.One, trigger: true);
+        var hull = car.GameObject.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(0.8f, 0.8f, 0.8f);
+        hull.TouchesTriggers = false;
+        var carRecorder = car.GameObject.AddComponent<ContactRecorder>();
+
+        headless.AdvanceFrames(3);
+
+        Assert.Equal(["Car"], gateRecorder.Contacts);
+        Assert.Equal(["Gate"], carRecorder.Contacts);
+    }
 }

@@ -70,6 +70,8 @@ public sealed class LevelOutcomeTests
             game.DrawLine(line);
         Assert.True(game.AwaitOutcome(6f), story);
         game.Headless.AdvanceFrames(1);
+        // Once from each side: the hull that lets a crashed car land is passed by triggers.
+        Assert.Equal(2, reports);
 
         Assert.True(game.Flow.IsGameFailed, story);
         Assert.True(Near.Flat(a.Transform.Position, b.Transform.Position) < 2f, $"{story}: the vehicles should be together");
@@ -83,8 +85,6 @@ public sealed class LevelOutcomeTests
         }
         Assert.True(game.Registry.CollisionParticals!.ActiveSelf);
         game.Headless.AdvanceSeconds(2f);
-        // Each vehicle reports the crash (more than once: its trigger and its hull both meet the other vehicle).
-        Assert.True(reports >= 2, $"{story}: {reports} failure reports");
         Assert.Equal(1, game.Host.Log.Count("Game Failed"));
     }
 
