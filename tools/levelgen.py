@@ -12,6 +12,7 @@ Usage: python3 tools/levelgen.py [N ...]   writes every design (or only levels N
 import os
 import sys
 
+sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import levelcheck  # noqa: E402

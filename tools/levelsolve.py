@@ -14,8 +14,10 @@ import itertools
 import math
 import os
 import random
+import re
 import sys
 
+sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 
 import levelcheck as lc  # noqa: E402
@@ -23,6 +25,7 @@ import levelgen  # noqa: E402
 from leveldesigns import DESIGNS  # noqa: E402
 
 DT = 0.05
+TURN_COST = 6.0
 
 
 def polyline_track(points, speed, dt=DT):
@@ -52,6 +55,31 @@ def dense(points, step=0.25):
         for k in range(1, n + 1):
             out.append(lc.lerp(a, b, k / n))
     return out
+
+
+def bbox(track):
+    xs = [p[0] for p in track]
+    zs = [p[1] for p in track]
+    return min(xs), max(xs), min(zs), max(zs)
+
+
+def boxes_apart(a, b, gap):
+    dx = max(0.0, a[0] - b[1], b[0] - a[1])
+    dz = max(0.0, a[2] - b[3], b[2] - a[3])
+    return dx * dx + dz * dz >= gap * gap
+
+
+def pair_clear(ta, tb, gap):
+    g2 = gap * gap
+    la, lb = len(ta), len(tb)
+    n = max(la, lb)
+    for k in range(n):
+        pa = ta[k] if k < la else ta[-1]
+        pb = tb[k] if k < lb else tb[-1]
+        dx, dz = pa[0] - pb[0], pa[1] - pb[1]
+        if dx * dx + dz * dz < g2:
+            return False
+    return True
 
 
 def pair_gap(ta, tb):
@@ -112,6 +140,47 @@ class Setting:
         return True
 
 
+def turning(pts):
+    """Sum of the sharp parts of the turns, in quarter turns: hairpins make a line look odd to a player."""
+    total = 0.0
+    for k in range(1, len(pts) - 1):
+        a = (pts[k][0] - pts[k - 1][0], pts[k][1] - pts[k - 1][1])
+        b = (pts[k + 1][0] - pts[k][0], pts[k + 1][1] - pts[k][1])
+        na, nb = math.hypot(*a), math.hypot(*b)
+        if na == 0 or nb == 0:
+            continue
+        cos = max(-1.0, min(1.0, (a[0] * b[0] + a[1] * b[1]) / (na * nb)))
+        total += max(0.0, math.acos(cos) - math.pi / 3) / (math.pi / 2)
+    return total
+
+
+def wait_loops(pts):
+    """The same line with a circle drawn into it: near the start, or halfway along its longest stretch."""
+    out = []
+    anchors = []
+    first = lc.dist(pts[0], pts[1])
+    if first > 1.0:
+        anchors.append((0, min(1.2, first / 2) / first))
+    longest = max(range(1, len(pts)), key=lambda k: lc.dist(pts[k - 1], pts[k]))
+    if lc.dist(pts[longest - 1], pts[longest]) > 3.0:
+        anchors.append((longest - 1, 0.5))
+    for seg, t in anchors:
+        p0, p1 = pts[seg], pts[seg + 1]
+        n = lc.dist(p0, p1)
+        u = ((p1[0] - p0[0]) / n, (p1[1] - p0[1]) / n)
+        a = lc.lerp(p0, p1, t)
+        for side in (1, -1):
+            perp = (-u[1] * side, u[0] * side)
+            for r in (0.8, 1.1):
+                c = (a[0] + perp[0] * r, a[1] + perp[1] * r)
+                start = math.atan2(a[1] - c[1], a[0] - c[0])
+                # Turn the way that leaves the anchor heading along the line.
+                sense = 1 if (-math.sin(start) * u[0] + math.cos(start) * u[1]) > 0 else -1
+                ring = [(c[0] + r * math.cos(start + sense * k * math.pi / 4), c[1] + r * math.sin(start + sense * k * math.pi / 4)) for k in range(1, 8)]
+                out.append(pts[: seg + 1] + [a] + ring + [a] + pts[seg + 1:])
+    return out
+
+
 def candidates(setting, pad, spot, others, vias, grid, limit, rng):
     xs = [x * grid for x in range(-int((setting.w / 2 - 0.6) / grid), int((setting.w / 2 - 0.6) / grid) + 1)]
     zs = [z * grid for z in range(-int((setting.d / 2 - 0.6) / grid), int((setting.d / 2 - 0.6) / grid) + 1)]
@@ -138,12 +207,12 @@ def candidates(setting, pad, spot, others, vias, grid, limit, rng):
         # The line closes on its own spot: a via point may not pass over it first.
         if any(abs(p[0] - spot[0]) < 0.9 and abs(p[1] - spot[1]) < 0.9 for p in dense(pts[:-1], 0.2)[:-1]):
             continue
-        out.append((length, via, pts))
+        out.append((length + TURN_COST * turning(pts), via, pts))
     out.sort(key=lambda c: c[0])
     return out
 
 
-def solve(number, grid=0.5, vias=2, gap=1.7, limit=6000, seed=1, keep=400):
+def solve(number, grid=0.5, vias=2, gap=1.7, limit=6000, seed=1, keep=300, node_budget=3000):
     design = DESIGNS[number]
     setting = Setting(design)
     rng = random.Random(seed)
@@ -154,72 +223,128 @@ def solve(number, grid=0.5, vias=2, gap=1.7, limit=6000, seed=1, keep=400):
     pools = []
     for i, (pad, spot) in enumerate(cars):
         others = [p for j, p in enumerate(pads) if j != i] + [s for j, s in enumerate(spots) if j != i]
-        pool = []
-        counts = {0: 0, 1: 0, 2: 0}
-        quota = {0: 1, 1: keep // 2, 2: keep}
-        for length, via, pts in candidates(setting, tuple(pad), tuple(spot), others, vias, grid, limit, rng):
-            if counts[len(via)] >= quota[len(via)]:
+        static = {0: [], 1: [], 2: [], "loop": []}
+        for cost, via, pts in candidates(setting, tuple(pad), tuple(spot), others, vias, grid, limit, rng):
+            kind = len(via) if len(via) <= 2 else "loop"
+            if kind in (0, 1) and len(static[kind]) >= keep // 2:
                 continue
-            if not setting.static_ok(pts, spot, gap):
-                continue
-            track, _ = polyline_track(pts, 4)
-            ok = True
-            for ai_track, ai_end in setting.ai:
-                if pair_gap(track, ai_track) < gap:
-                    ok = False
-                    break
-                if multi and min(lc.dist(p, ai_end) for p in track) < gap:
-                    ok = False
-                    break
-            if not ok:
-                continue
-            # Other vehicles' spots: they may be parked there already when this one passes.
-            pool.append((length, via, pts, track))
-            counts[len(via)] += 1
+            if setting.static_ok(pts, spot, gap):
+                static[kind].append((cost, via, pts))
+        base = sorted(static[0] + static[1] + static[2], key=lambda c: c[0])[:150]
+        for _, via, pts in base:
+            for looped in wait_loops(pts):
+                inner = looped[1:-1]
+                if all(lc.dist(p, o) >= 1.0 for p in inner for o in others) and setting.static_ok(looped, spot, gap):
+                    length = sum(lc.dist(looped[k - 1], looped[k]) for k in range(1, len(looped)))
+                    static["loop"].append((length + TURN_COST * turning(looped), [tuple(round(c, 2) for c in p) for p in inner], looped))
+        valid = {0: [], 1: [], 2: [], "loop": []}
+        for kind, items in static.items():
+            for cost, via, pts in items:
+                track, _ = polyline_track(pts, 4)
+                ok = True
+                for ai_track, ai_end in setting.ai:
+                    if not pair_clear(track, ai_track, gap):
+                        ok = False
+                        break
+                    if multi and min(lc.dist(p, ai_end) for p in track) < gap:
+                        ok = False
+                        break
+                if ok:
+                    valid[kind].append((cost, via, pts, track))
+        if len(valid["loop"]) > keep:
+            valid["loop"] = sorted(valid["loop"], key=lambda c: c[0])[:keep]
+        # Short lines first, but a spread of longer two-point detours too: waiting is often the answer.
+        two = valid[2]
+        if len(two) > keep:
+            stride = len(two) / keep
+            two = [two[int(k * stride)] for k in range(keep)]
+        pool = sorted(valid[0] + valid[1] + two + valid["loop"], key=lambda c: c[0])
         print(f"Player{i + 1}: {len(pool)} candidate lines", file=sys.stderr)
         pools.append(pool)
 
+    boxes = [[bbox(c[3]) for c in pool] for pool in pools]
+    pad_clear = []
+    for i, pool in enumerate(pools):
+        row = []
+        for c in pool:
+            row.append({j: min(lc.dist(p, pads[j]) for p in c[3]) >= gap for j in range(len(cars)) if j != i})
+        pad_clear.append(row)
     cache = {}
 
     def compatible(i, a, j, b, i_first):
-        key = (i, a, j, b, i_first)
+        if i_first:
+            if not pad_clear[i][a][j]:
+                return False
+        elif not pad_clear[j][b][i]:
+            return False
+        key = (i, a, j, b) if i < j else (j, b, i, a)
         if key not in cache:
-            ta, tb = pools[i][a][3], pools[j][b][3]
-            ok = pair_gap(ta, tb) >= gap
-            if ok:
-                early, late_pad = (ta, pads[j]) if i_first else (tb, pads[i])
-                ok = min(lc.dist(p, late_pad) for p in early) >= gap
-            cache[key] = ok
+            if boxes_apart(boxes[i][a], boxes[j][b], gap):
+                cache[key] = True
+            else:
+                cache[key] = pair_clear(pools[i][a][3], pools[j][b][3], gap)
         return cache[key]
 
-    best = None
+    best = [None]
+    budget = [0]
     for order in itertools.permutations(range(len(cars))):
         rank = {car: k for k, car in enumerate(order)}
         choice = [None] * len(cars)
+        budget[0] = 0
 
-        def search(k):
+        def search(k, domains, cost):
+            if best[0] is not None and cost + sum(pools[j][domains[j][0]][0] for j in order[k:]) >= best[0][0]:
+                return
             if k == len(cars):
-                return True
+                best[0] = (cost, order, list(choice))
+                return
             i = order[k]
-            for a in range(len(pools[i])):
-                if all(compatible(i, a, j, choice[j], rank[i] < rank[j]) for j in order[:k]):
-                    choice[i] = a
-                    if search(k + 1):
-                        return True
-            return False
+            for a in domains[i]:
+                budget[0] += 1
+                if budget[0] > node_budget:
+                    return
+                if best[0] is not None and cost + pools[i][a][0] >= best[0][0]:
+                    return
+                choice[i] = a
+                pruned = dict(domains)
+                dead = False
+                for j in order[k + 1:]:
+                    pruned[j] = [b for b in domains[j] if compatible(i, a, j, b, rank[i] < rank[j])]
+                    if not pruned[j]:
+                        dead = True
+                        break
+                if not dead:
+                    search(k + 1, pruned, cost + pools[i][a][0])
 
-        if search(0):
-            total = sum(pools[i][choice[i]][0] for i in range(len(cars)))
-            vias_used = sum(len(pools[i][choice[i]][1]) for i in range(len(cars)))
-            score = (vias_used, total)
-            if best is None or score < best[0]:
-                best = (score, order, list(choice))
+        search(0, {i: list(range(len(pools[i]))) for i in range(len(cars))}, 0.0)
+    best = best[0]
     if best is None:
         print("no solution found")
         return None
     _, order, choice = best
     lines = [[tuple(round(c, 2) for c in p) for p in pools[i][choice[i]][1]] for i in range(len(cars))]
     return lines, list(order)
+
+
+def store(number, lines, order, force=False):
+    """Puts the found lines into the design file in place of its "lines=None"."""
+    path = os.path.join(os.path.dirname(os.path.abspath(__file__)), "leveldesigns.py")
+    with open(path) as f:
+        text = f.read()
+    start = text.index(f"level(\n    {number},")
+    end = text.find("\nlevel(\n", start + 1)
+    end = len(text) if end < 0 else end
+    block = text[start:end]
+    if force:
+        block = re.sub(r"\n    lines=.*?\],\n(    order=\[[^\]]*\],\n)?", "\n    lines=None,\n", block, count=1, flags=re.S)
+    if "lines=None," not in block:
+        print("the design already has lines; left as it is")
+        return
+    block = block.replace("lines=None,", f"lines={lines},\n    order={order},")
+    with open(path, "w") as f:
+        f.write(text[:start] + block + text[end:])
+    DESIGNS[number]["lines"] = lines
+    DESIGNS[number]["order"] = order
 
 
 def main(argv):
@@ -234,6 +359,8 @@ def main(argv):
     lines, order = found
     print(f"    lines={lines},")
     print(f"    order={order},")
+    if "--write" in argv:
+        store(number, lines, order, force="--force" in argv)
     design = dict(DESIGNS[number], lines=lines, order=order)
     path = "/tmp/levelsolve.json"
     with open(path, "w") as f:
