@@ -117,6 +117,61 @@ class Setting:
             track.append(curve.at(curve.length)[0])
             self.ai.append((track, track[-1]))
 
+    def point_free(self, p):
+        if min(self.w / 2 - abs(p[0]), self.d / 2 - abs(p[1])) < 0.68:
+            return False
+        for c, s in self.walls:
+            if lc.rect_point_dist(p, c, s) < lc.MIN_WALL_GAP + 0.2:
+                return False
+            lo = (c[0] - s[0] / 2, lc.WALL_BOTTOM, c[1] - s[1] / 2)
+            hi = (c[0] + s[0] / 2, lc.WALL_TOP, c[1] + s[1] / 2)
+            if lc.ray_hits_box(self.camera, (p[0], lc.BOARD_TOP, p[1]), lo, hi):
+                return False
+        for a, b in self.hurdles:
+            if lc.seg_point_dist(p, a, b) < lc.MIN_HURDLE_GAP + 0.25:
+                return False
+        return True
+
+    def grid(self, step=0.25):
+        """Free cells of a fine grid and, from any start, shortest routes between them."""
+        if not hasattr(self, "_cells"):
+            nx = int(self.w / 2 / step)
+            nz = int(self.d / 2 / step)
+            self._step = step
+            self._cells = {(i, k): (i * step, k * step) for i in range(-nx, nx + 1) for k in range(-nz, nz + 1)}
+            self._free = {key for key, p in self._cells.items() if self.point_free(p)}
+        return self._cells, self._free
+
+    def routes_from(self, start):
+        """Dijkstra over the free grid from the cell nearest to start: distances and parents."""
+        import heapq
+
+        cells, free = self.grid()
+        step = self._step
+        key = (round(start[0] / step), round(start[1] / step))
+        dist = {key: 0.0}
+        parent = {key: None}
+        heap = [(0.0, key)]
+        moves = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1), (2, 1), (1, 2), (-2, 1), (-1, 2), (2, -1), (1, -2), (-2, -1), (-1, -2)]
+        while heap:
+            d, k = heapq.heappop(heap)
+            if d > dist[k]:
+                continue
+            for di, dk in moves:
+                n = (k[0] + di, k[1] + dk)
+                if n not in free:
+                    continue
+                if abs(di) + abs(dk) > 1:
+                    mid = (k[0] + (di > 0) - (di < 0), k[1] + (dk > 0) - (dk < 0))
+                    if mid not in free or (k[0] + di, k[1]) not in free or (k[0], k[1] + dk) not in free:
+                        continue
+                nd = d + step * math.hypot(di, dk)
+                if nd < dist.get(n, 1e9):
+                    dist[n] = nd
+                    parent[n] = k
+                    heapq.heappush(heap, (nd, n))
+        return dist, parent
+
     def static_ok(self, pts, spot, margin):
         for k in range(1, len(pts)):
             for c, s in self.walls:
@@ -152,6 +207,69 @@ def turning(pts):
         cos = max(-1.0, min(1.0, (a[0] * b[0] + a[1] * b[1]) / (na * nb)))
         total += max(0.0, math.acos(cos) - math.pi / 3) / (math.pi / 2)
     return total
+
+
+def simplify(points, ok):
+    """Douglas-Peucker that keeps a corner whenever the shortcut would not pass the checks."""
+    if len(points) <= 2:
+        return points
+    a, b = points[0], points[-1]
+    worst, index = -1.0, 0
+    for k in range(1, len(points) - 1):
+        d = lc.seg_point_dist(points[k], a, b)
+        if d > worst:
+            worst, index = d, k
+    if worst < 0.12 and ok([a, b]):
+        return [a, b]
+    if ok([a, b]) and worst < 0.5:
+        return [a, b]
+    left = simplify(points[: index + 1], ok)
+    right = simplify(points[index:], ok)
+    return left[:-1] + right
+
+
+def grid_routes(setting, pad, spot, others):
+    """Shortest routes around walls and hurdles, direct and through a spread of via cells."""
+    cells, free = setting.grid()
+    step = setting._step
+    from_pad, parent_pad = setting.routes_from(pad)
+    from_spot, parent_spot = setting.routes_from(spot)
+
+    def chain(parent, key):
+        out = []
+        while key is not None:
+            out.append(cells[key])
+            key = parent[key]
+        return out
+
+    def ok(seg):
+        return setting.static_ok(seg, spot, 0)
+
+    start = (round(spot[0] / step), round(spot[1] / step))
+    shortest = from_pad.get(start, 1e9)
+    out = []
+    for key in free:
+        if key not in from_pad or key not in from_spot:
+            continue
+        p = cells[key]
+        if key[0] % 4 or key[1] % 4:
+            continue
+        if lc.dist(p, spot) < 1.0:
+            continue
+        if any(lc.dist(p, o) < 1.0 for o in others):
+            continue
+        total = from_pad[key] + from_spot[key]
+        if total > shortest * 1.4 + 5:
+            continue
+        raw = list(reversed(chain(parent_pad, key))) + chain(parent_spot, key)[1:]
+        raw = [tuple(pad)] + raw[1:-1] + [tuple(spot)]
+        line = simplify(raw, ok)
+        line = [line[0]] + [(round(q[0], 2), round(q[1], 2)) for q in line[1:-1]] + [line[-1]]
+        out.append(line)
+    unique = {}
+    for line in out:
+        unique[tuple(line)] = line
+    return list(unique.values())
 
 
 def wait_loops(pts):
@@ -230,14 +348,21 @@ def solve(number, grid=0.5, vias=2, gap=1.7, limit=6000, seed=1, keep=300, node_
                 continue
             if setting.static_ok(pts, spot, gap):
                 static[kind].append((cost, via, pts))
-        base = sorted(static[0] + static[1] + static[2], key=lambda c: c[0])[:150]
+        static["grid"] = []
+        for pts in grid_routes(setting, tuple(pad), tuple(spot), others):
+            if any(abs(p[0] - spot[0]) < 0.9 and abs(p[1] - spot[1]) < 0.9 for p in dense(pts[:-1], 0.2)[:-1]):
+                continue
+            if setting.static_ok(pts, spot, gap):
+                length = sum(lc.dist(pts[k - 1], pts[k]) for k in range(1, len(pts)))
+                static["grid"].append((length + TURN_COST * turning(pts), list(pts[1:-1]), pts))
+        base = sorted(static[0] + static[1] + static[2] + static["grid"], key=lambda c: c[0])[:150]
         for _, via, pts in base:
             for looped in wait_loops(pts):
                 inner = looped[1:-1]
                 if all(lc.dist(p, o) >= 1.0 for p in inner for o in others) and setting.static_ok(looped, spot, gap):
                     length = sum(lc.dist(looped[k - 1], looped[k]) for k in range(1, len(looped)))
                     static["loop"].append((length + TURN_COST * turning(looped), [tuple(round(c, 2) for c in p) for p in inner], looped))
-        valid = {0: [], 1: [], 2: [], "loop": []}
+        valid = {0: [], 1: [], 2: [], "loop": [], "grid": []}
         for kind, items in static.items():
             for cost, via, pts in items:
                 track, _ = polyline_track(pts, 4)
@@ -258,7 +383,13 @@ def solve(number, grid=0.5, vias=2, gap=1.7, limit=6000, seed=1, keep=300, node_
         if len(two) > keep:
             stride = len(two) / keep
             two = [two[int(k * stride)] for k in range(keep)]
-        pool = sorted(valid[0] + valid[1] + two + valid["loop"], key=lambda c: c[0])
+        if len(valid["grid"]) > keep:
+            valid["grid"] = sorted(valid["grid"], key=lambda c: c[0])[:keep]
+        pool = sorted(valid[0] + valid[1] + two + valid["loop"] + valid["grid"], key=lambda c: c[0])
+        unique = {}
+        for c in pool:
+            unique.setdefault(tuple(c[2]), c)
+        pool = sorted(unique.values(), key=lambda c: c[0])
         print(f"Player{i + 1}: {len(pool)} candidate lines", file=sys.stderr)
         pools.append(pool)
 
