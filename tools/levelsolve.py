@@ -480,11 +480,11 @@ def store(number, lines, order, force=False):
 
 def main(argv):
     number = int(argv[0])
-    opts = {"--grid": 0.5, "--vias": 2, "--gap": 1.7, "--seed": 1}
+    opts = {"--grid": 0.5, "--vias": 2, "--gap": 1.7, "--seed": 1, "--budget": 3000}
     for k in range(1, len(argv) - 1):
         if argv[k] in opts:
             opts[argv[k]] = type(opts[argv[k]])(argv[k + 1])
-    found = solve(number, grid=opts["--grid"], vias=opts["--vias"], gap=opts["--gap"], seed=opts["--seed"])
+    found = solve(number, grid=opts["--grid"], vias=opts["--vias"], gap=opts["--gap"], seed=opts["--seed"], node_budget=opts["--budget"])
     if not found:
         return 1
     lines, order = found
