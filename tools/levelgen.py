@@ -44,19 +44,40 @@ def line_points(design, car):
     return [tuple(pad)] + [tuple(p) for p in design["lines"][car]] + [tuple(spot)]
 
 
+def point_on_line(pts, fraction):
+    total = sum(levelcheck.dist(pts[i - 1], pts[i]) for i in range(1, len(pts)))
+    left = total * fraction
+    for i in range(1, len(pts)):
+        step = levelcheck.dist(pts[i - 1], pts[i])
+        if left <= step:
+            x, z = levelcheck.lerp(pts[i - 1], pts[i], left / step if step else 0)
+            return (round(x * 10) / 10, round(z * 10) / 10)
+        left -= step
+    return pts[-1]
+
+
+def pickup_clear(design, p):
+    for route, _ in design.get("ai", []):
+        if min(levelcheck.dist(p, q) for q in levelcheck.catmull_rom([tuple(r) for r in route])) < levelcheck.AI_PICKUP_GAP + 0.1:
+            return False
+    for c, s in design.get("walls", []):
+        if levelcheck.rect_point_dist(p, c, s) < 0.6:
+            return False
+    return True
+
+
 def resolve(design, p):
-    """A pickup is a board point, or ("on", car, fraction): that far along the car's recorded line."""
+    """A pickup is a board point, or ("on", car, fraction): about that far along the car's recorded line, moved
+    along the line to the nearest place clear of walls and AI traffic."""
     if len(p) == 3 and p[0] == "on":
         pts = line_points(design, p[1])
-        total = sum(levelcheck.dist(pts[i - 1], pts[i]) for i in range(1, len(pts)))
-        left = total * p[2]
-        for i in range(1, len(pts)):
-            step = levelcheck.dist(pts[i - 1], pts[i])
-            if left <= step:
-                x, z = levelcheck.lerp(pts[i - 1], pts[i], left / step if step else 0)
-                return (round(x * 10) / 10, round(z * 10) / 10)
-            left -= step
-        return pts[-1]
+        for k in range(0, 20):
+            for f in (p[2] + 0.025 * k, p[2] - 0.025 * k):
+                if 0.08 <= f <= 0.92:
+                    q = point_on_line(pts, f)
+                    if pickup_clear(design, q):
+                        return q
+        return point_on_line(pts, p[2])
     return p
 
 

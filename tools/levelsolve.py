@@ -1,13 +1,17 @@
 #!/usr/bin/env python3
-"""Searches recorded solutions for a level design: lines with up to two via points for every steered vehicle.
+"""Searches recorded solutions for a level design.
 
-Every check the level checker makes between two moving things is a check between a pair, so the search keeps,
-for each vehicle, the candidate lines that are clear of walls, hurdles, the board edge and the AI traffic (driving
-and parked), and then looks for one candidate per vehicle and a drawing order in which every pair is clear: apart
-while both drive, and the earlier line clear of the later vehicle's pad. Lines are tried shortest first.
+Candidate lines for each steered vehicle are: straight, through one or two via points of a coarse grid, the
+shortest routes around walls and hurdles on a fine grid (direct or through a via cell), and any of those with a
+waiting circle drawn in near the start or halfway along. Every check the level checker makes between two moving
+things is a check between a pair, so the search keeps, for each vehicle, the candidates clear of walls, hurdles,
+the board edge and the AI traffic (driving and parked), and then looks for one candidate per vehicle and a drawing
+order in which every pair is clear: apart while both drive, and the earlier line clear of the later vehicle's pad.
+Short, gently turning lines are preferred.
 
-Usage: python3 tools/levelsolve.py N [--grid 0.5] [--vias 2] [--gap 1.7]
-prints via points for the design's "lines" and "order", then checks the result with tools/levelcheck.py.
+Usage: python3 tools/levelsolve.py N [--write [--force]] [--grid 0.5] [--gap 1.7] [--budget 3000]
+prints the lines and order for design N and checks them with tools/levelcheck.py; --write puts them into
+tools/leveldesigns.py in place of "lines=None" (--force replaces lines already there).
 """
 
 import itertools
@@ -80,18 +84,6 @@ def pair_clear(ta, tb, gap):
         if dx * dx + dz * dz < g2:
             return False
     return True
-
-
-def pair_gap(ta, tb):
-    n = max(len(ta), len(tb))
-    best = 1e9
-    for k in range(n):
-        pa = ta[k] if k < len(ta) else ta[-1]
-        pb = tb[k] if k < len(tb) else tb[-1]
-        d = (pa[0] - pb[0]) ** 2 + (pa[1] - pb[1]) ** 2
-        if d < best:
-            best = d
-    return math.sqrt(best)
 
 
 class Setting:
@@ -219,9 +211,7 @@ def simplify(points, ok):
         d = lc.seg_point_dist(points[k], a, b)
         if d > worst:
             worst, index = d, k
-    if worst < 0.12 and ok([a, b]):
-        return [a, b]
-    if ok([a, b]) and worst < 0.5:
+    if worst < 0.5 and ok([a, b]):
         return [a, b]
     left = simplify(points[: index + 1], ok)
     right = simplify(points[index:], ok)
@@ -480,11 +470,11 @@ def store(number, lines, order, force=False):
 
 def main(argv):
     number = int(argv[0])
-    opts = {"--grid": 0.5, "--vias": 2, "--gap": 1.7, "--seed": 1}
+    opts = {"--grid": 0.5, "--vias": 2, "--gap": 1.7, "--seed": 1, "--budget": 3000}
     for k in range(1, len(argv) - 1):
         if argv[k] in opts:
             opts[argv[k]] = type(opts[argv[k]])(argv[k + 1])
-    found = solve(number, grid=opts["--grid"], vias=opts["--vias"], gap=opts["--gap"], seed=opts["--seed"])
+    found = solve(number, grid=opts["--grid"], vias=opts["--vias"], gap=opts["--gap"], seed=opts["--seed"], node_budget=opts["--budget"])
     if not found:
         return 1
     lines, order = found
