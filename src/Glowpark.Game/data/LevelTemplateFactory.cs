@@ -40,6 +40,8 @@ public static class LevelTemplateFactory
         framing.CameraPosition = Vec3(level.Camera.Position);
         framing.LookAt = Vec3(level.Camera.LookAt);
         framing.FieldOfView = level.Camera.FieldOfView;
+        framing.BoardWidth = level.Board.Width;
+        framing.BoardDepth = level.Board.Depth;
 
         var container = host.CreateObject("Vehicles", root.Transform);
         foreach (var slot in level.Vehicles)
