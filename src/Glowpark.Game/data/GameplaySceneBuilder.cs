@@ -70,14 +70,16 @@ public static class GameplaySceneBuilder
         var confetti = new List<GameObject>();
         foreach (var (a, b) in new[] { (UiFactory.Accent, UiFactory.Warm), (UiFactory.Good, new Color(1f, 0.4f, 0.8f)) })
         {
+            // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
             var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
-            effect.Transform.LocalPosition = new Vector3(0f, 2f, 6f);
+            effect.Transform.LocalPosition = new Vector3(0f, 1.4f, 9f);
             var particles = effect.AddComponent<ParticleEffect>();
             particles.Style = ParticleStyle.Confetti;
             particles.Color = a;
             particles.SecondColor = b;
-            particles.Count = 90;
-            particles.Speed = 5f;
+            particles.Count = 140;
+            particles.Speed = 6.5f;
+            particles.Size = 0.1f;
             particles.Duration = 2f;
             particles.PlayOnEnable = true;
             effect.SetActive(false);
