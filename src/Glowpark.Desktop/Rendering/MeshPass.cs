@@ -18,6 +18,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     private const float ShadowLift = 0.006f;
     private const float ShadowStrength = 0.6f;
     private const float FlatCaster = 0.05f;
+    private const float LitSurface = 0.5f;
     private const float MaxHaloRadius = 0.9f;
     private const float MaxPoolHalf = 1.2f;
     private const float PoolLift = 0.009f;
@@ -123,7 +124,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
             var toCamera = Vector3.Normalize(camera.Position - centre);
             // Pulled toward the viewer so the object itself does not hide the near half of its glow; small
             // enough that the sprite stays clear of the board, which would cut it off along a hard line.
-            Raylib.DrawBillboard(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 2.6f, color);
+            Sprites.Draw(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 2.4f, color);
         }
     }
 
@@ -133,6 +134,9 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         foreach (var other in _opaque)
         {
             if (ReferenceEquals(other.Renderer, caster.Renderer) || other.Renderer.Shape is MeshShape.Sphere or MeshShape.Cone)
+                continue;
+            // A lamp takes no shadow: the shadow goes down to whatever lies under it, which it hides.
+            if (other.Renderer.Material.Emission.Peak() >= LitSurface)
                 continue;
             var top = other.Centre.Y + other.Half.Y;
             if (top > bottom + 0.05f || top <= surface)
@@ -191,7 +195,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         var radius = MathF.Max(across, half.Y);
         if (radius > MaxHaloRadius)
             return;
-        _halos.Add((entry.Centre, radius, hue.WithAlpha(Math.Min(0.6f, 0.4f * glow + 0.1f)).ToRaylib()));
+        _halos.Add((entry.Centre, radius, hue.WithAlpha(Math.Min(0.5f, 0.35f * glow + 0.08f)).ToRaylib()));
     }
 
     private static void FlatQuad(Vector3 centre, float radius, RlColor color)

@@ -47,8 +47,8 @@ internal sealed class ParticlePass(SoftTextures textures)
             {
                 var p = particles[i];
                 var color = p.Color.ToRaylib();
-                Raylib.DrawBillboard(camera, textures.Dot, p.Position, p.Size * 2.2f, color.Faded(0.55f));
-                Raylib.DrawBillboard(camera, textures.Dot, p.Position, p.Size, Brighten(color));
+                Sprites.Draw(camera, textures.Dot, p.Position, p.Size * 2.2f, color.Faded(0.55f));
+                Sprites.Draw(camera, textures.Dot, p.Position, p.Size, Brighten(color));
             }
         }
     }
@@ -80,7 +80,7 @@ internal sealed class ParticlePass(SoftTextures textures)
                 }
                 else
                 {
-                    Raylib.DrawBillboard(camera, textures.Dot, p.Position, p.Size * 1.6f, color.Faded(0.6f));
+                    Sprites.Draw(camera, textures.Dot, p.Position, p.Size * 1.6f, color.Faded(0.6f));
                 }
             }
         }
