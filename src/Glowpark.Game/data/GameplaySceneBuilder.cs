@@ -62,9 +62,21 @@ public static class GameplaySceneBuilder
         crashParticles.Style = ParticleStyle.Burst;
         crashParticles.Color = new Color(1f, 0.55f, 0.2f);
         crashParticles.SecondColor = new Color(1f, 0.95f, 0.5f);
-        crashParticles.Count = 40;
-        crashParticles.Speed = 4f;
+        crashParticles.Count = 60;
+        crashParticles.Speed = 5f;
+        crashParticles.Size = 0.45f;
+        crashParticles.Duration = 1f;
         crashParticles.PlayOnEnable = true;
+        // A puff of smoke goes off with the sparks, wherever the crash effect is moved to.
+        var crashSmoke = host.CreateObject("Crash Smoke", crash.Transform);
+        var smokePuff = crashSmoke.AddComponent<ParticleEffect>();
+        smokePuff.Style = ParticleStyle.Smoke;
+        smokePuff.Color = new Color(0.75f, 0.78f, 0.88f, 0.8f);
+        smokePuff.Count = 16;
+        smokePuff.Size = 0.45f;
+        smokePuff.Speed = 2.5f;
+        smokePuff.Duration = 0.6f;
+        smokePuff.PlayOnEnable = true;
         crash.SetActive(false);
 
         var confetti = new List<GameObject>();
