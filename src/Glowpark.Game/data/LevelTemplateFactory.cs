@@ -136,11 +136,7 @@ public static class LevelTemplateFactory
         var handleBox = handle.AddComponent<BoxCollider>();
         handleBox.Size = new Vector3(1.2f, 0.3f, 1.2f);
         var handlePoint = handle.AddComponent<PlayerPathAddDectectionPoint>();
-        // A glowing ring round the stopped car, the board showing through its middle.
-        ModelKit.Detail(host, handle.Transform, "Ring", MeshShape.Cylinder, new Vector3(0f, -0.165f, 0f), new Vector3(1.3f, 0.02f, 1.3f),
-            data.PlayerLineRendereColor, data.PlayerLineRendereColor);
-        ModelKit.Detail(host, handle.Transform, "Ring Hole", MeshShape.Cylinder, new Vector3(0f, -0.16f, 0f), new Vector3(1.02f, 0.02f, 1.02f),
-            boardColor, data.PlayerLineRendereColor * 0.12f);
+        ModelKit.DashedRing(host, handle.Transform, new Vector3(0f, -0.165f, 0f), 0.8f, data.PlayerLineRendereColor);
         var handleAnimator = handle.AddComponent<Animator>();
         handleAnimator.SetTrigger("Pulse");
 
@@ -270,10 +266,10 @@ public static class LevelTemplateFactory
         collider.Size = new Vector3(file.Size[0], top - bottom, file.Size[1]);
         var visibleHeight = top - BoardTop;
         ModelKit.Part(host, wall.Transform, "Block", MeshShape.RoundedBox, new Vector3(0f, BoardTop + visibleHeight / 2f - wall.Transform.Position.Y, 0f),
-            new Vector3(file.Size[0], visibleHeight, file.Size[1]), new Color(0.24f, 0.27f, 0.42f), new Color(0.05f, 0.06f, 0.14f), 0.18f);
+            new Vector3(file.Size[0], visibleHeight, file.Size[1]), new Color(0.17f, 0.19f, 0.32f), new Color(0.03f, 0.04f, 0.1f), 0.18f);
         // A lit top edge: the wall reads as a raised block from straight above.
         ModelKit.Detail(host, wall.Transform, "Cap", MeshShape.RoundedBox, new Vector3(0f, top - wall.Transform.Position.Y + 0.01f, 0f),
-            new Vector3(MathF.Max(0.05f, file.Size[0] - 0.12f), 0.03f, MathF.Max(0.05f, file.Size[1] - 0.12f)), new Color(0.5f, 0.62f, 1f), new Color(0.3f, 0.42f, 0.95f), 0.5f);
+            new Vector3(MathF.Max(0.05f, file.Size[0] - 0.12f), 0.03f, MathF.Max(0.05f, file.Size[1] - 0.12f)), new Color(0.62f, 0.72f, 1f), new Color(0.42f, 0.55f, 1f), 0.5f);
     }
 
     private static void BuildHurdle(GameHost host, Transform parent, HurdleFile file)

@@ -106,6 +106,23 @@ public static class ModelKit
         }
     }
 
+    /// <summary>A glowing dashed circle lying flat, <paramref name="radius"/> round its centre: a marker to press.</summary>
+    public static void DashedRing(GameHost host, Transform parent, Vector3 centre, float radius, Color color)
+    {
+        const int dashes = 14;
+        var ring = host.CreateObject("Ring", parent);
+        ring.Transform.LocalPosition = centre;
+        var length = MathF.Tau * radius / dashes * 0.62f;
+        for (var i = 0; i < dashes; i++)
+        {
+            var angle = i * (360f / dashes);
+            var radians = angle * (MathF.PI / 180f);
+            var dash = Detail(host, ring.Transform, "Ring Dash", MeshShape.RoundedBox, new Vector3(MathF.Sin(radians) * radius, 0f, MathF.Cos(radians) * radius),
+                new Vector3(length, 0.025f, 0.1f), color, color, 0.5f);
+            dash.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+        }
+    }
+
     /// <summary>
     /// A gold coin facing the camera: a thick disc with a deeper-gold rim and a bright raised face, slowly turning
     /// so its shine moves.
@@ -119,8 +136,8 @@ public static class ModelKit
         var tilt = host.CreateObject("Coin Tilt", spin.Transform);
         // Leaning toward the camera, so the face shows nearly round from the board's usual view.
         tilt.Transform.LocalEulerAngles = new Vector3(28f, 0f, 0f);
-        Part(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.56f, 0.12f, 0.56f), DeepGold, DeepGold * 0.45f);
-        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.42f, 0.04f, 0.42f), Gold, Gold * 0.55f);
+        Part(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), DeepGold, DeepGold * 0.45f);
+        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.46f, 0.04f, 0.46f), Gold, Gold * 0.55f);
         Detail(host, tilt.Transform, "Coin Mark", MeshShape.RoundedBox, new Vector3(0f, 0.07f, 0f), new Vector3(0.08f, 0.02f, 0.22f),
             new Color(1f, 0.95f, 0.7f), new Color(1f, 0.85f, 0.45f), 0.5f);
     }
@@ -137,6 +154,7 @@ public static class ModelKit
         turn.rotationSpeed = 1.2f;
         var tilt = host.CreateObject("Key Tilt", spin.Transform);
         tilt.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
+        tilt.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
         var glow = metal * 0.6f;
         Part(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0f, -0.2f), new Vector3(0.36f, 0.07f, 0.36f), metal, glow);
         Detail(host, tilt.Transform, "Key Hole", MeshShape.Cylinder, new Vector3(0f, 0.006f, -0.2f), new Vector3(0.16f, 0.07f, 0.16f), hole);
