@@ -48,7 +48,7 @@ public static class LevelTemplateFactory
         var boardColor = Color.FromHex(level.Board.Color);
         var container = host.CreateObject("Vehicles", root.Transform);
         foreach (var slot in level.Vehicles)
-            BuildSlot(host, container.Transform, slot, vehicles.Find(slot.Data)!, assets, boardColor);
+            BuildSlot(host, container.Transform, slot, vehicles.Find(slot.Data)!, assets);
 
         BuildBoard(host, root.Transform, level.Board);
         var walls = host.CreateObject("Walls", root.Transform);
@@ -64,7 +64,7 @@ public static class LevelTemplateFactory
         return root;
     }
 
-    private static void BuildSlot(GameHost host, Transform container, VehicleSlotFile file, PlayerDataSO data, GameAssets assets, Color boardColor)
+    private static void BuildSlot(GameHost host, Transform container, VehicleSlotFile file, PlayerDataSO data, GameAssets assets)
     {
         var slotObject = host.CreateObject("Slot " + data.PlayerID, container);
         var slot = slotObject.AddComponent<PlayerComponent>();
