@@ -124,7 +124,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
             var toCamera = Vector3.Normalize(camera.Position - centre);
             // Pulled toward the viewer so the object itself does not hide the near half of its glow; small
             // enough that the sprite stays clear of the board, which would cut it off along a hard line.
-            Sprites.Draw(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 2.4f, color);
+            Sprites.Draw(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 3f, color);
         }
     }
 

@@ -124,22 +124,24 @@ public static class ModelKit
     }
 
     /// <summary>
-    /// A gold coin facing the camera: a thick disc with a deeper-gold rim and a bright raised face, slowly turning
-    /// so its shine moves.
+    /// A gold coin facing the camera: a thick disc with a deeper-gold rim, a bright face and a raised centre,
+    /// wobbling slowly round the camera's line of sight so its shine moves while it always shows round.
     /// </summary>
     public static void Coin(GameHost host, Transform pickup)
     {
         var spin = host.CreateObject("Coin Spin", pickup);
+        // Leaning toward the camera, so the face shows round from the board's usual view.
+        spin.Transform.LocalEulerAngles = new Vector3(24f, 0f, 0f);
         var turn = spin.AddComponent<Driving.TireRotation>();
         turn.rotationAxis = Vector3.UnitY;
-        turn.rotationSpeed = 2.5f;
+        turn.rotationSpeed = 3f;
         var tilt = host.CreateObject("Coin Tilt", spin.Transform);
-        // Leaning toward the camera, so the face shows nearly round from the board's usual view.
-        tilt.Transform.LocalEulerAngles = new Vector3(28f, 0f, 0f);
-        Part(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), DeepGold, DeepGold * 0.45f);
-        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.46f, 0.04f, 0.46f), Gold, Gold * 0.55f);
-        Detail(host, tilt.Transform, "Coin Mark", MeshShape.RoundedBox, new Vector3(0f, 0.07f, 0f), new Vector3(0.08f, 0.02f, 0.22f),
-            new Color(1f, 0.95f, 0.7f), new Color(1f, 0.85f, 0.45f), 0.5f);
+        tilt.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
+        // Pickups float and glow: light round them rather than a shadow under them.
+        Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), DeepGold, DeepGold * 0.8f);
+        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.48f, 0.04f, 0.48f), Gold, Gold * 0.5f);
+        Detail(host, tilt.Transform, "Coin Boss", MeshShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.26f, 0.04f, 0.26f),
+            new Color(1f, 0.9f, 0.5f), new Color(1f, 0.8f, 0.35f) * 0.7f);
     }
 
     /// <summary>
@@ -156,7 +158,7 @@ public static class ModelKit
         tilt.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         tilt.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
         var glow = metal * 0.6f;
-        Part(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0f, -0.2f), new Vector3(0.36f, 0.07f, 0.36f), metal, glow);
+        Detail(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0f, -0.2f), new Vector3(0.36f, 0.07f, 0.36f), metal, metal * 0.8f);
         Detail(host, tilt.Transform, "Key Hole", MeshShape.Cylinder, new Vector3(0f, 0.006f, -0.2f), new Vector3(0.16f, 0.07f, 0.16f), hole);
         Detail(host, tilt.Transform, "Key Shaft", MeshShape.RoundedBox, new Vector3(0f, 0f, 0.12f), new Vector3(0.09f, 0.06f, 0.42f), metal, glow, 0.4f);
         Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, new Vector3(0.08f, 0f, 0.28f), new Vector3(0.1f, 0.06f, 0.07f), metal, glow, 0.3f);
