@@ -7,8 +7,9 @@ using RlColor = Raylib_cs.Color;
 namespace Glowpark.Desktop.Rendering;
 
 /// <summary>
-/// Draws the mesh renderers lit, opaque ones first and see-through ones after, farthest first. It also lays a soft
-/// contact shadow under each caster on the highest surface beneath it, and gathers the halos of glowing objects.
+/// Draws the mesh renderers lit, opaque ones first (nearest first) and see-through ones after (farthest first). It
+/// also lays a soft contact shadow under each caster on the highest surface beneath it, and gathers the glow of
+/// emissive objects: a halo sprite round compact ones, a pool of light on the board round flat ones.
 /// </summary>
 internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTextures textures)
 {
@@ -16,10 +17,16 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     private const float MinGlow = 0.02f;
     private const float ShadowLift = 0.006f;
     private const float ShadowStrength = 0.6f;
+    private const float FlatCaster = 0.05f;
+    private const float LitSurface = 0.5f;
+    private const float MaxHaloRadius = 0.9f;
+    private const float MaxPoolHalf = 1.2f;
+    private const float PoolLift = 0.009f;
 
     private readonly List<Entry> _opaque = [];
     private readonly List<Entry> _transparent = [];
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _halos = [];
+    private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _pools = [];
 
     /// <summary>Direction toward the sun.</summary>
     public Vector3 TowardLight { get; set; } = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.55f));
@@ -30,6 +37,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         _opaque.Clear();
         _transparent.Clear();
         _halos.Clear();
+        _pools.Clear();
     }
 
     /// <summary>Adds a renderer to this frame.</summary>
@@ -59,6 +67,8 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         var sky = new Vector3(0.5f, 0.55f, 0.74f);
         var ground = new Vector3(0.14f, 0.13f, 0.2f) + background.ToVector3() * 0.5f;
         shader.SetFrame(cameraPosition, TowardLight, new Vector3(0.8f, 0.76f, 0.7f), sky, ground);
+        // Nearest first, so the depth test turns away what the board would paint over again.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var entry in _opaque)
             DrawOne(entry);
     }
@@ -80,7 +90,8 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         foreach (var caster in _opaque)
         {
             var renderer = caster.Renderer;
-            if (!renderer.CastShadows || renderer.Shape == MeshShape.Plane)
+            // Flat things lie on their surface and throw nothing worth the fill.
+            if (!renderer.CastShadows || renderer.Shape == MeshShape.Plane || caster.Half.Y < FlatCaster)
                 continue;
             var radius = MathF.Sqrt(caster.Half.X * caster.Half.X + caster.Half.Z * caster.Half.Z) * 1.45f;
             if (radius > MaxShadowRadius || radius < 0.01f)
@@ -101,11 +112,19 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     /// <summary>Draws the glow around emissive objects; the caller sets additive blending with depth writes off.</summary>
     public void DrawHalos(Camera3D camera)
     {
+        if (_pools.Count > 0)
+        {
+            Rlgl.SetTexture(textures.Dot.Id);
+            foreach (var (centre, radius, color) in _pools)
+                FlatQuad(centre, radius, color);
+            Rlgl.SetTexture(0);
+        }
         foreach (var (centre, radius, color) in _halos)
         {
             var toCamera = Vector3.Normalize(camera.Position - centre);
-            // Pulled toward the viewer so the object itself does not hide the near half of its glow.
-            Raylib.DrawBillboard(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 3f, color);
+            // Pulled toward the viewer so the object itself does not hide the near half of its glow; small
+            // enough that the sprite stays clear of the board, which would cut it off along a hard line.
+            Sprites.Draw(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 3f, color);
         }
     }
 
@@ -115,6 +134,9 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         foreach (var other in _opaque)
         {
             if (ReferenceEquals(other.Renderer, caster.Renderer) || other.Renderer.Shape is MeshShape.Sphere or MeshShape.Cone)
+                continue;
+            // A lamp takes no shadow: the shadow goes down to whatever lies under it, which it hides.
+            if (other.Renderer.Material.Emission.Peak() >= LitSurface)
                 continue;
             var top = other.Centre.Y + other.Half.Y;
             if (top > bottom + 0.05f || top <= surface)
@@ -132,22 +154,48 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     private void DrawOne(in Entry entry)
     {
         var renderer = entry.Renderer;
-        var scale = Abs(renderer.Transform.LossyScale);
         var material = renderer.Material;
         var emission = material.Emission;
-        var corner = renderer.Shape == MeshShape.RoundedBox
-            ? Math.Clamp(renderer.Roundness, 0f, 0.5f) * MathF.Min(scale.X, MathF.Min(scale.Y, scale.Z))
-            : 0f;
-        shader.SetObject(emission.ToVector3() * emission.A, scale * 0.5f, corner);
-        meshes.Draw(renderer.Shape, entry.World, material.Color.ToRaylib());
+        var glowColor = emission.ToVector3() * emission.A;
+        var color = material.Color.ToRaylib();
+        shader.SetObject(glowColor);
+        // Past the rounded-box cache a plain box stands in, which only the shape's edges give away.
+        if (renderer.Shape != MeshShape.RoundedBox || !DrawRounded(renderer, entry.World, color))
+            meshes.Draw(renderer.Shape, entry.World, color);
         var glow = emission.Peak() * emission.A;
         if (glow >= MinGlow)
+            AddHalo(entry, emission, glow);
+    }
+
+    private bool DrawRounded(MeshRenderer renderer, Matrix4x4 world, RlColor color)
+    {
+        // Built at the object's own size, so parents' squash and stretch (clips, crashes) leave its corners round.
+        var size = Abs(renderer.Transform.LocalScale);
+        var roundness = Math.Clamp(renderer.Roundness, 0f, 0.5f);
+        // Corners seen from above are round, not stretched with the box; the top edge is bevelled by its own height.
+        var across = roundness * MathF.Min(size.X, size.Z);
+        return meshes.DrawRounded(size, new Vector3(across, roundness * size.Y, across), world, color);
+    }
+
+    private void AddHalo(in Entry entry, EngineColor emission, float glow)
+    {
+        var half = entry.Half;
+        var across = MathF.Max(half.X, half.Z);
+        // The halo carries the glow's hue at full strength; how bright the glow is sets how much of it shows.
+        var hue = emission * (1f / emission.Peak());
+        if (half.Y < 0.3f * MathF.Min(half.X, half.Z))
         {
-            var radius = MathF.Max(entry.Half.X, MathF.Max(entry.Half.Y, entry.Half.Z));
-            // The halo carries the glow's hue at full strength; how bright the glow is sets how much of it shows.
-            var hue = emission * (1f / emission.Peak());
-            _halos.Add((entry.Centre, radius, hue.WithAlpha(Math.Min(0.7f, 0.5f * glow + 0.15f)).ToRaylib()));
+            // Flat things glow onto the board around them; big ones (the board, its rim, walls) light themselves.
+            if (across > MaxPoolHalf)
+                return;
+            var pool = hue.WithAlpha(Math.Min(0.55f, 0.35f * glow + 0.12f)).ToRaylib();
+            _pools.Add((new Vector3(entry.Centre.X, entry.Centre.Y - half.Y + PoolLift, entry.Centre.Z), across * 1.9f, pool));
+            return;
         }
+        var radius = MathF.Max(across, half.Y);
+        if (radius > MaxHaloRadius)
+            return;
+        _halos.Add((entry.Centre, radius, hue.WithAlpha(Math.Min(0.5f, 0.35f * glow + 0.08f)).ToRaylib()));
     }
 
     private static void FlatQuad(Vector3 centre, float radius, RlColor color)

@@ -7,18 +7,31 @@ namespace Glowpark.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's simulated particles as camera-facing sprites: soft glowing dots for bursts, sparkles and
 /// trails (added light), soft grey puffs for smoke and small spinning paper squares for confetti (blended).
+/// Confetti carried by the camera itself is a celebration over the whole screen and is drawn over the UI.
 /// </summary>
 internal sealed class ParticlePass(SoftTextures textures)
 {
     private readonly List<ParticleEffect> _effects = [];
+    private readonly List<ParticleEffect> _overlay = [];
 
     /// <summary>Forgets last frame's effects.</summary>
-    public void Begin() => _effects.Clear();
-
-    /// <summary>Adds an effect with live particles to this frame.</summary>
-    public void Add(ParticleEffect effect)
+    public void Begin()
     {
-        if (effect.Particles.Count > 0)
+        _effects.Clear();
+        _overlay.Clear();
+    }
+
+    /// <summary>True when some effect waits to be drawn over the UI.</summary>
+    public bool HasOverlay => _overlay.Count > 0;
+
+    /// <summary>Adds an effect with live particles to this frame; <paramref name="onCamera"/> when the camera carries it.</summary>
+    public void Add(ParticleEffect effect, bool onCamera)
+    {
+        if (effect.Particles.Count == 0)
+            return;
+        if (onCamera && effect.Style == ParticleStyle.Confetti)
+            _overlay.Add(effect);
+        else
             _effects.Add(effect);
     }
 
@@ -34,16 +47,21 @@ internal sealed class ParticlePass(SoftTextures textures)
             {
                 var p = particles[i];
                 var color = p.Color.ToRaylib();
-                Raylib.DrawBillboard(camera, textures.Dot, p.Position, p.Size * 2.2f, color.Faded(0.55f));
-                Raylib.DrawBillboard(camera, textures.Dot, p.Position, p.Size, Brighten(color));
+                Sprites.Draw(camera, textures.Dot, p.Position, p.Size * 2.2f, color.Faded(0.55f));
+                Sprites.Draw(camera, textures.Dot, p.Position, p.Size, Brighten(color));
             }
         }
     }
 
     /// <summary>Draws the blended styles; the caller sets alpha blending.</summary>
-    public void DrawBlended(Camera3D camera)
+    public void DrawBlended(Camera3D camera) => DrawBlended(camera, _effects);
+
+    /// <summary>Draws the effects that go over the UI; the caller sets alpha blending with the depth test off.</summary>
+    public void DrawOverlay(Camera3D camera) => DrawBlended(camera, _overlay);
+
+    private void DrawBlended(Camera3D camera, List<ParticleEffect> effects)
     {
-        foreach (var effect in _effects)
+        foreach (var effect in effects)
         {
             if (effect.Style is not (ParticleStyle.Confetti or ParticleStyle.Smoke))
                 continue;
@@ -62,7 +80,7 @@ internal sealed class ParticlePass(SoftTextures textures)
                 }
                 else
                 {
-                    Raylib.DrawBillboard(camera, textures.Dot, p.Position, p.Size * 1.6f, color.Faded(0.6f));
+                    Sprites.Draw(camera, textures.Dot, p.Position, p.Size * 1.6f, color.Faded(0.6f));
                 }
             }
         }

@@ -1,19 +1,25 @@
 using System.Numerics;
 using Glowpark.Engine.Rendering;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Glowpark.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per <see cref="MeshShape"/>, uploaded once and drawn with the lighting shader. Raylib builds
-/// cylinders and cones from their base; the offset puts them on their centre as the engine's shapes are.
+/// One unit mesh per <see cref="MeshShape"/>, uploaded once and drawn with the lighting shader, plus rounded boxes
+/// built to measure. Raylib builds cylinders and cones from their base; the offset puts them on their centre as the
+/// engine's shapes are.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
+    // Enough for every differently sized rounded part of a few levels; past it the plain box with bent normals stands in.
+    private const int MaxRoundedBoxes = 256;
+
     private static readonly Matrix4x4 BaseToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     private readonly Mesh[] _meshes;
+    private readonly Dictionary<(int, int, int, int, int, int), Mesh> _rounded = [];
     private RlMaterial _material;
 
     /// <summary>Builds the meshes and a material that draws them with <paramref name="shader"/>.</summary>
@@ -24,22 +30,51 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _meshes[(int)MeshShape.Box] = cube;
         _meshes[(int)MeshShape.RoundedBox] = cube;
         _meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 32);
-        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 12, 18);
         _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, 32);
+        _meshes[(int)MeshShape.Prism] = MeshBuilder.Prism();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
 
     /// <summary>Draws <paramref name="shape"/> with the given world matrix (System.Numerics convention) and main colour.</summary>
-    public void Draw(MeshShape shape, Matrix4x4 world, Raylib_cs.Color color)
+    public void Draw(MeshShape shape, Matrix4x4 world, RlColor color)
     {
         if (shape is MeshShape.Cylinder or MeshShape.Cone)
             world = BaseToCentre * world;
+        Draw(_meshes[(int)shape], world, color);
+    }
+
+    /// <summary>
+    /// Draws a box of <paramref name="size"/> (its object's own scale, which <paramref name="world"/> includes) with
+    /// its edges truly rounded by <paramref name="radius"/> along each axis. False when no mesh could be had for it.
+    /// </summary>
+    public bool DrawRounded(Vector3 size, Vector3 radius, Matrix4x4 world, RlColor color)
+    {
+        if (size.X < 1e-4f || size.Y < 1e-4f || size.Z < 1e-4f)
+            return false;
+        var key = (Key(size.X), Key(size.Y), Key(size.Z), Key(radius.X), Key(radius.Y), Key(radius.Z));
+        if (!_rounded.TryGetValue(key, out var mesh))
+        {
+            if (_rounded.Count >= MaxRoundedBoxes)
+                return false;
+            mesh = MeshBuilder.RoundedBox(size, radius);
+            _rounded.Add(key, mesh);
+        }
+        // The mesh already has the object's own size; only what its parents add is left to the matrix.
+        Draw(mesh, Matrix4x4.CreateScale(Vector3.One / size) * world, color);
+        return true;
+    }
+
+    private void Draw(Mesh mesh, Matrix4x4 world, RlColor color)
+    {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         // raylib multiplies column vectors; System.Numerics rows. The transpose is the same transform.
-        Raylib.DrawMesh(_meshes[(int)shape], _material, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
     }
+
+    private static int Key(float v) => (int)MathF.Round(v * 1000f);
 
     /// <inheritdoc />
     public void Dispose()
@@ -50,6 +85,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
                 continue;
             Raylib.UnloadMesh(_meshes[i]);
         }
+        foreach (var mesh in _rounded.Values)
+            Raylib.UnloadMesh(mesh);
+        _rounded.Clear();
         // The material's shader belongs to its owner; only the map array is ours.
         Raylib.MemFree(_material.Maps);
     }

@@ -5,12 +5,14 @@ using Glowpark.Engine.Services;
 using Raylib_cs;
 using EngineCamera = Glowpark.Engine.Rendering.Camera;
 using EngineColor = Glowpark.Engine.Rendering.Color;
+using Transform = Glowpark.Engine.Scene.Transform;
 
 namespace Glowpark.Desktop.Rendering;
 
 /// <summary>
 /// Draws the host's scene and UI into the raylib window: a soft background, the lit meshes with their contact
-/// shadows, the lines, the glow of emissive things and particles, then the UI canvases on top.
+/// shadows, the lines, the glow of emissive things and particles, then the UI canvases on top and, over them, the
+/// confetti the camera carries.
 /// </summary>
 internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -63,6 +65,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (camera is not null)
             DrawScene(host, camera, background);
         _ui.Draw(host);
+        if (camera is not null && _particlePass.HasOverlay)
+            DrawOverlay(camera);
         CaptureIfRequested();
         Raylib.EndDrawing();
     }
@@ -73,21 +77,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var height = Raylib.GetScreenHeight();
         var baseColor = background.ToRaylib();
         Raylib.ClearBackground(baseColor);
-        // A gentle light from above the board, darker toward the bottom edge.
-        Raylib.DrawRectangleGradientV(0, 0, width, height, baseColor.Scaled(1.45f), baseColor.Scaled(0.7f));
+        // A gentle light from above the board, darker toward the bottom edge; opaque, so blending is wasted on it.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, width, height, baseColor.Scaled(1.6f), baseColor.Scaled(0.55f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawScene(GameHost host, EngineCamera camera, EngineColor background)
     {
-        var transform = camera.Transform;
-        var position = transform.Position;
-        var view = new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
-        Gather(host, position);
-
-        Raylib.BeginMode3D(view);
-        // Same frustum as the engine camera (and so the picking ray), with its own near and far planes.
-        var aspect = Raylib.GetScreenWidth() / (double)Math.Max(1, Raylib.GetScreenHeight());
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * (Math.PI / 180.0), aspect, camera.NearClip, camera.FarClip));
+        var position = camera.Transform.Position;
+        Gather(host, camera);
+        var view = Begin3D(camera);
 
         _meshPass.DrawOpaque(position, background);
 
@@ -124,8 +125,32 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
-    private void Gather(GameHost host, Vector3 cameraPosition)
+    private void DrawOverlay(EngineCamera camera)
     {
+        var view = Begin3D(camera);
+        Rlgl.DisableDepthTest();
+        _particlePass.DrawOverlay(view);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
+    }
+
+    private static Camera3D Begin3D(EngineCamera camera)
+    {
+        var transform = camera.Transform;
+        var position = transform.Position;
+        var view = new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(view);
+        // Same frustum as the engine camera (and so the picking ray), with its own near and far planes.
+        var aspect = Raylib.GetScreenWidth() / (double)Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * (Math.PI / 180.0), aspect, camera.NearClip, camera.FarClip));
+        return view;
+    }
+
+    private void Gather(GameHost host, EngineCamera camera)
+    {
+        var cameraTransform = camera.Transform;
+        var cameraPosition = cameraTransform.Position;
         _meshPass.Begin();
         _linePass.Begin();
         _particlePass.Begin();
@@ -150,11 +175,21 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                         _linePass.Add(line);
                         break;
                     case ParticleEffect effect:
-                        _particlePass.Add(effect);
+                        _particlePass.Add(effect, IsUnder(obj.Transform, cameraTransform));
                         break;
                 }
             }
         }
+    }
+
+    private static bool IsUnder(Transform transform, Transform ancestor)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+                return true;
+        }
+        return false;
     }
 
     private void CaptureIfRequested()

@@ -62,22 +62,36 @@ public static class GameplaySceneBuilder
         crashParticles.Style = ParticleStyle.Burst;
         crashParticles.Color = new Color(1f, 0.55f, 0.2f);
         crashParticles.SecondColor = new Color(1f, 0.95f, 0.5f);
-        crashParticles.Count = 40;
-        crashParticles.Speed = 4f;
+        crashParticles.Count = 60;
+        crashParticles.Speed = 5f;
+        crashParticles.Size = 0.45f;
+        crashParticles.Duration = 1f;
         crashParticles.PlayOnEnable = true;
+        // A puff of smoke goes off with the sparks, wherever the crash effect is moved to.
+        var crashSmoke = host.CreateObject("Crash Smoke", crash.Transform);
+        var smokePuff = crashSmoke.AddComponent<ParticleEffect>();
+        smokePuff.Style = ParticleStyle.Smoke;
+        smokePuff.Color = new Color(0.75f, 0.78f, 0.88f, 0.8f);
+        smokePuff.Count = 16;
+        smokePuff.Size = 0.45f;
+        smokePuff.Speed = 2.5f;
+        smokePuff.Duration = 0.6f;
+        smokePuff.PlayOnEnable = true;
         crash.SetActive(false);
 
         var confetti = new List<GameObject>();
         foreach (var (a, b) in new[] { (UiFactory.Accent, UiFactory.Warm), (UiFactory.Good, new Color(1f, 0.4f, 0.8f)) })
         {
+            // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
             var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
-            effect.Transform.LocalPosition = new Vector3(0f, 2f, 6f);
+            effect.Transform.LocalPosition = new Vector3(0f, 1.4f, 9f);
             var particles = effect.AddComponent<ParticleEffect>();
             particles.Style = ParticleStyle.Confetti;
             particles.Color = a;
             particles.SecondColor = b;
-            particles.Count = 90;
-            particles.Speed = 5f;
+            particles.Count = 140;
+            particles.Speed = 6.5f;
+            particles.Size = 0.1f;
             particles.Duration = 2f;
             particles.PlayOnEnable = true;
             effect.SetActive(false);
@@ -144,9 +158,9 @@ public static class GameplaySceneBuilder
             keyIcons.Add(icon.GameObject);
         }
 
-        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-330f, -150f), new Vector2(300f, 140f), new Color(0.55f, 0.35f, 0.95f));
-        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(160f, 140f), new Color(0.25f, 0.55f, 0.95f));
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(330f, -150f), new Vector2(300f, 140f), UiFactory.Warm);
+        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
+        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
+        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
@@ -158,8 +172,16 @@ public static class GameplaySceneBuilder
 
         var clouds = UiFactory.Stretch(host, root, "Clouds Cover");
         UiFactory.Panel(clouds, new Color(0.16f, 0.22f, 0.38f, 0.96f));
-        foreach (var (x, y, s) in new[] { (-280f, -420f, 420f), (260f, -150f, 520f), (-200f, 250f, 480f), (300f, 560f, 400f), (0f, 0f, 300f) })
-            UiFactory.Image(host, clouds.Transform, "Cloud", "icon:cloud", Center, new Vector2(x, y), new Vector2(s, s * 0.6f), new Color(0.85f, 0.9f, 1f, 0.9f));
+        // Far clouds are dimmer and bluer, near ones brighter, so the cover has some depth.
+        foreach (var (x, y, s, near) in new[]
+        {
+            (-380f, -700f, 520f, 0.3f), (330f, -520f, 460f, 0.4f), (-60f, -300f, 600f, 0.9f), (-330f, -60f, 420f, 0.5f), (300f, 120f, 560f, 0.8f),
+            (-220f, 380f, 520f, 1f), (360f, 560f, 440f, 0.6f), (-360f, 720f, 480f, 0.4f), (140f, 800f, 520f, 0.9f),
+        })
+        {
+            UiFactory.Image(host, clouds.Transform, "Cloud", "icon:cloud", Center, new Vector2(x, y), new Vector2(s, s * 0.6f),
+                Color.Lerp(new Color(0.4f, 0.5f, 0.78f), new Color(0.92f, 0.95f, 1f), near));
+        }
         flow.CloudsParentGameObject = clouds;
 
         flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", UiFactory.Good, out var winNumber, out var winButtons);
@@ -187,9 +209,12 @@ public static class GameplaySceneBuilder
         UiFactory.Text(host, card.Transform, "Caption", "LEVEL", TopCenter, new Vector2(-60f, 110f), new Vector2(300f, 100f), 64f, new Color(0.7f, 0.8f, 1f));
         number = UiFactory.Text(host, card.Transform, "Number", "1", TopCenter, new Vector2(130f, 110f), new Vector2(200f, 110f), 84f, Color.White);
         UiFactory.Text(host, card.Transform, "Title", title, TopCenter, new Vector2(0f, 250f), new Vector2(760f, 140f), 100f, titleColor);
-        UiFactory.Image(host, card.Transform, "Badge", title.StartsWith("COMPLETE", StringComparison.Ordinal) ? "icon:star" : "icon:close",
-            TopCenter, new Vector2(0f, 400f), new Vector2(130f, 130f), titleColor);
-        var row = UiFactory.Element(host, card.Transform, "Buttons", BottomCenter, new Vector2(0f, -220f), new Vector2(760f, 400f));
+        var won = title.StartsWith("COMPLETE", StringComparison.Ordinal);
+        var glow = UiFactory.Element(host, card.Transform, "Badge Glow", TopCenter, new Vector2(0f, 410f), new Vector2(210f, 210f));
+        UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), 105f, blocks: false);
+        UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", TopCenter, new Vector2(0f, 410f), new Vector2(160f, 160f),
+            won ? Color.White : titleColor);
+        var row = UiFactory.Element(host, card.Transform, "Buttons", BottomCenter, new Vector2(0f, -200f), new Vector2(760f, 400f));
         buttons = row.Transform;
         panel.SetActive(false);
         return panel;

@@ -29,6 +29,10 @@ public static class LevelTemplateFactory
 
     private const float PadSize = 1.3f;
     private const float PlateThickness = 0.06f;
+    private const float GlyphSize = 0.62f;
+    private const float PadGlow = 0.35f;
+
+    private static readonly Color BayColor = new(0.07f, 0.09f, 0.15f);
 
     public static Template Create(LevelFile level, VehicleCatalog vehicles, GameAssets assets, string name) =>
         new(name, (host, parent) => Build(host, parent, level, vehicles, assets, name));
@@ -43,6 +47,7 @@ public static class LevelTemplateFactory
         framing.BoardWidth = level.Board.Width;
         framing.BoardDepth = level.Board.Depth;
 
+        var boardColor = Color.FromHex(level.Board.Color);
         var container = host.CreateObject("Vehicles", root.Transform);
         foreach (var slot in level.Vehicles)
             BuildSlot(host, container.Transform, slot, vehicles.Find(slot.Data)!, assets);
@@ -56,7 +61,7 @@ public static class LevelTemplateFactory
             BuildHurdle(host, hurdles.Transform, hurdle);
         var pickups = host.CreateObject("Pickups", root.Transform);
         foreach (var pickup in level.Pickups)
-            BuildPickup(host, pickups.Transform, pickup, assets);
+            BuildPickup(host, pickups.Transform, pickup, assets, boardColor);
         BuildDecor(host, root.Transform, level.Board);
         return root;
     }
@@ -78,7 +83,7 @@ public static class LevelTemplateFactory
         padRenderer.Shape = MeshShape.RoundedBox;
         padRenderer.Roundness = 0.3f;
         padRenderer.Material = new Material("Pad", data.PlayerPlatformColor);
-        padRenderer.Material.SetColor(Material.EmissionColor, data.PlayerPlatformColor * 0.35f);
+        padRenderer.Material.SetColor(Material.EmissionColor, data.PlayerPlatformColor * PadGlow);
         pad.AddComponent<BoxCollider>();
         var startingPoint = pad.AddComponent<StartingPoint>();
         var startPosition = host.CreateObject("Start Position", pad.Transform);
@@ -86,7 +91,12 @@ public static class LevelTemplateFactory
         startingPoint.PlayerStartingPosition = startPosition.Transform;
         var padGlyph = host.CreateObject("Pad Glyph", slotObject.Transform);
         padGlyph.Transform.Position = padPosition;
-        ModelKit.Glyph(host, padGlyph.Transform, data.Glyph, PlateThickness + 0.012f, data.PlayerPlatformColor);
+        // The pad shows its colour as a frame round a tinted bay, so the car standing in it keeps its outline.
+        var padBay = Color.Lerp(data.PlayerPlatformColor, BayColor, 0.62f);
+        ModelKit.Detail(host, padGlyph.Transform, "Bay", MeshShape.RoundedBox, new Vector3(0f, PlateThickness, 0f), new Vector3(PadSize - 0.22f, 0.012f, PadSize - 0.22f),
+            padBay, data.PlayerPlatformColor * 0.12f, 0.26f);
+        ModelKit.Glyph(host, padGlyph.Transform, "Glyph", data.Glyph, PlateThickness + 0.006f, GlyphSize, Color.Lerp(data.PlayerPlatformColor, Color.White, 0.75f),
+            padBay, data.PlayerPlatformColor * 0.12f);
 
         // Spot: a box for the drawing ray (off while the vehicle drives) and a small trigger at the centre for arrival.
         var spot = host.CreateObject("Spot", slotObject.Transform);
@@ -97,10 +107,11 @@ public static class LevelTemplateFactory
         arrival.IsTrigger = true;
         arrival.Radius = 0.3f;
         arrival.Center = new Vector3(0f, VehicleHeight - spot.Transform.Position.Y, 0f);
+        // The plate glows in the state's colour (pad colour, then parked); a dark bay on it leaves a bright frame.
         var plate = ModelKit.Part(host, spot.Transform, "Plate", MeshShape.RoundedBox, Vector3.Zero, new Vector3(PadSize, PlateThickness, PadSize),
             new Color(0.1f, 0.12f, 0.18f), data.PlayerPlatformColor, 0.3f);
-        ModelKit.Part(host, spot.Transform, "Frame", MeshShape.RoundedBox, new Vector3(0f, -0.005f, 0f), new Vector3(PadSize + 0.12f, PlateThickness * 0.8f, PadSize + 0.12f),
-            data.PlayerPlatformColor, data.PlayerPlatformColor * 0.6f, 0.3f);
+        ModelKit.Detail(host, spot.Transform, "Bay", MeshShape.RoundedBox, new Vector3(0f, PlateThickness / 2f, 0f), new Vector3(PadSize - 0.22f, 0.012f, PadSize - 0.22f),
+            BayColor, null, 0.26f);
         var center = host.CreateObject("Center", spot.Transform);
         center.Transform.Position = spotPosition;
         var arrivalEffect = host.CreateObject("Arrival Effect", spot.Transform);
@@ -118,7 +129,8 @@ public static class LevelTemplateFactory
         parkingPoint.MeshRenderer = plate;
         var spotGlyph = host.CreateObject("Spot Glyph", slotObject.Transform);
         spotGlyph.Transform.Position = spotPosition;
-        ModelKit.Glyph(host, spotGlyph.Transform, data.Glyph, PlateThickness + 0.012f, data.PlayerPlatformColor);
+        ModelKit.Glyph(host, spotGlyph.Transform, "Glyph", data.Glyph, PlateThickness + 0.006f, GlyphSize, Color.Lerp(data.PlayerPlatformColor, Color.White, 0.35f),
+            BayColor, Color.Black, data.PlayerPlatformColor * 0.8f);
 
         // Continuation handle: a touch target above the board, shown where a vehicle stopped short.
         var handle = host.CreateObject("Handle", slotObject.Transform);
@@ -126,9 +138,7 @@ public static class LevelTemplateFactory
         var handleBox = handle.AddComponent<BoxCollider>();
         handleBox.Size = new Vector3(1.2f, 0.3f, 1.2f);
         var handlePoint = handle.AddComponent<PlayerPathAddDectectionPoint>();
-        var ring = ModelKit.Part(host, handle.Transform, "Ring", MeshShape.Cylinder, new Vector3(0f, -0.16f, 0f), new Vector3(1.1f, 0.02f, 1.1f),
-            data.PlayerLineRendereColor.WithAlpha(0.8f), data.PlayerLineRendereColor);
-        ring.CastShadows = false;
+        ModelKit.DashedRing(host, handle.Transform, new Vector3(0f, -0.165f, 0f), 0.8f, data.PlayerLineRendereColor);
         var handleAnimator = handle.AddComponent<Animator>();
         handleAnimator.SetTrigger("Pulse");
 
@@ -172,7 +182,7 @@ public static class LevelTemplateFactory
         bodyObject.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         var animator = bodyObject.AddComponent<Animator>();
         var skin = bodyObject.AddComponent<ActiveCurrentPlayer>();
-        ModelKit.Car(host, bodyObject.Transform, data.PlayerVisualColor, data.PlayerVisualColor);
+        ModelKit.Car(host, bodyObject.Transform, data.PlayerVisualColor, data.PlayerVisualColor, data.Glyph);
         var land = host.CreateObject("Land Effect", bodyObject.Transform);
         var landParticles = land.AddComponent<ParticleEffect>();
         landParticles.Style = ParticleStyle.Smoke;
@@ -235,15 +245,14 @@ public static class LevelTemplateFactory
         var collider = boardObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(board.Width, 1f, board.Depth);
         var color = Color.FromHex(board.Color);
-        ModelKit.Part(host, boardObject.Transform, "Surface", MeshShape.RoundedBox, Vector3.Zero, new Vector3(board.Width, 1f, board.Depth), color, null, 0.06f);
-        ModelKit.Part(host, boardObject.Transform, "Rim", MeshShape.RoundedBox, new Vector3(0f, -0.08f, 0f), new Vector3(board.Width + 0.3f, 0.9f, board.Depth + 0.3f),
-            color * 0.6f, new Color(0.15f, 0.25f, 0.45f), 0.08f);
-        ModelKit.Part(host, boardObject.Transform, "Ground", MeshShape.Plane, new Vector3(0f, -0.55f, 0f), new Vector3(80f, 1f, 80f), new Color(0.04f, 0.05f, 0.08f));
+        ModelKit.Part(host, boardObject.Transform, "Surface", MeshShape.RoundedBox, Vector3.Zero, new Vector3(board.Width, 1f, board.Depth), color, null, 0.05f);
+        ModelKit.Part(host, boardObject.Transform, "Rim", MeshShape.RoundedBox, new Vector3(0f, -0.07f, 0f), new Vector3(board.Width + 0.28f, 0.9f, board.Depth + 0.28f),
+            color * 0.7f, new Color(0.18f, 0.32f, 0.7f), 0.07f);
         // Faint lanes help the eye judge distances on a plain board.
         for (var x = -board.Width / 2f + 1f; x < board.Width / 2f - 0.5f; x += 1f)
         {
             var lane = ModelKit.Part(host, boardObject.Transform, "Grid", MeshShape.Box, new Vector3(x, 0.501f, 0f), new Vector3(0.02f, 0.002f, board.Depth - 0.4f),
-                color * 1.35f);
+                color * 1.3f);
             lane.CastShadows = false;
         }
     }
@@ -260,9 +269,10 @@ public static class LevelTemplateFactory
         collider.Size = new Vector3(file.Size[0], top - bottom, file.Size[1]);
         var visibleHeight = top - BoardTop;
         ModelKit.Part(host, wall.Transform, "Block", MeshShape.RoundedBox, new Vector3(0f, BoardTop + visibleHeight / 2f - wall.Transform.Position.Y, 0f),
-            new Vector3(file.Size[0], visibleHeight, file.Size[1]), new Color(0.32f, 0.36f, 0.5f), new Color(0.1f, 0.12f, 0.25f), 0.12f);
-        ModelKit.Part(host, wall.Transform, "Cap", MeshShape.RoundedBox, new Vector3(0f, top - wall.Transform.Position.Y, 0f),
-            new Vector3(file.Size[0] + 0.04f, 0.06f, file.Size[1] + 0.04f), new Color(0.55f, 0.7f, 1f), new Color(0.35f, 0.5f, 0.9f), 0.2f);
+            new Vector3(file.Size[0], visibleHeight, file.Size[1]), new Color(0.17f, 0.19f, 0.32f), new Color(0.03f, 0.04f, 0.1f), 0.18f);
+        // A lit top edge: the wall reads as a raised block from straight above.
+        ModelKit.Detail(host, wall.Transform, "Cap", MeshShape.RoundedBox, new Vector3(0f, top - wall.Transform.Position.Y + 0.01f, 0f),
+            new Vector3(MathF.Max(0.05f, file.Size[0] - 0.12f), 0.03f, MathF.Max(0.05f, file.Size[1] - 0.12f)), new Color(0.62f, 0.72f, 1f), new Color(0.42f, 0.55f, 1f), 0.5f);
     }
 
     private static void BuildHurdle(GameHost host, Transform parent, HurdleFile file)
@@ -279,17 +289,22 @@ public static class LevelTemplateFactory
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(1.0f, 0.5f, 0.3f);
         hurdle.AddComponent<Hurdle>();
-        var red = new Color(0.95f, 0.25f, 0.2f);
-        for (var i = 0; i < 4; i++)
+        var red = new Color(1f, 0.22f, 0.22f);
+        var white = new Color(0.95f, 0.95f, 1f);
+        // A striped barrier on two posts with warning lamps: red and white bands across the whole bar.
+        ModelKit.Part(host, hurdle.Transform, "Bar", MeshShape.RoundedBox, new Vector3(0f, 0.06f, 0f), new Vector3(1.1f, 0.14f, 0.2f), white, white * 0.25f, 0.3f);
+        for (var i = 0; i < 3; i++)
         {
-            var stripe = i % 2 == 0 ? red : Color.White;
-            ModelKit.Part(host, hurdle.Transform, "Bar", MeshShape.Box, new Vector3(-0.375f + i * 0.25f, 0.05f, 0f), new Vector3(0.25f, 0.14f, 0.08f), stripe, stripe * 0.35f);
+            ModelKit.Detail(host, hurdle.Transform, "Bar", MeshShape.Box, new Vector3(-0.36f + i * 0.36f, 0.065f, 0f), new Vector3(0.18f, 0.145f, 0.205f), red, red * 0.45f);
         }
-        foreach (var x in new[] { -0.45f, 0.45f })
-            ModelKit.Part(host, hurdle.Transform, "Post", MeshShape.Cylinder, new Vector3(x, -0.05f, 0f), new Vector3(0.08f, 0.3f, 0.08f), new Color(0.85f, 0.85f, 0.9f));
+        foreach (var x in new[] { -0.55f, 0.55f })
+        {
+            ModelKit.Part(host, hurdle.Transform, "Post", MeshShape.Cylinder, new Vector3(x, -0.04f, 0f), new Vector3(0.1f, 0.32f, 0.1f), new Color(0.3f, 0.32f, 0.4f));
+            ModelKit.Detail(host, hurdle.Transform, "Lamp", MeshShape.Sphere, new Vector3(x, 0.16f, 0f), new Vector3(0.13f, 0.13f, 0.13f), new Color(1f, 0.6f, 0.2f), new Color(1f, 0.5f, 0.1f));
+        }
     }
 
-    private static void BuildPickup(GameHost host, Transform parent, PickupFile file, GameAssets assets)
+    private static void BuildPickup(GameHost host, Transform parent, PickupFile file, GameAssets assets, Color boardColor)
     {
         var isCoin = file.Kind == "coin";
         var pickup = host.CreateObject(isCoin ? "Coin" : "Key", parent);
@@ -301,16 +316,9 @@ public static class LevelTemplateFactory
         var gold = new Color(1f, 0.8f, 0.2f);
         var cyan = new Color(0.4f, 0.9f, 1f);
         if (isCoin)
-        {
-            var coin = ModelKit.Part(host, pickup.Transform, "Coin Face", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.06f, 0.42f), gold, gold * 0.6f);
-            coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        }
+            ModelKit.Coin(host, pickup.Transform);
         else
-        {
-            ModelKit.Part(host, pickup.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f, 0.05f, 0.24f), cyan, cyan * 0.6f);
-            ModelKit.Part(host, pickup.Transform, "Key Shaft", MeshShape.Box, new Vector3(0f, 0.12f, 0.22f), new Vector3(0.06f, 0.05f, 0.34f), cyan, cyan * 0.6f);
-            ModelKit.Part(host, pickup.Transform, "Key Bit", MeshShape.Box, new Vector3(0.06f, 0.12f, 0.34f), new Vector3(0.1f, 0.05f, 0.06f), cyan, cyan * 0.6f);
-        }
+            ModelKit.Key(host, pickup.Transform, cyan, boardColor);
         var bob = pickup.AddComponent<Animator>();
         bob.SetTrigger("Pulse");
 

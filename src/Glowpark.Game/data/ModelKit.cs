@@ -8,6 +8,12 @@ namespace Glowpark.Game.Data;
 /// <summary>Small composite models built from primitives: the look of vehicles, pads, spots, walls and pickups.</summary>
 public static class ModelKit
 {
+    private const float GlyphThickness = 0.02f;
+
+    private static readonly Color Tyre = new(0.07f, 0.07f, 0.1f);
+    private static readonly Color Gold = new(1f, 0.76f, 0.18f);
+    private static readonly Color DeepGold = new(0.85f, 0.52f, 0.08f);
+
     /// <summary>A child object drawing one primitive.</summary>
     public static MeshRenderer Part(GameHost host, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale,
         Color color, Color? glow = null, float roundness = 0.15f)
@@ -24,53 +30,138 @@ public static class ModelKit
         return renderer;
     }
 
-    /// <summary>A car body: rounded hull, cabin, glowing headlights and four spinning wheels.</summary>
-    public static void Car(GameHost host, Transform body, Color paint, Color glow)
+    /// <summary>A detail that sits on something larger and leaves the shadow to it.</summary>
+    public static MeshRenderer Detail(GameHost host, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale,
+        Color color, Color? glow = null, float roundness = 0.15f)
     {
-        Part(host, body, "Hull", MeshShape.RoundedBox, new Vector3(0f, 0.02f, 0f), new Vector3(0.78f, 0.3f, 1.3f), paint, glow * 0.55f, 0.35f);
-        Part(host, body, "Cabin", MeshShape.RoundedBox, new Vector3(0f, 0.25f, -0.12f), new Vector3(0.6f, 0.24f, 0.62f), Color.Lerp(paint, Color.White, 0.55f), glow * 0.25f, 0.4f);
-        Part(host, body, "Windshield", MeshShape.RoundedBox, new Vector3(0f, 0.26f, 0.2f), new Vector3(0.54f, 0.18f, 0.06f), new Color(0.2f, 0.3f, 0.45f), new Color(0.1f, 0.2f, 0.35f), 0.3f);
-        foreach (var x in new[] { -0.2f, 0.2f })
-            Part(host, body, "Headlight", MeshShape.Sphere, new Vector3(x, 0.06f, 0.66f), new Vector3(0.14f, 0.09f, 0.05f), Color.White, new Color(1f, 0.95f, 0.8f));
-        foreach (var (x, z) in new[] { (-0.4f, 0.42f), (0.4f, 0.42f), (-0.4f, -0.42f), (0.4f, -0.42f) })
+        var renderer = Part(host, parent, name, shape, localPosition, scale, color, glow, roundness);
+        renderer.CastShadows = false;
+        return renderer;
+    }
+
+    /// <summary>
+    /// A little car seen from above: a round-cornered glowing body, a dark glass canopy under a painted roof that
+    /// carries the vehicle's glyph, warm headlights, a red tail light and chunky tyres poking out at the sides.
+    /// </summary>
+    public static void Car(GameHost host, Transform body, Color paint, Color glow, string glyph)
+    {
+        var glass = Color.Lerp(paint, new Color(0.04f, 0.06f, 0.14f), 0.78f);
+        var roof = Color.Lerp(paint, Color.White, 0.18f);
+        Part(host, body, "Hull", MeshShape.RoundedBox, new Vector3(0f, 0f, 0f), new Vector3(0.8f, 0.26f, 1.28f), paint, glow * 0.3f, 0.42f);
+        Detail(host, body, "Cabin", MeshShape.RoundedBox, new Vector3(0f, 0.2f, -0.1f), new Vector3(0.64f, 0.2f, 0.7f), glass, glass * 0.4f, 0.42f);
+        Detail(host, body, "Roof", MeshShape.RoundedBox, new Vector3(0f, 0.3f, -0.13f), new Vector3(0.5f, 0.04f, 0.44f), roof, glow * 0.35f, 0.38f);
+        Glyph(host, body, "Roof Glyph", glyph, 0.325f, 0.3f, Color.White, roof, glow * 0.35f, Color.White * 0.45f);
+        foreach (var x in new[] { -0.22f, 0.22f })
+            Detail(host, body, "Headlight", MeshShape.Sphere, new Vector3(x, 0.05f, 0.6f), new Vector3(0.2f, 0.1f, 0.12f), Color.White, new Color(1f, 0.92f, 0.7f));
+        Detail(host, body, "Tail Light", MeshShape.RoundedBox, new Vector3(0f, 0.06f, -0.63f), new Vector3(0.5f, 0.07f, 0.05f),
+            new Color(1f, 0.2f, 0.25f), new Color(0.9f, 0.1f, 0.15f), 0.45f);
+        // One axle per pair of wheels: from above only the tyres' ends show on either side of the body.
+        foreach (var z in new[] { 0.38f, -0.38f })
         {
             var wheel = host.CreateObject("Wheel", body);
-            wheel.Transform.LocalPosition = new Vector3(x, -0.12f, z);
+            wheel.Transform.LocalPosition = new Vector3(0f, -0.08f, z);
             var tire = wheel.AddComponent<Driving.TireRotation>();
             tire.rotationAxis = Vector3.UnitX;
             tire.rotationSpeed = 12f;
-            var spoke = Part(host, wheel.Transform, "Tire", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.32f, 0.14f, 0.32f), new Color(0.12f, 0.12f, 0.14f));
-            spoke.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            var axle = Detail(host, wheel.Transform, "Tire", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.92f, 0.3f), Tyre);
+            axle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
     }
 
-    /// <summary>A flat glyph shape so pads and spots can be matched without telling colours apart.</summary>
-    public static void Glyph(GameHost host, Transform parent, string glyph, float height, Color color)
+    /// <summary>
+    /// A flat, bright glyph so pads and spots can be matched without telling colours apart: a disc, a triangle, a
+    /// square, a diamond, a plus or a ring, <paramref name="size"/> across. <paramref name="ground"/> and
+    /// <paramref name="groundGlow"/> are the look of the surface it lies on, which shows through the ring's hole.
+    /// </summary>
+    public static void Glyph(GameHost host, Transform parent, string name, string glyph, float height, float size, Color tint,
+        Color ground, Color groundGlow, Color? glow = null)
     {
-        var tint = Color.Lerp(color, Color.White, 0.75f);
+        var shine = glow ?? tint * 0.7f;
+        var at = new Vector3(0f, height + GlyphThickness / 2f, 0f);
         switch (glyph)
         {
             case "square":
-                Part(host, parent, "Glyph", MeshShape.Box, new Vector3(0f, height, 0f), new Vector3(0.42f, 0.02f, 0.42f), tint, tint * 0.6f);
+                Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size * 0.8f, GlyphThickness, size * 0.8f), tint, shine, 0.16f);
                 break;
             case "triangle":
-                Part(host, parent, "Glyph", MeshShape.Cone, new Vector3(0f, height, 0f), new Vector3(0.5f, 0.03f, 0.5f), tint, tint * 0.6f);
+                // Pointing away from the camera, up the screen; a touch wider than tall reads as a triangle at once.
+                var triangle = Detail(host, parent, name, MeshShape.Prism, at + new Vector3(0f, 0f, 0.04f * size), new Vector3(size * 1.05f, GlyphThickness, size * 0.92f), tint, shine);
+                triangle.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
                 break;
             case "diamond":
-                var d = Part(host, parent, "Glyph", MeshShape.Box, new Vector3(0f, height, 0f), new Vector3(0.38f, 0.02f, 0.38f), tint, tint * 0.6f);
-                d.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+                var diamond = Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size * 0.68f, GlyphThickness, size * 0.68f), tint, shine, 0.1f);
+                diamond.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
                 break;
             case "cross":
-                Part(host, parent, "Glyph", MeshShape.Box, new Vector3(0f, height, 0f), new Vector3(0.5f, 0.02f, 0.14f), tint, tint * 0.6f);
-                Part(host, parent, "Glyph", MeshShape.Box, new Vector3(0f, height, 0f), new Vector3(0.14f, 0.02f, 0.5f), tint, tint * 0.6f);
+                Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size, GlyphThickness, size * 0.3f), tint, shine, 0.3f);
+                Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size * 0.3f, GlyphThickness, size), tint, shine, 0.3f);
                 break;
             case "ring":
-                Part(host, parent, "Glyph", MeshShape.Cylinder, new Vector3(0f, height, 0f), new Vector3(0.5f, 0.02f, 0.5f), tint, tint * 0.6f);
-                Part(host, parent, "Glyph Hole", MeshShape.Cylinder, new Vector3(0f, height + 0.005f, 0f), new Vector3(0.28f, 0.02f, 0.28f), color * 0.6f);
+                Detail(host, parent, name, MeshShape.Cylinder, at, new Vector3(size, GlyphThickness, size), tint, shine);
+                Detail(host, parent, name + " Hole", MeshShape.Cylinder, at + new Vector3(0f, 0.004f, 0f), new Vector3(size * 0.5f, GlyphThickness, size * 0.5f), ground, groundGlow);
                 break;
             default:
-                Part(host, parent, "Glyph", MeshShape.Cylinder, new Vector3(0f, height, 0f), new Vector3(0.44f, 0.02f, 0.44f), tint, tint * 0.6f);
+                Detail(host, parent, name, MeshShape.Cylinder, at, new Vector3(size * 0.9f, GlyphThickness, size * 0.9f), tint, shine);
                 break;
         }
+    }
+
+    /// <summary>A glowing dashed circle lying flat, <paramref name="radius"/> round its centre: a marker to press.</summary>
+    public static void DashedRing(GameHost host, Transform parent, Vector3 centre, float radius, Color color)
+    {
+        const int dashes = 14;
+        var ring = host.CreateObject("Ring", parent);
+        ring.Transform.LocalPosition = centre;
+        var length = MathF.Tau * radius / dashes * 0.62f;
+        for (var i = 0; i < dashes; i++)
+        {
+            var angle = i * (360f / dashes);
+            var radians = angle * (MathF.PI / 180f);
+            var dash = Detail(host, ring.Transform, "Ring Dash", MeshShape.RoundedBox, new Vector3(MathF.Sin(radians) * radius, 0f, MathF.Cos(radians) * radius),
+                new Vector3(length, 0.025f, 0.1f), color, color, 0.5f);
+            dash.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+        }
+    }
+
+    /// <summary>
+    /// A gold coin facing the camera: a thick disc with a deeper-gold rim, a bright face and a raised centre,
+    /// wobbling slowly round the camera's line of sight so its shine moves while it always shows round.
+    /// </summary>
+    public static void Coin(GameHost host, Transform pickup)
+    {
+        var spin = host.CreateObject("Coin Spin", pickup);
+        // Leaning toward the camera, so the face shows round from the board's usual view.
+        spin.Transform.LocalEulerAngles = new Vector3(24f, 0f, 0f);
+        var turn = spin.AddComponent<Driving.TireRotation>();
+        turn.rotationAxis = Vector3.UnitY;
+        turn.rotationSpeed = 3f;
+        var tilt = host.CreateObject("Coin Tilt", spin.Transform);
+        tilt.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
+        // Pickups float and glow: light round them rather than a shadow under them.
+        Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), DeepGold, DeepGold * 0.8f);
+        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.48f, 0.04f, 0.48f), Gold, Gold * 0.5f);
+        Detail(host, tilt.Transform, "Coin Boss", MeshShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.26f, 0.04f, 0.26f),
+            new Color(1f, 0.9f, 0.5f), new Color(1f, 0.8f, 0.35f) * 0.7f);
+    }
+
+    /// <summary>
+    /// A key lying nearly flat, tipped toward the camera: a round bow with a hole, a shaft and two teeth, in a
+    /// glowing aqua, slowly turning.
+    /// </summary>
+    public static void Key(GameHost host, Transform pickup, Color metal, Color hole)
+    {
+        var spin = host.CreateObject("Key Spin", pickup);
+        var turn = spin.AddComponent<Driving.TireRotation>();
+        turn.rotationAxis = Vector3.UnitY;
+        turn.rotationSpeed = 1.2f;
+        var tilt = host.CreateObject("Key Tilt", spin.Transform);
+        tilt.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
+        tilt.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
+        var glow = metal * 0.6f;
+        Detail(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0f, -0.2f), new Vector3(0.36f, 0.07f, 0.36f), metal, metal * 0.8f);
+        Detail(host, tilt.Transform, "Key Hole", MeshShape.Cylinder, new Vector3(0f, 0.006f, -0.2f), new Vector3(0.16f, 0.07f, 0.16f), hole);
+        Detail(host, tilt.Transform, "Key Shaft", MeshShape.RoundedBox, new Vector3(0f, 0f, 0.12f), new Vector3(0.09f, 0.06f, 0.42f), metal, glow, 0.4f);
+        Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, new Vector3(0.08f, 0f, 0.28f), new Vector3(0.1f, 0.06f, 0.07f), metal, glow, 0.3f);
+        Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, new Vector3(0.07f, 0f, 0.14f), new Vector3(0.08f, 0.06f, 0.06f), metal, glow, 0.3f);
     }
 }
