@@ -84,7 +84,7 @@ public static class GameplaySceneBuilder
         {
             // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
             var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
-            effect.Transform.LocalPosition = new Vector3(0f, 1.4f, 9f);
+            effect.Transform.LocalPosition = new Vector3(0f, 0.9f, 9f);
             var particles = effect.AddComponent<ParticleEffect>();
             particles.Style = ParticleStyle.Confetti;
             particles.Color = a;
