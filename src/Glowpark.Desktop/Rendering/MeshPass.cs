@@ -122,8 +122,8 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         foreach (var (centre, radius, color) in _halos)
         {
             var toCamera = Vector3.Normalize(camera.Position - centre);
-            // Pulled toward the viewer so the object itself does not hide the near half of its glow; small
-            // enough that the sprite stays clear of the board, which would cut it off along a hard line.
+            // Pulled toward the viewer so the object does not hide the near half of its glow, and so far that the
+            // sprite's lower edge stays above the object's centre: dipping into the board would cut it off along a line.
             Sprites.Draw(camera, textures.Dot, centre + toCamera * radius * 0.6f, radius * 3f, color);
         }
     }

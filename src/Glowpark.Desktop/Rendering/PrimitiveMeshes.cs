@@ -19,7 +19,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     private static readonly Matrix4x4 BaseToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     private readonly Mesh[] _meshes;
-    private readonly Dictionary<(int, int, int, int, int, int), Mesh> _rounded = [];
+    private readonly Dictionary<(int, int, int, int, int, int), (Mesh Mesh, Vector3 Size)> _rounded = [];
     private RlMaterial _material;
 
     /// <summary>Builds the meshes and a material that draws them with <paramref name="shader"/>.</summary>
@@ -55,15 +55,15 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         if (size.X < 1e-4f || size.Y < 1e-4f || size.Z < 1e-4f)
             return false;
         var key = (Key(size.X), Key(size.Y), Key(size.Z), Key(radius.X), Key(radius.Y), Key(radius.Z));
-        if (!_rounded.TryGetValue(key, out var mesh))
+        if (!_rounded.TryGetValue(key, out var built))
         {
             if (_rounded.Count >= MaxRoundedBoxes)
                 return false;
-            mesh = MeshBuilder.RoundedBox(size, radius);
-            _rounded.Add(key, mesh);
+            built = (MeshBuilder.RoundedBox(size, radius), size);
+            _rounded.Add(key, built);
         }
-        // The mesh already has the object's own size; only what its parents add is left to the matrix.
-        Draw(mesh, Matrix4x4.CreateScale(Vector3.One / size) * world, color);
+        // The mesh already has (about) the object's own size; the matrix adds the rest and what its parents add.
+        Draw(built.Mesh, Matrix4x4.CreateScale(Vector3.One / built.Size) * world, color);
         return true;
     }
 
@@ -74,7 +74,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
     }
 
-    private static int Key(float v) => (int)MathF.Round(v * 1000f);
+    // Sizes a hundredth apart share a mesh: the matrix makes up the difference, too little to see in the corners.
+    private static int Key(float v) => (int)MathF.Round(v * 100f);
 
     /// <inheritdoc />
     public void Dispose()
@@ -85,7 +86,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
                 continue;
             Raylib.UnloadMesh(_meshes[i]);
         }
-        foreach (var mesh in _rounded.Values)
+        foreach (var (mesh, _) in _rounded.Values)
             Raylib.UnloadMesh(mesh);
         _rounded.Clear();
         // The material's shader belongs to its owner; only the map array is ours.

@@ -129,8 +129,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var view = Begin3D(camera);
         Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         _particlePass.DrawOverlay(view);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
     }

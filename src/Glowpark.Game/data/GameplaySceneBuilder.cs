@@ -84,7 +84,7 @@ public static class GameplaySceneBuilder
         {
             // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
             var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
-            effect.Transform.LocalPosition = new Vector3(0f, 1.4f, 9f);
+            effect.Transform.LocalPosition = new Vector3(0f, 0.9f, 9f);
             var particles = effect.AddComponent<ParticleEffect>();
             particles.Style = ParticleStyle.Confetti;
             particles.Color = a;
@@ -210,9 +210,9 @@ public static class GameplaySceneBuilder
         number = UiFactory.Text(host, card.Transform, "Number", "1", TopCenter, new Vector2(130f, 110f), new Vector2(200f, 110f), 84f, Color.White);
         UiFactory.Text(host, card.Transform, "Title", title, TopCenter, new Vector2(0f, 250f), new Vector2(760f, 140f), 100f, titleColor);
         var won = title.StartsWith("COMPLETE", StringComparison.Ordinal);
-        var glow = UiFactory.Element(host, card.Transform, "Badge Glow", TopCenter, new Vector2(0f, 410f), new Vector2(210f, 210f));
-        UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), 105f, blocks: false);
-        UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", TopCenter, new Vector2(0f, 410f), new Vector2(160f, 160f),
+        var glow = UiFactory.Element(host, card.Transform, "Badge Glow", TopCenter, new Vector2(0f, 405f), new Vector2(190f, 190f));
+        UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), 95f, blocks: false);
+        UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", TopCenter, new Vector2(0f, 405f), new Vector2(150f, 150f),
             won ? Color.White : titleColor);
         var row = UiFactory.Element(host, card.Transform, "Buttons", BottomCenter, new Vector2(0f, -200f), new Vector2(760f, 400f));
         buttons = row.Transform;

@@ -122,6 +122,9 @@ public static class LevelTemplateFactory
         arrivalParticles.Loop = true;
         arrivalParticles.PlayOnEnable = true;
         arrivalParticles.Count = 18;
+        arrivalParticles.Size = 0.22f;
+        // Sparkles fill the effect's own size: the whole bay twinkles, not just its middle.
+        arrivalEffect.Transform.LocalScale = new Vector3(1.3f, 0.5f, 1.3f);
         arrivalEffect.SetActive(false);
         var parkingPoint = spot.AddComponent<ParkingPoint>();
         parkingPoint.PointForCenter = center.Transform;
@@ -326,6 +329,7 @@ public static class LevelTemplateFactory
         var particles = effect.AddComponent<ParticleEffect>();
         particles.Style = ParticleStyle.Sparkle;
         particles.Color = isCoin ? gold : cyan;
+        particles.Size = 0.22f;
         particles.PlayOnEnable = true;
         var sound = effect.AddComponent<AudioSource>();
         sound.Clip = assets.CoinPickup;
