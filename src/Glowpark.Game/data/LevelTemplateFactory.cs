@@ -162,11 +162,16 @@ public static class LevelTemplateFactory
         pen.SetActive(false);
 
         // The vehicle: a trigger for contacts and a smaller solid hull so a crashed car lands on the board.
-        var vehicle = host.CreateObject("Vehicle " + data.PlayerID, slotObject.Transform);
+        // Resets put the car's local rotation back to zero; the mount makes zero mean "facing the spot".
+        var mount = host.CreateObject("Vehicle Mount", slotObject.Transform);
+        mount.Transform.Position = startPosition.Transform.Position;
+        var towardSpot = spotPosition - padPosition;
+        var yaw = file.PadYaw ?? MathF.Atan2(towardSpot.X, towardSpot.Z) * 180f / MathF.PI;
+        mount.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var vehicle = host.CreateObject("Vehicle " + data.PlayerID, mount.Transform);
         vehicle.Tag = "Player";
         vehicle.Layer = GameLayers.IgnoreRaycast;
         vehicle.Transform.Position = startPosition.Transform.Position;
-        vehicle.Transform.LocalEulerAngles = new Vector3(0f, file.PadYaw, 0f);
         var body = vehicle.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

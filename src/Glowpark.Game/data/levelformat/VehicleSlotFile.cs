@@ -6,7 +6,8 @@ public sealed class VehicleSlotFile
     public required string Data { get; init; }
     public bool Ai { get; init; }
     public required float[] Pad { get; init; }
-    public float PadYaw { get; init; }
+    /// <summary>Which way the car faces while it waits, in degrees about the vertical; by default it faces its spot.</summary>
+    public float? PadYaw { get; set; }
     public required float[] Spot { get; init; }
     public List<float[]> Route { get; set; } = [];
     public float Speed { get; set; } = 4f;
