@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Glowpark.Engine.Audio;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Movement;
@@ -241,9 +242,7 @@ public static class LevelTemplateFactory
         player.PathContainer.CurvedPath = true;
         player.WaypointMover.Path = player.PathContainer;
         var line = player.LineRenderer;
-        line.PositionCount = player.WayPointsListForLineRendere.Count;
-        for (var i = 0; i < line.PositionCount; i++)
-            line.SetPosition(i, player.WayPointsListForLineRendere[i]);
+        line.SetPositions(CollectionsMarshal.AsSpan(player.WayPointsListForLineRendere));
     }
 
     private static void BuildBoard(GameHost host, Transform root, BoardFile board)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Glowpark.Engine.Physics;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
@@ -347,8 +348,7 @@ public sealed class PathCreator : Component
 
     private void HandLineToRenderer(LineRenderer line)
     {
-        line.PositionCount = PointsForLineRenderer.Count;
-        for (var i = 0; i < PointsForLineRenderer.Count; i++)
-            line.SetPosition(i, PointsForLineRenderer[i]);
+        // Count and points in one hand-over, straight from the vehicle's own list.
+        line.SetPositions(CollectionsMarshal.AsSpan(PointsForLineRenderer));
     }
 }
