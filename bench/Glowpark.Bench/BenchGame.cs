@@ -49,7 +49,15 @@ internal sealed class BenchGame
 
     public GameContent Content { get; }
 
-    public ReferenceManger Registry => ReferenceManger.Instance!;
+    /// <summary>This game's registry; its host is made current first, since a benchmark process holds several games.</summary>
+    public ReferenceManger Registry
+    {
+        get
+        {
+            Host.MakeCurrent();
+            return ReferenceManger.Instance!;
+        }
+    }
 
     public Vector2 Screen(float x, float z) =>
         SolutionScript.ToScreen(new Vector2(x, z), Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);
