@@ -50,6 +50,12 @@ internal static class Program
             HelpName = "N",
         };
 
+        var adsNetwork = new Option<string?>("--ads-network")
+        {
+            Description = "Read the simulated ads network's behaviour (fill, latency, failures, view times) from FILE.",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -60,6 +66,7 @@ internal static class Program
             autoplay,
             headless,
             level,
+            adsNetwork,
         };
         root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
             parsed.GetValue(frames),
@@ -69,7 +76,8 @@ internal static class Program
             !parsed.GetValue(noMsaa),
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
-            parsed.GetValue(level))));
+            parsed.GetValue(level),
+            parsed.GetValue(adsNetwork))));
         return root.Parse(args).Invoke();
     }
 }

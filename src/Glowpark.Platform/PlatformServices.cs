@@ -1,5 +1,7 @@
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
+using Glowpark.Platform.Ads;
+using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Platform;
 
@@ -21,6 +23,9 @@ public sealed record PlatformServices
 
     /// <summary>Calendar time.</summary>
     public required IWallClock WallClock { get; init; }
+
+    /// <summary>The ads network; by default a house network that fills every load and never fails.</summary>
+    public IAdsSdk Ads { get; init; } = new HouseAdNetwork(HouseAdNetworkSettings.Reliable, seed: 1);
 
     /// <summary>The engine's view of the application built from this set, for the host's options.</summary>
     public ApplicationServices ApplicationServices() => new(App.Identifier, Opener, Network);

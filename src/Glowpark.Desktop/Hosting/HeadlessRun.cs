@@ -29,7 +29,10 @@ internal static class HeadlessRun
         var clock = new FixedStepClock(Step);
         // Without a window the frames run faster than real time, so calendar time follows game time.
         var wallClock = new GameTimeWallClock(DateTime.UtcNow);
-        var platform = DesktopPlatform.Create(session.Log) with { WallClock = wallClock };
+        var ads = AdsNetworkStart.Create(options);
+        if (ads is null)
+            return 1;
+        var platform = DesktopPlatform.Create(session.Log, ads) with { WallClock = wallClock };
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, new NullAudioSink(), new NullRenderer(), clock,
             new ScreenInfo(1080, 1920, 440f));
         wallClock.Bind(host.Time);
