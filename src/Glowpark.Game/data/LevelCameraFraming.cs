@@ -14,7 +14,8 @@ public sealed class LevelCameraFraming : Component
 {
     private const float SideMargin = 0.02f;
     private const float TopMargin = 0.1f;
-    private const float BottomMargin = 0.12f;
+    // The bottom buttons and the banner under them.
+    private const float BottomMargin = 0.19f;
     private const int MaxBackOffSteps = 40;
 
     public Vector3 CameraPosition;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
@@ -19,8 +20,20 @@ public static class LoadingSceneBuilder
     {
         // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
         host.CreateObject("Remote Config").AddComponent<FireBaseRemoteConfig>();
-        host.CreateObject("Ads").AddComponent<AdsPlugin>();
-        host.CreateObject("App Open Ads").AddComponent<AppOpenAdManager>();
+        var adsObject = host.CreateObject("Ads");
+        var cover = UiFactory.Canvas(host, "Loading Screen", 900);
+        cover.Transform.SetParent(adsObject.Transform, keepWorld: false);
+        UiFactory.Panel(cover, new Color(0.05f, 0.06f, 0.1f, 1f));
+        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 160f), 90f, UiFactory.Accent);
+        cover.SetActive(false);
+        host.Batch(() =>
+        {
+            var ads = adsObject.AddComponent<AdsPlugin>();
+            ads.Sdk = platform.Ads;
+            ads.LocalClock = platform.WallClock;
+            ads.LoadingScreen = cover;
+            return ads;
+        });
         host.CreateObject("Interstitial Timer").AddComponent<TimerAdsController>();
         host.CreateObject("Rating Prompt").AddComponent<InGameReviewManager>();
 
@@ -45,7 +58,17 @@ public static class LoadingSceneBuilder
         // The level-select screen is for level designers; players go straight on to their saved level.
         select.SetActive(false);
 
+        var track = UiFactory.Element(host, canvas.Transform, "Progress Track", new Vector2(0.5f, 0.4f), new Vector2(0f, 330f), new Vector2(700f, 36f));
+        UiFactory.Panel(track, new Color(1f, 1f, 1f, 0.12f), 18f, blocks: false);
+        var fill = UiFactory.Element(host, track.Transform, "Progress Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 36f));
+        var fillRect = fill.GetComponent<UiRect>()!;
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        UiFactory.Panel(fill, UiFactory.Accent, 18f, blocks: false);
+
         if (autoEnterGameplay)
-            canvas.AddComponent<LoadingSceneStarter>();
+        {
+            var loading = canvas.AddComponent<FakeLoadingManager>();
+            loading.ProgressFill = fillRect;
+        }
     }
 }

@@ -14,6 +14,11 @@ public sealed class FireBaseRemoteConfig : Component
 
     public static bool is_initialized { get => S.is_initialized; set => S.is_initialized = value; }
 
+    /// <summary>Splash delay in seconds after the ads layer starts.</summary>
+    public int Value_delaySplashTime = 13;
+
+    public static bool enableRectAds { get => S.enableRectAds; set => S.enableRectAds = value; }
+
     public static bool DefaultValue_TimebBaseAd { get => S.DefaultValue_TimebBaseAd; set => S.DefaultValue_TimebBaseAd = value; }
 
     public static float DefaulValue_TimeBaseFirstFlow { get => S.DefaulValue_TimeBaseFirstFlow; set => S.DefaulValue_TimeBaseFirstFlow = value; }
@@ -59,6 +64,7 @@ public sealed class FireBaseRemoteConfig : Component
     {
         public FireBaseRemoteConfig? Instance;
         public bool is_initialized;
+        public bool enableRectAds = true;
         public bool DefaultValue_TimebBaseAd = true;
         public float DefaulValue_TimeBaseFirstFlow = 300f;
         public float DefaulValue_TimeBaseSecondFlow = 180f;
