@@ -5,6 +5,11 @@ public sealed partial class AdsPlugin
     public void LoadRewardedVideoAd(string adUnitId)
     {
         RewardedVideoLoadRequests++;
+        RequestRewardedVideo(adUnitId);
+    }
+
+    private void RequestRewardedVideo(string adUnitId)
+    {
         DebugLog.Log("AdsPlugin: LoadRewardedAd(): CalledForAdUnit- " + adUnitId);
         if (!MediationSettings.adsPluginInitialized)
             return;
@@ -31,7 +36,7 @@ public sealed partial class AdsPlugin
     {
         if (loadedRewardedAd is { } manager)
             return manager.IsRewardedVideoAdAvailable();
-        LoadRewardedVideoAd(adUnitId);
+        RequestRewardedVideo(adUnitId);
         return false;
     }
 

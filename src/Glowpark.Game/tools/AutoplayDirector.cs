@@ -7,6 +7,7 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Game.Tools;
 
@@ -31,6 +32,8 @@ public sealed class AutoplayDirector : IInputBackend
     private object? _levelMarker;
     private double _phaseStarted;
     private int _levelIndex;
+    private HouseAdScreen? _adScreen;
+    private bool _closing;
 
     public AutoplayDirector(GameContent content)
     {
@@ -76,6 +79,8 @@ public sealed class AutoplayDirector : IInputBackend
             return;
         }
         if (registry is null || _phase == Phase.Done)
+            return;
+        if (CloseFullScreenAd(host, now))
             return;
         var flow = registry.GamePlayManagers;
         switch (_phase)
@@ -134,6 +139,36 @@ public sealed class AutoplayDirector : IInputBackend
         }
     }
 
+    /// <summary>How many full-screen ads covered the game while it played.</summary>
+    public int AdsSeen { get; private set; }
+
+    /// <summary>How many of them it closed with the pointer.</summary>
+    public int AdsClosed { get; private set; }
+
+    // A full-screen ad covers everything: wait for its close button as a player would, press it, and let no
+    // timeout of the level run meanwhile.
+    private bool CloseFullScreenAd(GameHost host, double now)
+    {
+        _adScreen ??= host.FindFirst<HouseAdScreen>();
+        if (_adScreen is not { } screen)
+            return false;
+        AdsSeen = Math.Max(AdsSeen, screen.FullScreenShown);
+        AdsClosed = screen.FullScreenClosed;
+        if (!screen.IsShowingFullScreen)
+            return false;
+        _phaseStarted = now;
+        if (screen.CloseButton is { } close && !_closing)
+        {
+            _closing = true;
+            Click(close);
+        }
+        else if (screen.CloseButton is null)
+        {
+            _closing = false;
+        }
+        return true;
+    }
+
     private void Finish(GameHost host, bool won, string how)
     {
         _played.Add(_levelIndex);
@@ -146,6 +181,7 @@ public sealed class AutoplayDirector : IInputBackend
             $"level {_levelIndex + 1} ({name}): {(won ? "passed" : "FAILED")}, {how} after {host.Time.NowPrecise - _phaseStarted:0.0} s"));
         if (_played.Count >= _content.Templates.Count)
         {
+            Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"ads: {AdsSeen} full-screen seen, {AdsClosed} closed"));
             Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
             _phase = Phase.Done;
             return;

@@ -18,7 +18,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Matches(@"^\d+ passed, 0 failed$", lines[^1]);
-        Assert.All(lines[..^1], l => Assert.Matches(@"^level \d+ \(.+\): passed", l));
+        Assert.Matches(@"^ads: (\d+) full-screen seen, \1 closed$", lines[^2]);
+        Assert.All(lines[..^2], l => Assert.Matches(@"^level \d+ \(.+\): passed", l));
         Assert.True(File.Exists(Path.Combine(_folder, "prefs.db")), "autoplay's profile is the data folder");
     }
 

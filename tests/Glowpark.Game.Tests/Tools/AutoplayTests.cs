@@ -25,7 +25,8 @@ public sealed class AutoplayTests
 
         Assert.True(finished, "autoplay did not finish: " + string.Join(" | ", lines));
         Assert.Equal($"{content.Templates.Count} passed, 0 failed", lines[^1]);
-        Assert.Equal(content.Templates.Count + 1, lines.Count);
+        Assert.Equal(content.Templates.Count + 2, lines.Count);
+        Assert.Equal($"ads: {director.AdsSeen} full-screen seen, {director.AdsSeen} closed", lines[^2]);
         var played = lines.Take(content.Templates.Count).Select(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture)).Order();
         Assert.Equal(Enumerable.Range(1, content.Templates.Count), played);
         Assert.All(lines.Take(content.Templates.Count), l => Assert.Contains(": passed, won", l, StringComparison.Ordinal));
