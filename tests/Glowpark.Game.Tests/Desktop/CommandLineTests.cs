@@ -24,6 +24,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_ads_network_file_stops_the_start_with_its_path_and_field()
+    {
+        var settings = Path.Combine(_folder, "ads.json");
+        File.WriteAllText(settings, "{ \"startSeconds\": [1, 0] }");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder, "--ads-network", settings], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(settings, run.Error, StringComparison.Ordinal);
+        Assert.Contains("$", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_save_file_that_is_not_ours_stops_the_game_with_its_name_and_is_left_as_it_was()
     {
         var saves = Path.Combine(_folder, "prefs.db");
