@@ -42,7 +42,7 @@ public sealed class SoundEffectsTests
         Assert.Equal(1f, sounds.AudioSource.Volume);
     }
 
-    public static TheoryData<string> EffectNames => new(Effects.Select(row => (string)row[0]));
+    public static TheoryData<string> EffectNames => new(Effects.Select(row => row.Data.Item1));
 
     [Theory]
     [MemberData(nameof(EffectNames))]
