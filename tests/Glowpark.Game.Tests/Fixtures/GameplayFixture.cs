@@ -15,12 +15,15 @@ public sealed class GameplayFixture
 {
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
+    // Making the sounds is the dearest part of building content; the clips are only read, so every game shares them.
+    private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
+
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
     public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
     {
         Headless = new HeadlessHost(prefs);
         Library = library ?? Shipped.Value;
-        Content = GameContent.From(Library);
+        Content = GameContent.From(Library, Sounds.Value);
         GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)
@@ -51,6 +54,9 @@ public sealed class GameplayFixture
     public GameContent Content { get; }
 
     public static LevelLibrary ShippedLibrary => Shipped.Value;
+
+    /// <summary>The synthesised sounds, made once for all the tests.</summary>
+    public static GameAssets SharedSounds => Sounds.Value;
 
     public ReferenceManger Registry => ReferenceManger.Instance!;
 

@@ -103,7 +103,7 @@ public sealed class TimeGateTests
     }
 
     private static GameplayFixture Boot(IPreferenceStore prefs, Action? remoteValues = null) =>
-        new(0, prefs, FixtureLevels.Repeated(FixtureLevels.Plain, 2), () =>
+        new(0, prefs, TestLevels.Repeated(TestLevels.Plain, 2), () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             remoteValues?.Invoke();
