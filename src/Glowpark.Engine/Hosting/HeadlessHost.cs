@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Audio;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Prefs;
+using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 
@@ -16,19 +17,24 @@ public sealed class HeadlessHost
     /// <summary>The fixed frame length.</summary>
     public const float Step = 1f / 60f;
 
-    /// <summary>A headless host with the given store (an in-memory one by default) and seed.</summary>
+    /// <summary>
+    /// A headless host with the given store (an in-memory one by default) and seed. By default frames are the fixed
+    /// step and the wall clock moves with game time; a test that must cross hours of calendar time hands in its own
+    /// <paramref name="wallClock"/> and moves it, instead of running the frames.
+    /// </summary>
     public HeadlessHost(IPreferenceStore? prefs = null, int seed = 12345, GameLog? log = null, INetworkProbe? network = null,
-        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null)
+        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null,
+        IFrameClock? clock = null, IWallClock? wallClock = null, IRenderer? renderer = null)
     {
         Input = new ScriptedInput();
         Audio = new RecordingAudioSink();
         Opener = new RecordingUrlOpener();
         Network = network ?? new FixedNetworkProbe(NetworkReachability.ReachableViaLocalAreaNetwork);
-        var wallClock = new GameTimeWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        var gameTimeWallClock = wallClock is null ? new GameTimeWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) : null;
         Host = new GameHost(new HostOptions
         {
-            Clock = new FixedStepClock(Step),
-            WallClock = wallClock,
+            Clock = clock ?? new FixedStepClock(Step),
+            WallClock = wallClock ?? gameTimeWallClock!,
             Log = log ?? new GameLog(console: false),
             Seed = seed,
             Prefs = prefs ?? new MemoryPreferenceStore(),
@@ -36,9 +42,10 @@ public sealed class HeadlessHost
             App = new ApplicationServices("com.glowpark.game", Opener, Network),
             Input = inputBackend ?? Input,
             Audio = Audio,
+            Renderer = renderer ?? new NullRenderer(),
             ThrowComponentErrors = throwComponentErrors,
         });
-        wallClock.Bind(Host.Time);
+        gameTimeWallClock?.Bind(Host.Time);
         Audio.Clock = () => Host.Time.NowPrecise;
     }
 
@@ -64,7 +71,7 @@ public sealed class HeadlessHost
             Host.RunFrame();
     }
 
-    /// <summary>Runs as many frames as <paramref name="seconds"/> of game time take (rounded to the nearest frame).</summary>
+    /// <summary>Runs as many frames of <see cref="Step"/> as <paramref name="seconds"/> take (rounded to the nearest frame).</summary>
     public void AdvanceSeconds(float seconds) => AdvanceFrames((int)MathF.Round(seconds / Step));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; true when it held.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Time;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
@@ -19,9 +20,10 @@ public sealed class GameplayFixture
     private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
 
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
-    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
+        IWallClock? wallClock = null)
     {
-        Headless = new HeadlessHost(prefs);
+        Headless = new HeadlessHost(prefs, wallClock: wallClock);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library, Sounds.Value);
         GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
