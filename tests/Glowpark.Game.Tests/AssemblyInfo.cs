@@ -1,5 +1,4 @@
-using Xunit.Sdk;
-using Xunit.v3;
-
-// The game's one-instance statics (the registry, saved progress, run counters) are process-wide, so game tests run one at a time.
-[assembly: Parallelization(Mode = ParallelMode.None)]
+// The game's one-instance statics (the registry, saved progress, run counters) are process-wide, so the in-process
+// game tests share one collection and run one at a time. Tests that run the desktop executable in a process of its
+// own name collections of their own and run beside them.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
