@@ -1,4 +1,5 @@
 using Glowpark.Engine.Hosting;
+using Glowpark.Game.Driving;
 
 namespace Glowpark.Game.Levels;
 
@@ -13,13 +14,14 @@ public sealed class LevelOnScreen
     /// <summary>How long the level must stay uncovered before it counts as settled.</summary>
     public const float SettleSeconds = 0.3f;
 
-    private object? _shownLevel;
+    private List<Player>? _shownLevel;
     private double _shownAt;
 
     /// <summary>Looks at the game after a frame of <paramref name="host"/>; true once the level has settled.</summary>
     public bool Update(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
+        host.MakeCurrent();
         var level = ShownLevel();
         if (level is null)
         {
@@ -34,7 +36,7 @@ public sealed class LevelOnScreen
         return host.Time.NowPrecise - _shownAt >= SettleSeconds;
     }
 
-    private static object? ShownLevel()
+    private static List<Player>? ShownLevel()
     {
         var flow = ReferenceManger.Instance?.GamePlayManagers;
         if (flow is null || !flow.GameObject.ActiveInHierarchy || flow.GameplayPlayer.Count == 0)

@@ -2,7 +2,6 @@ using System.Security.Cryptography;
 
 namespace Glowpark.Game.Tests.Desktop;
 
-[Collection("Desktop command line")]
 public sealed class CommandLineTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

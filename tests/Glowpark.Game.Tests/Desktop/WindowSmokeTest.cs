@@ -3,7 +3,6 @@ using Glowpark.Game.Data;
 
 namespace Glowpark.Game.Tests.Desktop;
 
-[Collection("Desktop window")]
 public sealed class WindowSmokeTest : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-window-").FullName;

@@ -8,6 +8,8 @@ using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Platform;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Fixtures;
 
@@ -23,10 +25,11 @@ public sealed class GameplayFixture
     public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
         IWallClock? wallClock = null)
     {
-        Headless = new HeadlessHost(prefs, wallClock: wallClock);
+        Headless = new HeadlessHost(prefs, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library, Sounds.Value);
-        GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
+        Platform = HeadlessPlatform.For(Headless);
+        GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)
             PlayerPrefData.CurrentLevel = index;
@@ -51,6 +54,8 @@ public sealed class GameplayFixture
 
     public GameHost Host => Headless.Host;
 
+    public PlatformServices Platform { get; }
+
     public LevelLibrary Library { get; }
 
     public GameContent Content { get; }
@@ -60,7 +65,15 @@ public sealed class GameplayFixture
     /// <summary>The synthesised sounds, made once for all the tests.</summary>
     public static GameAssets SharedSounds => Sounds.Value;
 
-    public ReferenceManger Registry => ReferenceManger.Instance!;
+    /// <summary>This game's registry (its host is made the current one first, so fixtures of two games can be mixed).</summary>
+    public ReferenceManger Registry
+    {
+        get
+        {
+            Host.MakeCurrent();
+            return ReferenceManger.Instance!;
+        }
+    }
 
     public GamePlayManagers Flow => Registry.GamePlayManagers;
 
