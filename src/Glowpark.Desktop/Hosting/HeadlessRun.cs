@@ -21,6 +21,11 @@ internal static class HeadlessRun
             Console.Error.WriteLine("--headless needs --autoplay or --frames N: without a window nobody can play.");
             return 2;
         }
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing to take a picture of.");
+            return 2;
+        }
         using var session = GameSession.Open(options);
         if (session is null)
             return 1;
@@ -29,7 +34,7 @@ internal static class HeadlessRun
         var clock = new FixedStepClock(Step);
         // Without a window the frames run faster than real time, so calendar time follows game time.
         var wallClock = new GameTimeWallClock(DateTime.UtcNow);
-        var ads = AdsNetworkStart.Create(options);
+        using var ads = AdsNetworkStart.Create(options);
         if (ads is null)
             return 1;
         var platform = DesktopPlatform.Create(session.Log, ads) with { WallClock = wallClock };

@@ -11,6 +11,7 @@ namespace PluginSingleton;
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
     /// <summary>The game's instance, found or made on first use.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Singleton<T>.Instance is how callers reach the one T; there is no other way to say it.")]
     public static T Instance
     {
         get

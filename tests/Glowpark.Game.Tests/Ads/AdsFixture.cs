@@ -21,7 +21,7 @@ public sealed class AdsFixture
         Clock = new ManualWallClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         Network = new HouseAdNetwork(settings ?? HouseAdNetworkSettings.Reliable, seed: 5);
         Platform = HeadlessPlatform.For(Headless) with { Ads = Network, WallClock = Clock };
-        GlowparkGame.Install(Host, GameContent.From(FixtureLevels.Repeated(FixtureLevels.Plain, 2)), Platform, autoEnterGameplay);
+        GlowparkGame.Install(Host, GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2)), Platform, autoEnterGameplay);
         MediationSettings.pluginLogsEnabled = true;
         configure?.Invoke();
         Host.Scenes.Load(GameScenes.Loading);

@@ -11,7 +11,7 @@ namespace Glowpark.Game.Tests.Ads;
 public sealed class AdsLayerTests
 {
     // The game with its ads layer started, as the splash starts it, on the headless host's reliable house network.
-    private static GameplayFixture StartedGame() => new(0, library: FixtureLevels.Repeated(FixtureLevels.Plain, 3), beforeGameplay: () =>
+    private static GameplayFixture StartedGame() => new(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
     {
         var host = GameHost.Current;
         AdsPlugin.Instance!.InitiliazePlugin(true);
@@ -91,7 +91,7 @@ public sealed class AdsLayerTests
         };
         var headless = new HeadlessHost(applicationIdentifier: "fail.test");
         var platform = HeadlessPlatform.For(headless) with { Ads = new HouseAdNetwork(failing, seed: 7) };
-        var content = GameContent.From(FixtureLevels.Repeated(FixtureLevels.Plain, 3));
+        var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 3));
         GlowparkGame.Install(headless.Host, content, platform, autoEnterGameplay: true);
         headless.Host.Scenes.Load(GameScenes.Loading);
 
@@ -134,7 +134,7 @@ public sealed class AdsLayerTests
     public void The_splash_moves_on_after_three_seconds_and_the_remote_delay(int? remoteDelay, float expected)
     {
         var headless = new HeadlessHost(applicationIdentifier: "splash.test");
-        var content = GameContent.From(FixtureLevels.Repeated(FixtureLevels.Plain, 2));
+        var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: true);
         headless.Host.Scenes.Load(GameScenes.Loading);
         if (remoteDelay is { } delay)
