@@ -78,6 +78,7 @@ public sealed class FakeLoadingManager : Component
         if (_left)
             return;
         _left = true;
+        Host.Log.Info("Splash over: entering the game");
         Host.Scenes.Load(Host.Scenes.ActiveSceneBuildIndex + 1);
     }
 

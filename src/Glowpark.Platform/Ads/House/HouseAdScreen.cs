@@ -21,9 +21,10 @@ public sealed class HouseAdScreen : Component
     private static readonly Color CardColor = new(0.12f, 0.15f, 0.26f, 1f);
     private static readonly Color Ink = new(0.07f, 0.09f, 0.15f, 0.96f);
 
-    private readonly List<(HouseBannerView View, GameObject Strip, UiRect Rect, UiText Title, UiText Body, UiPanel Panel)> _banners = [];
+    private readonly List<(HouseBannerView View, GameObject Strip, UiRect Rect, UiText Title, UiText Body, UiImage Picture)> _banners = [];
     private readonly string[] _rewardIn = new string[MaxCountdown + 1];
     private readonly string[] _videoLeft = new string[MaxCountdown + 1];
+    private GameObject _bannerLayer = null!;
     private GameObject _overlay = null!;
     private UiText _title = null!;
     private UiText _body = null!;
@@ -85,6 +86,9 @@ public sealed class HouseAdScreen : Component
         }
         GameObject.AddComponent<UiCanvas>().SortOrder = SortOrder;
         GameObject.AddComponent<UiRect>().SetStretch(0, 0, 0, 0);
+        // Banners lie under the full-screen ad, as a phone's do.
+        _bannerLayer = Host.CreateObject("House Banners", Transform);
+        _bannerLayer.AddComponent<UiRect>().SetStretch(0, 0, 0, 0);
         BuildOverlay();
     }
 
@@ -98,20 +102,20 @@ public sealed class HouseAdScreen : Component
 
     internal void Add(HouseBannerView view)
     {
-        var strip = Host.CreateObject("House Banner " + view.AdUnitId, Transform);
+        var strip = Host.CreateObject("House Banner " + view.AdUnitId, _bannerLayer.Transform);
         var rect = strip.AddComponent<UiRect>();
         rect.SetAnchored(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 150f));
         var button = strip.AddComponent<UiButton>();
         button.Color = Ink;
         button.CornerRadius = 0f;
         button.Clicked += view.ClickedByPlayer;
-        var panel = Panel(strip, "Accent", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(16f, 0f), Color.White);
+        var picture = Image(strip.Transform, "Banner Picture", "icon:gift", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f, 110f));
         var tag = Text(strip.Transform, "Ad Tag", "AD", new Vector2(0f, 0f), new Vector2(52f, 26f), new Vector2(80f, 40f), 28f, new Color(0.7f, 0.75f, 0.9f));
         tag.GameObject.GetComponent<UiRect>()!.AnchorMax = Vector2.Zero;
         var title = Text(strip.Transform, "Banner Title", "", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900f, 60f), 46f, Color.White);
         var body = Text(strip.Transform, "Banner Body", "", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(900f, 50f), 32f, new Color(0.8f, 0.85f, 1f));
         strip.SetActive(false);
-        _banners.Add((view, strip, rect, title, body, panel));
+        _banners.Add((view, strip, rect, title, body, picture));
         _screenWidth = 0;
     }
 
@@ -144,6 +148,7 @@ public sealed class HouseAdScreen : Component
         _countdown.GameObject.SetActive(video);
         _closeObject.SetActive(ad.Unit.MinViewSeconds <= 0);
         _overlay.SetActive(true);
+        Host.Log.Info($"House ad shown: {ad.Format} '{ad.AdUnitId}'");
         Play(ad);
     }
 
@@ -190,6 +195,7 @@ public sealed class HouseAdScreen : Component
         _showing = null;
         _overlay.SetActive(false);
         FullScreenClosed++;
+        Host.Log.Info($"House ad closed by the player: {ad.Format} '{ad.AdUnitId}'");
         ad.ClosedByPlayer();
     }
 
@@ -203,7 +209,7 @@ public sealed class HouseAdScreen : Component
         _screenHeight = screen.Height;
         var k = UiSystem.ScaleFactorFor(screen.Width, screen.Height);
         var scale = Network?.DeviceScale ?? 1f;
-        foreach (var (view, strip, rect, title, body, _) in _banners)
+        foreach (var (view, strip, rect, title, body, picture) in _banners)
         {
             var visible = view.IsVisible;
             if (strip.ActiveSelf != visible)
@@ -217,6 +223,8 @@ public sealed class HouseAdScreen : Component
             {
                 title.Text = creative.Title;
                 body.Text = creative.Body;
+                picture.Picture = creative.Picture;
+                picture.Color = creative.Accent;
             }
             var size = new Vector2(view.Size.Width * scale, view.Size.Height * scale) / k;
             var anchor = AnchorOf(view.Position);
@@ -229,8 +237,9 @@ public sealed class HouseAdScreen : Component
             var fit = Math.Clamp(size.Y / 150f, 0.6f, 1.6f);
             title.FontSize = 46f * fit;
             body.FontSize = 32f * fit;
-            title.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.X - 60f, 60f * fit);
-            body.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.X - 60f, 50f * fit);
+            title.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.X - 320f, 60f * fit);
+            body.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.X - 320f, 50f * fit);
+            picture.Transform.LocalScale = new Vector3(fit, fit, 1f);
         }
     }
 
