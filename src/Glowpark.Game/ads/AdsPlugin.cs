@@ -1,4 +1,3 @@
-using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.Time;
 using Glowpark.Platform.Ads;
@@ -36,34 +35,12 @@ public sealed partial class AdsPlugin : Component
     public int RewardedVideoLoadRequests { get; private set; }
 
     /// <summary>The game's facade: the registered one, else the first in the loaded scenes; null when none exists.</summary>
-    public static AdsPlugin? Instance
-    {
-        get
-        {
-            var slot = S;
-            if (slot._instance is { IsDestroyed: false } live)
-                return live;
-            var host = GameHost.Current;
-            var found = host.FindFirst<AdsPlugin>();
-            slot._instance = found;
-            if (found is not null)
-                host.KeepAcrossLoads(found.GameObject);
-            return found;
-        }
-    }
-
-    private static Statics S => GameHost.Current.Local<Statics>();
+    public static AdsPlugin? Instance => OneInstance<AdsPlugin>.Current.Find();
 
     protected override void OnCreated()
     {
-        var slot = S;
-        if (slot._instance is { IsDestroyed: false } other && other != this)
-        {
-            Host.Destroy(GameObject);
+        if (!OneInstance<AdsPlugin>.Current.Claim(this))
             return;
-        }
-        slot._instance = this;
-        Host.KeepAcrossLoads(GameObject);
         var services = AdsServices.Current;
         services.Sdk = Sdk;
         services.Clock = LocalClock ?? Host.WallClock;
@@ -77,6 +54,9 @@ public sealed partial class AdsPlugin : Component
         if (paused)
         {
             DebugLog.Log("AdsPlugin: OnApplicationPause");
+            // The player left the game for something other than one of our full-screen ads: welcome them back
+            // with an app-open ad when the remote switches allow it. Our ads clear this again as they show.
+            MediationSettings.shouldShowOpenAd = !IsFullScreenAdShowing;
         }
         else
         {
@@ -123,6 +103,10 @@ public sealed partial class AdsPlugin : Component
         loadedStaticAd?.DestroyInterstitialAd();
     }
 
+    private bool IsFullScreenAdShowing =>
+        (loadedInterAd?.IsShowing ?? false) || (loadedStaticAd?.IsShowing ?? false) || (loadedRewardedAd?.IsShowing ?? false) ||
+        (loadedRewardedInterAd?.IsShowing ?? false) || AppOpenAdManager.Instance.IsShowing;
+
     private void ManageAdsOnAppPause(bool isAppPaused)
     {
         DebugLog.LogFormat("AdsPlugin: ManageAdsOnAppPause({0})", isAppPaused);
@@ -149,9 +133,4 @@ public sealed partial class AdsPlugin : Component
     }
 
     private IAdsSdk RequireSdk() => Sdk ?? throw new InvalidOperationException("The ads facade has no ads network; the scene must give it one.");
-
-    private sealed class Statics
-    {
-        public AdsPlugin? _instance;
-    }
 }

@@ -33,6 +33,9 @@ public sealed class AppOpenAdManager
 
     public bool IsAdAvailable => openAd is not null && !isLoading && openAd.CanShowAd() && _services.LocalNow < _expireTime;
 
+    /// <summary>True while an app-open ad is being shown.</summary>
+    internal bool IsShowing => isShowingAd;
+
     public void SetDismissEvent(Action DismissAction)
     {
         ArgumentNullException.ThrowIfNull(DismissAction);

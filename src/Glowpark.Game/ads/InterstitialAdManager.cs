@@ -38,6 +38,9 @@ public sealed class InterstitialAdManager
 
     public bool IsInterstitialAdLoading() => isLoading;
 
+    /// <summary>True while the ad's full-screen content is open.</summary>
+    internal bool IsShowing => isShowingAd;
+
     public void ShouldShowAfterLoading(bool value) => shouldShowAfterLoading = value;
 
     public void LoadInterstitialAd()

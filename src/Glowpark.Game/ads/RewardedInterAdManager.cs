@@ -45,6 +45,9 @@ public sealed class RewardedInterAdManager
 
     public bool IsRewardedInterAdLoading() => isLoading;
 
+    /// <summary>True from a show request until its close.</summary>
+    internal bool IsShowing => _showing is not null;
+
     public bool IsRewardedInterAdAvailable() =>
         rewardedInterAd is not null && !isLoading && _showing is null && rewardedInterAd.CanShowAd() && _services.LocalNow < _expireTime;
 

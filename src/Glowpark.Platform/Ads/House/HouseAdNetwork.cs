@@ -47,6 +47,9 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
     /// <summary>Whether <see cref="Initialize"/> has been called.</summary>
     public bool Started { get; private set; }
 
+    /// <summary>Whether the network's thread is running (from <see cref="Attach"/> until disposed).</summary>
+    public bool IsRunning => _worker is { IsAlive: true };
+
     /// <summary>The screen the ads are drawn on, once attached.</summary>
     public HouseAdScreen? Screen => _screen;
 
@@ -69,8 +72,6 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
                 return _now;
         }
     }
-
-    internal HouseAdNetworkSettings UnitSettingsSource => _settings;
 
     /// <inheritdoc />
     public void Attach(GameHost host)
@@ -234,8 +235,6 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
                 _pending.Enqueue(send, (due + Between(late.ExtraSeconds) + 0.05, _order++));
         }
     }
-
-    internal HouseAdUnitSettings UnitSettings(string adUnitId) => _settings.For(adUnitId);
 
     private void LoadFullScreen(HouseAdFormat format, string adUnitId, AdRequest request, Action<HouseFullScreenAd?, AdError?> onLoaded)
     {
