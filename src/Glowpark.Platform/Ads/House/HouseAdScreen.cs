@@ -233,15 +233,37 @@ public sealed class HouseAdScreen : Component
             rect.Pivot = anchor;
             rect.AnchoredPosition = Vector2.Zero;
             rect.SizeDelta = size;
-            // Text shrinks with a small strip, so a rectangle and a thin banner both read well.
-            var fit = Math.Clamp(size.Y / 150f, 0.6f, 1.6f);
-            title.FontSize = 46f * fit;
-            body.FontSize = 32f * fit;
-            title.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.X - 320f, 60f * fit);
-            body.GameObject.GetComponent<UiRect>()!.SizeDelta = new Vector2(size.X - 320f, 50f * fit);
-            picture.Transform.LocalScale = new Vector3(fit, fit, 1f);
+            if (size.Y > size.X * 0.5f)
+                LayOutCard(size, title, body, picture);
+            else
+                LayOutStrip(size, title, body, picture);
         }
     }
+
+    // A thin strip: the picture at the left, the two lines of text beside it, shrinking with the strip.
+    private static void LayOutStrip(Vector2 size, UiText title, UiText body, UiImage picture)
+    {
+        var fit = Math.Clamp(size.Y / 150f, 0.6f, 1.2f);
+        Place(picture, new Vector2(0f, 0.5f), new Vector2(95f * fit, 0f), new Vector2(110f * fit, 110f * fit));
+        Place(title, new Vector2(0.5f, 0.35f), new Vector2(60f * fit, 0f), new Vector2(size.X - 260f * fit, 60f * fit));
+        Place(body, new Vector2(0.5f, 0.72f), new Vector2(60f * fit, 0f), new Vector2(size.X - 260f * fit, 50f * fit));
+        title.FontSize = 46f * fit;
+        body.FontSize = 32f * fit;
+    }
+
+    // A rectangle: the picture above, the title and the line of text under it.
+    private static void LayOutCard(Vector2 size, UiText title, UiText body, UiImage picture)
+    {
+        var side = size.Y * 0.45f;
+        Place(picture, new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(side, side));
+        Place(title, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(size.X - 40f, size.Y * 0.14f));
+        Place(body, new Vector2(0.5f, 0.85f), Vector2.Zero, new Vector2(size.X - 40f, size.Y * 0.1f));
+        title.FontSize = size.Y * 0.11f;
+        body.FontSize = size.Y * 0.055f;
+    }
+
+    private static void Place(Component element, Vector2 anchor, Vector2 position, Vector2 size) =>
+        element.GameObject.GetComponent<UiRect>()!.SetAnchored(anchor, position, size);
 
     private static Vector2 AnchorOf(AdPosition position) => position switch
     {
