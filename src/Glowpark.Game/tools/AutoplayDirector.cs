@@ -155,16 +155,15 @@ public sealed class AutoplayDirector : IInputBackend
         AdsSeen = Math.Max(AdsSeen, screen.FullScreenShown);
         AdsClosed = screen.FullScreenClosed;
         if (!screen.IsShowingFullScreen)
+        {
+            _closing = false;
             return false;
+        }
         _phaseStarted = now;
         if (screen.CloseButton is { } close && !_closing)
         {
             _closing = true;
             Click(close);
-        }
-        else if (screen.CloseButton is null)
-        {
-            _closing = false;
         }
         return true;
     }

@@ -31,4 +31,29 @@ public sealed class AutoplayTests
         Assert.Equal(Enumerable.Range(1, content.Templates.Count), played);
         Assert.All(lines.Take(content.Templates.Count), l => Assert.Contains(": passed, won", l, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Autoplay_closes_every_interstitial_with_the_pointer_and_still_wins_every_level()
+    {
+        var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 4));
+        var director = new AutoplayDirector(content);
+        var lines = new List<string>();
+        director.Reported += lines.Add;
+        var headless = new HeadlessHost(inputBackend: director);
+        director.Attach(headless.Host);
+        GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
+        // Counted levels, an interstitial after every one.
+        Glowpark.Game.Services.FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
+        ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
+        ReferenceManger.ShowAdsAfterLevelsIndex = 1;
+        headless.Host.Scenes.Load(GameScenes.Loading);
+
+        var finished = headless.AdvanceUntil(() => director.IsDone, 60f * content.Templates.Count);
+
+        Assert.True(finished, "autoplay did not finish: " + string.Join(" | ", lines));
+        Assert.Equal("4 passed, 0 failed", lines[^1]);
+        Assert.InRange(director.AdsSeen, 3, 4);
+        Assert.Equal(director.AdsSeen, director.AdsClosed);
+        Assert.Equal($"ads: {director.AdsSeen} full-screen seen, {director.AdsSeen} closed", lines[^2]);
+    }
 }
