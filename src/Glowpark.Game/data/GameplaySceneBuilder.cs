@@ -191,6 +191,7 @@ public static class GameplaySceneBuilder
 
         flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
         flow.LevelFailCurrentLevelText = failNumber;
+        flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
         flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
         flow.RestartButton = [winReplay, failReplay];

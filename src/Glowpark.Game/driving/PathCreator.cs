@@ -17,10 +17,12 @@ public sealed class PathCreator : Component
     private const float LineBaseHeight = 1.2f;
     private const float GuardMaxStep = 1.0f;
     private const float GuardArmDistance = 2.0f;
-    private const int WaypointsBeforeObstacleTest = 4;
     private const int WaypointsBeforeEndIsDropped = 4;
     private const float ObstacleRayHeight = -1f;
     private const float WaypointLift = 0.2f;
+    private const float ObstacleProbeHeight = 50f;
+    // The obstacle ray reaches a little past the sample, so a sample that lands right on a wall's face is refused.
+    private const float ObstacleRaySlack = 0.02f;
 
     public event Action? StartPlayersAccordingToTheirPath;
     public static PathCreator? Instance;
@@ -39,6 +41,9 @@ public sealed class PathCreator : Component
     public int Playercounter;
     public Vector3 lastHitPosition;
     public bool shouldCalculateDistance;
+
+    private Vector2 _sampledPointer;
+    private bool _pointerWayLost;
 
     private PlayerSelectionManager Selection => ReferenceManger.Instance!.PlayerSelectionManager;
 
@@ -71,11 +76,18 @@ public sealed class PathCreator : Component
         if (pointer.Pressed)
         {
             FirstTouch = true;
+            _sampledPointer = pointer.Position;
+            _pointerWayLost = false;
             if (Selection.HaveReferenceOrNot())
                 CastingRayCast();
         }
         if (pointer.Held && FirstTouch && CanStartRayCast)
-            CastingRayCast();
+        {
+            if (pointer.Pressed)
+                CastingRayCast();
+            else
+                DrawAlongPointerWay(pointer.Position);
+        }
         if (pointer.Released)
         {
             FirstTouch = false;
@@ -114,14 +126,56 @@ public sealed class PathCreator : Component
         CurrentPlayerID = null;
     }
 
-    public void CastingRayCast()
+    public void CastingRayCast() => CastingRayCast(Host.Input.Pointer.Position);
+
+    /// <summary>
+    /// The pointer's way since the last sample, walked in steps of about a pixel, each step one drawing step: a fast
+    /// drag draws what a slow one along the same way would. Where the way runs off everything the ray can hit, it is
+    /// not known, so drawing picks up again only at a real pointer position (where the jump guard judges it).
+    /// </summary>
+    private void DrawAlongPointerWay(Vector2 pointer)
     {
-        if (!CastPointerRay(out var hit))
+        if (_pointerWayLost)
+        {
+            _sampledPointer = pointer;
+            _pointerWayLost = !CastingRayCast(pointer);
             return;
+        }
+        var spacing = MathF.Max(1f, Host.Screen.Height / 960f);
+        var way = pointer - _sampledPointer;
+        var length = way.Length();
+        if (length < spacing)
+        {
+            // Every held frame is a drawing step, even when the pointer has not moved a whole step.
+            if (!CastingRayCast(_sampledPointer))
+                _pointerWayLost = true;
+            return;
+        }
+        var step = way / length * spacing;
+        var from = _sampledPointer;
+        var count = (int)(length / spacing);
+        for (var i = 1; i <= count && CanStartRayCast; i++)
+        {
+            var sample = from + step * i;
+            _sampledPointer = sample;
+            if (!CastingRayCast(sample))
+            {
+                _sampledPointer = pointer;
+                _pointerWayLost = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>One drawing step at <paramref name="screenPoint"/>; false when the ray there hits nothing.</summary>
+    private bool CastingRayCast(Vector2 screenPoint)
+    {
+        if (!CastPointerRay(screenPoint, out var hit))
+            return false;
         RaycastHit = hit;
         var player = Selected;
         if (player is null)
-            return;
+            return true;
 
         if (!CanStartRayCast)
         {
@@ -162,7 +216,7 @@ public sealed class PathCreator : Component
                 Host.Log.Info(shouldCalculateDistance.ToString());
                 shouldCalculateDistance = false;
                 player.HideParticalGameObject();
-                return;
+                return true;
             }
         }
 
@@ -172,19 +226,21 @@ public sealed class PathCreator : Component
 
         var distance = DistanceToLastPoint(point);
         if (distance <= LineDrawStepsDistance)
-            return;
+            return true;
         if (distance >= GuardMaxStep && shouldCalculateDistance)
-            return;
+            return true;
         if (distance < GuardArmDistance)
             shouldCalculateDistance = true;
 
         var line = player.LineRenderer;
         if (line.PositionCount >= 2)
             line.GameObject.SetActive(true);
-        if (WayPointsList.Count >= WaypointsBeforeObstacleTest && !CanDrawPath(point))
+        // Never across a wall, and never onto one, however few waypoints the line holds yet.
+        if (IsObstacle(hit.Collider) || !CanDrawPath(point))
         {
+            shouldCalculateDistance = false;
             player.HideParticalGameObject();
-            return;
+            return true;
         }
         player.ShowParticalGameObject();
         line.GameObject.SetActive(true);
@@ -205,23 +261,37 @@ public sealed class PathCreator : Component
             player.isParked = true;
             HandLineToRenderer(line);
         }
+        return true;
     }
 
     public bool CanDrawPath(Vector3 currentPosition)
     {
-        var last = WayPointsList.Count > 0 ? WayPointsList[^1] : Vector3.Zero;
-        var origin = new Vector3(last.X, ObstacleRayHeight, last.Z);
-        var direction = new Vector3(currentPosition.X - last.X, 0f, currentPosition.Z - last.Z);
-        var length = direction.Length();
-        if (length <= 0f)
-            return true;
-        if (Host.Physics.Raycast(new Ray(origin, direction), out _, length, layermask))
+        if (InsideObstacle(currentPosition) || (WayPointsList.Count > 0 && CrossesObstacle(WayPointsList[^1], currentPosition)))
         {
             shouldCalculateDistance = false;
             return false;
         }
         return true;
     }
+
+    private bool CrossesObstacle(Vector3 last, Vector3 currentPosition)
+    {
+        var origin = new Vector3(last.X, ObstacleRayHeight, last.Z);
+        var direction = new Vector3(currentPosition.X - last.X, 0f, currentPosition.Z - last.Z);
+        var length = direction.Length();
+        if (length <= 0f)
+            return false;
+        // A ray that starts inside a collider does not see it: a waypoint inside a wall is a crossing too.
+        return InsideObstacle(last) || Host.Physics.Raycast(new Ray(origin, direction), out _, length + ObstacleRaySlack, layermask);
+    }
+
+    private bool InsideObstacle(Vector3 point)
+    {
+        var above = new Vector3(point.X, ObstacleProbeHeight, point.Z);
+        return Host.Physics.Raycast(new Ray(above, -Vector3.UnitY), out _, ObstacleProbeHeight - ObstacleRayHeight, layermask);
+    }
+
+    private bool IsObstacle(Collider collider) => (layermask & (1 << collider.GameObject.Layer)) != 0;
 
     public void OnMouseUpFunction()
     {
@@ -336,13 +406,15 @@ public sealed class PathCreator : Component
 
     public List<Vector3> GetPointsForLineRenderer() => PointsForLineRenderer;
 
-    private bool CastPointerRay(out RaycastHit hit)
+    private bool CastPointerRay(out RaycastHit hit) => CastPointerRay(Host.Input.Pointer.Position, out hit);
+
+    private bool CastPointerRay(Vector2 screenPoint, out RaycastHit hit)
     {
         hit = default;
         var camera = ReferenceManger.Instance?.MainCamera.GetComponent<Camera>();
         if (camera is null)
             return false;
-        Ray = camera.ScreenPointToRay(Host.Input.Pointer.Position);
+        Ray = camera.ScreenPointToRay(screenPoint);
         return Host.Physics.Raycast(Ray, out hit);
     }
 

@@ -151,7 +151,7 @@ public sealed class PlayerSelectionManager : Component
         if (finishedAway == total)
         {
             Host.Log.Info("All Players Not Reach To Destination");
-            flow?.RaiseOnGameFailed();
+            flow?.RaiseOnGameFailed(LossCause.StoppedShort);
             return;
         }
         for (var i = 0; i < steered && i < total; i++)
@@ -162,6 +162,6 @@ public sealed class PlayerSelectionManager : Component
         if (flow is not null && flow.IsGameComplete)
             return;
         Host.Log.Info("Game Condition Fail");
-        flow?.RaiseOnGameFailed();
+        flow?.RaiseOnGameFailed(LossCause.StoppedShort);
     }
 }

@@ -16,9 +16,10 @@ public sealed class GameplayFixture
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
-    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
+        (int Width, int Height)? screen = null)
     {
-        Headless = new HeadlessHost(prefs);
+        Headless = screen is { } size ? new HeadlessHost(prefs, screenWidth: size.Width, screenHeight: size.Height) : new HeadlessHost(prefs);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library);
         GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
@@ -35,9 +36,9 @@ public sealed class GameplayFixture
         new(0, library: TestLevels.Library(level), beforeGameplay: beforeGameplay);
 
     /// <summary>The game playing <paramref name="level"/>, past the clouds cover that hides a level for its first second.</summary>
-    public static GameplayFixture Ready(LevelFile level, Action? beforeGameplay = null)
+    public static GameplayFixture Ready(LevelFile level, Action? beforeGameplay = null, (int Width, int Height)? screen = null)
     {
-        var game = Playing(level, beforeGameplay);
+        var game = new GameplayFixture(0, library: TestLevels.Library(level), beforeGameplay: beforeGameplay, screen: screen);
         game.Headless.AdvanceSeconds(1.2f);
         return game;
     }
