@@ -32,13 +32,22 @@ public static class LevelTemplateFactory
     // step to both: a pointer held still adds no points, whichever vehicle draws. Pads and spots sit a hair above the
     // board and handles above them, so the picking ray meets them first.
     /// <summary>Top of the board's collider, as the drawing ray meets it.</summary>
-    public const float BoardSurfaceTop = 1.243f;
+    public const float BoardSurfaceTop = 1.245f;
 
     /// <summary>Top of the pads' and spots' colliders.</summary>
-    public const float PlateSurfaceTop = 1.245f;
+    public const float PlateSurfaceTop = 1.2465f;
 
     /// <summary>Top of a continuation handle's collider.</summary>
-    public const float HandleSurfaceTop = 1.247f;
+    public const float HandleSurfaceTop = 1.248f;
+
+    /// <summary>Width and length of a vehicle's contact box on the board.</summary>
+    public static readonly System.Numerics.Vector2 VehicleReach = new(0.8f, 1.3f);
+
+    /// <summary>Radius of a pickup's contact sphere.</summary>
+    public const float PickupRadius = 0.35f;
+
+    // The drawing surface is a thin sheet, so even a ray that grazes its edge meets it at line height.
+    private const float SurfaceSheet = 0.004f;
 
     private const float PadSize = 1.3f;
     private const float PlateThickness = 0.06f;
@@ -187,7 +196,7 @@ public static class LevelTemplateFactory
         var mount = host.CreateObject("Vehicle Mount", slotObject.Transform);
         mount.Transform.Position = startPosition.Transform.Position;
         var towardSpot = spotPosition - padPosition;
-        var yaw = file.PadYaw ?? MathF.Atan2(towardSpot.X, towardSpot.Z) * 180f / MathF.PI;
+        var yaw = PadYaw(file);
         mount.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var vehicle = host.CreateObject("Vehicle " + data.PlayerID, mount.Transform);
         vehicle.Tag = "Player";
@@ -198,7 +207,7 @@ public static class LevelTemplateFactory
         body.UseGravity = false;
         var trigger = vehicle.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(0.8f, 0.5f, 1.3f);
+        trigger.Size = new Vector3(VehicleReach.X, 0.5f, VehicleReach.Y);
         var hull = vehicle.AddComponent<BoxCollider>();
         hull.Size = new Vector3(0.6f, 0.3f, 1.0f);
         hull.TouchesTriggers = false;
@@ -243,6 +252,13 @@ public static class LevelTemplateFactory
             line.SetActive(false);
     }
 
+    /// <summary>Which way a vehicle waits on its pad, in degrees about the vertical: toward its spot unless the file says.</summary>
+    public static float PadYaw(VehicleSlotFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        return file.PadYaw ?? MathF.Atan2(file.Spot[0] - file.Pad[0], file.Spot[1] - file.Pad[1]) * 180f / MathF.PI;
+    }
+
     private static void PrepareAiRoute(GameHost host, Player player, VehicleSlotFile file)
     {
         foreach (var point in file.Route)
@@ -269,9 +285,14 @@ public static class LevelTemplateFactory
     {
         var boardObject = host.CreateObject("Board", root);
         boardObject.Transform.Position = new Vector3(0f, BoardTop - 0.5f, 0f);
+        // The solid board catches crashed cars; the drawing ray meets only the sheet on its top.
+        boardObject.Layer = GameLayers.IgnoreRaycast;
         var collider = boardObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(board.Width, 1f, board.Depth);
         collider.Center = new Vector3(0f, BoardSurfaceTop - BoardTop, 0f);
+        var sheet = host.CreateObject("Drawing Surface", boardObject.Transform);
+        sheet.Transform.Position = new Vector3(0f, BoardSurfaceTop - SurfaceSheet / 2f, 0f);
+        sheet.AddComponent<BoxCollider>().Size = new Vector3(board.Width, SurfaceSheet, board.Depth);
         var color = Color.FromHex(board.Color);
         ModelKit.Part(host, boardObject.Transform, "Surface", MeshShape.RoundedBox, Vector3.Zero, new Vector3(board.Width, 1f, board.Depth), color, null, 0.05f);
         ModelKit.Part(host, boardObject.Transform, "Rim", MeshShape.RoundedBox, new Vector3(0f, -0.07f, 0f), new Vector3(board.Width + 0.28f, 0.9f, board.Depth + 0.28f),
@@ -340,7 +361,7 @@ public static class LevelTemplateFactory
         pickup.Transform.Position = new Vector3(file.Position[0], VehicleHeight, file.Position[1]);
         var trigger = pickup.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 0.35f;
+        trigger.Radius = PickupRadius;
         var gold = new Color(1f, 0.8f, 0.2f);
         var cyan = new Color(0.4f, 0.9f, 1f);
         if (isCoin)

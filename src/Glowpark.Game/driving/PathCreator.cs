@@ -43,6 +43,8 @@ public sealed class PathCreator : Component
     public bool shouldCalculateDistance;
 
     private Vector2 _sampledPointer;
+    private Vector2 _lastPointer;
+    private float _walkedSinceSample;
     private bool _pointerWayLost;
 
     private PlayerSelectionManager Selection => ReferenceManger.Instance!.PlayerSelectionManager;
@@ -76,7 +78,7 @@ public sealed class PathCreator : Component
         if (pointer.Pressed)
         {
             FirstTouch = true;
-            _sampledPointer = pointer.Position;
+            StartPointerWay(pointer.Position);
             _pointerWayLost = false;
             if (Selection.HaveReferenceOrNot())
                 CastingRayCast();
@@ -129,42 +131,52 @@ public sealed class PathCreator : Component
     public void CastingRayCast() => CastingRayCast(Host.Input.Pointer.Position);
 
     /// <summary>
-    /// The pointer's way since the last sample, walked in steps of about a pixel, each step one drawing step: a fast
-    /// drag draws what a slow one along the same way would. Where the way runs off everything the ray can hit, it is
-    /// not known, so drawing picks up again only at a real pointer position (where the jump guard judges it).
+    /// The pointer's way since the last frame, walked in steps of about a pixel along the pointer's own positions, each
+    /// step one drawing step: a fast drag draws what a slow one along the same way would. Where the way runs off
+    /// everything the ray can hit, it is not known, so drawing picks up again only at a real pointer position (where
+    /// the jump guard judges it).
     /// </summary>
     private void DrawAlongPointerWay(Vector2 pointer)
     {
         if (_pointerWayLost)
         {
-            _sampledPointer = pointer;
+            StartPointerWay(pointer);
             _pointerWayLost = !CastingRayCast(pointer);
             return;
         }
         var spacing = MathF.Max(1f, Host.Screen.Height / 960f);
-        var way = pointer - _sampledPointer;
+        var way = pointer - _lastPointer;
         var length = way.Length();
-        if (length < spacing)
+        var next = spacing - _walkedSinceSample;
+        if (next > length)
         {
+            _walkedSinceSample += length;
+            _lastPointer = pointer;
             // Every held frame is a drawing step, even when the pointer has not moved a whole step.
             if (!CastingRayCast(_sampledPointer))
                 _pointerWayLost = true;
             return;
         }
-        var step = way / length * spacing;
-        var from = _sampledPointer;
-        var count = (int)(length / spacing);
-        for (var i = 1; i <= count && CanStartRayCast; i++)
+        var direction = way / length;
+        var from = _lastPointer;
+        _lastPointer = pointer;
+        for (; next <= length && CanStartRayCast; next += spacing)
         {
-            var sample = from + step * i;
-            _sampledPointer = sample;
-            if (!CastingRayCast(sample))
+            _sampledPointer = from + direction * next;
+            if (!CastingRayCast(_sampledPointer))
             {
-                _sampledPointer = pointer;
                 _pointerWayLost = true;
                 return;
             }
         }
+        _walkedSinceSample = length - (next - spacing);
+    }
+
+    private void StartPointerWay(Vector2 pointer)
+    {
+        _sampledPointer = pointer;
+        _lastPointer = pointer;
+        _walkedSinceSample = 0f;
     }
 
     /// <summary>One drawing step at <paramref name="screenPoint"/>; false when the ray there hits nothing.</summary>

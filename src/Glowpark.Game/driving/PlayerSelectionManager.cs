@@ -53,7 +53,11 @@ public sealed class PlayerSelectionManager : Component
                 return;
             id = handle.PlayerDataSO.PlayerID;
         }
-        CurrentSelectedPlayer = GetPlayerReference(id);
+        var found = GetPlayerReference(id);
+        // AI traffic drives its own route: its pad is board to draw over, never a vehicle to steer.
+        if (found is { PlayAsAI: true })
+            return;
+        CurrentSelectedPlayer = found;
         FireOnChangeEvent(CurrentSelectedPlayer);
     }
 
