@@ -75,13 +75,17 @@ public sealed class PlayFaultsTests
     [Fact]
     public void AI_traffic_that_parks_at_the_end_of_its_route_shows_no_stopped_short_ring()
     {
-        var game = GameplayFixture.Ready(TestLevels.Hurdles);
+        var game = GameplayFixture.Ready(TestLevels.TwoLanesWithTraffic);
         var traffic = game.Vehicle("Player5");
-        game.PlaySolution();
+        game.DrawLine((-3f, 4.5f), (-3f, -4.5f));
 
         Assert.True(game.Headless.AdvanceUntil(() => traffic.IsMovementEnd, 8f), "the AI route did not end");
+        // The next line, begun at once, sends every vehicle with a path back, which clears the AI spot's arrival.
+        game.Press(3f, 4.5f);
+        game.MoveTo(3f, 3.5f);
         game.Headless.AdvanceSeconds(0.5f);
 
+        Assert.False(game.Flow.IsGameComplete || game.Flow.IsGameFailed);
         Assert.False(traffic.PlayerPathAddDectectionGameObject.GameObject.ActiveSelf, "a parked AI car shows the stopped-short ring");
     }
 }

@@ -79,6 +79,19 @@ public static class TestLevels
         "solution": [ { "vehicle": "Player1", "points": [[0, 4.5], [0, -4.5]] } ]
         """);
 
+    /// <summary>Player1 and Player2 in lanes X -3 and 3, AI traffic (Player5) up the middle from Z -5 to 5.</summary>
+    public static LevelFile TwoLanesWithTraffic { get; } = Parse("""
+        "vehicles": [
+          { "data": "Player1", "pad": [-3, 4.5], "spot": [-3, -4.5] },
+          { "data": "Player2", "pad": [3, 4.5], "spot": [3, -4.5] },
+          { "data": "Player5", "ai": true, "pad": [0, -5], "spot": [0, 5], "route": [[0, -5], [0, 0], [0, 5]], "speed": 4 }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-3, 4.5], [-3, -4.5]] },
+          { "vehicle": "Player2", "points": [[3, 4.5], [3, -4.5]] }
+        ]
+        """);
+
     /// <summary>A hurdle across Player1's lane (X -2) and one across the AI traffic's lane (X 2).</summary>
     public static LevelFile Hurdles { get; } = Parse("""
         "vehicles": [
