@@ -82,7 +82,7 @@ internal static class DesktopApp
         while (true)
         {
             var last = options.Frames is { } limit && stats.Frames + 1 >= limit;
-            var closing = Raylib.WindowShouldClose() || director is { IsDone: true };
+            var closing = Raylib.WindowShouldClose() || director is { IsDone: true } || host.QuitRequested;
             if (options.ScreenshotPath is { } path && (last || closing))
                 screenshot = renderer.RequestScreenshot(path);
 
