@@ -21,6 +21,12 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Checked before anything is opened or written.
+        if ((CommandLineChecks.LevelProblem(options.Level) ?? CommandLineChecks.DataFolderProblem(options.DataDirectory)) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (options.Headless)
             return HeadlessRun.Run(options);
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))

@@ -11,11 +11,7 @@ internal static class Program
             Description = "Run this many frames as fast as the machine allows, then exit with code 0.",
             HelpName = "N",
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-                result.AddError("--frames must be at least 1.");
-        });
+        CommandLineChecks.WholeNumber(frames, least: 1);
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Write the last drawn frame to FILE as PNG before exiting.",
@@ -30,6 +26,11 @@ internal static class Program
         {
             Description = "Seed of the game's random numbers, for a repeatable run.",
             HelpName = "N",
+        };
+        CommandLineChecks.WholeNumber(seed);
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show the debug lines on the terminal too (they always go to the log file).",
         };
         var noMsaa = new Option<bool>("--no-msaa")
         {
@@ -49,6 +50,7 @@ internal static class Program
             Description = "Start on level N, as the level-select screen's button N does (stored as the saved level).",
             HelpName = "N",
         };
+        CommandLineChecks.WholeNumber(level);
 
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
@@ -60,6 +62,7 @@ internal static class Program
             autoplay,
             headless,
             level,
+            verbose,
         };
         root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
             parsed.GetValue(frames),
@@ -69,7 +72,17 @@ internal static class Program
             !parsed.GetValue(noMsaa),
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
-            parsed.GetValue(level))));
-        return root.Parse(args).Invoke();
+            parsed.GetValue(level),
+            parsed.GetValue(verbose))));
+        try
+        {
+            return root.Parse(args).Invoke();
+        }
+        catch (Exception ex)
+        {
+            // The player gets one line; the details belong to the log file, not the terminal.
+            Console.Error.WriteLine($"Glowpark stopped: {ex.Message}");
+            return 1;
+        }
     }
 }

@@ -33,7 +33,7 @@ internal sealed class GameSession : IDisposable
         if (options.Autoplay && dataOverride is null)
             dataOverride = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
         var dataDirectory = DataPaths.DataDirectory(dataOverride);
-        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(dataOverride)));
+        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(dataOverride)), verbose: options.Verbose);
         GameContent content;
         try
         {

@@ -1,8 +1,9 @@
 namespace Glowpark.Engine.Services;
 
 /// <summary>
-/// The debug log: every line goes to the console (unless quiet) and, when a file is given, to the log file; the
-/// latest lines are kept in memory so tests and tools can read them.
+/// The debug log: every line goes to the log file when one is given; the console (unless quiet) shows warnings and
+/// errors, and the ordinary debug lines too when verbose; the latest lines are kept in memory so tests and tools
+/// can read them.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -12,11 +13,16 @@ public sealed class GameLog : IDisposable
     private readonly Queue<LogLine> _recent = new();
     private readonly StreamWriter? _file;
     private readonly bool _console;
+    private readonly bool _verbose;
 
-    /// <summary>A log writing to the console when <paramref name="console"/> is set and to <paramref name="filePath"/> when given.</summary>
-    public GameLog(bool console = true, string? filePath = null)
+    /// <summary>
+    /// A log writing to <paramref name="filePath"/> when given and, when <paramref name="console"/> is set, warnings
+    /// and errors to the console (every line with <paramref name="verbose"/>).
+    /// </summary>
+    public GameLog(bool console = true, string? filePath = null, bool verbose = false)
     {
         _console = console;
+        _verbose = verbose;
         if (filePath is not null)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
@@ -87,7 +93,7 @@ public sealed class GameLog : IDisposable
             if (_recent.Count > KeptLines)
                 _recent.Dequeue();
             var stamped = level == LogLevel.Info ? text : $"{level}: {text}";
-            if (_console)
+            if (_console && (level != LogLevel.Info || _verbose))
             {
                 if (level == LogLevel.Info)
                     Console.Out.WriteLine(stamped);
