@@ -5,6 +5,7 @@ using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.LevelTools;
 
@@ -23,9 +24,9 @@ public static class LevelReplay
     {
         ArgumentNullException.ThrowIfNull(content);
         var (path, level) = content.Library.Levels[index];
-        var headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        using var headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         var host = headless.Host;
-        GlowparkGame.Install(host, content, autoEnterGameplay: false);
+        GlowparkGame.Install(host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         host.Scenes.Load(GameScenes.Loading);
         PlayerPrefData.CurrentLevel = index;
         PlayerPrefData.FirstTimeTutorialShow = 1;

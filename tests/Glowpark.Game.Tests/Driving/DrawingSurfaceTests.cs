@@ -13,7 +13,7 @@ public sealed class DrawingSurfaceTests
     private const float LineStep = 0.05f;
 
     [Theory]
-    [MemberData(nameof(ShippedLevelsTests.LevelIndexes), MemberType = typeof(ShippedLevelsTests))]
+    [MemberData(nameof(Data.SceneWiringTests.ShippedLevels), MemberType = typeof(Data.SceneWiringTests))]
     public void Everything_the_drawing_ray_meets_off_the_walls_lies_within_a_line_step_of_every_line_height(int index)
     {
         var game = new GameplayFixture(index);

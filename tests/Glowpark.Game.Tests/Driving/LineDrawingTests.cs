@@ -44,7 +44,7 @@ public sealed class LineDrawingTests
     [InlineData(3.5f, false)]
     public void A_pointer_that_leaves_the_board_comes_back_into_the_line_only_within_one_of_it(float jump, bool taken)
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         game.DragWithoutRelease((0, 4.5f), (0, 2f));
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
 
@@ -61,7 +61,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void The_first_sample_is_taken_far_from_the_origin()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
 
         game.Press(0, 4.5f);
@@ -74,7 +74,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void A_dropped_jump_waits_for_the_finger_to_come_back_within_reach()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         game.DragWithoutRelease((0, 4.5f), (-3f, 2f));
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
         game.MoveTo(-6f, 2f);
@@ -136,7 +136,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void Releasing_builds_one_lifted_waypoint_object_per_waypoint_in_the_vehicles_path_container()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
 
         game.DrawLine((0, 4.5f), (1.5f, 2f), (0, 0));

@@ -49,7 +49,7 @@ public sealed class PlayFaultsTests
         {
             "crash" => GameplayFixture.Ready(TestLevels.CrossTraffic),
             "hurdle" => GameplayFixture.Ready(TestLevels.Hurdles),
-            _ => GameplayFixture.Ready(TestLevels.OneVehicle),
+            _ => GameplayFixture.Ready(TestLevels.Plain),
         };
         switch (how)
         {

@@ -41,7 +41,7 @@ public sealed class PointerWayTests
 
     private static (List<Vector3> Line, List<Vector3> Waypoints, bool Closed) Drag(float pixelsPerFrame)
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle, screen: Window);
+        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
         var vehicle = game.Vehicle("Player1");
         Run(game, [new(0f, 4.5f), new(2.5f, 2f), new(-1.5f, -1f), new(0f, -4.5f)], pixelsPerFrame, release: false);
         return ([.. vehicle.WayPointsListForLineRendere], [.. vehicle.WayPointsList], vehicle.isParked);

@@ -98,7 +98,7 @@ public sealed class PauseMenuTests
 
     private static GameplayFixture Boot(IPreferenceStore? store = null)
     {
-        var game = new GameplayFixture(0, store, FixtureLevels.Repeated(FixtureLevels.Plain, 2), () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.Plain, 2), () => PlayerPrefData.FirstTimeTutorialShow = 1);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
         return game;
     }
