@@ -79,19 +79,10 @@ internal static class Program
         var like = TakeOption(args, "--like") ?? throw new ArgumentException("new needs --like LEVEL (a level file to start from)");
         if (args.Count != 1)
             throw new ArgumentException("new needs exactly one FILE to write");
-        var target = Path.GetFullPath(args[0].Contains(Path.DirectorySeparatorChar) ? args[0] : Path.Combine(data, "levels", args[0]));
-        // The JSON files are the levels: an existing one is somebody's work and is never replaced from here.
-        if (File.Exists(target))
-            return Refuse($"{target} already exists; edit it by hand, or remove it first if it should be replaced");
-        var source = File.Exists(like) ? like : Path.Combine(data, "levels", like);
-        var content = GameContent.Load(data);
-        var level = LevelLibrary.LoadLevel(source, content.Library.Vehicles);
-        var text = File.ReadAllText(source).Replace($"\"name\": \"{level.Name}\"", $"\"name\": \"{level.Name} (copy)\"", StringComparison.Ordinal);
-        LevelLibrary.ParseLevel(text, target, content.Library.Vehicles);
-        using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write))
-        using (var writer = new StreamWriter(stream))
-            writer.Write(text);
-        Console.WriteLine($"Wrote {target}; draw its solution, then run: glowpark-levels check {Path.GetFileName(target)}");
+        var (written, message) = LevelStarter.Start(data, args[0], like);
+        if (!written)
+            return Refuse(message);
+        Console.WriteLine(message);
         return 0;
     }
 

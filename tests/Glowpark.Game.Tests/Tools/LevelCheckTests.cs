@@ -78,6 +78,34 @@ public sealed class LevelCheckTests
         Assert.Equal(expected, Footprint.Gap(other, car), 0.01f);
     }
 
+    [Fact]
+    public void A_new_level_is_started_from_an_existing_one_and_an_existing_file_is_never_replaced()
+    {
+        var data = Directory.CreateTempSubdirectory("glowpark-levels-new-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "levels"));
+            File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "vehicles.json"), Path.Combine(data, "vehicles.json"));
+            File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", "level002.json"), Path.Combine(data, "levels", "level002.json"));
+            var handEdited = Path.Combine(data, "levels", "level003.json");
+            File.WriteAllText(handEdited, "{ \"my\": \"work\" }");
+
+            var refused = LevelStarter.Start(data, "level003.json", "level002.json");
+            var started = LevelStarter.Start(data, "level004.json", "level002.json");
+
+            Assert.False(refused.Written);
+            Assert.Contains("already exists", refused.Message, StringComparison.Ordinal);
+            Assert.Equal("{ \"my\": \"work\" }", File.ReadAllText(handEdited));
+            Assert.True(started.Written, started.Message);
+            var copy = LevelLibrary.LoadLevel(Path.Combine(data, "levels", "level004.json"), GameplayFixture.ShippedLibrary.Vehicles);
+            Assert.EndsWith("(copy)", copy.Name, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static LevelMeasures Measure(Glowpark.Game.Data.LevelFormat.LevelFile level) =>
         LevelReplay.Measure(GameContent.From(TestLevels.Library(level)), 0);
 }
