@@ -162,9 +162,11 @@ public sealed class LineDrawingTests
     {
         var game = GameplayFixture.Ready(TestLevels.ShortHop);
         var vehicle = game.Vehicle("Player2");
-        game.Press(0, 0.95f);
-        game.MoveTo(0, 0.1f);
+        // From the pad's edge across the seam: the first sample far enough from the pad's lands on the spot.
+        game.Press(0, 0.68f);
+        game.MoveTo(0, 0.6f);
         Assert.Equal(2, vehicle.WayPointsList.Count);
+        Assert.True(vehicle.isParked, "the second waypoint closes the line on the spot");
 
         game.Headless.Release();
 

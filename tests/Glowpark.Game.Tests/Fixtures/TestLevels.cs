@@ -17,12 +17,13 @@ public static class TestLevels
         """);
 
     /// <summary>
-    /// Player2's pad (0, 1.5) and spot (0, 0) almost touch: one step of the finger reaches the spot. (Player2's line
-    /// slot lies level with the pad's top, so a finger resting on the pad takes one sample, not two.)
+    /// Player2's pad (0, 1.3) and spot (0, 0) touch at Z 0.65: one short step of the finger across the seam reaches
+    /// the spot. (Player2's line slot lies level with the pad's top, so a finger resting on the pad takes one sample,
+    /// not two.)
     /// </summary>
     public static LevelFile ShortHop { get; } = Parse("Short hop", """
-        "vehicles": [ { "data": "Player2", "pad": [0, 1.5], "spot": [0, 0] } ],
-        "solution": [ { "vehicle": "Player2", "points": [[0, 1.5], [0, 0]] } ]
+        "vehicles": [ { "data": "Player2", "pad": [0, 1.3], "spot": [0, 0] } ],
+        "solution": [ { "vehicle": "Player2", "points": [[0, 1.3], [0, 0]] } ]
         """);
 
     /// <summary>Player1 in the left lane (X -2), Player2 in the right lane (X 2).</summary>
