@@ -1,6 +1,9 @@
 namespace Glowpark.LevelTools;
 
-/// <summary>The least safety a shipped level keeps in its recorded solution; a level below any of them fails the check.</summary>
+/// <summary>
+/// The least safety a shipped level keeps in its recorded solution; a level below any of them fails the check, as does
+/// a solution that loses or leaves a pickup on the board.
+/// </summary>
 /// <param name="VehicleGap">Closest two vehicles' contact boxes come while any of them drives.</param>
 /// <param name="LineClearance">Closest a drawn line comes to a wall or a hurdle.</param>
 /// <param name="SpareSeconds">Least spare time of any drive.</param>
@@ -16,6 +19,8 @@ public sealed record LevelMargins(float VehicleGap, float LineClearance, float S
         var found = new List<string>();
         if (!m.Won)
             found.Add($"the recorded solution does not win ({m.Outcome})");
+        if (m.PickupsCollected < m.PickupsPlaced)
+            found.Add($"the recorded solution collects {m.PickupsCollected} of {m.PickupsPlaced} pickups");
         if (m.ClosestVehicleGap < VehicleGap)
             found.Add($"{m.ClosestPair} come {m.ClosestVehicleGap:0.00} close (margin {VehicleGap:0.00})");
         if (m.ClosestLineToObstacle < LineClearance)

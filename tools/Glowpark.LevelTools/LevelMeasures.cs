@@ -9,4 +9,6 @@ public sealed record LevelMeasures(
     string ClosestPair,
     float ClosestLineToObstacle,
     string ClosestLineOwner,
-    IReadOnlyList<DriveMeasure> Drives);
+    IReadOnlyList<DriveMeasure> Drives,
+    int PickupsCollected = 0,
+    int PickupsPlaced = 0);

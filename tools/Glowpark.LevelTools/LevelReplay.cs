@@ -91,7 +91,9 @@ public static class LevelReplay
             var seconds = parkedAt.TryGetValue(player, out var t) ? t : frames * HeadlessHost.Step;
             drives.Add(new DriveMeasure(player.PlayerDataSO.PlayerID, seconds, spare, against));
         }
-        var measures = new LevelMeasures(Path.GetFileName(path), flow.IsGameComplete, outcome, closest, closestPair, lineGap, lineOwner, drives);
+        var collected = (registry.CoinCurrency?.CurrentCollectedCoin ?? 0) + (registry.KeyCurrency?.CurrentCollectedKeyInLevel ?? 0);
+        var measures = new LevelMeasures(Path.GetFileName(path), flow.IsGameComplete, outcome, closest, closestPair, lineGap, lineOwner, drives,
+            collected, level.Pickups.Count);
         return measures;
     }
 

@@ -63,7 +63,7 @@ internal static class Program
             var drives = string.Join(", ", m.Drives.Select(d =>
                 FormattableString.Invariant($"{d.Vehicle} {d.Seconds:0.0} s spare {Num(d.SpareSeconds)}{(d.SpareAgainst is null ? "" : " vs " + d.SpareAgainst)}")));
             Console.WriteLine(FormattableString.Invariant(
-                $"{file}  {(shortfalls.Count == 0 ? "ok  " : "FAIL")}  {m.Outcome}; cars {Num(m.ClosestVehicleGap)} ({m.ClosestPair}); line {Num(m.ClosestLineToObstacle)} ({m.ClosestLineOwner}); {drives}"));
+                $"{file}  {(shortfalls.Count == 0 ? "ok  " : "FAIL")}  {m.Outcome}; pickups {m.PickupsCollected}/{m.PickupsPlaced}; cars {Num(m.ClosestVehicleGap)} ({m.ClosestPair}); line {Num(m.ClosestLineToObstacle)} ({m.ClosestLineOwner}); {drives}"));
             foreach (var reason in shortfalls)
                 Console.WriteLine("    " + reason);
         }

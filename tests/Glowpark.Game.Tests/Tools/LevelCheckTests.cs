@@ -22,6 +22,18 @@ public sealed class LevelCheckTests
     }
 
     [Fact]
+    public void A_pickup_the_solution_leaves_on_the_board_fails_the_check()
+    {
+        // The coin between the two lanes is out of both cars' reach.
+        var m = Measure(TestLevels.Pickups);
+
+        Assert.True(m.Won);
+        Assert.Equal(3, m.PickupsPlaced);
+        Assert.Equal(2, m.PickupsCollected);
+        Assert.Contains(LevelMargins.Shipped.Shortfalls(m), r => r.Contains("collects 2 of 3 pickups", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_line_round_the_end_of_a_wall_is_measured_from_the_points_the_player_drew()
     {
         // The solution turns down at X 3.8, past the wall's end at X 3.
