@@ -44,7 +44,7 @@ public sealed class GameHost
         WallClock = options.WallClock;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
-        Prefs = options.Prefs;
+        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log);
         Screen = options.Screen;
         App = options.App;
         InputBackend = options.Input;
@@ -75,8 +75,8 @@ public sealed class GameHost
     /// <summary>The debug log.</summary>
     public GameLog Log { get; }
 
-    /// <summary>The preference store of ints.</summary>
-    public IPreferenceStore Prefs { get; }
+    /// <summary>The preference store of ints; a write it cannot store is kept for the run and never throws.</summary>
+    public ResilientPreferenceStore Prefs { get; }
 
     /// <summary>Screen size and density.</summary>
     public ScreenInfo Screen { get; }
