@@ -55,6 +55,10 @@ public sealed class GamePlayManagers : Component
     public Component? LevelCompleteRectAd;
 
     private GameObject? _level;
+    private RoutineHandle? _win;
+
+    /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
+    public bool IsWinSequenceRunning => _win is { IsDone: false };
 
     private ReferenceManger Registry => ReferenceManger.Instance!;
 
@@ -175,7 +179,7 @@ public sealed class GamePlayManagers : Component
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
         IsGameComplete = true;
-        StartRoutine(WinRoutine());
+        _win = StartRoutine(WinRoutine());
     }
 
     public void GameFailed()
