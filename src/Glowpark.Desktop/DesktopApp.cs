@@ -7,6 +7,7 @@ using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
 using Glowpark.Game.Tools;
 using Raylib_cs;
+using Glowpark.Platform.OperatingSystem;
 
 namespace Glowpark.Desktop;
 
@@ -67,13 +68,14 @@ internal static class DesktopApp
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
         var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
         IInputBackend input = director is not null ? director : new RaylibInput();
-        var host = DesktopHostFactory.CreateHost(options, session, input, audio.Sink, renderer, new RaylibFrameClock(), screen);
+        var platform = DesktopPlatform.Create(log);
+        using var host = DesktopHostFactory.CreateHost(options, session, platform, input, audio.Sink, renderer, new RaylibFrameClock(), screen);
         if (director is not null)
         {
             director.Attach(host);
             director.Reported += Console.WriteLine;
         }
-        if (!GameStart.Enter(host, session, options))
+        if (!GameStart.Enter(host, session, platform, options))
             return 2;
 
         var focus = new FocusWatcher(host);

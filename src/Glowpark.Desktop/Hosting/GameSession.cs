@@ -1,6 +1,7 @@
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Services;
 using Glowpark.Game.Data;
+using Glowpark.Platform;
 
 namespace Glowpark.Desktop.Hosting;
 
@@ -38,7 +39,7 @@ internal sealed class GameSession : IDisposable
         string? temporaryProfile = null;
         if (options.Autoplay && dataOverride is null)
             dataOverride = temporaryProfile = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
-        var dataDirectory = DataPaths.DataDirectory(dataOverride);
+        var dataDirectory = DataPaths.DataDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
         // Claimed before the log or the saves are opened: a second game on the same folder touches nothing.
         var folder = DataFolderLock.TryAcquire(dataDirectory);
         if (folder is null)
@@ -46,7 +47,7 @@ internal sealed class GameSession : IDisposable
             Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
-        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(dataOverride)));
+        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)));
         GameContent content;
         try
         {

@@ -9,22 +9,24 @@ namespace Glowpark.Engine.Hosting;
 
 /// <summary>
 /// The frame loop without a window: a fixed step of 1/60 s, a scripted pointer, a null renderer and a recording
-/// audio sink. Tests and autoplay drive it frame by frame.
+/// audio sink. Tests and autoplay drive it frame by frame. Disposing it disposes the host and the store it was given.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     /// <summary>The fixed frame length.</summary>
     public const float Step = 1f / 60f;
 
     /// <summary>A headless host with the given store (an in-memory one by default) and seed.</summary>
     public HeadlessHost(IPreferenceStore? prefs = null, int seed = 12345, GameLog? log = null, INetworkProbe? network = null,
-        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null)
+        int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null,
+        string applicationIdentifier = "headless.host")
     {
         Input = new ScriptedInput();
         Audio = new RecordingAudioSink();
         Opener = new RecordingUrlOpener();
         Network = network ?? new FixedNetworkProbe(NetworkReachability.ReachableViaLocalAreaNetwork);
         var wallClock = new GameTimeWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        WallClock = wallClock;
         Host = new GameHost(new HostOptions
         {
             Clock = new FixedStepClock(Step),
@@ -33,14 +35,22 @@ public sealed class HeadlessHost
             Seed = seed,
             Prefs = prefs ?? new MemoryPreferenceStore(),
             Screen = new ScreenInfo(screenWidth, screenHeight, 440f),
-            App = new ApplicationServices("com.glowpark.game", Opener, Network),
+            App = new ApplicationServices(applicationIdentifier, Opener, Network),
             Input = inputBackend ?? Input,
             Audio = Audio,
             ThrowComponentErrors = throwComponentErrors,
         });
         wallClock.Bind(Host.Time);
         Audio.Clock = () => Host.Time.NowPrecise;
+        if (prefs is IDisposable owned)
+            Host.DisposeWith(owned);
     }
+
+    /// <summary>Calendar time, which follows game time.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>Disposes the host (its objects, locals and the store it was given).</summary>
+    public void Dispose() => Host.Dispose();
 
     /// <summary>The host being driven.</summary>
     public GameHost Host { get; }

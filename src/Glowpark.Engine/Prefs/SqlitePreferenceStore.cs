@@ -242,11 +242,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Syncs what is left, closes the file; the store cannot be used afterwards.</summary>
     public void Dispose()
     {
+        // Wait for a sync that is running to end before its connection closes.
         using (var stopped = new ManualResetEvent(false))
         {
             if (_syncTimer.Dispose(stopped))
                 stopped.WaitOne();
         }
+        _syncTimer.Dispose();
         lock (_gate)
         {
             if (_disposed)

@@ -7,6 +7,7 @@ using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Desktop;
 
@@ -103,7 +104,7 @@ public sealed class SaveSafetyTests : IDisposable
         var store = new MemoryPreferenceStore();
         var headless = new HeadlessHost(store, seed: Seed, inputBackend: director);
         director.Attach(headless.Host);
-        GlowparkGame.Install(headless.Host, content);
+        GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         var states = new List<Progress> { Read(store) };
         headless.Host.Scenes.Load(GameScenes.Loading);
         for (var frame = 0; frame < 60 * 60 * 60 && !director.IsDone; frame++)

@@ -7,6 +7,8 @@ using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Platform;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Fixtures;
 
@@ -18,10 +20,11 @@ public sealed class GameplayFixture
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
     public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
     {
-        Headless = new HeadlessHost(prefs);
+        Headless = new HeadlessHost(prefs, applicationIdentifier: AppIdentity.Glowpark.Identifier);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library);
-        GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
+        Platform = HeadlessPlatform.For(Headless);
+        GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)
             PlayerPrefData.CurrentLevel = index;
@@ -46,13 +49,23 @@ public sealed class GameplayFixture
 
     public GameHost Host => Headless.Host;
 
+    public PlatformServices Platform { get; }
+
     public LevelLibrary Library { get; }
 
     public GameContent Content { get; }
 
     public static LevelLibrary ShippedLibrary => Shipped.Value;
 
-    public ReferenceManger Registry => ReferenceManger.Instance!;
+    /// <summary>This game's registry (its host is made the current one first, so fixtures of two games can be mixed).</summary>
+    public ReferenceManger Registry
+    {
+        get
+        {
+            Host.MakeCurrent();
+            return ReferenceManger.Instance!;
+        }
+    }
 
     public GamePlayManagers Flow => Registry.GamePlayManagers;
 

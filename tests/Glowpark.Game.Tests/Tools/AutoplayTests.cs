@@ -3,6 +3,7 @@ using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Tools;
 
@@ -17,7 +18,7 @@ public sealed class AutoplayTests
         director.Reported += lines.Add;
         var headless = new HeadlessHost(inputBackend: director);
         director.Attach(headless.Host);
-        GlowparkGame.Install(headless.Host, content);
+        GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         headless.Host.Scenes.Load(GameScenes.Loading);
 
         var finished = headless.AdvanceUntil(() => director.IsDone, 60f * content.Templates.Count);

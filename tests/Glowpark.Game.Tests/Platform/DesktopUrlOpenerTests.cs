@@ -1,7 +1,9 @@
 using System.Runtime.Versioning;
 using Glowpark.Engine.Services;
+using Glowpark.Engine.Tests;
+using Glowpark.Platform.OperatingSystem;
 
-namespace Glowpark.Engine.Tests.Services;
+namespace Glowpark.Game.Tests.Platform;
 
 public sealed class DesktopUrlOpenerTests : IDisposable
 {
