@@ -41,7 +41,16 @@ internal sealed class GameSession : IDisposable
             dataOverride = temporaryProfile = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
         var dataDirectory = DataPaths.DataDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
         // Claimed before the log or the saves are opened: a second game on the same folder touches nothing.
-        var folder = DataFolderLock.TryAcquire(dataDirectory);
+        DataFolderLock? folder;
+        try
+        {
+            folder = DataFolderLock.TryAcquire(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Glowpark cannot start: the data folder '{dataDirectory}' cannot be used: {ex.Message}");
+            return null;
+        }
         if (folder is null)
         {
             Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");

@@ -76,6 +76,20 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_is_a_file_stops_the_game_with_one_line_naming_it()
+    {
+        var notAFolder = Path.Combine(_folder, "saves");
+        File.WriteAllText(notAFolder, "not a folder");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", notAFolder], NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Glowpark cannot start: the data folder '{notAFolder}' cannot be used", line, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
     public void Autoplay_removes_its_temporary_profile_and_ends_only_once_the_last_win_has_settled()
     {
         var temp = Path.Combine(_folder, "tmp");
