@@ -11,7 +11,7 @@ public sealed class RewardedSkipTests
     [InlineData("loss panel")]
     public void Skipping_with_no_video_ready_only_asks_for_one_and_skips_nothing(string where)
     {
-        var game = new GameplayFixture(1, library: FixtureLevels.Repeated(FixtureLevels.Plain, 3));
+        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
         var ads = AdsPlugin.Instance!;
         Assert.Equal(1, ads.RewardedVideoLoadRequests);
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
