@@ -111,7 +111,7 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
 
         store.SetInt("CoinCurrency", 77);
 
-        Assert.True(synced.Wait(TimeSpan.FromSeconds(30)), "the worker never synced the write");
+        Assert.True(synced.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken), "the worker never synced the write");
         // immutable=1 reads the main file only, ignoring the log: the value has been checkpointed into it.
         using var connection = new SqliteConnection($"Data Source=file:{path}?immutable=1;Mode=ReadOnly;Pooling=False");
         connection.Open();

@@ -11,7 +11,7 @@ public sealed class SavedProgressFaultTests
     public void A_store_whose_writes_fail_still_shows_the_win_panel_advances_in_memory_shows_the_notice_and_the_next_good_write_stores_it_all()
     {
         var store = new FailingPreferenceStore();
-        var game = new GameplayFixture(0, store, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 4));
+        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
         Assert.False(notice.Shown());
         store.Failing = true;
@@ -46,7 +46,7 @@ public sealed class SavedProgressFaultTests
         var store = new MemoryPreferenceStore();
         store.SetInt("CoinCurrency", 10);
         store.SetInt("KeyCurrency", 1);
-        var game = new GameplayFixture(2, store, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 5));
+        var game = new GameplayFixture(2, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 5));
         var seen = new HashSet<(int Level, int Keys, int Coins)>();
         void Look() => seen.Add((store.GetInt("CurrentLevel"), store.GetInt("KeyCurrency"), store.GetInt("CoinCurrency")));
 
@@ -77,7 +77,7 @@ public sealed class SavedProgressFaultTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(key, stored);
-        var game = new GameplayFixture(1, store, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 4));
+        var game = new GameplayFixture(1, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
 
         game.WinToPanel();
 
@@ -93,7 +93,7 @@ public sealed class SavedProgressFaultTests
         store.SetInt("PlayerSession", int.MaxValue);
         store.SetInt("IsCompleteAllLevels", 1);
         store.SetInt("CurrentLevelAfterCompleteAllLevels", int.MaxValue - 1);
-        var game = new GameplayFixture(0, store, FixtureLevels.Repeated(FixtureLevels.Plain, 3));
+        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.Plain, 3));
 
         Assert.Equal(int.MaxValue, store.GetInt("PlayerSession"));
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Flow.MainMenuCurrentLevelText!.Text);
