@@ -57,7 +57,7 @@ internal static class JsonFiles
         }
         catch (JsonException ex)
         {
-            throw new GameDataException(path, ex.Path ?? "$", Describe(ex), ex);
+            throw new GameDataException(path, ex.Path ?? "$", Describe(ex, type), ex);
         }
     }
 
@@ -115,11 +115,83 @@ internal static class JsonFiles
         return here;
     }
 
-    private static string Describe(JsonException ex)
+    private static string Describe(JsonException ex, JsonTypeInfo root)
     {
-        // The serializer's message repeats the path and position; keep the part that says what was wrong.
+        // The serializer's message repeats the path and position and names .NET types; say what was expected instead.
         var message = ex.Message;
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (cut > 0)
+            message = message[..cut];
+        if (message.Contains("could not be converted to ", StringComparison.Ordinal) && TypeAt(root, ex.Path) is { } target)
+            return $"expected {Expected(target)}";
+        if (Match(message, "The JSON property '") is { } unknown)
+            return $"unknown field '{unknown[..Math.Max(0, unknown.IndexOf('\'', StringComparison.Ordinal))]}'; check its spelling";
+        if (Match(message, "missing required properties including: ") is { } missing)
+            return $"a required field is missing: {missing.TrimEnd('.')}";
+        if (message.Contains("null", StringComparison.Ordinal) && message.Contains("allow", StringComparison.Ordinal))
+            return "expected a value, found null";
+        return message;
+    }
+
+    private static string? Match(string message, string marker)
+    {
+        var at = message.IndexOf(marker, StringComparison.Ordinal);
+        return at < 0 ? null : message[(at + marker.Length)..];
+    }
+
+    /// <summary>The .NET type the file's field at <paramref name="jsonPath"/> is read into, walking the reader's own metadata.</summary>
+    private static Type? TypeAt(JsonTypeInfo root, string? jsonPath)
+    {
+        if (jsonPath is null || !jsonPath.StartsWith('$'))
+            return null;
+        var type = root.Type;
+        var rest = jsonPath.AsSpan(1);
+        while (!rest.IsEmpty)
+        {
+            if (rest[0] == '.')
+            {
+                rest = rest[1..];
+                var end = rest.IndexOfAny('.', '[');
+                var name = (end < 0 ? rest : rest[..end]).ToString();
+                rest = end < 0 ? [] : rest[end..];
+                var property = root.Options.GetTypeInfo(type).Properties.FirstOrDefault(p => p.Name == name);
+                if (property is null)
+                    return null;
+                type = property.PropertyType;
+            }
+            else if (rest[0] == '[')
+            {
+                var close = rest.IndexOf(']');
+                if (close < 0)
+                    return null;
+                rest = rest[(close + 1)..];
+                type = type.IsArray ? type.GetElementType()! : type.IsGenericType ? type.GetGenericArguments()[0] : type;
+            }
+            else
+            {
+                return null;
+            }
+        }
+        return type;
+    }
+
+    private static string Expected(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(float) || type == typeof(double))
+            return "a finite number";
+        if (type == typeof(int))
+            return "a whole number";
+        if (type == typeof(bool))
+            return "true or false";
+        if (type == typeof(string))
+            return "a text in double quotes";
+        if (type == typeof(float[]))
+            return "a list of numbers such as [0, 4.5]";
+        if (type == typeof(List<float[]>))
+            return "a list of points such as [[0, 4.5], [0, -4.5]]";
+        if (type.IsArray || type.IsGenericType)
+            return "a list in square brackets";
+        return "an object in curly braces";
     }
 }

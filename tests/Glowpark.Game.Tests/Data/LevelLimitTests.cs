@@ -60,6 +60,12 @@ public sealed class LevelLimitTests : IDisposable
         { "a key written twice in a list's object", "\"speed\": 4", "\"speed\": 4, \"pad\": [0, 0]", "$.vehicles[0].pad", "appears twice" },
         { "a control character in the name", "\"name\": \"Test\"", "\"name\": \"Te\\u0007st\"", "$.name", "without control characters" },
         { "an empty name", "\"name\": \"Test\"", "\"name\": \" \"", "$.name", "found an empty one" },
+        { "a word for a number", "\"width\": 9", "\"width\": \"wide\"", "$.board.width", "expected a finite number" },
+        { "a version too large for a whole number", "\"version\": 1", "\"version\": 1e10", "$.version", "expected a whole number" },
+        { "a number for a list", "\"pad\": [-2, 4.5]", "\"pad\": 4.5", "$.vehicles[0].pad", "expected a list of numbers" },
+        { "a misspelt field", "\"speed\": 4", "\"speed\": 4, \"sped\": 4", "$.vehicles[0].sped", "unknown field 'sped'" },
+        { "a missing field", "\"name\": \"Test\",", "", "$", "a required field is missing: 'name'" },
+        { "a null list", "\"points\": [[-2, 4.5], [-2, -4.5]]", "\"points\": null", "$.solution[0].points", "expected a value, found null" },
     };
 
     [Theory]
