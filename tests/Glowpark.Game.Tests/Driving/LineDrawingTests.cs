@@ -147,4 +147,21 @@ public sealed class LineDrawingTests
         }
         Assert.True(vehicle.WaypointMover.IsMoving);
     }
+
+    [Fact]
+    public void A_line_of_exactly_two_waypoints_is_built_and_driven_on_release()
+    {
+        var game = GameplayFixture.Ready(TestLevels.ShortHop);
+        var vehicle = game.Vehicle("Player2");
+        game.Press(0, 0.95f);
+        game.MoveTo(0, 0.1f);
+        Assert.Equal(2, vehicle.WayPointsList.Count);
+
+        game.Headless.Release();
+
+        // The spot's centre closes the line, so the path has one waypoint more than was drawn.
+        Assert.Equal(3, vehicle.PathContainer.WaypointCount);
+        Assert.True(vehicle.WaypointMover.IsMoving, "the vehicle did not set off");
+        Assert.True(game.AwaitOutcome() && game.Flow.IsGameComplete, "the two-waypoint line did not park its vehicle");
+    }
 }

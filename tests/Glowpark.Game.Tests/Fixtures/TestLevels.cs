@@ -16,6 +16,15 @@ public static class TestLevels
         "solution": [ { "vehicle": "Player1", "points": [[0, 4.5], [0, -4.5]] } ]
         """);
 
+    /// <summary>
+    /// Player2's pad (0, 1.5) and spot (0, 0) almost touch: one step of the finger reaches the spot. (Player2's line
+    /// slot lies level with the pad's top, so a finger resting on the pad takes one sample, not two.)
+    /// </summary>
+    public static LevelFile ShortHop { get; } = Parse("Short hop", """
+        "vehicles": [ { "data": "Player2", "pad": [0, 1.5], "spot": [0, 0] } ],
+        "solution": [ { "vehicle": "Player2", "points": [[0, 1.5], [0, 0]] } ]
+        """);
+
     /// <summary>Player1 in the left lane (X -2), Player2 in the right lane (X 2).</summary>
     public static LevelFile TwoLanes { get; } = Parse("Two lanes", """
         "vehicles": [
