@@ -1,4 +1,5 @@
 using Glowpark.Engine.Prefs;
+using Microsoft.Data.Sqlite;
 using Glowpark.Engine.Services;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
@@ -38,6 +39,60 @@ public sealed class SavedProgressFaultTests
         Assert.Equal(2, store.GetInt("KeyCurrency"));
         Assert.Equal(2, store.GetInt("CoinCurrency"));
         Assert.Equal(1, store.GetInt("FirstTimeTutorialShow"));
+    }
+
+    [Fact]
+    public void A_store_file_locked_by_another_program_during_a_win_keeps_the_win_for_the_run_and_the_next_save_writes_it_whole()
+    {
+        var folder = Directory.CreateTempSubdirectory("glowpark-locked-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "prefs.db");
+            using var file = SqlitePreferenceStore.Open(path);
+            var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+            var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
+
+            using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                other.Open();
+                using var hold = other.BeginTransaction(deferred: false);
+                using (var write = other.CreateCommand())
+                {
+                    write.Transaction = hold;
+                    write.CommandText = "INSERT INTO prefs (key, value) VALUES ('Other', 1) ON CONFLICT (key) DO UPDATE SET value = 1";
+                    write.ExecuteNonQuery();
+                }
+
+                game.WinToPanel();
+
+                Assert.True(notice.Shown());
+                Assert.Equal(1, PlayerPrefData.CurrentLevel);
+                Assert.Equal(1, PlayerPrefData.TotalCoin);
+                Assert.Equal(0, Stored(path, "CurrentLevel"));
+                hold.Rollback();
+            }
+            game.Tap(game.Flow.NextButton[0]);
+            game.WinToPanel();
+
+            Assert.False(notice.Shown());
+            Assert.Equal(2, Stored(path, "CurrentLevel"));
+            Assert.Equal(2, Stored(path, "KeyCurrency"));
+            Assert.Equal(2, Stored(path, "CoinCurrency"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static long Stored(string path, string key)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() is long value ? value : 0;
     }
 
     [Fact]
