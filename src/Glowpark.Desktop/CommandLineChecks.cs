@@ -41,7 +41,7 @@ internal static class CommandLineChecks
         if (folder is null)
             return null;
         if (string.IsNullOrWhiteSpace(folder))
-            return "--data-dir needs a folder; an empty one would mean your own profile.";
+            return "Glowpark cannot start: --data-dir needs a folder; an empty one would mean your own profile.";
         string full;
         try
         {
@@ -49,14 +49,14 @@ internal static class CommandLineChecks
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"--data-dir '{folder}' is not a usable path: {ex.Message}";
+            return $"Glowpark cannot start: the data folder '{folder}' cannot be used: {ex.Message}";
         }
         if (File.Exists(full))
-            return $"--data-dir '{full}' is a file, not a folder.";
+            return $"Glowpark cannot start: the data folder '{full}' cannot be used: it is a file, not a folder.";
         for (var dir = Path.GetDirectoryName(full); !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
         {
             if (File.Exists(dir))
-                return $"--data-dir '{full}' lies under '{dir}', which is a file.";
+                return $"Glowpark cannot start: the data folder '{full}' cannot be used: it lies under '{dir}', which is a file.";
             if (Directory.Exists(dir))
                 break;
         }
@@ -70,7 +70,7 @@ internal static class CommandLineChecks
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"--data-dir '{full}' cannot be written: {ex.Message}";
+            return $"Glowpark cannot start: the data folder '{full}' cannot be used: it cannot be written ({ex.Message}).";
         }
     }
 

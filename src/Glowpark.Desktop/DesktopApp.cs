@@ -25,10 +25,15 @@ internal static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         // Checked before anything is opened or written.
-        if ((CommandLineChecks.LevelProblem(options.Level) ?? CommandLineChecks.DataFolderProblem(options.DataDirectory)) is { } problem)
+        if (CommandLineChecks.LevelProblem(options.Level) is { } wrongLevel)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(wrongLevel);
             return 2;
+        }
+        if (CommandLineChecks.DataFolderProblem(options.DataDirectory) is { } wrongFolder)
+        {
+            Console.Error.WriteLine(wrongFolder);
+            return 1;
         }
         if (options.Headless)
             return HeadlessRun.Run(options);

@@ -61,6 +61,10 @@ public sealed class GamePlayManagers : Component
     public Component? LevelCompleteRectAd;
 
     private GameObject? _level;
+    private RoutineHandle? _win;
+
+    /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
+    public bool IsWinSequenceRunning => _win is { IsDone: false };
 
     private ReferenceManger Registry => ReferenceManger.Instance!;
 
@@ -121,7 +125,7 @@ public sealed class GamePlayManagers : Component
             {
                 Registry.SoundManager?.ButtonClickSound();
                 if (PlayerPrefData.IsCompleteAllLevels == 1)
-                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
                 ResetValues();
             };
         }
@@ -189,7 +193,7 @@ public sealed class GamePlayManagers : Component
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
         IsGameComplete = true;
-        StartRoutine(WinRoutine(_level));
+        _win = StartRoutine(WinRoutine(_level));
     }
 
     public void GameFailed()
@@ -308,7 +312,7 @@ public sealed class GamePlayManagers : Component
         string shown;
         if (IsAllLevelCompleted == 1)
         {
-            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
             shown = CurrentLevelfAfterAllLevelsCompleted.ToString(CultureInfo.InvariantCulture);
             Host.Log.Info("we COmplete All Levels");
         }
@@ -338,8 +342,10 @@ public sealed class GamePlayManagers : Component
         var restart = count > 50 ? Host.Random.Range(30, 50) : Math.Max(0, count - 1);
         if (!IsTesting)
         {
+            using var cycling = PlayerPrefData.BeginSave();
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = restart;
+            cycling.Commit();
             IsAllLevelCompleted = 1;
         }
         return restart;
@@ -359,9 +365,7 @@ public sealed class GamePlayManagers : Component
         InGameReviewManager.Instance?.OnLevelComplete();
         if (LevelCompleteRectAd is not null)
             LevelCompleteRectAd.Enabled = false;
-        if (PlayerPrefData.CurrentLevel == 0)
-            PlayerPrefData.FirstTimeTutorialShow = 1;
-        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
+        SaveTheWin();
         Registry.FirstTimeTutorailGameObject.SetActive(false);
         yield return new WaitSeconds(1f);
 
@@ -391,10 +395,28 @@ public sealed class GamePlayManagers : Component
 
         if (PlayerPrefData.CurrentLevel >= TotalLevels - 1)
         {
+            using var cycling = PlayerPrefData.BeginSave();
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
+            cycling.Commit();
         }
         FireBaseRemoteConfig.instance?.CompleteEvent(CurrentLevel + 1);
+    }
+
+    /// <summary>
+    /// The advance, the tutorial flag and the level's keys and coins (keys first) are saved as one unit the moment
+    /// the level is won: a kill at any later moment keeps all of them, and the panel's commit adds only what came
+    /// after. Left half-saved, a won level would count as done without its payout.
+    /// </summary>
+    private void SaveTheWin()
+    {
+        using var win = PlayerPrefData.BeginSave();
+        if (PlayerPrefData.CurrentLevel == 0)
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+        PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+        Registry.KeyCurrency?.BankCollectedKeys();
+        Registry.CoinCurrency?.BankCollectedCoins();
+        win.Commit();
     }
 
     private IEnumerator LossRoutine(GameObject? level)
@@ -429,8 +451,12 @@ public sealed class GamePlayManagers : Component
     private void SkipLevel()
     {
         Registry.FirstTimeTutorailGameObject.SetActive(false);
-        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
-        PlayerPrefData.FirstTimeTutorialShow = 1;
+        using (var skip = PlayerPrefData.BeginSave())
+        {
+            PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+            skip.Commit();
+        }
         ResetValues();
     }
 

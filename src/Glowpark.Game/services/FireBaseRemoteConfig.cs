@@ -27,7 +27,7 @@ public sealed class FireBaseRemoteConfig : Component
     protected override void OnCreated()
     {
         instance = this;
-        PlayerPrefData.PlayerSession = PlayerPrefData.PlayerSession + 1;
+        PlayerPrefData.PlayerSession = PlayerPrefData.AddClamped(PlayerPrefData.PlayerSession, 1);
         Host.KeepAcrossLoads(GameObject);
     }
 

@@ -28,8 +28,8 @@ public sealed class CommandLineErrorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("file", "is a file, not a folder")]
-    [InlineData("under a file", "which is a file")]
+    [InlineData("file", "cannot be used: it is a file, not a folder")]
+    [InlineData("under a file", "cannot be used: it lies under")]
     [InlineData("empty", "--data-dir needs a folder")]
     public void A_data_folder_that_cannot_hold_saves_is_refused_in_one_line(string kind, string message)
     {
@@ -44,7 +44,7 @@ public sealed class CommandLineErrorTests : IDisposable
 
         var run = DesktopProcess.Run(["--headless", "--frames", "2", "--data-dir", dataDir], NoDisplay);
 
-        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(1, run.ExitCode);
         var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         var line = Assert.Single(lines);
         Assert.Contains(message, line, StringComparison.Ordinal);
