@@ -72,6 +72,7 @@ public static class OnlineServicesUi
         var cross = UiFactory.Button(host, card.Transform, "Close Button", "", "icon:close", TopRight, new Vector2(-80f, 80f), new Vector2(110f, 110f),
             new Color(0.3f, 0.32f, 0.45f));
         cross.Clicked += prompt.OnClickCross;
+        prompt.CloseButton = cross;
 
         panel.SetActive(false);
         prompt.RateUsObject = panel;

@@ -26,6 +26,9 @@ public sealed class InGameReviewManager : Singleton<InGameReviewManager>
     public List<GameObject> stars = [];
     public UiButton? SubmitButton;
 
+    /// <summary>The panel's cross, for those who close it without looking for it (autoplay).</summary>
+    public UiButton? CloseButton;
+
     /// <summary>The platform's review flow, the remote values and the store page, set by the scene.</summary>
     public IStoreReviewFlow? ReviewFlow;
     public IRemoteConfigService? RemoteConfig;
