@@ -100,7 +100,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             {
                 using var json = JsonDocument.Parse(line);
                 var root = json.RootElement;
-                var time = DateTime.Parse(root.GetProperty("time").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal);
+                var time = DateTime.Parse(root.GetProperty("time").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime();
                 var name = root.GetProperty("name").GetString()!;
                 string? parameter = null;
                 long? value = null;
@@ -111,7 +111,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
                 }
                 events.Add(new AnalyticsEvent(time, name, parameter, value));
             }
-            catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentNullException)
+            catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or ArgumentException)
             {
                 // A line cut short by a crash is skipped; the lines after it are whole.
             }

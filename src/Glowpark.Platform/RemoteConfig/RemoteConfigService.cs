@@ -237,12 +237,12 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             using var json = JsonDocument.Parse(File.ReadAllBytes(_cacheFile));
             var root = json.RootElement;
-            var time = DateTime.Parse(root.GetProperty("fetchTime").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal);
+            var time = DateTime.Parse(root.GetProperty("fetchTime").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime();
             var document = RemoteDocument.Parse(Encoding.UTF8.GetBytes(root.GetProperty("document").GetRawText()));
             return new Fetched(time, document);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException
-            or InvalidOperationException or ArgumentNullException or RemoteDocumentException)
+            or InvalidOperationException or ArgumentException or RemoteDocumentException)
         {
             _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({ex.Message}); ignored until the next good fetch replaces it.");
             return null;

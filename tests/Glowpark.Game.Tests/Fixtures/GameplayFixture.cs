@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Services;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
@@ -18,12 +19,13 @@ public sealed class GameplayFixture
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
-    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
+        Func<HeadlessHost, PlatformServices>? platform = null, INetworkProbe? network = null)
     {
-        Headless = new HeadlessHost(prefs, applicationIdentifier: AppIdentity.Glowpark.Identifier);
+        Headless = new HeadlessHost(prefs, network: network, applicationIdentifier: AppIdentity.Glowpark.Identifier);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library);
-        Platform = HeadlessPlatform.For(Headless);
+        Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)
