@@ -342,6 +342,8 @@ public sealed class GamePlayManagers : Component
 
     private IEnumerator WinRoutine()
     {
+        // The player may already be on the next level when this routine ends; the report names the one won.
+        var won = CurrentLevel;
         InGameReviewManager.Instance?.OnLevelComplete();
         if (LevelCompleteRectAd is not null)
             LevelCompleteRectAd.Enabled = false;
@@ -380,7 +382,7 @@ public sealed class GamePlayManagers : Component
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
         }
-        FireBaseRemoteConfig.instance?.CompleteEvent(CurrentLevel + 1);
+        FireBaseRemoteConfig.instance?.CompleteEvent(won + 1);
     }
 
     private IEnumerator LossRoutine()

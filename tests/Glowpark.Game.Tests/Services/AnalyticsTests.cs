@@ -39,6 +39,24 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void A_win_is_reported_with_its_own_level_even_when_the_player_is_already_on_the_next_one()
+    {
+        using var folder = new TempDirectory();
+        var online = new OnlineGame(folder, library: FixtureLevels.Repeated(FixtureLevels.Plain, 10), level: 2,
+            beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        online.AwaitApplied();
+        var game = online.Game;
+
+        game.WinToPanel();
+        game.Tap(game.Flow.NextButton[0]);
+        game.Headless.AdvanceSeconds(1f);
+
+        Assert.Equal(3, game.Flow.CurrentLevel);
+        Assert.Equal([("Level_Start", "Level_4"), ("Level_Complete", "Level_3")],
+            online.Events().Select(e => (e.Name, e.ParameterName!)));
+    }
+
+    [Fact]
     public void The_events_of_every_kind_carry_their_names_and_values_and_none_goes_out_before_initialisation()
     {
         using var folder = new TempDirectory();
