@@ -20,6 +20,11 @@ internal static class HeadlessRun
             Console.Error.WriteLine("--headless needs --autoplay or --frames N: without a window nobody can play.");
             return 2;
         }
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing to take a picture of.");
+            return 2;
+        }
         using var session = GameSession.Open(options);
         if (session is null)
             return 1;

@@ -136,6 +136,7 @@ public sealed class GameHost : IDisposable
         List<Exception>? errors = null;
         foreach (var local in _locals.Values.Reverse())
             DisposeQuietly(local as IDisposable, ref errors);
+        DisposeQuietly(Physics, ref errors);
         for (var i = _owned.Count - 1; i >= 0; i--)
             DisposeQuietly(_owned[i], ref errors);
         _locals.Clear();

@@ -26,6 +26,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     private readonly Uri? _collector;
     private readonly IWallClock _clock;
     private readonly GameLog _log;
+    private readonly SocketsHttpHandler? _handler;
     private readonly HttpClient? _http;
     private int _postsInFlight;
     private bool _fileFailed;
@@ -50,7 +51,8 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         _log = log;
         if (collector is not null)
         {
-            _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false })
+            _handler = new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false };
+            _http = new HttpClient(_handler, disposeHandler: false)
             {
                 Timeout = TimeSpan.FromSeconds(5),
             };
@@ -120,7 +122,11 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _http?.Dispose();
+    public void Dispose()
+    {
+        _http?.Dispose();
+        _handler?.Dispose();
+    }
 
     private void Send(AnalyticsEvent e)
     {
@@ -160,20 +166,30 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             Interlocked.Decrement(ref _postsInFlight);
             return;
         }
-        var content = new StringContent(line, Encoding.UTF8);
-        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        _http!.PostAsync(_collector, content).ContinueWith(post =>
+        _ = PostAsync(line);
+    }
+
+    private async Task PostAsync(string line)
+    {
+        string? failure = null;
+        try
+        {
+            using var content = new StringContent(line, Encoding.UTF8);
+            content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            using var response = await _http!.PostAsync(_collector, content).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                failure = $"answered {(int)response.StatusCode}";
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or ObjectDisposedException)
+        {
+            failure = ex.Message;
+        }
+        finally
         {
             Interlocked.Decrement(ref _postsInFlight);
-            content.Dispose();
-            var failure = post.IsCompletedSuccessfully
-                ? post.Result.IsSuccessStatusCode ? null : $"answered {(int)post.Result.StatusCode}"
-                : post.Exception?.GetBaseException().Message ?? "timed out";
-            if (post.IsCompletedSuccessfully)
-                post.Result.Dispose();
-            if (failure is not null && Interlocked.Exchange(ref _collectorFailed, 1) == 0)
-                _log.Warning($"Analytics: the collector {_collector} {failure}; events it does not take are dropped.");
-        }, TaskScheduler.Default);
+        }
+        if (failure is not null && Interlocked.Exchange(ref _collectorFailed, 1) == 0)
+            _log.Warning($"Analytics: the collector {_collector} {failure}; events it does not take are dropped.");
     }
 
     private static string Line(AnalyticsEvent e)

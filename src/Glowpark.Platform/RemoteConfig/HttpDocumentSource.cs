@@ -14,6 +14,7 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
     private const int MaxRedirects = 3;
     private static readonly TimeSpan DefaultThrottle = TimeSpan.FromMinutes(1);
 
+    private readonly SocketsHttpHandler _handler;
     private readonly HttpClient _http;
     private readonly IWallClock _clock;
     private readonly Uri _address;
@@ -28,7 +29,8 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
         _address = address;
         _clock = clock;
         Timeout = timeout ?? TimeSpan.FromSeconds(5);
-        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, ConnectTimeout = Timeout })
+        _handler = new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false, ConnectTimeout = Timeout };
+        _http = new HttpClient(_handler, disposeHandler: false)
         {
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
             MaxResponseContentBufferSize = RemoteDocument.MaxBytes,
@@ -119,5 +121,9 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        _http.Dispose();
+        _handler.Dispose();
+    }
 }

@@ -160,6 +160,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     {
         _closing.Cancel();
         (_source as IDisposable)?.Dispose();
+        _closing.Dispose();
     }
 
     private async Task<Outcome> FetchCore(TimeSpan cacheAge, CancellationToken closing)

@@ -39,8 +39,11 @@ public sealed class LoopbackHttpServer : IDisposable
 
     public void Dispose()
     {
+        if (_stop.IsCancellationRequested)
+            return;
         _stop.Cancel();
-        _listener.Stop();
+        _listener.Dispose();
+        _stop.Dispose();
     }
 
     private async Task AcceptLoop()
@@ -76,7 +79,7 @@ public sealed class LoopbackHttpServer : IDisposable
                 var payload = Encoding.UTF8.GetBytes(reply.Body);
                 var head = new StringBuilder($"HTTP/1.1 {reply.Status} Reply\r\nContent-Length: {payload.Length}\r\nContent-Type: application/json\r\nConnection: close\r\n");
                 foreach (var (name, value) in reply.Headers ?? [])
-                    head.Append($"{name}: {value}\r\n");
+                    head.Append(System.Globalization.CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), _stop.Token);
                 await stream.WriteAsync(payload, _stop.Token);

@@ -23,7 +23,7 @@ public sealed class OnlineGame
     {
         Folder = folder;
         Completion = new CompletionThread();
-        Game = new GameplayFixture(level, prefs, library, beforeGameplay, headless =>
+        Game = new GameplayFixture(level, prefs, library, beforeGameplay, platform: headless =>
         {
             var log = headless.Host.Log;
             RemoteConfig = new RemoteConfigService(Completion, source, folder.File("remote-config-cache.json"), headless.WallClock, log);
@@ -36,7 +36,7 @@ public sealed class OnlineGame
                 Analytics = Analytics,
                 ReviewFlow = Review,
             };
-        }, network);
+        }, network: network);
     }
 
     public TempDirectory Folder { get; }

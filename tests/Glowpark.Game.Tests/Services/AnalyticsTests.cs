@@ -13,7 +13,7 @@ public sealed class AnalyticsTests
     public void A_won_and_a_lost_level_are_reported_with_their_numbers_and_the_start_before_initialisation_is_never_sent()
     {
         using var folder = new TempDirectory();
-        var online = new OnlineGame(folder, library: FixtureLevels.Repeated(FixtureLevels.Plain, 10), level: 6,
+        var online = new OnlineGame(folder, library: TestLevels.Repeated(TestLevels.Plain, 10), level: 6,
             beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         online.AwaitApplied();
         var game = online.Game;
@@ -42,7 +42,7 @@ public sealed class AnalyticsTests
     public void A_win_is_reported_with_its_own_level_even_when_the_player_is_already_on_the_next_one()
     {
         using var folder = new TempDirectory();
-        var online = new OnlineGame(folder, library: FixtureLevels.Repeated(FixtureLevels.Plain, 10), level: 2,
+        var online = new OnlineGame(folder, library: TestLevels.Repeated(TestLevels.Plain, 10), level: 2,
             beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         online.AwaitApplied();
         var game = online.Game;
@@ -95,7 +95,7 @@ public sealed class AnalyticsTests
 
         analytics.LogEvent("Level_Start", "Level_1", 1);
         analytics.LogEvent("stars_\"4\"");
-        await analytics.Flush().WaitAsync(TimeSpan.FromSeconds(10));
+        await analytics.Flush().WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
 
         Assert.Equal(
         [

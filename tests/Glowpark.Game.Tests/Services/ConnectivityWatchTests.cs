@@ -147,7 +147,7 @@ public sealed class ConnectivityWatchTests
     private static (GameplayFixture Game, FixedNetworkProbe Network) Boot(bool online, int levels = 3, Action? beforeGameplay = null)
     {
         var network = new FixedNetworkProbe(online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable);
-        var game = new GameplayFixture(0, library: FixtureLevels.Repeated(FixtureLevels.Plain, levels), beforeGameplay: () =>
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, levels), beforeGameplay: () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             beforeGameplay?.Invoke();

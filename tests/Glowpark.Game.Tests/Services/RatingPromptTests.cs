@@ -171,7 +171,7 @@ public sealed class RatingPromptTests
     {
         var file = folder.File("remote.json");
         File.WriteAllText(file, document);
-        var online = new OnlineGame(folder, new FileDocumentSource(file), level, prefs, FixtureLevels.Repeated(FixtureLevels.Plain, 16),
+        var online = new OnlineGame(folder, new FileDocumentSource(file), level, prefs, TestLevels.Repeated(TestLevels.Plain, 16),
             () => PlayerPrefData.FirstTimeTutorialShow = 1, requestAnswer: request, launchAnswer: launch);
         online.AwaitApplied();
         return online;

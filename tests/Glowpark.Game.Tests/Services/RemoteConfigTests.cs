@@ -311,7 +311,7 @@ public sealed class RemoteConfigTests
         var defaults = new[] { KeyValuePair.Create("pp_randomUnlockPrice", RemoteDefault.Integer(300, 0, 1000)) };
         var first = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
         first.SetDefaults(defaults);
-        await first.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10));
+        await first.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         server.Respond = _ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 600}""");
 
         var results = new List<double>();
@@ -320,8 +320,8 @@ public sealed class RemoteConfigTests
             clock.Advance(TimeSpan.FromMinutes(minutes));
             var later = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
             later.SetDefaults(defaults);
-            await later.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10));
-            Assert.True(await later.ActivateAsync().WaitAsync(TimeSpan.FromSeconds(10)));
+            await later.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+            Assert.True(await later.ActivateAsync().WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
             results.Add(later.GetValue("pp_randomUnlockPrice").DoubleValue);
         }
 
@@ -334,7 +334,7 @@ public sealed class RemoteConfigTests
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(EveryKeyChanged));
-        var online = new OnlineGame(folder, Source(server), library: FixtureLevels.Repeated(FixtureLevels.Plain, 3), status: ServiceStatus.UnavailableMissing);
+        var online = new OnlineGame(folder, Source(server), library: TestLevels.Repeated(TestLevels.Plain, 3), status: ServiceStatus.UnavailableMissing);
         online.AwaitReal(() => online.Log.Lines.Any(l => l.Text.Contains("UnavailableMissing", StringComparison.Ordinal)), "the failed check was not logged");
 
         online.Game.WinToPanel();
