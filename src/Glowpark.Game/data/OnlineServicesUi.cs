@@ -59,7 +59,7 @@ public static class OnlineServicesUi
             var index = i;
             var star = UiFactory.Button(host, card.Transform, "Star " + (i + 1), "", null, TopCenter, new Vector2(-320f + i * 160f, 500f), new Vector2(140f, 140f),
                 new Color(0.2f, 0.24f, 0.36f));
-            UiFactory.Image(host, star.Transform, "Unlit", "icon:star", Center, Vector2.Zero, new Vector2(104f, 104f), new Color(0.38f, 0.42f, 0.56f));
+            UiFactory.Image(host, star.Transform, "Unlit", "icon:star", Center, Vector2.Zero, new Vector2(104f, 104f), new Color(0.24f, 0.27f, 0.38f));
             var lit = UiFactory.Image(host, star.Transform, "Lit", "icon:star", Center, Vector2.Zero, new Vector2(112f, 112f), Gold);
             lit.GameObject.SetActive(false);
             prompt.stars.Add(lit.GameObject);
