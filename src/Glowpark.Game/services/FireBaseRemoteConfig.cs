@@ -141,7 +141,7 @@ public sealed class FireBaseRemoteConfig : Component
         }
         _log!.Info("dependencyStatus " + status);
         _frameLoop!.Enqueue(iniliaze);
-        _ = DependencyCheck!.DefaultApp;
+        _log.Info("Online services for " + DependencyCheck!.DefaultApp.Identifier);
         if (Analytics is not null)
             Analytics.CollectionEnabled = true;
     }
