@@ -42,6 +42,31 @@ public sealed class RatingPromptTests
     }
 
     [Theory]
+    [InlineData(2, new[] { 1, 4 })]
+    [InlineData(0, new[] { 3, 6 })]
+    public void Earned_rewarded_videos_count_from_the_saved_level_index_against_their_own_threshold(int savedLevel, int[] showsAt)
+    {
+        var game = new GameplayFixture(savedLevel, library: TestLevels.Repeated(TestLevels.Plain, 4));
+        var prompt = InGameReviewManager.Instance;
+        Assert.Equal(3, prompt.rate_us_after_rewarded_val);
+
+        var shown = new List<int>();
+        for (var video = 1; video <= 6; video++)
+        {
+            // What every rewarded reward does (skip, more keys, coins) once the video was watched to the end.
+            prompt.OnRewrdedVideoComplete();
+            game.Headless.AdvanceFrames(1);
+            if (prompt.RateUsObject.Shown())
+            {
+                shown.Add(video);
+                game.Tap(prompt.CloseButton);
+            }
+        }
+
+        Assert.Equal(showsAt, shown);
+    }
+
+    [Theory]
     [InlineData(2, false)]
     [InlineData(3, true)]
     [InlineData(4, true)]
