@@ -88,7 +88,7 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnCreated()
     {
-        PlayerPrefData.PlayerSession = PlayerPrefData.PlayerSession + 1;
+        PlayerPrefData.PlayerSession = PlayerPrefData.AddClamped(PlayerPrefData.PlayerSession, 1);
         instance = this;
         Host.KeepAcrossLoads(GameObject);
     }

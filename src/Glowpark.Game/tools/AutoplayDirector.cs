@@ -45,6 +45,7 @@ public sealed class AutoplayDirector : IInputBackend
         Drawing,
         WaitVerdict,
         WaitPanel,
+        WaitLastWin,
         Done,
     }
 
@@ -117,6 +118,11 @@ public sealed class AutoplayDirector : IInputBackend
                 else if (now - _phaseStarted > VerdictTimeoutSeconds)
                     Finish(host, false, "no verdict");
                 break;
+            case Phase.WaitLastWin:
+                // The run ends with the profile settled: the last win's cycling saved, not half-way through it.
+                if (!flow.IsWinSequenceRunning || now - _phaseStarted > PanelTimeoutSeconds)
+                    _phase = Phase.Done;
+                break;
             case Phase.WaitPanel:
                 var chest = registry.ChestScreenManager;
                 if (chest is not null && chest.GameObject.ActiveInHierarchy && chest.ContinueButton is not null)
@@ -151,7 +157,7 @@ public sealed class AutoplayDirector : IInputBackend
         if (_played.Count >= _content.Templates.Count)
         {
             Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
-            _phase = Phase.Done;
+            Enter(Phase.WaitLastWin, host.Time.NowPrecise);
             return;
         }
         if (won)
