@@ -26,11 +26,14 @@ public sealed class RemoteDocument
     {
         if (utf8.Length > MaxBytes)
             throw new RemoteDocumentException($"the document is {utf8.Length} bytes, more than the {MaxBytes} allowed");
+        // Editors on some systems start a UTF-8 file with a byte order mark; it is not part of the JSON.
+        if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            utf8 = utf8[3..];
         JsonDocument document;
         try
         {
-            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
-            document = JsonDocument.ParseValue(ref reader);
+            // The whole text must be one JSON value: anything after it makes the document bad, not ignored.
+            document = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
         }
         catch (JsonException ex)
         {

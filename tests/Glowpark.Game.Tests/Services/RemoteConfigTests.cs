@@ -149,6 +149,7 @@ public sealed class RemoteConfigTests
     [Theory]
     [InlineData("""{"pp_randomUnlockPrice": 450, "pp_SplashScreenDelay": 5""", new string[0], "not JSON")]
     [InlineData("""[450, 5]""", new string[0], "not an object")]
+    [InlineData("""{"pp_randomUnlockPrice": 450} {"pp_SplashScreenDelay": 5}""", new string[0], "not JSON")]
     [InlineData("""{"pp_randomUnlockPrice": "lots", "pp_enableRectAds": 1, "pp_SplashScreenDelay": 5}""", new[] { "pp_randomUnlockPrice", "pp_enableRectAds" }, null)]
     [InlineData("""{"pp_randomUnlockPrice": 1e9, "pp_FirstFlowTimeForAd": 1e300, "pp_SplashScreenDelay": 5}""", new[] { "pp_randomUnlockPrice", "pp_FirstFlowTimeForAd" }, null)]
     [InlineData("""{"pp_randomUnlockPrice": -50, "pp_SplashScreenDelay": 5}""", new[] { "pp_randomUnlockPrice" }, null)]
@@ -175,6 +176,18 @@ public sealed class RemoteConfigTests
             Assert.Contains(online.Log.Lines, l => l.Text.Contains(whole, StringComparison.Ordinal));
             Assert.True(online.Log.Contains("Fetch encountered an error."));
         }
+    }
+
+    [Fact]
+    public void A_document_with_a_byte_order_mark_is_read()
+    {
+        using var folder = new TempDirectory();
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("\uFEFF{\"pp_SplashScreenDelay\": 5}"));
+
+        var online = new OnlineGame(folder, Source(server));
+        online.AwaitApplied();
+
+        Assert.Equal(5, online.Config.Value_delaySplashTime);
     }
 
     [Fact]
