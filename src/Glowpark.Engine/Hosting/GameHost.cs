@@ -58,7 +58,7 @@ public sealed class GameHost : IDisposable
         WallClock = options.WallClock;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
-        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log);
+        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise));
         Screen = options.Screen;
         App = options.App;
         InputBackend = options.Input;

@@ -6,7 +6,9 @@ namespace Glowpark.Engine.Prefs;
 /// The store the game sees: a write the underlying store refuses (a full disk, a read-only or locked file) is
 /// logged, kept in memory so the run reads it back, and written again, with everything else still unwritten, at
 /// the next write. Reads that fail answer with the last value known for the key. Nothing here ever throws at the
-/// game. Writes made inside a <see cref="BeginTransaction"/> reach the disk together.
+/// game. Writes made inside a <see cref="BeginTransaction"/> reach the disk together. A refusal that took long
+/// (another program holds the file's lock, and the store waited for it) is not tried again for
+/// <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on a lock twice in a row.
 /// </summary>
 public sealed class ResilientPreferenceStore : IPreferenceStore
 {
@@ -16,15 +18,31 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     private readonly OrderedDictionary<string, int?> _unwritten = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int?> _known = new(StringComparer.Ordinal);
     private readonly Stack<OrderedDictionary<string, int?>> _units = new();
+    private readonly Func<TimeSpan> _attemptClock;
+    private readonly Func<TimeSpan> _backoffClock;
     private bool _failing;
+    private TimeSpan _retryAfter = TimeSpan.MinValue;
 
-    /// <summary>A store over <paramref name="inner"/> that reports its failures to <paramref name="log"/>.</summary>
-    public ResilientPreferenceStore(IPreferenceStore inner, GameLog log)
+    /// <summary>A failed write that took at least this long was waiting on a lock.</summary>
+    public static readonly TimeSpan SlowFailure = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How long writes stay in memory after a slow failure before the store is tried again.</summary>
+    public static readonly TimeSpan SlowFailureBackoff = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// A store over <paramref name="inner"/> that reports its failures to <paramref name="log"/>. How long an attempt
+    /// took is read from <paramref name="attemptClock"/> (real time unless a test gives one); the backoff runs on
+    /// <paramref name="backoffClock"/> (the host gives its game time, so a paused game does not count down).
+    /// </summary>
+    public ResilientPreferenceStore(IPreferenceStore inner, GameLog log, Func<TimeSpan>? backoffClock = null, Func<TimeSpan>? attemptClock = null)
     {
         ArgumentNullException.ThrowIfNull(inner);
         ArgumentNullException.ThrowIfNull(log);
         _inner = inner;
         _log = log;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _attemptClock = attemptClock ?? (() => System.Diagnostics.Stopwatch.GetElapsedTime(start));
+        _backoffClock = backoffClock ?? _attemptClock;
     }
 
     /// <summary>The store underneath.</summary>
@@ -132,13 +150,16 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Writes the kept values now, if there are any.</summary>
+    /// <summary>Writes the kept values now, if there are any, even while backing off from a slow failure.</summary>
     public void Flush()
     {
         lock (_gate)
         {
             if (_units.Count == 0 && _unwritten.Count > 0)
+            {
+                _retryAfter = TimeSpan.MinValue;
                 WriteUnwritten();
+            }
         }
     }
 
@@ -178,6 +199,9 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     {
         if (_unwritten.Count == 0)
             return;
+        if (_backoffClock() < _retryAfter)
+            return;
+        var began = _attemptClock();
         var writes = new PreferenceWrite[_unwritten.Count];
         var i = 0;
         foreach (var (key, value) in _unwritten)
@@ -198,7 +222,11 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            _log.Warning($"Progress could not be saved ({ex.Message}); {writes.Length} value(s) are kept for this run and written again with the next save.");
+            var slow = _attemptClock() - began >= SlowFailure;
+            if (slow)
+                _retryAfter = _backoffClock() + SlowFailureBackoff;
+            _log.Warning($"Progress could not be saved ({ex.Message}); {writes.Length} value(s) are kept for this run and written again with " +
+                (slow ? $"the first save after {SlowFailureBackoff.TotalSeconds:0} s." : "the next save."));
             if (!_failing)
             {
                 _failing = true;

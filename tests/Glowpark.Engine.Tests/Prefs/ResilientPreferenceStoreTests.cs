@@ -21,7 +21,8 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         var path = _dir.File("prefs.db");
         using var file = SqlitePreferenceStore.Open(path);
         file.SetInt("Coins", 1);
-        var store = new ResilientPreferenceStore(file, _log);
+        var sinceStart = TimeSpan.Zero;
+        var store = new ResilientPreferenceStore(file, _log, () => sinceStart);
         var changes = new List<bool>();
         store.FailingChanged += changes.Add;
 
@@ -37,6 +38,8 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         }
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal));
 
+        // The lock was waited on once; saves go back to the file once the backoff is over.
+        sinceStart += ResilientPreferenceStore.SlowFailureBackoff;
         store.SetInt("CurrentLevel", 3);
 
         Assert.False(store.IsFailing);
@@ -142,11 +145,61 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         return (long)command.ExecuteScalar()!;
     }
 
+    [Fact]
+    public void A_write_refused_after_waiting_on_a_lock_keeps_later_saves_off_the_store_until_the_backoff_has_passed()
+    {
+        var now = TimeSpan.Zero;
+        var inner = new CountingStore { Failing = true, OnFailure = () => now += TimeSpan.FromSeconds(1) };
+        var store = new ResilientPreferenceStore(inner, _log, () => now, () => now);
+
+        store.SetInt("CoinCurrency", 10);
+        store.SetInt("CoinCurrency", 20);
+        store.SetInt("KeyCurrency", 1);
+
+        Assert.Equal(1, inner.Attempts);
+        Assert.Equal(20, store.GetInt("CoinCurrency"));
+        inner.Failing = false;
+        now += ResilientPreferenceStore.SlowFailureBackoff - TimeSpan.FromMilliseconds(1);
+        store.SetInt("PlayerSession", 2);
+        Assert.Equal(1, inner.Attempts);
+
+        now += TimeSpan.FromMilliseconds(2);
+        store.SetInt("PlayerSession", 3);
+
+        Assert.Equal(2, inner.Attempts);
+        Assert.Equal(["CoinCurrency", "KeyCurrency", "PlayerSession"], Assert.Single(inner.Units).Select(w => w.Key));
+        Assert.False(store.IsFailing);
+    }
+
+    [Fact]
+    public void A_quick_refusal_is_tried_again_with_every_save_and_a_flush_ignores_the_backoff()
+    {
+        var now = TimeSpan.Zero;
+        var inner = new CountingStore { Failing = true };
+        var store = new ResilientPreferenceStore(inner, _log, () => now, () => now);
+
+        store.SetInt("CoinCurrency", 10);
+        store.SetInt("CoinCurrency", 20);
+        Assert.Equal(2, inner.Attempts);
+
+        inner.OnFailure = () => now += TimeSpan.FromSeconds(1);
+        store.SetInt("KeyCurrency", 1);
+        inner.Failing = false;
+        store.Flush();
+
+        Assert.Equal(4, inner.Attempts);
+        Assert.Equal(20, inner.GetInt("CoinCurrency"));
+    }
+
     private sealed class CountingStore : IPreferenceStore
     {
         private readonly MemoryPreferenceStore _values = new();
 
         public bool Failing { get; set; }
+
+        public Action? OnFailure { get; set; }
+
+        public int Attempts { get; private set; }
 
         public List<PreferenceWrite[]> Units { get; } = [];
 
@@ -160,8 +213,12 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
 
         public void WriteAll(IReadOnlyList<PreferenceWrite> writes)
         {
+            Attempts++;
             if (Failing)
+            {
+                OnFailure?.Invoke();
                 throw new IOException("No space left on device");
+            }
             Units.Add([.. writes]);
             foreach (var write in writes)
             {
