@@ -11,4 +11,8 @@ namespace Glowpark.Desktop;
 /// <param name="Level">Start on this level (1-based), as the level-select screen's button does.</param>
 /// <param name="Verbose">Show the debug lines on the terminal as well as in the log file.</param>
 internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, int? Seed, bool Msaa,
-    bool Autoplay = false, bool Headless = false, int? Level = null, bool Verbose = false);
+    bool Autoplay = false, bool Headless = false, int? Level = null, bool Verbose = false)
+{
+    /// <summary>Read the remote config document here instead of the address in the build settings.</summary>
+    public string? RemoteConfig { get; init; }
+}

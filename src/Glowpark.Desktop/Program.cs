@@ -52,6 +52,12 @@ internal static class Program
         };
         CommandLineChecks.WholeNumber(level);
 
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Read remote values from this http(s) URL or JSON file instead of the build setting.",
+            HelpName = "URL|FILE",
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -62,6 +68,7 @@ internal static class Program
             autoplay,
             headless,
             level,
+            remoteConfig,
             verbose,
         };
         root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
@@ -73,7 +80,7 @@ internal static class Program
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
             parsed.GetValue(level),
-            parsed.GetValue(verbose))));
+            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig) }));
         try
         {
             return root.Parse(args).Invoke();

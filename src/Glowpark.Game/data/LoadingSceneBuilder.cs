@@ -4,7 +4,6 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
-using Glowpark.Game.Services;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Data;
@@ -18,11 +17,12 @@ public static class LoadingSceneBuilder
     public static void Build(GameHost host, GameContent content, PlatformServices platform, bool autoEnterGameplay)
     {
         // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
-        host.CreateObject("Remote Config").AddComponent<FireBaseRemoteConfig>();
+        OnlineServicesUi.RemoteConfig(host, platform);
         host.CreateObject("Ads").AddComponent<AdsPlugin>();
         host.CreateObject("App Open Ads").AddComponent<AppOpenAdManager>();
         host.CreateObject("Interstitial Timer").AddComponent<TimerAdsController>();
-        host.CreateObject("Rating Prompt").AddComponent<InGameReviewManager>();
+        OnlineServicesUi.RatingPrompt(host, platform);
+        OnlineServicesUi.NoInternetPanel(host);
         BuildSaveNotice(host);
 
         var camera = host.CreateObject("Splash Camera");

@@ -362,6 +362,8 @@ public sealed class GamePlayManagers : Component
 
     private IEnumerator WinRoutine(GameObject? level)
     {
+        // The player may already be on the next level when this routine ends; the report names the one won.
+        var won = CurrentLevel;
         InGameReviewManager.Instance?.OnLevelComplete();
         if (LevelCompleteRectAd is not null)
             LevelCompleteRectAd.Enabled = false;
@@ -400,7 +402,7 @@ public sealed class GamePlayManagers : Component
             PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
             cycling.Commit();
         }
-        FireBaseRemoteConfig.instance?.CompleteEvent(CurrentLevel + 1);
+        FireBaseRemoteConfig.instance?.CompleteEvent(won + 1);
     }
 
     /// <summary>

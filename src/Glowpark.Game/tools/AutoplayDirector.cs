@@ -7,6 +7,8 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
+using InternetStateManager;
 
 namespace Glowpark.Game.Tools;
 
@@ -77,6 +79,8 @@ public sealed class AutoplayDirector : IInputBackend
             return;
         }
         if (registry is null || _phase == Phase.Done)
+            return;
+        if (AnswerPromptPanel())
             return;
         var flow = registry.GamePlayManagers;
         switch (_phase)
@@ -170,6 +174,23 @@ public sealed class AutoplayDirector : IInputBackend
         select.SelectLevel(next);
         _levelMarker = null;
         Enter(Phase.WaitLevel, host.Time.NowPrecise);
+    }
+
+    /// <summary>A player answers the no-internet and rating panels before anything under them takes a click.</summary>
+    private bool AnswerPromptPanel()
+    {
+        if (InternetChecking.instance is { Panel.ActiveInHierarchy: true, Button: { } retry })
+        {
+            Click(retry);
+            return true;
+        }
+        var prompt = InGameReviewManager.Instance;
+        if (prompt.RateUsObject is { ActiveInHierarchy: true } && prompt.CloseButton is { } close)
+        {
+            Click(close);
+            return true;
+        }
+        return false;
     }
 
     private void Click(UiButton button)
