@@ -5,7 +5,6 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Tools;
-using Glowpark.Platform.OperatingSystem;
 
 namespace Glowpark.Desktop.Hosting;
 
@@ -37,7 +36,9 @@ internal static class HeadlessRun
         using var ads = AdsNetworkStart.Create(options);
         if (ads is null)
             return 1;
-        var platform = DesktopPlatform.Create(session.Log, ads) with { WallClock = wallClock };
+        if (DesktopServices.Create(session, options, ads) is not { } services)
+            return 1;
+        var platform = services with { WallClock = wallClock };
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, new NullAudioSink(), new NullRenderer(), clock,
             new ScreenInfo(1080, 1920, 440f));
         wallClock.Bind(host.Time);

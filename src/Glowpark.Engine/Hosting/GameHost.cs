@@ -58,7 +58,7 @@ public sealed class GameHost : IDisposable
         WallClock = options.WallClock;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
-        Prefs = options.Prefs;
+        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise));
         Screen = options.Screen;
         App = options.App;
         InputBackend = options.Input;
@@ -132,6 +132,8 @@ public sealed class GameHost : IDisposable
         }
         _pendingDestroys.Clear();
         Lifecycle.Compact();
+        // A last try for progress the store refused during the run.
+        Prefs.Flush();
         FrameLoop.Close();
         List<Exception>? errors = null;
         foreach (var local in _locals.Values.Reverse())
@@ -175,8 +177,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The debug log.</summary>
     public GameLog Log { get; }
 
-    /// <summary>The preference store of ints.</summary>
-    public IPreferenceStore Prefs { get; }
+    /// <summary>The preference store of ints; a write it cannot store is kept for the run and never throws.</summary>
+    public ResilientPreferenceStore Prefs { get; }
 
     /// <summary>Screen size and density.</summary>
     public ScreenInfo Screen { get; }
@@ -219,6 +221,31 @@ public sealed class GameHost : IDisposable
 
     /// <summary>True while the application is paused.</summary>
     public bool IsPaused => _paused;
+
+    /// <summary>False while the player has switched the sound off: every source plays silently.</summary>
+    public bool SoundOn { get; private set; } = true;
+
+    /// <summary>True once the game has asked to end the run (the player chose Quit); the window closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to end the run after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Switches all sound on or off, at once for what is playing.</summary>
+    public void SetSoundOn(bool on)
+    {
+        if (SoundOn == on)
+            return;
+        SoundOn = on;
+        foreach (var obj in _objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is AudioSource source)
+                    source.RefreshVolume();
+            }
+        }
+    }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -345,7 +372,7 @@ public sealed class GameHost : IDisposable
             Lifecycle.RunUpdates();
             Routines.Tick();
             DelayedCalls.Tick();
-            Physics.Step(delta);
+            Physics.Step(Time.DeltaTime);
             RunPendingDestroys();
             Lifecycle.Compact();
         }

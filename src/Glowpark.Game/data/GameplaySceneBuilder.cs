@@ -25,8 +25,6 @@ public static class GameplaySceneBuilder
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCenter = new(0.5f, 1f);
 
-    // The banner runs along the bottom during play; the header's bottom buttons sit above it.
-    private const float BannerRoom = 180f;
 
     public static void Build(GameHost host, GameContent content, PlatformServices platform)
     {
@@ -111,6 +109,7 @@ public static class GameplaySceneBuilder
         smoke.SetActive(false);
 
         var ui = BuildUi(host, flow);
+        BuildPauseMenu(host);
 
         var walletObject = host.CreateObject("Wallets");
         var coins = walletObject.AddComponent<CoinCurrency>();
@@ -163,9 +162,10 @@ public static class GameplaySceneBuilder
             keyIcons.Add(icon.GameObject);
         }
 
-        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f - BannerRoom), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
-        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f - BannerRoom), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f - BannerRoom), new Vector2(340f, 140f), UiFactory.Warm);
+        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
+        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
+        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
+        header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
@@ -202,12 +202,18 @@ public static class GameplaySceneBuilder
 
         flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
         flow.LevelFailCurrentLevelText = failNumber;
+        flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
         flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
         flow.RestartButton = [winReplay, failReplay];
 
         var store = BuildStore(host);
         var chest = BuildChestRoom(host);
+        foreach (var screen in new[] { flow.LevelCompletePanel, flow.LevelFailPanel, store.StoreUiParentContainer, chest.GameObject })
+        {
+            if (screen is not null)
+                OnlineServicesUi.ChecksConnectivity(screen);
+        }
         return new ScreenUi(coinText, keyIcons, tutorial, store, chest);
     }
 
@@ -229,6 +235,23 @@ public static class GameplaySceneBuilder
         buttons = row.Transform;
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The Esc panel, above every other screen.</summary>
+    private static void BuildPauseMenu(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Pause Screen", 30);
+        var menu = canvas.AddComponent<PauseMenu>();
+        var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
+        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.78f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(820f, 860f));
+        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Text(host, card.Transform, "Title", "PAUSED", TopCenter, new Vector2(0f, 150f), new Vector2(760f, 140f), 100f, Color.White);
+        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", "icon:play", Center, new Vector2(0f, -60f), new Vector2(600f, 150f), UiFactory.Good);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", null, Center, new Vector2(0f, 130f), new Vector2(600f, 130f), UiFactory.Accent);
+        menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", "icon:close", Center, new Vector2(0f, 300f), new Vector2(600f, 130f), new Color(1f, 0.35f, 0.35f));
+        menu.Panel = panel;
     }
 
     private static StoreUiManager BuildStore(GameHost host)

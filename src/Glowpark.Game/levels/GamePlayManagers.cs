@@ -51,10 +51,20 @@ public sealed class GamePlayManagers : Component
     public int failCounter;
     public bool IsSkipRewardedVidoWatched;
 
+    /// <summary>The loss panel's title, which says what lost the level.</summary>
+    public UiText? LevelFailTitleText;
+
+    /// <summary>What lost the level: the cause of the first loss report of this attempt.</summary>
+    public LossCause LastLossCause;
+
     /// <summary>The win panel's ad swapper; switched off while a win plays out and on when the panel is up.</summary>
     public Component? LevelCompleteRectAd;
 
     private GameObject? _level;
+    private RoutineHandle? _win;
+
+    /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
+    public bool IsWinSequenceRunning => _win is { IsDone: false };
 
     private ReferenceManger Registry => ReferenceManger.Instance!;
 
@@ -62,7 +72,15 @@ public sealed class GamePlayManagers : Component
     public void RaiseOnGameComplete() => OnGameComplete?.Invoke();
 
     /// <summary>Raised by vehicles, hurdles and the outcome check when the level is lost.</summary>
-    public void RaiseOnGameFailed() => OnGameFailed?.Invoke();
+    public void RaiseOnGameFailed() => RaiseOnGameFailed(LossCause.Crash);
+
+    /// <summary>Reports a loss and what caused it; the first report of an attempt names the cause shown.</summary>
+    public void RaiseOnGameFailed(LossCause cause)
+    {
+        if (!IsGameFailed)
+            LastLossCause = cause;
+        OnGameFailed?.Invoke();
+    }
 
     protected override void OnCreated() => LevelSetup();
 
@@ -107,7 +125,7 @@ public sealed class GamePlayManagers : Component
             {
                 Registry.SoundManager?.ButtonClickSound();
                 if (PlayerPrefData.IsCompleteAllLevels == 1)
-                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
                 ResetValues();
             };
         }
@@ -122,9 +140,9 @@ public sealed class GamePlayManagers : Component
 
     protected override void OnUpdate()
     {
-        // Level designers replay the level from the keyboard.
+        // R is the in-level restart button's key: it does what a click does, when a click would reach the button.
         if (Host.Input.IsKeyPressed(Engine.Input.Key.R))
-            ResetValues();
+            ResetButton_MM?.ClickIfTakesClicks();
     }
 
     public List<Player> GetGamePlayPlayerList() => GameplayPlayer;
@@ -175,7 +193,7 @@ public sealed class GamePlayManagers : Component
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
         IsGameComplete = true;
-        StartRoutine(WinRoutine());
+        _win = StartRoutine(WinRoutine(_level));
     }
 
     public void GameFailed()
@@ -190,7 +208,7 @@ public sealed class GamePlayManagers : Component
         Host.Log.Info("Game Failed");
         MuteVehicles();
         FireBaseRemoteConfig.instance?.FailEvent(CurrentLevel + 1);
-        StartRoutine(LossRoutine());
+        StartRoutine(LossRoutine(_level));
     }
 
     public void ShowInterstitial()
@@ -294,7 +312,7 @@ public sealed class GamePlayManagers : Component
         string shown;
         if (IsAllLevelCompleted == 1)
         {
-            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
             shown = CurrentLevelfAfterAllLevelsCompleted.ToString(CultureInfo.InvariantCulture);
             Host.Log.Info("we COmplete All Levels");
         }
@@ -324,8 +342,10 @@ public sealed class GamePlayManagers : Component
         var restart = count > 50 ? Host.Random.Range(30, 50) : Math.Max(0, count - 1);
         if (!IsTesting)
         {
+            using var cycling = PlayerPrefData.BeginSave();
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = restart;
+            cycling.Commit();
             IsAllLevelCompleted = 1;
         }
         return restart;
@@ -340,14 +360,14 @@ public sealed class GamePlayManagers : Component
         SetInteractable(GotoShopPanel, done);
     }
 
-    private IEnumerator WinRoutine()
+    private IEnumerator WinRoutine(GameObject? level)
     {
+        // The player may already be on the next level when this routine ends; the report names the one won.
+        var won = CurrentLevel;
         InGameReviewManager.Instance?.OnLevelComplete();
         if (LevelCompleteRectAd is not null)
             LevelCompleteRectAd.Enabled = false;
-        if (PlayerPrefData.CurrentLevel == 0)
-            PlayerPrefData.FirstTimeTutorialShow = 1;
-        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
+        SaveTheWin();
         Registry.FirstTimeTutorailGameObject.SetActive(false);
         yield return new WaitSeconds(1f);
 
@@ -361,7 +381,7 @@ public sealed class GamePlayManagers : Component
         LevelCompletePanel?.SetActive(true);
         Registry.KeyCurrency?.AddKeyValueToFinalPlayerPref();
         Registry.CoinCurrency?.AddCoinsValueToFinalPlayerPref();
-        DestroyLevelLater();
+        DestroyLevelLater(level);
         if (PlayerPrefData.TotalKey >= 3)
         {
             Registry.ChestScreenManager?.GameObject.SetActive(true);
@@ -377,19 +397,38 @@ public sealed class GamePlayManagers : Component
 
         if (PlayerPrefData.CurrentLevel >= TotalLevels - 1)
         {
+            using var cycling = PlayerPrefData.BeginSave();
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
+            cycling.Commit();
         }
-        FireBaseRemoteConfig.instance?.CompleteEvent(CurrentLevel + 1);
+        FireBaseRemoteConfig.instance?.CompleteEvent(won + 1);
     }
 
-    private IEnumerator LossRoutine()
+    /// <summary>
+    /// The advance, the tutorial flag and the level's keys and coins (keys first) are saved as one unit the moment
+    /// the level is won: a kill at any later moment keeps all of them, and the panel's commit adds only what came
+    /// after. Left half-saved, a won level would count as done without its payout.
+    /// </summary>
+    private void SaveTheWin()
+    {
+        using var win = PlayerPrefData.BeginSave();
+        if (PlayerPrefData.CurrentLevel == 0)
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+        PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+        Registry.KeyCurrency?.BankCollectedKeys();
+        Registry.CoinCurrency?.BankCollectedCoins();
+        win.Commit();
+    }
+
+    private IEnumerator LossRoutine(GameObject? level)
     {
         yield return new WaitSeconds(1.5f);
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
+        SetText(LevelFailTitleText, LossTitle(LastLossCause));
         LevelFailPanel?.SetActive(true);
-        DestroyLevelLater();
+        DestroyLevelLater(level);
         Registry.SoundManager?.LevelFailSound();
         yield return new WaitSeconds(0.5f);
 
@@ -414,8 +453,12 @@ public sealed class GamePlayManagers : Component
     private void SkipLevel()
     {
         Registry.FirstTimeTutorailGameObject.SetActive(false);
-        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
-        PlayerPrefData.FirstTimeTutorialShow = 1;
+        using (var skip = PlayerPrefData.BeginSave())
+        {
+            PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+            skip.Commit();
+        }
         ResetValues();
     }
 
@@ -452,12 +495,19 @@ public sealed class GamePlayManagers : Component
 
     private void ShowVideoInterstitial() => AdsPlugin.Instance?.showInterstitialAd(MediationSettings.interstitialId_VideoInterId);
 
-    private void DestroyLevelLater()
+    private void DestroyLevelLater(GameObject? level)
     {
-        // The level this attempt played, even if a quick reload has already put the next one beside it.
-        if (_level is { IsDestroyed: false })
-            Host.Destroy(_level, 0.1f);
+        // The level this attempt played, never one a reload has put there since.
+        if (level is { IsDestroyed: false })
+            Host.Destroy(level, 0.1f);
     }
+
+    private static string LossTitle(LossCause cause) => cause switch
+    {
+        LossCause.Hurdle => "HIT A HURDLE!",
+        LossCause.StoppedShort => "OUT OF LINE!",
+        _ => "CRASHED!",
+    };
 
     private void MuteVehicles()
     {

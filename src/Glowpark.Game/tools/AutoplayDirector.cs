@@ -7,6 +7,8 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
+using InternetStateManager;
 using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Game.Tools;
@@ -46,6 +48,7 @@ public sealed class AutoplayDirector : IInputBackend
         Drawing,
         WaitVerdict,
         WaitPanel,
+        WaitLastWin,
         Done,
     }
 
@@ -82,6 +85,8 @@ public sealed class AutoplayDirector : IInputBackend
             return;
         if (CloseFullScreenAd(host, now))
             return;
+        if (AnswerPromptPanel())
+            return;
         var flow = registry.GamePlayManagers;
         switch (_phase)
         {
@@ -117,6 +122,11 @@ public sealed class AutoplayDirector : IInputBackend
                     Finish(host, false, "lost");
                 else if (now - _phaseStarted > VerdictTimeoutSeconds)
                     Finish(host, false, "no verdict");
+                break;
+            case Phase.WaitLastWin:
+                // The run ends with the profile settled: the last win's cycling saved, not half-way through it.
+                if (!flow.IsWinSequenceRunning || now - _phaseStarted > PanelTimeoutSeconds)
+                    _phase = Phase.Done;
                 break;
             case Phase.WaitPanel:
                 var chest = registry.ChestScreenManager;
@@ -182,7 +192,7 @@ public sealed class AutoplayDirector : IInputBackend
         {
             Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"ads: {AdsSeen} full-screen seen, {AdsClosed} closed"));
             Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
-            _phase = Phase.Done;
+            Enter(Phase.WaitLastWin, host.Time.NowPrecise);
             return;
         }
         if (won)
@@ -199,6 +209,23 @@ public sealed class AutoplayDirector : IInputBackend
         select.SelectLevel(next);
         _levelMarker = null;
         Enter(Phase.WaitLevel, host.Time.NowPrecise);
+    }
+
+    /// <summary>A player answers the no-internet and rating panels before anything under them takes a click.</summary>
+    private bool AnswerPromptPanel()
+    {
+        if (InternetChecking.instance is { Panel.ActiveInHierarchy: true, Button: { } retry })
+        {
+            Click(retry);
+            return true;
+        }
+        var prompt = InGameReviewManager.Instance;
+        if (prompt.RateUsObject is { ActiveInHierarchy: true } && prompt.CloseButton is { } close)
+        {
+            Click(close);
+            return true;
+        }
+        return false;
     }
 
     private void Click(UiButton button)

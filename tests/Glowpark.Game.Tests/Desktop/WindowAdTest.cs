@@ -80,6 +80,9 @@ public sealed class WindowAdTest : IDisposable
         var content = GameContent.From(GameplayFixture.ShippedLibrary);
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         headless.Host.Scenes.Load(GameScenes.Loading);
+        // As in the window, the ads layer runs before the level appears, so the banner has its room.
+        Glowpark.Game.Ads.AdsPlugin.Instance!.InitiliazePlugin(true);
+        Assert.True(headless.AdvanceUntil(() => Glowpark.Game.Ads.MediationSettings.adsPluginInitialized, 2f));
         PlayerPrefData.CurrentLevel = 0;
         headless.Host.Scenes.Load(GameScenes.Gameplay);
         headless.AdvanceFrames(2);

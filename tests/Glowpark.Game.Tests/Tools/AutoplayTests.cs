@@ -52,8 +52,10 @@ public sealed class AutoplayTests
 
         Assert.True(finished, "autoplay did not finish: " + string.Join(" | ", lines));
         Assert.Equal("4 passed, 0 failed", lines[^1]);
-        Assert.InRange(director.AdsSeen, 3, 4);
-        Assert.Equal(director.AdsSeen, director.AdsClosed);
-        Assert.Equal($"ads: {director.AdsSeen} full-screen seen, {director.AdsSeen} closed", lines[^2]);
+        // One after each of the first three wins at least; the last win's may come up after the summary.
+        var report = System.Text.RegularExpressions.Regex.Match(lines[^2], @"^ads: (\d+) full-screen seen, (\d+) closed$");
+        Assert.True(report.Success, lines[^2]);
+        Assert.Equal(report.Groups[1].Value, report.Groups[2].Value);
+        Assert.InRange(int.Parse(report.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 3, 4);
     }
 }
