@@ -218,4 +218,33 @@ public sealed class AdsFacadeTests
         Assert.Equal(0, loads);
         Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
     }
+
+    [Fact]
+    public void An_interstitial_whose_events_come_late_and_twice_is_closed_once_and_its_slot_reloaded_once()
+    {
+        var reliable = HouseAdNetworkSettings.Reliable;
+        var ads = new AdsFixture(new HouseAdNetworkSettings
+        {
+            StartSeconds = reliable.StartSeconds,
+            LateEvents = new HouseAdLateEvents { Chance = 1, ExtraSeconds = [0.2, 1.5], DuplicateChance = 1 },
+            Defaults = reliable.Defaults,
+            Units = [],
+        });
+        var unit = MediationSettings.interstitialId_VideoInterId;
+        ads.Ads.LoadInterstitialAd(unit);
+        ads.Settle(4f);
+
+        ads.Ads.showInterstitialAd(unit);
+        ads.Ads.showInterstitialAd(unit);
+        ads.Headless.AdvanceFrames(2);
+        Assert.Equal(1, ads.Screen.FullScreenShown);
+        ads.CloseFullScreenAd();
+        ads.Settle(6f);
+
+        Assert.False(ads.Screen.IsShowingFullScreen);
+        // The second request, made while the first ad covers the game, only starts the static slot's first load.
+        Assert.Equal([unit, MediationSettings.interstitialId_StaticInterId, unit], ads.LoadedUnits(HouseAdFormat.Interstitial));
+        Assert.Equal(1, ads.Host.Log.Count("AdsPlugin: onInterstitialAdCloseAction======Destroying and Reloading Starts for:- " + unit));
+        Assert.True(ads.Ads.IsInterstitialAdAvailable(unit, false), "the reloaded interstitial is ready again");
+    }
 }
