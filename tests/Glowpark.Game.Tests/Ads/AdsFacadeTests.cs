@@ -82,7 +82,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_video_interstitial_that_is_not_ready_falls_back_to_the_static_one_loading_it_first()
     {
-        var ads = new AdsFixture(AdsFixture.Failing(MediationSettings_Video));
+        var ads = new AdsFixture(AdsFixture.Failing(VideoUnit));
         var video = MediationSettings.interstitialId_VideoInterId;
         ads.Ads.LoadInterstitialAd(video);
         ads.Settle(1f);
@@ -102,7 +102,7 @@ public sealed class AdsFacadeTests
         Assert.Equal(3, ads.LoadedUnits(HouseAdFormat.Interstitial).Count);
     }
 
-    private const string MediationSettings_Video = "glowpark-house/video-interstitial";
+    private const string VideoUnit = "glowpark-house/video-interstitial";
 
     [Theory]
     [InlineData(true)]
@@ -246,5 +246,29 @@ public sealed class AdsFacadeTests
         Assert.Equal([unit, MediationSettings.interstitialId_StaticInterId, unit], ads.LoadedUnits(HouseAdFormat.Interstitial));
         Assert.Equal(1, ads.Host.Log.Count("AdsPlugin: onInterstitialAdCloseAction======Destroying and Reloading Starts for:- " + unit));
         Assert.True(ads.Ads.IsInterstitialAdAvailable(unit, false), "the reloaded interstitial is ready again");
+    }
+
+    [Fact]
+    public void An_app_open_ad_closed_during_play_loads_no_scene_once_the_splash_is_gone()
+    {
+        var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
+        {
+            MediationSettings.enableOpenAd = true;
+            MediationSettings.enableOpenAdOnPause = true;
+        });
+        Assert.True(ads.Headless.AdvanceUntil(() => ads.Host.Scenes.ActiveSceneBuildIndex == 1, 20f));
+        ads.Settle(2f);
+        var registry = Glowpark.Game.Levels.ReferenceManger.Instance;
+
+        ads.Host.SetPaused(true);
+        ads.Host.SetPaused(false);
+        Assert.True(ads.Headless.AdvanceUntil(() => ads.Screen.IsShowingFullScreen, 2f), "no app-open ad on return");
+        ads.CloseFullScreenAd();
+        ads.Settle(1f);
+
+        Assert.False(ads.Screen.IsShowingFullScreen);
+        Assert.Same(registry, Glowpark.Game.Levels.ReferenceManger.Instance);
+        Assert.Equal(1, ads.Host.Log.Count("Splash over: entering the game"));
+        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
     }
 }
