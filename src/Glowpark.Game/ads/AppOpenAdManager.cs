@@ -19,6 +19,7 @@ public sealed class AppOpenAdManager
     private bool isShowingAd;
     public bool shouldShowOnLoad;
     private readonly List<Action> adDismissEvent = [];
+    private bool _coverForLoad;
     private readonly AdsServices _services;
 
     private AppOpenAdManager()
@@ -79,6 +80,7 @@ public sealed class AppOpenAdManager
         shouldShowOnLoad = ShowOnLoad;
         var request = new AdRequestBuilder().Build();
         SetLoadingScreen(shouldShowOnLoad);
+        _coverForLoad = shouldShowOnLoad;
         isLoading = true;
         var sdk = _services.RequireSdk();
         sdk.LoadAppOpen(openAdUnitId, MediationSettings.appOrientation, request, (ad, error) => sdk.RunOnFrameLoop(() => HandleOpenAdLoadResponse(ad, error)));
@@ -155,8 +157,10 @@ public sealed class AppOpenAdManager
         if (error is not null || appOpenAd is null)
         {
             DebugLog.LogFormat(TAG + ": Failed to load the ad. (reason: {0})", error);
-            if (shouldShowOnLoad)
+            // The cover this load put up comes down, even when play has since cleared the wish to show it.
+            if (shouldShowOnLoad || _coverForLoad)
                 SetLoadingScreen(false);
+            _coverForLoad = false;
             return;
         }
         DebugLog.Log(TAG + ": HandleOpenAdLoadResponse() Ad loaded");
@@ -169,6 +173,7 @@ public sealed class AppOpenAdManager
         }
         openAd = appOpenAd;
         RegisterEventHandlers(appOpenAd);
+        _coverForLoad = false;
         if (shouldShowOnLoad)
         {
             ShowOpenAdAfterLoad();

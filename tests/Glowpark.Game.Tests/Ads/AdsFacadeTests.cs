@@ -271,4 +271,19 @@ public sealed class AdsFacadeTests
         Assert.Equal(1, ads.Host.Log.Count("Splash over: entering the game"));
         Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_launch_ad_load_that_fails_after_play_has_begun_still_takes_its_cover_down()
+    {
+        var ads = new AdsFixture(AdsFixture.Failing());
+        Assert.True(AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, true));
+        Assert.True(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
+
+        // The level's set-up clears the wish to show it before the answer comes.
+        AppOpenAdManager.Instance.shouldShowOnLoad = false;
+        ads.Settle(1f);
+
+        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf, "the loading cover stays over the game");
+        Assert.False(ads.Screen.IsShowingFullScreen);
+    }
 }
