@@ -28,6 +28,9 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _halos = [];
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _pools = [];
 
+    /// <summary>Surfaces looked at for the contact shadows in the last frame.</summary>
+    public int SurfaceTests { get; private set; }
+
     /// <summary>Direction toward the sun.</summary>
     public Vector3 TowardLight { get; set; } = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.55f));
 
@@ -87,6 +90,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     public void DrawShadows()
     {
         Rlgl.SetTexture(textures.Shadow.Id);
+        SurfaceTests = 0;
         foreach (var caster in _opaque)
         {
             var renderer = caster.Renderer;
@@ -133,6 +137,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         surface = float.NegativeInfinity;
         foreach (var other in _opaque)
         {
+            SurfaceTests++;
             if (ReferenceEquals(other.Renderer, caster.Renderer) || other.Renderer.Shape is MeshShape.Sphere or MeshShape.Cone)
                 continue;
             // A lamp takes no shadow: the shadow goes down to whatever lies under it, which it hides.

@@ -47,6 +47,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _ui = new UiPainter(_fonts, _pictures, new IconPainter());
     }
 
+    /// <summary>Surfaces the contact shadows looked at in the last frame (what their search cost).</summary>
+    public int ShadowSurfaceTests => _meshPass.SurfaceTests;
+
     /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as PNG.</summary>
     public ScreenshotRequest RequestScreenshot(string path)
     {
