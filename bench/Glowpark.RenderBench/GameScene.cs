@@ -106,13 +106,16 @@ internal sealed class GameScene : IDisposable
         var halfWidth = board.Width * 0.4f;
         var halfDepth = board.Depth * 0.4f;
         var positions = new Vector3[points];
-        var rows = Math.Max(2, points / 100);
+        // Ten wavy rows across the board, far enough apart that the ribbons do not cover each other; the waves keep
+        // every point a point of the shape, as a hand-drawn line's are.
+        const int rows = 10;
+        var perRow = Math.Max(2, (points + rows - 1) / rows);
         for (var i = 0; i < points; i++)
         {
-            var row = i / 100;
-            var along = (i % 100) / 99f;
+            var row = i / perRow;
+            var along = (i % perRow) / (float)(perRow - 1);
             var x = -halfWidth + (row % 2 == 0 ? along : 1f - along) * halfWidth * 2f;
-            var z = -halfDepth + row * (halfDepth * 2f / rows);
+            var z = -halfDepth + row * (halfDepth * 2f / (rows - 1)) + 0.2f * MathF.Sin(along * 40f);
             positions[i] = new Vector3(x, 1.21f, z);
         }
         line.SetPositions(positions);

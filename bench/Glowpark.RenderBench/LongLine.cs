@@ -9,7 +9,7 @@ namespace Glowpark.RenderBench;
 /// </summary>
 internal static class LongLine
 {
-    public static int Run(int level, int points, int pairs, int frames)
+    public static int Run(int level, int points, int pairs, int frames, string? screenshot)
     {
         using var game = new GameScene(level);
         using var bare = new BareLoop(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
@@ -31,6 +31,11 @@ internal static class LongLine
                 run.Add(clock.Elapsed.TotalMilliseconds);
             }
             bareMs.Add(Stats.Median(run));
+        }
+        if (screenshot is not null)
+        {
+            game.Renderer.RequestScreenshot(screenshot);
+            game.Frame();
         }
         var c = CultureInfo.InvariantCulture;
         var w = Stats.Median(with);

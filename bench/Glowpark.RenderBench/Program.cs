@@ -17,18 +17,19 @@ internal static class Program
         var level = Option(args, "--level", 21);
         var pairs = Option(args, "--pairs", 6);
         var frames = Option(args, "--frames", 60);
+        var screenshot = args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault();
         switch (mode)
         {
             case "compare":
-                return WithWindow(msaa, () => RenderComparison.Run(level, pairs, frames, msaa));
+                return WithWindow(msaa, () => RenderComparison.Run(level, pairs, frames, msaa, screenshot));
             case "long-line":
-                return WithWindow(msaa, () => LongLine.Run(level, Option(args, "--points", 3000), pairs, frames));
+                return WithWindow(msaa, () => LongLine.Run(level, Option(args, "--points", 3000), pairs, frames, screenshot));
             case "start":
                 return StartComparison.Run(args.SkipWhile(a => a != "--exe").Skip(1).FirstOrDefault(), Option(args, "--runs", 7));
             case "bare-start":
                 return StartComparison.BareStart();
             default:
-                Console.Error.WriteLine("usage: compare|long-line|start [--level N] [--pairs N] [--frames N] [--msaa] [--points N] [--exe PATH] [--runs N]");
+                Console.Error.WriteLine("usage: compare|long-line|start [--level N] [--pairs N] [--frames N] [--msaa] [--points N] [--screenshot FILE] [--exe PATH] [--runs N]");
                 return 2;
         }
     }

@@ -9,7 +9,7 @@ namespace Glowpark.RenderBench;
 /// </summary>
 internal static class RenderComparison
 {
-    public static int Run(int level, int pairs, int frames, bool msaa)
+    public static int Run(int level, int pairs, int frames, bool msaa, string? screenshot)
     {
         using var game = new GameScene(level);
         using var bare = new BareLoop(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
@@ -51,6 +51,11 @@ internal static class RenderComparison
             gameMs.Add(g);
             bareMs.Add(b);
             ratios.Add(g / b);
+        }
+        if (screenshot is not null)
+        {
+            game.Renderer.RequestScreenshot(screenshot);
+            game.Frame();
         }
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"level {level}, {(msaa ? "4x MSAA" : "no MSAA")}, {pairs} pairs of {frames} frames"));

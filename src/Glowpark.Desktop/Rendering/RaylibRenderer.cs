@@ -103,10 +103,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
             Raylib.BeginBlendMode(BlendMode.Custom);
-            _linePass.DrawGlow(position);
+            _linePass.DrawGlow();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
-            _linePass.DrawSolid(position);
+            _linePass.DrawSolid();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
         }
@@ -177,7 +177,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                         _meshPass.Add(mesh, cameraPosition);
                         break;
                     case LineRenderer line:
-                        _linePass.Add(line);
+                        _linePass.Add(line, cameraPosition);
                         break;
                     case ParticleEffect effect:
                         _particlePass.Add(effect, IsUnder(obj.Transform, cameraTransform));
@@ -221,6 +221,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _linePass.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
