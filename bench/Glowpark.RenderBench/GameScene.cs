@@ -43,6 +43,9 @@ internal sealed class GameScene : IDisposable
 
     public GameHost Host { get; }
 
+    /// <summary>How many times a stopped vehicle was sent off again.</summary>
+    public int Restarts { get; private set; }
+
     public TimedRenderer Timed { get; }
 
     public Glowpark.Game.Data.LevelFormat.LevelFile Level { get; }
@@ -94,7 +97,10 @@ internal sealed class GameScene : IDisposable
         foreach (var player in Registry.GamePlayManagers.GameplayPlayer)
         {
             if (!player.WaypointMover.IsMoving && player.PathContainer.BuiltWaypointCount >= 2)
+            {
                 player.StartPath();
+                Restarts++;
+            }
         }
     }
 

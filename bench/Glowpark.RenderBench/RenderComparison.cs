@@ -19,6 +19,7 @@ internal static class RenderComparison
         var ratios = new List<double>();
         var audioMs = new List<double>();
         var allocated = new List<double>();
+        var drawingAllocated = new List<double>();
         for (var pair = 0; pair < pairs + 1; pair++)
         {
             var runGame = new List<double>();
@@ -29,6 +30,7 @@ internal static class RenderComparison
                 runGame.Add(game.Timed.LastMilliseconds);
                 audioMs.Add(game.LastAudioMilliseconds);
                 allocated.Add(game.LastAllocated);
+                drawingAllocated.Add(game.Timed.LastAllocated);
             }
             bare.Copy(game.Host);
             var runBare = new List<double>();
@@ -44,6 +46,7 @@ internal static class RenderComparison
             {
                 audioMs.Clear();
                 allocated.Clear();
+                drawingAllocated.Clear();
                 continue;
             }
             var g = Stats.Median(runGame);
@@ -64,7 +67,8 @@ internal static class RenderComparison
             Console.WriteLine(string.Create(c, $"pair {i + 1}: game {gameMs[i]:F3} ms, bare {bareMs[i]:F3} ms, ratio {ratios[i]:F2}"));
         Console.WriteLine(string.Create(c, $"render frame: game {Stats.Median(gameMs):F3} ms, bare {Stats.Median(bareMs):F3} ms, ratio {Stats.Median(ratios):F2}x (median of {pairs} pairs)"));
         Console.WriteLine(string.Create(c, $"sound update: median {Stats.Median(audioMs):F4} ms, worst {audioMs.Max():F4} ms a frame"));
-        Console.WriteLine(string.Create(c, $"allocated in the window: median {Stats.Median(allocated):F0} B, worst {allocated.Max():F0} B a frame"));
+        Console.WriteLine(string.Create(c, $"allocated in the window: median {Stats.Median(allocated):F0} B, worst {allocated.Max():F0} B a frame, {allocated.Count(a => a > 0)} of {allocated.Count} frames allocated (the vehicles were sent off again {game.Restarts} times)"));
+        Console.WriteLine(string.Create(c, $"of which the drawing: worst {drawingAllocated.Max():F0} B, {drawingAllocated.Count(a => a > 0)} frames allocated"));
         Console.WriteLine(string.Create(c, $"contact-shadow surface tests: {game.Renderer.ShadowSurfaceTests} in the last frame"));
         return 0;
     }

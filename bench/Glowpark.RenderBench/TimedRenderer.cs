@@ -12,10 +12,15 @@ internal sealed class TimedRenderer(IRenderer inner) : IRenderer
     /// <summary>Milliseconds the last frame took to draw.</summary>
     public double LastMilliseconds { get; private set; }
 
+    /// <summary>Managed bytes the last frame's drawing allocated.</summary>
+    public long LastAllocated { get; private set; }
+
     public void Render(GameHost host)
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         _clock.Restart();
         inner.Render(host);
         LastMilliseconds = _clock.Elapsed.TotalMilliseconds;
+        LastAllocated = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

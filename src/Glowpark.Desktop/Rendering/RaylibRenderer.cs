@@ -222,6 +222,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _linePass.Dispose();
+        _ui.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

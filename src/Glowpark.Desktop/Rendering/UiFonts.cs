@@ -48,11 +48,11 @@ internal sealed class UiFonts : IDisposable
     /// <summary>The face for <paramref name="bold"/> text.</summary>
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Size of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, size * Spacing);
+    /// <summary>Size of the UTF-8 <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    public unsafe Vector2 Measure(Font font, sbyte* text, float size) => Raylib.MeasureTextEx(font, text, size, size * Spacing);
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(Font font, string text, Vector2 position, float size, Color color) =>
+    /// <summary>Draws the UTF-8 <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public unsafe void Draw(Font font, sbyte* text, Vector2 position, float size, Color color) =>
         Raylib.DrawTextEx(font, text, position, size, size * Spacing, color);
 
     private static Font Load(string path, int[] codepoints)
