@@ -64,9 +64,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         var camera = EngineCamera.Main(host);
         var background = camera?.Background ?? new EngineColor(0.05f, 0.06f, 0.1f);
-        DrawBackground(background);
         if (camera is not null)
+        {
+            Raylib.ClearBackground(background.ToRaylib());
             DrawScene(host, camera, background);
+        }
+        else
+        {
+            DrawBackground(background);
+        }
         _ui.Draw(host);
         if (camera is not null && _particlePass.HasOverlay)
             DrawOverlay(camera);
@@ -94,6 +100,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var view = Begin3D(camera);
 
         _meshPass.DrawOpaque(position, background);
+        DrawBackdrop(camera, background);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -126,6 +133,43 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    // The same light from above as the 2D background, as a wall at the far end of the view drawn after the solid
+    // meshes: the depth test turns away every pixel the board already covers, so only the bare edges are filled.
+    private static void DrawBackdrop(EngineCamera camera, EngineColor background)
+    {
+        var transform = camera.Transform;
+        var forward = transform.Forward;
+        var up = transform.Up;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var distance = camera.FarClip * 0.98f;
+        var halfHeight = distance * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) * 1.02f;
+        var halfWidth = halfHeight * Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+        var centre = transform.Position + forward * distance;
+        var baseColor = background.ToRaylib();
+        var top = baseColor.Scaled(1.6f);
+        var bottom = baseColor.Scaled(0.55f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(centre - right * halfWidth + up * halfHeight, top);
+        Corner(centre - right * halfWidth - up * halfHeight, bottom);
+        Corner(centre + right * halfWidth - up * halfHeight, bottom);
+        Corner(centre + right * halfWidth + up * halfHeight, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void Corner(Vector3 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawOverlay(EngineCamera camera)
