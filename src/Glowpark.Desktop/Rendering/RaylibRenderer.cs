@@ -30,8 +30,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UiPainter _ui;
     private ScreenshotRequest? _screenshot;
 
-    /// <summary>Loads the shader, meshes, textures and fonts (from <paramref name="dataFolder"/>); the window must be open.</summary>
-    public RaylibRenderer(string dataFolder, GameLog log)
+    /// <summary>
+    /// Loads the shader, meshes, textures and fonts (from <paramref name="dataFolder"/>, or those
+    /// <paramref name="fonts"/> has prepared); the window must be open.
+    /// </summary>
+    public RaylibRenderer(string dataFolder, GameLog log, FontPreparation? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
@@ -42,7 +45,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _textures = new SoftTextures();
         _meshPass = new MeshPass(_shader, _meshes, _textures);
         _particlePass = new ParticlePass(_textures);
-        _fonts = new UiFonts(Path.Combine(dataFolder, "fonts"), log);
+        _fonts = new UiFonts(Path.Combine(dataFolder, "fonts"), log, fonts);
         _pictures = new PictureCache(dataFolder, log);
         _ui = new UiPainter(_fonts, _pictures, new IconPainter());
     }
