@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Bench;
 
@@ -35,7 +36,7 @@ internal sealed class BenchGame
         var level = LevelLibrary.ParseLevel(FourLanes, "four-lanes.json", catalog);
         Content = GameContent.From(LevelLibrary.FromLevels([("four-lanes.json", level)], catalog));
         Headless = new HeadlessHost();
-        GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
+        GlowparkGame.Install(Host, Content, HeadlessPlatform.For(Headless), autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         PlayerPrefData.CurrentLevel = 0;
         Host.Scenes.Load(GameScenes.Gameplay);
@@ -48,7 +49,15 @@ internal sealed class BenchGame
 
     public GameContent Content { get; }
 
-    public ReferenceManger Registry => ReferenceManger.Instance!;
+    /// <summary>This game's registry; its host is made current first, since a benchmark process holds several games.</summary>
+    public ReferenceManger Registry
+    {
+        get
+        {
+            Host.MakeCurrent();
+            return ReferenceManger.Instance!;
+        }
+    }
 
     public Vector2 Screen(float x, float z) =>
         SolutionScript.ToScreen(new Vector2(x, z), Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);

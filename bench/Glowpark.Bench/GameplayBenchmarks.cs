@@ -3,7 +3,10 @@ using Glowpark.Game.Driving;
 
 namespace Glowpark.Bench;
 
-/// <summary>The hot paths of play: a frame while four vehicles drive, a drawing step on a long line, a level reload.</summary>
+/// <summary>
+/// The hot paths of play: a frame while four vehicles drive, a drawing step on a long line, a level reload. Each
+/// benchmark plays a game of its own.
+/// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
 {
@@ -11,6 +14,7 @@ public class GameplayBenchmarks
     private BenchGame _drawing = null!;
     private BenchGame _reloading = null!;
     private Player _drawn = null!;
+    private float _endZ;
     private int _flip;
 
     [GlobalSetup]
@@ -42,8 +46,9 @@ public class GameplayBenchmarks
     [Benchmark]
     public void DrawingStepOnAThousandPointLine()
     {
+        // A tenth of a unit beside the line's end, back and forth: far enough to be taken, near enough to be no jump.
         _flip ^= 1;
-        _drawing.Headless.MoveTo(_drawing.Screen(_flip == 0 ? -3f : -2.9f, 0f));
+        _drawing.Headless.MoveTo(_drawing.Screen(_flip == 0 ? -3f : -2.9f, _endZ));
         // Keep the line at 1,000 points so every step measures the same work.
         var line = _drawn.WayPointsListForLineRendere;
         if (line.Count > 1000)
@@ -75,5 +80,6 @@ public class GameplayBenchmarks
             game.Headless.MoveTo(game.Screen(x, z));
             i++;
         }
+        _endZ = _drawn.WayPointsListForLineRendere[^1].Z;
     }
 }

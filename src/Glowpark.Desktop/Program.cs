@@ -18,7 +18,7 @@ internal static class Program
         });
         var screenshot = new Option<string?>("--screenshot")
         {
-            Description = "Write the last drawn frame to FILE as PNG before exiting.",
+            Description = "Write the first frame with the level on screen and settled to FILE as PNG (a run of --frames N goes on until it is written); not with --headless.",
             HelpName = "FILE",
         };
         var dataDir = new Option<string?>("--data-dir")

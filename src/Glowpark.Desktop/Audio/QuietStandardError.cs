@@ -23,9 +23,13 @@ internal sealed partial class QuietStandardError : IDisposable
             if (sink < 0)
                 return;
             _saved = Dup(StandardError);
-            if (_saved >= 0)
-                Dup2(sink, StandardError);
-            Close(sink);
+            if (_saved >= 0 && Dup2(sink, StandardError) < 0)
+            {
+                // Standard error was never moved, so there is nothing to put back.
+                _ = Close(_saved);
+                _saved = -1;
+            }
+            _ = Close(sink);
         }
         catch (DllNotFoundException)
         {
@@ -45,8 +49,9 @@ internal sealed partial class QuietStandardError : IDisposable
     {
         if (_saved < 0)
             return;
-        Dup2(_saved, StandardError);
-        Close(_saved);
+        // If standard error cannot be put back there is no one left to tell; the copy is closed either way.
+        _ = Dup2(_saved, StandardError);
+        _ = Close(_saved);
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]

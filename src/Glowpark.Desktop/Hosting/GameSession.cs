@@ -1,6 +1,7 @@
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Services;
 using Glowpark.Game.Data;
+using Glowpark.Platform;
 
 namespace Glowpark.Desktop.Hosting;
 
@@ -32,8 +33,8 @@ internal sealed class GameSession : IDisposable
         var dataOverride = options.DataDirectory;
         if (options.Autoplay && dataOverride is null)
             dataOverride = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
-        var dataDirectory = DataPaths.DataDirectory(dataOverride);
-        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(dataOverride)));
+        var dataDirectory = DataPaths.DataDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
+        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)));
         GameContent content;
         try
         {

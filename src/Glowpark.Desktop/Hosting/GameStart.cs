@@ -1,13 +1,14 @@
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Platform;
 
 namespace Glowpark.Desktop.Hosting;
 
 /// <summary>Installs the game into a host and enters it: the loading scene, then the saved level or the one asked for.</summary>
 internal static class GameStart
 {
-    public static bool Enter(GameHost host, GameSession session, DesktopOptions options)
+    public static bool Enter(GameHost host, GameSession session, PlatformServices platform, DesktopOptions options)
     {
         var count = session.Content.Templates.Count;
         if (options.Level is { } level && (level < 1 || level > count))
@@ -15,7 +16,7 @@ internal static class GameStart
             Console.Error.WriteLine($"--level must be from 1 to {count}; there are {count} levels.");
             return false;
         }
-        GlowparkGame.Install(host, session.Content, autoEnterGameplay: options.Level is null);
+        GlowparkGame.Install(host, session.Content, platform, autoEnterGameplay: options.Level is null);
         host.Scenes.Load(GameScenes.Loading);
         if (options.Level is { } chosen)
         {

@@ -5,6 +5,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Tools;
+using Glowpark.Platform.OperatingSystem;
 
 namespace Glowpark.Desktop.Hosting;
 
@@ -20,22 +21,29 @@ internal static class HeadlessRun
             Console.Error.WriteLine("--headless needs --autoplay or --frames N: without a window nobody can play.");
             return 2;
         }
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing to take a picture of.");
+            return 2;
+        }
         using var session = GameSession.Open(options);
         if (session is null)
             return 1;
         var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
         IInputBackend input = director is not null ? director : new ScriptedInput();
         var clock = new FixedStepClock(Step);
+        // Without a window the frames run faster than real time, so calendar time follows game time.
         var wallClock = new GameTimeWallClock(DateTime.UtcNow);
-        var host = DesktopHostFactory.CreateHost(options, session, input, new NullAudioSink(), new NullRenderer(), clock,
-            new ScreenInfo(1080, 1920, 440f), wallClock);
+        var platform = DesktopPlatform.Create(session.Log) with { WallClock = wallClock };
+        using var host = DesktopHostFactory.CreateHost(options, session, platform, input, new NullAudioSink(), new NullRenderer(), clock,
+            new ScreenInfo(1080, 1920, 440f));
         wallClock.Bind(host.Time);
         if (director is not null)
         {
             director.Attach(host);
             director.Reported += Console.WriteLine;
         }
-        if (!GameStart.Enter(host, session, options))
+        if (!GameStart.Enter(host, session, platform, options))
             return 2;
 
         // An hour of game time per level is far beyond any drive; it only stops a stuck run.

@@ -26,9 +26,23 @@ namespace Glowpark.Engine.Hosting;
 /// 9. a requested scene load happens;
 /// 10. the renderer draws.
 /// </para>
+/// <para>
+/// Each host owns its game. The game's one-instance objects and class-wide notifications are static names that
+/// resolve to <see cref="Current"/>, the host that runs on the calling thread, and keep their state in
+/// <see cref="Local{T}"/>; so two hosts in one process (parallel tests, benchmarks, a second run) never see each other.
+/// A host becomes current on its thread when it is created and whenever it runs a frame, loads a scene, builds a
+/// template or pauses; <see cref="MakeCurrent"/> switches by hand. Worker threads have no current host: they reach
+/// the game only through <see cref="FrameLoop"/>.
+/// </para>
 /// </summary>
-public sealed class GameHost
+public sealed class GameHost : IDisposable
 {
+    [ThreadStatic]
+    private static GameHost? t_current;
+
+    private readonly Dictionary<Type, object> _locals = [];
+    private readonly List<IDisposable> _owned = [];
+    private bool _disposed;
     private readonly List<GameObject> _objects = [];
     private readonly List<(GameObject Target, double Due)> _pendingDestroys = [];
     private readonly Action<Exception> _reportFrameLoopError;
@@ -60,6 +74,92 @@ public sealed class GameHost
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         _reportFrameLoopError = ex => ReportError("frame-loop action", ex);
+        t_current = this;
+    }
+
+    /// <summary>The host running on this thread; throws on a thread that has none (a worker thread).</summary>
+    public static GameHost Current => t_current is { _disposed: false } host
+        ? host
+        : throw new InvalidOperationException("No game host runs on this thread; worker threads reach the game through its frame-loop queue.");
+
+    /// <summary>The host running on this thread, or null.</summary>
+    public static GameHost? CurrentOrNull => t_current is { _disposed: false } host ? host : null;
+
+    /// <summary>Makes this host the one that the game's static names reach on this thread.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        t_current = this;
+    }
+
+    /// <summary>
+    /// This host's one instance of <typeparamref name="T"/>, made on first use: where the game keeps what it writes as
+    /// statics. A local that is <see cref="IDisposable"/> is disposed with the host.
+    /// </summary>
+    public T Local<T>() where T : class, new()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_locals.TryGetValue(typeof(T), out var found))
+            return (T)found;
+        var made = new T();
+        _locals.Add(typeof(T), made);
+        return made;
+    }
+
+    /// <summary>Closes <paramref name="resource"/> when the host is disposed (after its objects are destroyed).</summary>
+    public void DisposeWith(IDisposable resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _owned.Add(resource);
+    }
+
+    /// <summary>True once the host has been disposed.</summary>
+    public bool IsDisposed => _disposed;
+
+    /// <summary>
+    /// Ends the game on this host: every object is destroyed (so every component is disabled and destroyed and
+    /// unsubscribes), pending work is dropped, then the host's locals and the resources handed to
+    /// <see cref="DisposeWith"/> are disposed, newest first.
+    /// </summary>
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        t_current = this;
+        foreach (var obj in _objects.ToArray())
+        {
+            if (!obj.IsDestroyed && obj.Transform.Parent is null)
+                Lifecycle.Destroy(obj);
+        }
+        _pendingDestroys.Clear();
+        Lifecycle.Compact();
+        FrameLoop.Close();
+        List<Exception>? errors = null;
+        foreach (var local in _locals.Values.Reverse())
+            DisposeQuietly(local as IDisposable, ref errors);
+        DisposeQuietly(Physics, ref errors);
+        for (var i = _owned.Count - 1; i >= 0; i--)
+            DisposeQuietly(_owned[i], ref errors);
+        _locals.Clear();
+        _owned.Clear();
+        _disposed = true;
+        if (t_current == this)
+            t_current = null;
+        if (errors is not null)
+            throw new AggregateException("Some of the host's resources failed to close.", errors);
+    }
+
+    private static void DisposeQuietly(IDisposable? resource, ref List<Exception>? errors)
+    {
+        try
+        {
+            resource?.Dispose();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            (errors ??= []).Add(ex);
+        }
     }
 
     /// <summary>Gives the length of each frame.</summary>
@@ -146,6 +246,7 @@ public sealed class GameHost
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
+        MakeCurrent();
         Lifecycle.BeginBatch();
         try
         {
@@ -161,6 +262,7 @@ public sealed class GameHost
     public T Batch<T>(Func<T> build)
     {
         ArgumentNullException.ThrowIfNull(build);
+        MakeCurrent();
         Lifecycle.BeginBatch();
         try
         {
@@ -190,6 +292,7 @@ public sealed class GameHost
     public void DestroyImmediate(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        MakeCurrent();
         Lifecycle.Destroy(target);
     }
 
@@ -232,6 +335,7 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="delta"/> seconds.</summary>
     public void RunFrame(float delta)
     {
+        MakeCurrent();
         _inFrame = true;
         try
         {
@@ -260,6 +364,7 @@ public sealed class GameHost
     {
         if (_paused == paused)
             return;
+        MakeCurrent();
         _paused = paused;
         App.RaisePauseChanged(paused);
         Lifecycle.BroadcastPause(paused);

@@ -54,6 +54,7 @@ public sealed class SceneRegistry
 
     private void LoadNow(int index)
     {
+        _host.MakeCurrent();
         _host.DestroyAllExceptKept();
         ActiveSceneBuildIndex = index;
         _host.Batch(() =>

@@ -8,8 +8,15 @@ public sealed class InputState
     private readonly HashSet<Key> _down = [];
     private readonly HashSet<Key> _pressed = [];
 
-    /// <summary>The primary pointer.</summary>
+    /// <summary>
+    /// The primary pointer as the world sees it: picking, drawing, cameras. A press that began over UI that catches
+    /// the pointer belongs to the UI, so from that press through its release this pointer is neither pressed, held
+    /// nor released here (it still follows the position). Modal panels, ads and dialogs need nothing more.
+    /// </summary>
     public PointerState Pointer { get; private set; }
+
+    /// <summary>The primary pointer as the backend read it, before the UI took its presses; the UI reads this one.</summary>
+    public PointerState ScreenPointer { get; private set; }
 
     /// <summary>True on the frame the key went down.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
@@ -18,8 +25,14 @@ public sealed class InputState
     public bool IsKeyDown(Key key) => _down.Contains(key);
 
     /// <summary>Sets the pointer for this frame (used by backends).</summary>
-    public void SetPointer(Vector2 position, Vector2 delta, bool pressed, bool held, bool released) =>
-        Pointer = new PointerState(position, delta, pressed, held, released);
+    public void SetPointer(Vector2 position, Vector2 delta, bool pressed, bool held, bool released)
+    {
+        ScreenPointer = new PointerState(position, delta, pressed, held, released);
+        Pointer = ScreenPointer;
+    }
+
+    /// <summary>Hides this frame's press, hold and release from the world: the UI has the press.</summary>
+    internal void KeepPointerFromWorld() => Pointer = new PointerState(ScreenPointer.Position, Vector2.Zero, false, false, false);
 
     /// <summary>Starts a new frame of key state: nothing is pressed yet.</summary>
     public void BeginKeyFrame() => _pressed.Clear();

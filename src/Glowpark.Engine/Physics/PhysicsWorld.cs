@@ -16,7 +16,7 @@ namespace Glowpark.Engine.Physics;
 /// enabled component of both objects through <see cref="Component.OnTriggerContact"/>.
 /// </para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     /// <summary>The layer that the default raycast mask leaves out.</summary>
     public const int IgnoreRaycastLayer = 2;
@@ -42,6 +42,15 @@ public sealed class PhysicsWorld
     private int _rayMask;
     private bool _rayHitsTriggers;
     private int _nextSerial;
+
+    /// <summary>Frees the simulation; the host does this when it is disposed, after its objects are gone.</summary>
+    public void Dispose()
+    {
+        _colliders.Clear();
+        _bodies.Clear();
+        _bodiesByOwner.Clear();
+        _world.Dispose();
+    }
 
     internal PhysicsWorld(GameHost host)
     {

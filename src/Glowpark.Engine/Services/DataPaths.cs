@@ -2,25 +2,24 @@ namespace Glowpark.Engine.Services;
 
 /// <summary>
 /// Where the game keeps its files: saves under the user's data directory, logs under the state directory, or both
-/// in one directory given on the command line.
+/// in one directory given on the command line. <c>folderName</c> is the application's folder (for example
+/// "glowpark"), which the application names once.
 /// </summary>
 public static class DataPaths
 {
-    private const string FolderName = "glowpark";
-
-    /// <summary>The save directory: <paramref name="overrideDir"/>, else <c>$XDG_DATA_HOME/glowpark</c>, else <c>~/.local/share/glowpark</c>.</summary>
-    public static string DataDirectory(string? overrideDir) => DataDirectory(overrideDir, Environment.GetEnvironmentVariable);
+    /// <summary>The save directory: <paramref name="overrideDir"/>, else <c>$XDG_DATA_HOME/folder</c>, else <c>~/.local/share/folder</c>.</summary>
+    public static string DataDirectory(string folderName, string? overrideDir) => DataDirectory(folderName, overrideDir, Environment.GetEnvironmentVariable);
 
     /// <summary>The save directory, reading environment variables through <paramref name="environment"/>.</summary>
-    public static string DataDirectory(string? overrideDir, Func<string, string?> environment) =>
-        Resolve(overrideDir, environment, "XDG_DATA_HOME", ".local", "share");
+    public static string DataDirectory(string folderName, string? overrideDir, Func<string, string?> environment) =>
+        Resolve(folderName, overrideDir, environment, "XDG_DATA_HOME", ".local", "share");
 
-    /// <summary>The log directory: <paramref name="overrideDir"/>, else <c>$XDG_STATE_HOME/glowpark</c>, else <c>~/.local/state/glowpark</c>.</summary>
-    public static string StateDirectory(string? overrideDir) => StateDirectory(overrideDir, Environment.GetEnvironmentVariable);
+    /// <summary>The log directory: <paramref name="overrideDir"/>, else <c>$XDG_STATE_HOME/folder</c>, else <c>~/.local/state/folder</c>.</summary>
+    public static string StateDirectory(string folderName, string? overrideDir) => StateDirectory(folderName, overrideDir, Environment.GetEnvironmentVariable);
 
     /// <summary>The log directory, reading environment variables through <paramref name="environment"/>.</summary>
-    public static string StateDirectory(string? overrideDir, Func<string, string?> environment) =>
-        Resolve(overrideDir, environment, "XDG_STATE_HOME", ".local", "state");
+    public static string StateDirectory(string folderName, string? overrideDir, Func<string, string?> environment) =>
+        Resolve(folderName, overrideDir, environment, "XDG_STATE_HOME", ".local", "state");
 
     /// <summary>The preference store file in <paramref name="dataDir"/>.</summary>
     public static string PrefsFile(string dataDir) => Path.Combine(dataDir, "prefs.db");
@@ -28,16 +27,17 @@ public static class DataPaths
     /// <summary>The log file in <paramref name="stateDir"/>.</summary>
     public static string LogFile(string stateDir) => Path.Combine(stateDir, "glowpark.log");
 
-    private static string Resolve(string? overrideDir, Func<string, string?> environment, string variable, params string[] underHome)
+    private static string Resolve(string folderName, string? overrideDir, Func<string, string?> environment, string variable, params string[] underHome)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
         ArgumentNullException.ThrowIfNull(environment);
         if (!string.IsNullOrEmpty(overrideDir))
             return Path.GetFullPath(overrideDir);
         // A relative or empty XDG variable is invalid and ignored, as the base directory rules say.
         var xdg = environment(variable);
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
-            return Path.Combine(xdg, FolderName);
-        return Path.Combine([Home(environment), .. underHome, FolderName]);
+            return Path.Combine(xdg, folderName);
+        return Path.Combine([Home(environment), .. underHome, folderName]);
     }
 
     private static string Home(Func<string, string?> environment)

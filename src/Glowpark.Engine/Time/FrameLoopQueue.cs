@@ -9,15 +9,30 @@ namespace Glowpark.Engine.Time;
 public sealed class FrameLoopQueue
 {
     private readonly ConcurrentQueue<Action> _actions = new();
+    private volatile bool _closed;
 
     /// <summary>Number of actions waiting for the next frame.</summary>
     public int Pending => _actions.Count;
 
-    /// <summary>Queues <paramref name="action"/> for the next frame update. Safe from any thread.</summary>
+    /// <summary>
+    /// Queues <paramref name="action"/> for the next frame update. Safe from any thread. Once the host is disposed,
+    /// late callbacks are dropped: there is no frame left to run them.
+    /// </summary>
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        if (_closed)
+            return;
         _actions.Enqueue(action);
+    }
+
+    /// <summary>True once the host that drains this queue is gone.</summary>
+    public bool IsClosed => _closed;
+
+    internal void Close()
+    {
+        _closed = true;
+        _actions.Clear();
     }
 
     internal void Drain(Action<Exception> onError)

@@ -10,7 +10,10 @@ namespace Glowpark.Engine.UI;
 /// front: the first active element under the pointer that catches it (a button, a drag area, or a panel or image
 /// that blocks the pointer) takes the press, and the nearest button or drag area on it or above it in the tree
 /// handles it. The frame loop calls <see cref="ProcessPointer"/> right after input is read, so components see this
-/// frame's clicks and <see cref="IsPointerOverUi"/> in their update.
+/// frame's clicks and <see cref="IsPointerOverUi"/> in their update. A press that begins over any element that
+/// catches the pointer is the UI's alone: from that press through its release the world's pointer
+/// (<see cref="Input.InputState.Pointer"/>) shows no press, hold or release, so nothing behind a panel is picked or
+/// drawn.
 /// </summary>
 public sealed class UiSystem
 {
@@ -70,7 +73,7 @@ public sealed class UiSystem
 
     internal void ProcessPointer()
     {
-        var pointer = _host.Input.Pointer;
+        var pointer = _host.Input.ScreenPointer;
         if (!pointer.Held && !pointer.Released)
         {
             PointerCapturedByUi = false;
@@ -79,6 +82,7 @@ public sealed class UiSystem
         if (_canvases.Count == 0 && _pressedButton is null && _dragArea is null)
         {
             IsPointerOverUi = false;
+            KeepPressFromWorld();
             return;
         }
 
@@ -93,6 +97,13 @@ public sealed class UiSystem
 
         if (pointer.Released)
             EndPress(hit, pointer.Pressed ? Vector2.Zero : pointer.Delta);
+        KeepPressFromWorld();
+    }
+
+    private void KeepPressFromWorld()
+    {
+        if (PressBeganOverUi)
+            _host.Input.KeepPointerFromWorld();
     }
 
     internal void AddCanvas(UiCanvas canvas)

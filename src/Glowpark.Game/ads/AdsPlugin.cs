@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 
 namespace Glowpark.Game.Ads;
@@ -9,7 +10,9 @@ namespace Glowpark.Game.Ads;
 /// </summary>
 public sealed class AdsPlugin : Component
 {
-    public static AdsPlugin? Instance;
+    public static AdsPlugin? Instance { get => S.Instance; set => S.Instance = value; }
+
+    private static Statics S => GameHost.Current.Local<Statics>();
 
     public bool adsPluginInitialized;
 
@@ -56,5 +59,10 @@ public sealed class AdsPlugin : Component
     /// <summary>Shows nothing before the facade has started, so the close action is never called.</summary>
     public void ShowRewardedVideo(string adUnitId, Action<string, bool> onClose)
     {
+    }
+
+    private sealed class Statics
+    {
+        public AdsPlugin? Instance;
     }
 }

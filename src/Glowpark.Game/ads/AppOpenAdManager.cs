@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 
 namespace Glowpark.Game.Ads;
@@ -8,7 +9,9 @@ namespace Glowpark.Game.Ads;
 /// </summary>
 public sealed class AppOpenAdManager : Component
 {
-    public static AppOpenAdManager? Instance;
+    public static AppOpenAdManager? Instance { get => S.Instance; set => S.Instance = value; }
+
+    private static Statics S => GameHost.Current.Local<Statics>();
 
     public bool shouldShowOnLoad;
 
@@ -22,5 +25,10 @@ public sealed class AppOpenAdManager : Component
     {
         if (Instance == this)
             Instance = null;
+    }
+
+    private sealed class Statics
+    {
+        public AppOpenAdManager? Instance;
     }
 }

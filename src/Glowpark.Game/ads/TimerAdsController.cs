@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
@@ -10,19 +11,18 @@ namespace Glowpark.Game.Ads;
 /// </summary>
 public sealed class TimerAdsController : Component
 {
-    private static TimerAdsController? _instance;
-
     public DateTime AdsSessionStartTime = DateTime.MinValue;
     public DateTime AdsDuringLevel = DateTime.MinValue;
-    public static bool IsFirstSessionAdShowToUser;
 
-    public static TimerAdsController? instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static bool IsFirstSessionAdShowToUser { get => S.IsFirstSessionAdShowToUser; set => S.IsFirstSessionAdShowToUser = value; }
+
+    public static TimerAdsController? instance => S.Instance is { IsDestroyed: false } gate ? gate : null;
 
     protected override void OnCreated()
     {
         if (instance is null)
         {
-            _instance = this;
+            S.Instance = this;
             Host.KeepAcrossLoads(GameObject);
         }
         else
@@ -62,15 +62,13 @@ public sealed class TimerAdsController : Component
 
     public void ShowDebug(string msg) => Host.Log.Info(msg);
 
-    /// <summary>
-    /// Forgets the registered gate and clears the flag (a new run, or a test). Without it, the gate of an earlier run
-    /// still counts as registered, and the next run's gate destroys itself together with the services beside it.
-    /// </summary>
-    public static void ResetRun()
-    {
-        _instance = null;
-        IsFirstSessionAdShowToUser = false;
-    }
-
     private DateTime Now => Host.WallClock.UtcNow.ToLocalTime();
+
+    private static Statics S => GameHost.Current.Local<Statics>();
+
+    private sealed class Statics
+    {
+        public TimerAdsController? Instance;
+        public bool IsFirstSessionAdShowToUser;
+    }
 }

@@ -24,4 +24,7 @@ public sealed class GameContent
     public static GameContent Load(string dataDirectory) => new(LevelLibrary.Load(dataDirectory), GameAssets.Synthesised());
 
     public static GameContent From(LevelLibrary library) => new(library, GameAssets.Synthesised());
+
+    /// <summary>Content from <paramref name="library"/> with sounds already made, so many hosts can share one set.</summary>
+    public static GameContent From(LevelLibrary library, GameAssets assets) => new(library, assets);
 }

@@ -7,6 +7,7 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Store;
+using Glowpark.Platform;
 
 namespace Glowpark.Game.Data;
 
@@ -23,7 +24,7 @@ public static class GameplaySceneBuilder
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCenter = new(0.5f, 1f);
 
-    public static void Build(GameHost host, GameContent content)
+    public static void Build(GameHost host, GameContent content, PlatformServices platform)
     {
         host.Physics.SetLayerName(GameLayers.Obstacle, GameLayers.ObstacleName);
 

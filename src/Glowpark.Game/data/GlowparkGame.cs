@@ -1,24 +1,21 @@
 using Glowpark.Engine.Hosting;
-using Glowpark.Game.Ads;
-using Glowpark.Game.Driving;
-using Glowpark.Game.Levels;
-using Glowpark.Game.Services;
+using Glowpark.Platform;
 
 namespace Glowpark.Game.Data;
 
-/// <summary>Installs the game into a host: binds the saved progress to the host's store and registers the scenes in build order.</summary>
+/// <summary>
+/// Installs the game into a host: registers the scenes in build order, with the platform services their builders
+/// hand to the components. Everything the game keeps as statics belongs to this host, so a new host starts afresh.
+/// </summary>
 public static class GlowparkGame
 {
-    public static void Install(GameHost host, GameContent content, bool autoEnterGameplay = true)
+    public static void Install(GameHost host, GameContent content, PlatformServices platform, bool autoEnterGameplay = true)
     {
         ArgumentNullException.ThrowIfNull(host);
-        PlayerPrefData.Store = host.Prefs;
-        // Run-wide statics start afresh with every run of the game.
-        ReferenceManger.ResetRunCounters();
-        FireBaseRemoteConfig.ResetToDefaults();
-        TimerAdsController.ResetRun();
-        PathCreator.Instance = null;
-        host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, autoEnterGameplay));
-        host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content));
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(platform);
+        host.MakeCurrent();
+        host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, platform, autoEnterGameplay));
+        host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content, platform));
     }
 }

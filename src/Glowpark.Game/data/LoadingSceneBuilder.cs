@@ -5,6 +5,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
+using Glowpark.Platform;
 
 namespace Glowpark.Game.Data;
 
@@ -14,7 +15,7 @@ namespace Glowpark.Game.Data;
 /// </summary>
 public static class LoadingSceneBuilder
 {
-    public static void Build(GameHost host, GameContent content, bool autoEnterGameplay)
+    public static void Build(GameHost host, GameContent content, PlatformServices platform, bool autoEnterGameplay)
     {
         // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
         host.CreateObject("Remote Config").AddComponent<FireBaseRemoteConfig>();

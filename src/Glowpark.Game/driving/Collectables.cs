@@ -1,4 +1,5 @@
 using Glowpark.Engine.Audio;
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Physics;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
@@ -11,12 +12,18 @@ public sealed class Collectables : Component
 {
     public AudioClip? AudioClipForKeyCollection;
     public bool isCoin = true;
-    public static event Action<bool>? OnResetPlayerCollectableGameobject;
+
+    /// <summary>Class-wide within the running host: a pickup of another game is never called.</summary>
+    public static event Action<bool>? OnResetPlayerCollectableGameobject
+    {
+        add => S.OnReset += value;
+        remove => S.OnReset -= value;
+    }
     public ParticleEffect? PickupParticals;
     public bool CanAddScoreToPlayerData;
 
     /// <summary>Asks every shown pickup to set its active state (raised with true when a drive starts).</summary>
-    public static void RaiseResetPlayerCollectableGameobject(bool status) => OnResetPlayerCollectableGameobject?.Invoke(status);
+    public static void RaiseResetPlayerCollectableGameobject(bool status) => S.OnReset?.Invoke(status);
 
     protected override void OnCreated() => CanAddScoreToPlayerData = true;
 
@@ -50,5 +57,12 @@ public sealed class Collectables : Component
         }
         PickupParticals?.GameObject.SetActive(true);
         Invoke(nameof(FalseTheGameobject), 0.4f);
+    }
+
+    private static Statics S => GameHost.Current.Local<Statics>();
+
+    private sealed class Statics
+    {
+        public Action<bool>? OnReset;
     }
 }

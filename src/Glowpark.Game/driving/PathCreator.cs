@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Glowpark.Engine.Physics;
@@ -23,7 +24,7 @@ public sealed class PathCreator : Component
     private const float WaypointLift = 0.2f;
 
     public event Action? StartPlayersAccordingToTheirPath;
-    public static PathCreator? Instance;
+    public static PathCreator? Instance { get => S.Instance is { IsDestroyed: false } drawing ? drawing : null; set => S.Instance = value; }
     public float LineDrawStepsDistance = 0.05f;
     public float LineDrawStepsDistanceToforAddWayPoint = 0.05f;
     public float DefaultYPositionForLinerendere = 0.03f;
@@ -350,5 +351,12 @@ public sealed class PathCreator : Component
     {
         // Count and points in one hand-over, straight from the vehicle's own list.
         line.SetPositions(CollectionsMarshal.AsSpan(PointsForLineRenderer));
+    }
+
+    private static Statics S => GameHost.Current.Local<Statics>();
+
+    private sealed class Statics
+    {
+        public PathCreator? Instance;
     }
 }

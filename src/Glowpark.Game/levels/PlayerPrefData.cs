@@ -1,11 +1,12 @@
 using System.Globalization;
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 
 namespace Glowpark.Game.Levels;
 
 /// <summary>
 /// The one owner of the saved-progress keys. Every accessor reads or writes the preference store at once; there is
-/// no cache, so nothing is lost if the game is killed. <see cref="Store"/> is bound by the game's start-up.
+/// no cache, so nothing is lost if the game is killed. <see cref="Store"/> is the running host's.
 /// </summary>
 public static class PlayerPrefData
 {
@@ -24,7 +25,7 @@ public static class PlayerPrefData
     private const string TrailPurchasePrefix = "VehicalTrailIsPurchaseID";
 
     /// <summary>The preference store the game runs on.</summary>
-    public static IPreferenceStore Store { get; set; } = new MemoryPreferenceStore();
+    public static IPreferenceStore Store => GameHost.Current.Prefs;
 
     public static int PlayerSession { get => Store.GetInt(ID_PlayerSession, 0); set => Store.SetInt(ID_PlayerSession, value); }
 

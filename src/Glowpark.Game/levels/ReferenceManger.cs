@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Driving;
@@ -7,11 +8,10 @@ namespace Glowpark.Game.Levels;
 
 /// <summary>
 /// The gameplay scene's registry: every component reaches the scene's managers through <see cref="Instance"/>.
-/// Also holds the run-wide counters of the level-count interstitial rule.
+/// Also holds the run-wide counters of the level-count interstitial rule. Both belong to the running host.
 /// </summary>
 public sealed class ReferenceManger : Component
 {
-    private static ReferenceManger? _instance;
 
     public GameObject FirstTimeTutorailGameObject = null!;
     public GameObject MainCamera = null!;
@@ -24,15 +24,22 @@ public sealed class ReferenceManger : Component
     public KeyCurrency? KeyCurrency;
     public ChestScreenManager? ChestScreenManager;
     public GameObject? CollisionParticals;
-    public static bool IsFirstTimeLevelComplete;
-    public static int ShowAdsAfterLevelsIndex;
-    public static int ShowAdsFirstFlowAfterLevelsIndex;
-    public static int CompletedLevels;
-    public static int CompleteLevelsAfterFirstFlow;
     public SoundManager? SoundManager;
 
+    public static bool IsFirstTimeLevelComplete { get => S.IsFirstTimeLevelComplete; set => S.IsFirstTimeLevelComplete = value; }
+
+    public static int ShowAdsAfterLevelsIndex { get => S.ShowAdsAfterLevelsIndex; set => S.ShowAdsAfterLevelsIndex = value; }
+
+    public static int ShowAdsFirstFlowAfterLevelsIndex { get => S.ShowAdsFirstFlowAfterLevelsIndex; set => S.ShowAdsFirstFlowAfterLevelsIndex = value; }
+
+    public static int CompletedLevels { get => S.CompletedLevels; set => S.CompletedLevels = value; }
+
+    public static int CompleteLevelsAfterFirstFlow { get => S.CompleteLevelsAfterFirstFlow; set => S.CompleteLevelsAfterFirstFlow = value; }
+
     /// <summary>The registry of the running gameplay scene; the last one enabled wins.</summary>
-    public static ReferenceManger? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static ReferenceManger? Instance => S.Instance is { IsDestroyed: false } registry ? registry : null;
+
+    private static Statics S => GameHost.Current.Local<Statics>();
 
     protected override void OnCreated()
     {
@@ -44,7 +51,7 @@ public sealed class ReferenceManger : Component
 
     protected override void OnEnabled()
     {
-        _instance = this;
+        S.Instance = this;
         IsFirstTimeLevelComplete = false;
     }
 
@@ -63,13 +70,13 @@ public sealed class ReferenceManger : Component
             GamePlayManagers.GotoShopPanel.Interactable = done;
     }
 
-    /// <summary>Puts the run-wide counters back to their program-start values (a new run, or a test).</summary>
-    public static void ResetRunCounters()
+    private sealed class Statics
     {
-        IsFirstTimeLevelComplete = false;
-        ShowAdsAfterLevelsIndex = 0;
-        ShowAdsFirstFlowAfterLevelsIndex = 0;
-        CompletedLevels = 0;
-        CompleteLevelsAfterFirstFlow = 0;
+        public ReferenceManger? Instance;
+        public bool IsFirstTimeLevelComplete;
+        public int ShowAdsAfterLevelsIndex;
+        public int ShowAdsFirstFlowAfterLevelsIndex;
+        public int CompletedLevels;
+        public int CompleteLevelsAfterFirstFlow;
     }
 }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 using Glowpark.Game.Levels;
 
@@ -9,12 +10,19 @@ namespace Glowpark.Game.Services;
 /// </summary>
 public sealed class FireBaseRemoteConfig : Component
 {
-    public static FireBaseRemoteConfig? instance;
-    public static bool is_initialized;
-    public static bool DefaultValue_TimebBaseAd = true;
-    public static float DefaulValue_TimeBaseFirstFlow = 300f;
-    public static float DefaulValue_TimeBaseSecondFlow = 180f;
-    public static float DefaulValue_TimeBaseDuringLevels = 120f;
+    public static FireBaseRemoteConfig? instance { get => S.Instance; set => S.Instance = value; }
+
+    public static bool is_initialized { get => S.is_initialized; set => S.is_initialized = value; }
+
+    public static bool DefaultValue_TimebBaseAd { get => S.DefaultValue_TimebBaseAd; set => S.DefaultValue_TimebBaseAd = value; }
+
+    public static float DefaulValue_TimeBaseFirstFlow { get => S.DefaulValue_TimeBaseFirstFlow; set => S.DefaulValue_TimeBaseFirstFlow = value; }
+
+    public static float DefaulValue_TimeBaseSecondFlow { get => S.DefaulValue_TimeBaseSecondFlow; set => S.DefaulValue_TimeBaseSecondFlow = value; }
+
+    public static float DefaulValue_TimeBaseDuringLevels { get => S.DefaulValue_TimeBaseDuringLevels; set => S.DefaulValue_TimeBaseDuringLevels = value; }
+
+    private static Statics S => GameHost.Current.Local<Statics>();
 
     protected override void OnCreated()
     {
@@ -37,16 +45,6 @@ public sealed class FireBaseRemoteConfig : Component
 
     public void CustomEventForRewardedButtons(string WhichReward) => Send(null);
 
-    /// <summary>Puts the built-in defaults back (a new run, or a test).</summary>
-    public static void ResetToDefaults()
-    {
-        is_initialized = false;
-        DefaultValue_TimebBaseAd = true;
-        DefaulValue_TimeBaseFirstFlow = 300f;
-        DefaulValue_TimeBaseSecondFlow = 180f;
-        DefaulValue_TimeBaseDuringLevels = 120f;
-    }
-
     private void Send(string? debugLine)
     {
         // Nothing goes out until the analytics service has been started.
@@ -54,5 +52,16 @@ public sealed class FireBaseRemoteConfig : Component
             return;
         if (debugLine is not null)
             Host.Log.Info(debugLine);
+    }
+
+    /// <summary>The remote values of one game, at their built-in defaults until a fetch is applied.</summary>
+    private sealed class Statics
+    {
+        public FireBaseRemoteConfig? Instance;
+        public bool is_initialized;
+        public bool DefaultValue_TimebBaseAd = true;
+        public float DefaulValue_TimeBaseFirstFlow = 300f;
+        public float DefaulValue_TimeBaseSecondFlow = 180f;
+        public float DefaulValue_TimeBaseDuringLevels = 120f;
     }
 }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
 
 namespace Glowpark.Game.Services;
@@ -8,7 +9,9 @@ namespace Glowpark.Game.Services;
 /// </summary>
 public sealed class InGameReviewManager : Component
 {
-    public static InGameReviewManager? Instance;
+    public static InGameReviewManager? Instance { get => S.Instance; set => S.Instance = value; }
+
+    private static Statics S => GameHost.Current.Local<Statics>();
 
     public int LevelsCompleted;
     public int RewardedVideosCompleted;
@@ -28,4 +31,9 @@ public sealed class InGameReviewManager : Component
     public void OnLevelComplete() => LevelsCompleted++;
 
     public void OnRewrdedVideoComplete() => RewardedVideosCompleted++;
+
+    private sealed class Statics
+    {
+        public InGameReviewManager? Instance;
+    }
 }

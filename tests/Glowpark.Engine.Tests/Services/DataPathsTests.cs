@@ -29,8 +29,8 @@ public sealed class DataPathsTests
         };
         string? Lookup(string name) => environment.GetValueOrDefault(name);
 
-        var data = DataPaths.DataDirectory(overrideDir, Lookup);
-        var state = DataPaths.StateDirectory(overrideDir, Lookup);
+        var data = DataPaths.DataDirectory("glowpark", overrideDir, Lookup);
+        var state = DataPaths.StateDirectory("glowpark", overrideDir, Lookup);
 
         Assert.Equal(expectedData, data);
         Assert.Equal(expectedState, state);

@@ -2,11 +2,14 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Time;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Platform;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Fixtures;
 
@@ -15,13 +18,18 @@ public sealed class GameplayFixture
 {
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
+    // Making the sounds is the dearest part of building content; the clips are only read, so every game shares them.
+    private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
+
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
-    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
+        IWallClock? wallClock = null)
     {
-        Headless = new HeadlessHost(prefs);
+        Headless = new HeadlessHost(prefs, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier);
         Library = library ?? Shipped.Value;
-        Content = GameContent.From(Library);
-        GlowparkGame.Install(Host, Content, autoEnterGameplay: false);
+        Content = GameContent.From(Library, Sounds.Value);
+        Platform = HeadlessPlatform.For(Headless);
+        GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)
             PlayerPrefData.CurrentLevel = index;
@@ -46,13 +54,26 @@ public sealed class GameplayFixture
 
     public GameHost Host => Headless.Host;
 
+    public PlatformServices Platform { get; }
+
     public LevelLibrary Library { get; }
 
     public GameContent Content { get; }
 
     public static LevelLibrary ShippedLibrary => Shipped.Value;
 
-    public ReferenceManger Registry => ReferenceManger.Instance!;
+    /// <summary>The synthesised sounds, made once for all the tests.</summary>
+    public static GameAssets SharedSounds => Sounds.Value;
+
+    /// <summary>This game's registry (its host is made the current one first, so fixtures of two games can be mixed).</summary>
+    public ReferenceManger Registry
+    {
+        get
+        {
+            Host.MakeCurrent();
+            return ReferenceManger.Instance!;
+        }
+    }
 
     public GamePlayManagers Flow => Registry.GamePlayManagers;
 

@@ -13,7 +13,7 @@ public static class GameplaySceneVariant
     {
         var index = game.Host.Scenes.Register("Gameplay (edited)", host =>
         {
-            GameplaySceneBuilder.Build(host, game.Content);
+            GameplaySceneBuilder.Build(host, game.Content, game.Platform);
             var flow = host.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<GamePlayManagers>()).Single(f => f is not null)!;
             editorValues(flow);
         });

@@ -21,6 +21,10 @@ public static class PlayerMoves
         game.Headless.Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
     }
 
+    /// <summary>The pointer steps of the level's recorded solution, one per frame.</summary>
+    public static List<Glowpark.Game.Data.PointerStep> SolutionSteps(GameplayFixture game) =>
+        Glowpark.Game.Data.SolutionScript.Build(game.CurrentLevelFile.Solution, game.Camera);
+
     /// <summary>Waits for the cover, replays the level's recorded solution and waits until the level is won.</summary>
     public static void Win(this GameplayFixture game)
     {

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
@@ -22,7 +23,8 @@ public sealed class PersistentProgressTests
 
     private readonly RecordingPreferenceStore _store = new();
 
-    public PersistentProgressTests() => PlayerPrefData.Store = _store;
+    // The saved progress is the running host's store: a bare host on this thread is all the accessors need.
+    public PersistentProgressTests() => _ = new HeadlessHost(_store);
 
     [Theory]
     [InlineData("PlayerSession", 0)]
@@ -96,7 +98,7 @@ public sealed class PersistentProgressTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "glowpark-progress-" + Guid.NewGuid().ToString("N"));
         var file = Path.Combine(folder, "prefs.db");
-        var library = FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 3);
+        var library = TestLevels.Repeated(TestLevels.ThreeCoins, 3);
         try
         {
             using (var first = SqlitePreferenceStore.Open(file))

@@ -21,7 +21,7 @@ public sealed class WinSequenceTests
         int index, (string, int)[] atTheWin, (string, int)[] withThePanel)
     {
         var store = new RecordingPreferenceStore();
-        var game = new GameplayFixture(index, store, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 4));
+        var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         game.Win();
         var fromTheWin = store.Writes.Count - atTheWin.Length;
 
@@ -38,7 +38,7 @@ public sealed class WinSequenceTests
     [Fact]
     public void The_win_shows_its_effects_after_one_second_and_its_panel_over_an_emptied_level_after_two_point_two()
     {
-        var game = new GameplayFixture(0, library: FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 2));
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
         var won = game.Host.Time.NowPrecise;
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -82,7 +82,7 @@ public sealed class WinSequenceTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("KeyCurrency", savedKeys);
-        var game = new GameplayFixture(1, prefs, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 3), () =>
+        var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
         {
             // Level-count rule with an interstitial at every counted level end, so a decision shows as a request.
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;

@@ -3,6 +3,7 @@ using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
+using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Tools;
 
@@ -11,13 +12,13 @@ public sealed class AutoplayTests
     [Fact]
     public void Autoplay_from_a_fresh_profile_plays_every_shipped_level_once_through_the_game_flow_and_wins_them_all()
     {
-        var content = GameContent.From(GameplayFixture.ShippedLibrary);
+        var content = GameContent.From(GameplayFixture.ShippedLibrary, GameplayFixture.SharedSounds);
         var director = new AutoplayDirector(content);
         var lines = new List<string>();
         director.Reported += lines.Add;
         var headless = new HeadlessHost(inputBackend: director);
         director.Attach(headless.Host);
-        GlowparkGame.Install(headless.Host, content);
+        GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         headless.Host.Scenes.Load(GameScenes.Loading);
 
         var finished = headless.AdvanceUntil(() => director.IsDone, 60f * content.Templates.Count);

@@ -1,7 +1,8 @@
 using System.Net.NetworkInformation;
 using Glowpark.Engine.Services;
+using Glowpark.Platform.OperatingSystem;
 
-namespace Glowpark.Engine.Tests.Services;
+namespace Glowpark.Game.Tests.Platform;
 
 public sealed class SystemNetworkProbeTests
 {

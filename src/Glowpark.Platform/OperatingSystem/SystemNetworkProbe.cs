@@ -3,7 +3,9 @@ using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 
-namespace Glowpark.Engine.Services;
+using Glowpark.Engine.Services;
+
+namespace Glowpark.Platform.OperatingSystem;
 
 /// <summary>
 /// Network reachability from the operating system's interfaces: a wireless or wired interface that is up and has a
