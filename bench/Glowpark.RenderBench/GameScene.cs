@@ -9,6 +9,7 @@ using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Platform.OperatingSystem;
 using Raylib_cs;
 
 namespace Glowpark.RenderBench;
@@ -34,8 +35,9 @@ internal sealed class GameScene : IDisposable
         _renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "data"), _session.Log);
         Timed = new TimedRenderer(_renderer);
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f);
-        Host = DesktopHostFactory.CreateHost(options, _session, _input, _audio.Sink, Timed, new FixedStepClock(1f / 60f), screen);
-        if (!GameStart.Enter(Host, _session, options))
+        var platform = DesktopPlatform.Create(_session.Log);
+        Host = DesktopHostFactory.CreateHost(options, _session, platform, _input, _audio.Sink, Timed, new FixedStepClock(1f / 60f), screen);
+        if (!GameStart.Enter(Host, _session, platform, options))
             throw new InvalidOperationException($"Level {level} could not be entered.");
         Level = _session.Content.Library.Levels[level - 1].Level;
         Frames(90);
@@ -131,6 +133,7 @@ internal sealed class GameScene : IDisposable
 
     public void Dispose()
     {
+        Host.Dispose();
         _renderer.Dispose();
         _audio.Dispose();
         _session.Dispose();
