@@ -42,6 +42,18 @@ public class LineRedrawBenchmark
             _path.SetWaypoints(_next, makeChildren: true);
         };
         Redraw();
+        Probe();
+    }
+
+    // Once, before measuring: a redraw really leaves the path with only the new waypoints, the old ones destroyed
+    // and gone from the host, so what is timed is the redraw and its clean-up.
+    private void Probe()
+    {
+        var before = _game.Host.Objects.Count;
+        var old = _path.Transform.Children.ToList();
+        Redraw();
+        if (_path.Transform.ChildCount != Points || !old.All(t => t.GameObject.IsDestroyed) || _game.Host.Objects.Count != before)
+            throw new InvalidOperationException($"A redraw left {_path.Transform.ChildCount} waypoints and {_game.Host.Objects.Count - before} more objects.");
     }
 
     /// <summary>The frame of the redraw: new waypoints made and parented, the old ones destroyed.</summary>

@@ -25,6 +25,11 @@ internal static class StartComparison
         {
             var g = Time(executable, ["--frames", "1", "--no-msaa", "--data-dir", data]);
             var b = Time("dotnet", [self, "bare-start"]);
+            if (double.IsNaN(g) || double.IsNaN(b))
+            {
+                Console.Error.WriteLine("A start failed: the game or the bare program did not draw its frame and exit cleanly.");
+                return 1;
+            }
             // The first of each only fills the disk cache.
             if (i == 0)
                 continue;
@@ -63,6 +68,7 @@ internal static class StartComparison
         process.StandardOutput.ReadToEnd();
         process.StandardError.ReadToEnd();
         process.WaitForExit();
-        return clock.Elapsed.TotalSeconds;
+        // Only a run that drew its frame and left cleanly counts.
+        return process.ExitCode == 0 ? clock.Elapsed.TotalSeconds : double.NaN;
     }
 }
