@@ -8,7 +8,6 @@ using Glowpark.Engine.Services;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tools;
 using Raylib_cs;
-using Glowpark.Platform.OperatingSystem;
 
 namespace Glowpark.Desktop;
 
@@ -74,7 +73,9 @@ internal static class DesktopApp
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
         var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
         IInputBackend input = director is not null ? director : new RaylibInput();
-        var platform = DesktopPlatform.Create(log);
+        var platform = DesktopServices.Create(session, options);
+        if (platform is null)
+            return 1;
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, audio.Sink, renderer, new RaylibFrameClock(), screen);
         if (director is not null)
         {

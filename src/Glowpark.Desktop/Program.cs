@@ -50,6 +50,12 @@ internal static class Program
             HelpName = "N",
         };
 
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Read remote values from this http(s) URL or JSON file instead of the build setting.",
+            HelpName = "URL|FILE",
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -60,6 +66,7 @@ internal static class Program
             autoplay,
             headless,
             level,
+            remoteConfig,
         };
         root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
             parsed.GetValue(frames),
@@ -69,7 +76,7 @@ internal static class Program
             !parsed.GetValue(noMsaa),
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
-            parsed.GetValue(level))));
+            parsed.GetValue(level)) { RemoteConfig = parsed.GetValue(remoteConfig) }));
         return root.Parse(args).Invoke();
     }
 }

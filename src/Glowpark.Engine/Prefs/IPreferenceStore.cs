@@ -14,4 +14,27 @@ public interface IPreferenceStore
 
     /// <summary>Removes <paramref name="key"/>.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Applies <paramref name="writes"/> in order as one unit: after a crash either all of them are stored or none.
+    /// A store that cannot crash half-way (one in memory) may apply them one by one.
+    /// </summary>
+    void WriteAll(IReadOnlyList<PreferenceWrite> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        foreach (var write in writes)
+        {
+            if (write.Value is { } value)
+                SetInt(write.Key, value);
+            else
+                DeleteKey(write.Key);
+        }
+    }
+
+    /// <summary>
+    /// Begins a unit of writes: sets and removals until <see cref="PreferenceTransaction.Commit"/> are stored
+    /// together, and dropped when the transaction is disposed without a commit. Stores that write at once and
+    /// cannot crash half-way return a transaction that changes nothing.
+    /// </summary>
+    PreferenceTransaction BeginTransaction() => new(null, null);
 }

@@ -198,6 +198,11 @@ public static class GameplaySceneBuilder
 
         var store = BuildStore(host);
         var chest = BuildChestRoom(host);
+        foreach (var screen in new[] { flow.LevelCompletePanel, flow.LevelFailPanel, store.StoreUiParentContainer, chest.GameObject })
+        {
+            if (screen is not null)
+                OnlineServicesUi.ChecksConnectivity(screen);
+        }
         return new ScreenUi(coinText, keyIcons, tutorial, store, chest);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
@@ -23,12 +24,12 @@ public sealed class GameplayFixture
 
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
     public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
-        IWallClock? wallClock = null)
+        IWallClock? wallClock = null, Func<HeadlessHost, PlatformServices>? platform = null, INetworkProbe? network = null)
     {
-        Headless = new HeadlessHost(prefs, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier);
+        Headless = new HeadlessHost(prefs, network: network, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library, Sounds.Value);
-        Platform = HeadlessPlatform.For(Headless);
+        Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)

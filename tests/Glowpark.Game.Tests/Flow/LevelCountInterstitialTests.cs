@@ -16,6 +16,8 @@ public sealed class LevelCountInterstitialTests
         var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 10), beforeGameplay: () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
+            // This player has rated the game already, so no rating panel comes between the wins.
+            PlayerPrefData.Store.SetInt("rateUs", 1);
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
             ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 3;
             ReferenceManger.ShowAdsAfterLevelsIndex = 2;

@@ -9,16 +9,16 @@ namespace Glowpark.Game.Tests.Flow;
 
 public sealed class WinSequenceTests
 {
-    public static TheoryData<int, (string, int)[], (string, int)[]> WinWrites => new()
+    public static TheoryData<int, (string, int)[]> WinWrites => new()
     {
-        { 0, [("FirstTimeTutorialShow", 1), ("CurrentLevel", 1)], [("KeyCurrency", 1), ("CoinCurrency", 1)] },
-        { 1, [("CurrentLevel", 2)], [("KeyCurrency", 1), ("CoinCurrency", 1)] },
+        { 0, [("FirstTimeTutorialShow", 1), ("CurrentLevel", 1), ("KeyCurrency", 1), ("CoinCurrency", 1)] },
+        { 1, [("CurrentLevel", 2), ("KeyCurrency", 1), ("CoinCurrency", 1)] },
     };
 
     [Theory]
     [MemberData(nameof(WinWrites))]
-    public void A_win_saves_the_tutorial_flag_and_next_level_at_once_and_the_keys_before_the_coins_with_the_panel(
-        int index, (string, int)[] atTheWin, (string, int)[] withThePanel)
+    public void A_win_saves_the_tutorial_flag_the_next_level_and_the_keys_before_the_coins_as_one_unit_at_once(
+        int index, (string, int)[] atTheWin)
     {
         var store = new RecordingPreferenceStore();
         var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
@@ -26,13 +26,14 @@ public sealed class WinSequenceTests
         var fromTheWin = store.Writes.Count - atTheWin.Length;
 
         Assert.Equal(atTheWin, store.Writes.Skip(fromTheWin));
+        Assert.Equal(atTheWin.Select(w => w.Item1), store.Units[^1]);
         Assert.False(game.Registry.FirstTimeTutorailGameObject.Shown(), "the tutorial stays up after the win");
         Assert.DoesNotContain(game.Flow.CompleteParticles, e => e.Shown());
 
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
 
         Assert.True(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(atTheWin.Concat(withThePanel), store.Writes.Skip(fromTheWin));
+        Assert.Equal(atTheWin, store.Writes.Skip(fromTheWin));
     }
 
     [Fact]
@@ -61,7 +62,7 @@ public sealed class WinSequenceTests
         At(2.05);
         Assert.DoesNotContain(game.Flow.CompleteParticles, e => e.Shown());
         Assert.False(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(3, PlayerPrefData.TotalCoin);
 
         At(2.25);
         Assert.True(game.Flow.LevelCompletePanel.Shown());
