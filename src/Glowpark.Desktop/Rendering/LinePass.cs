@@ -15,8 +15,9 @@ internal sealed class LinePass : IDisposable
     private readonly Dictionary<LineRenderer, LineRibbon> _ribbons = [];
     private readonly List<LineRibbon> _drawn = [];
     private readonly List<LineRenderer> _stale = [];
-    private Raylib_cs.Material _material;
-    private bool _hasMaterial;
+    private Raylib_cs.Material _solidMaterial;
+    private Raylib_cs.Material _glowMaterial;
+    private GlowProfile? _profile;
     private long _frame;
 
     /// <summary>Forgets last frame's lines; ribbons of lines no longer drawn are freed.</summary>
@@ -58,28 +59,29 @@ internal sealed class LinePass : IDisposable
     /// <summary>Draws the soft glow under every line; the caller sets the brighter-wins blending.</summary>
     public void DrawGlow()
     {
-        var material = Material();
+        EnsureMaterials();
         foreach (var ribbon in _drawn)
-            ribbon.DrawGlow(material);
+            ribbon.DrawGlow(_glowMaterial);
     }
 
     /// <summary>Draws every line's solid ribbon.</summary>
     public void DrawSolid()
     {
-        var material = Material();
+        EnsureMaterials();
         foreach (var ribbon in _drawn)
-            ribbon.DrawSolid(material);
+            ribbon.DrawSolid(_solidMaterial);
     }
 
-    private Raylib_cs.Material Material()
+    private unsafe void EnsureMaterials()
     {
-        if (!_hasMaterial)
-        {
-            // raylib's default material: its shader takes the ribbons' vertex colours as they are.
-            _material = Raylib.LoadMaterialDefault();
-            _hasMaterial = true;
-        }
-        return _material;
+        if (_profile is not null)
+            return;
+        // raylib's default material: its shader takes the ribbons' vertex colours times its texture, plain white
+        // for the solid ribbon and the fading profile for the glow.
+        _profile = new GlowProfile();
+        _solidMaterial = Raylib.LoadMaterialDefault();
+        _glowMaterial = Raylib.LoadMaterialDefault();
+        _glowMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = _profile.Texture;
     }
 
     /// <inheritdoc />
@@ -88,7 +90,10 @@ internal sealed class LinePass : IDisposable
         foreach (var ribbon in _ribbons.Values)
             ribbon.Dispose();
         _ribbons.Clear();
-        if (_hasMaterial)
-            Raylib.MemFree(_material.Maps);
+        if (_profile is null)
+            return;
+        Raylib.MemFree(_solidMaterial.Maps);
+        Raylib.MemFree(_glowMaterial.Maps);
+        _profile.Dispose();
     }
 }

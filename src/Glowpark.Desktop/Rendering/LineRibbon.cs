@@ -9,7 +9,7 @@ namespace Glowpark.Desktop.Rendering;
 /// <summary>
 /// One line's two ribbons, solid and glow, kept on the graphics card until the line changes. Segments share their
 /// joints (mitred), so a long line draws each point's strip once; a round disc fills the sharp bends and caps the
-/// ends. The glow fades to black at its rim.
+/// ends. The glow fades to black at its rim through <see cref="GlowProfile"/>, so it needs one strip, not two.
 /// </summary>
 internal sealed unsafe class LineRibbon : IDisposable
 {
@@ -23,7 +23,9 @@ internal sealed unsafe class LineRibbon : IDisposable
     // Longest run of points checked as one straight stretch, which bounds the work of a rebuild.
     private const int MaxRun = 96;
 
-    private static readonly RlColor Dark = new(0, 0, 0, 255);
+    // Where the glow profile's texture is black (its first and last texels) and full (its middle one).
+    private static readonly (float, float) Across = (GlowProfile.Edge, 1f - GlowProfile.Edge);
+    private static readonly (float, float) Plain = (0.5f, 0.5f);
 
     private readonly RibbonBuffer _solid = new();
     private readonly RibbonBuffer _glow = new();
@@ -74,7 +76,7 @@ internal sealed unsafe class LineRibbon : IDisposable
         var strength = 0.42f + 0.4f * MathF.Min(1f, emission.Peak());
         var solidUp = new Vector3(0f, Lift, 0f);
         var glowUp = new Vector3(0f, Lift * 0.5f, 0f);
-        Vector3 previousLeft = default, previousRight = default, previousGlowLeft = default, previousGlowRight = default, previousCentre = default;
+        Vector3 previousLeft = default, previousRight = default, previousGlowLeft = default, previousGlowRight = default;
         RlColor previousColor = default, previousGlow = default;
         for (var i = 0; i < count; i++)
         {
@@ -92,21 +94,19 @@ internal sealed unsafe class LineRibbon : IDisposable
             var glowRight = g + offset * glowHalf;
             if (i > 0)
             {
-                _solid.Quad(previousLeft, previousRight, right, left, previousColor, previousColor, color, color);
-                _glow.Quad(previousGlowLeft, previousCentre, g, glowLeft, Dark, previousGlow, glow, Dark);
-                _glow.Quad(previousCentre, previousGlowRight, glowRight, g, previousGlow, Dark, Dark, glow);
+                _solid.Quad(previousLeft, previousRight, right, left, previousColor, color, Plain);
+                _glow.Quad(previousGlowLeft, previousGlowRight, glowRight, glowLeft, previousGlow, glow, Across);
             }
             if (sharp || i == 0 || i == count - 1)
             {
                 var normal = count > 1 ? DiscNormal(i, count) : Vector3.UnitY;
-                _solid.Disc(p, normal, half, color, color, JointSegments);
-                _glow.Disc(g, normal, glowHalf, glow, Dark, JointSegments);
+                _solid.Disc(p, normal, half, color, Plain, JointSegments);
+                _glow.Disc(g, normal, glowHalf, glow, (0.5f, GlowProfile.Edge), JointSegments);
             }
             previousLeft = left;
             previousRight = right;
             previousGlowLeft = glowLeft;
             previousGlowRight = glowRight;
-            previousCentre = g;
             previousColor = color;
             previousGlow = glow;
         }

@@ -5,7 +5,8 @@ using RlColor = Raylib_cs.Color;
 namespace Glowpark.Desktop.Rendering;
 
 /// <summary>
-/// Coloured triangles gathered on the CPU and kept in one vertex buffer on the graphics card, drawn in one call.
+/// Coloured, textured triangles gathered on the CPU and kept in one vertex buffer on the graphics card, drawn in
+/// one call.
 /// The buffer grows by doubling and is rewritten in place, so a line that grows point by point while it is drawn
 /// does not reallocate every frame.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed unsafe class RibbonBuffer : IDisposable
 
     private Vector3[] _positions = new Vector3[FirstCapacity];
     private RlColor[] _colors = new RlColor[FirstCapacity];
+    private Vector2[] _uvs = new Vector2[FirstCapacity];
     private Mesh _mesh;
     private int _capacity;
     private int _uploaded;
@@ -25,20 +27,23 @@ internal sealed unsafe class RibbonBuffer : IDisposable
     /// <summary>Starts gathering anew.</summary>
     public void Clear() => Count = 0;
 
-    /// <summary>Adds the quad a, b, c, d (two triangles) with a colour at each corner.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, RlColor ca, RlColor cb, RlColor cc, RlColor cd)
+    /// <summary>
+    /// Adds the quad a, b, c, d (two triangles): a and d on one side, b and c on the other, with the texture's
+    /// <paramref name="uSide"/> across from a to b; <paramref name="near"/> is the colour at a and b, <paramref name="far"/> at c and d.
+    /// </summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, RlColor near, RlColor far, (float A, float B) uSide)
     {
         Reserve(6);
-        Add(a, ca);
-        Add(b, cb);
-        Add(c, cc);
-        Add(a, ca);
-        Add(c, cc);
-        Add(d, cd);
+        Add(a, near, uSide.A);
+        Add(b, near, uSide.B);
+        Add(c, far, uSide.B);
+        Add(a, near, uSide.A);
+        Add(c, far, uSide.B);
+        Add(d, far, uSide.A);
     }
 
-    /// <summary>Adds a disc facing <paramref name="normal"/>, <paramref name="color"/> at its centre fading to <paramref name="rim"/>.</summary>
-    public void Disc(Vector3 centre, Vector3 normal, float radius, RlColor color, RlColor rim, int segments)
+    /// <summary>Adds a disc facing <paramref name="normal"/> in <paramref name="color"/>, the texture's <paramref name="uRun"/> running from its centre to its rim.</summary>
+    public void Disc(Vector3 centre, Vector3 normal, float radius, RlColor color, (float Centre, float Rim) uRun, int segments)
     {
         if (radius <= 0f)
             return;
@@ -51,9 +56,9 @@ internal sealed unsafe class RibbonBuffer : IDisposable
         {
             var (sin, cos) = MathF.SinCos(s * (MathF.Tau / segments));
             var next = centre + u * cos + v * sin;
-            Add(centre, color);
-            Add(previous, rim);
-            Add(next, rim);
+            Add(centre, color, uRun.Centre);
+            Add(previous, color, uRun.Rim);
+            Add(next, color, uRun.Rim);
             previous = next;
         }
     }
@@ -70,6 +75,7 @@ internal sealed unsafe class RibbonBuffer : IDisposable
             _capacity = Math.Max(Count, Math.Max(FirstCapacity, _capacity * 2));
             _mesh = new Mesh(_capacity, _capacity / 3);
             _mesh.AllocVertices();
+            _mesh.AllocTexCoords();
             _mesh.AllocColors();
             Copy();
             Raylib.UploadMesh(ref _mesh, true);
@@ -77,6 +83,7 @@ internal sealed unsafe class RibbonBuffer : IDisposable
         }
         Copy();
         Raylib.UpdateMeshBuffer(_mesh, 0, _mesh.Vertices, Count * sizeof(Vector3), 0);
+        Raylib.UpdateMeshBuffer(_mesh, 1, _mesh.TexCoords, Count * sizeof(Vector2), 0);
         Raylib.UpdateMeshBuffer(_mesh, 3, _mesh.Colors, Count * sizeof(RlColor), 0);
     }
 
@@ -96,6 +103,7 @@ internal sealed unsafe class RibbonBuffer : IDisposable
     {
         _positions.AsSpan(0, Count).CopyTo(new Span<Vector3>(_mesh.Vertices, Count));
         _colors.AsSpan(0, Count).CopyTo(new Span<RlColor>(_mesh.Colors, Count));
+        _uvs.AsSpan(0, Count).CopyTo(new Span<Vector2>(_mesh.TexCoords, Count));
     }
 
     private void Reserve(int more)
@@ -105,12 +113,14 @@ internal sealed unsafe class RibbonBuffer : IDisposable
         var size = Math.Max(Count + more, _positions.Length * 2);
         Array.Resize(ref _positions, size);
         Array.Resize(ref _colors, size);
+        Array.Resize(ref _uvs, size);
     }
 
-    private void Add(Vector3 p, RlColor c)
+    private void Add(Vector3 p, RlColor c, float u)
     {
         _positions[Count] = p;
         _colors[Count] = c;
+        _uvs[Count] = new Vector2(u, 0.5f);
         Count++;
     }
 
