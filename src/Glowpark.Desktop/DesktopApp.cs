@@ -41,15 +41,16 @@ internal static class DesktopApp
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        using var session = opening.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
+            opening.GetAwaiter().GetResult()?.Dispose();
             Console.Error.WriteLine("Glowpark could not open its window (no usable OpenGL 3.3 context).");
             return 1;
         }
 
         try
         {
+            using var session = opening.GetAwaiter().GetResult();
             if (session is null)
                 return 1;
             // Escape belongs to the game (back, close a panel); only the window's close button quits.
