@@ -14,7 +14,7 @@ internal static class Program
     {
         var mode = args.Length > 0 ? args[0] : "compare";
         var msaa = args.Contains("--msaa");
-        var level = Option(args, "--level", 21);
+        var level = Option(args, "--level", 22);
         var pairs = Option(args, "--pairs", 6);
         var frames = Option(args, "--frames", 60);
         var screenshot = args.SkipWhile(a => a != "--screenshot").Skip(1).FirstOrDefault();
