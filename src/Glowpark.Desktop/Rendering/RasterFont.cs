@@ -57,6 +57,14 @@ internal sealed unsafe class RasterFont
         return new RasterFont(glyphs, recs, atlas, codepoints.Length);
     }
 
+    /// <summary>Frees what was rasterised, when it is not going to be uploaded after all.</summary>
+    public void Release()
+    {
+        Raylib.UnloadFontData(Glyphs, Count);
+        Raylib.MemFree(Recs);
+        Raylib.UnloadImage(Atlas);
+    }
+
     /// <summary>Uploads the atlas as the font's texture; the window must be open. The font owns the glyphs afterwards.</summary>
     public Font Upload(int size)
     {

@@ -35,6 +35,8 @@ internal sealed class UiFonts : IDisposable
         }
         else
         {
+            regular?.Release();
+            bold?.Release();
             log.Warning($"No UI fonts in '{prepared.FontsFolder}': text uses raylib's built-in font.");
             Regular = Raylib.GetFontDefault();
             Bold = Regular;
