@@ -364,11 +364,13 @@ public static class LevelTemplateFactory
         trigger.Radius = PickupRadius;
         var gold = new Color(1f, 0.8f, 0.2f);
         var cyan = new Color(0.4f, 0.9f, 1f);
+        // The pulse scales the look alone: scaling the pickup itself would rebuild its trigger's shape every frame.
+        var look = host.CreateObject("Pickup Look", pickup.Transform);
         if (isCoin)
-            ModelKit.Coin(host, pickup.Transform);
+            ModelKit.Coin(host, look.Transform);
         else
-            ModelKit.Key(host, pickup.Transform, cyan, boardColor);
-        var bob = pickup.AddComponent<Animator>();
+            ModelKit.Key(host, look.Transform, cyan, boardColor);
+        var bob = look.AddComponent<Animator>();
         bob.SetTrigger("Pulse");
 
         var effect = host.CreateObject("Pickup Effect", pickup.Transform);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Glowpark.Engine.Audio;
+using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
@@ -67,6 +69,23 @@ public sealed class PickupTests
         Assert.False(key.ActiveSelf);
         Assert.True(vehicle.Transform.Position.Z < 2f, "Player1 drove past the key's place again");
         Assert.Equal(1, game.Registry.KeyCurrency!.CurrentCollectedKeyInLevel);
+    }
+
+    [Fact]
+    public void A_pickup_swells_as_its_level_appears_while_its_trigger_keeps_its_size()
+    {
+        var game = GameplayFixture.Playing(TestLevels.Pickups);
+        var pickups = game.Host.Objects.Where(o => o.GetComponent<Collectables>() is not null).ToList();
+        Assert.Equal(3, pickups.Count);
+        var parts = pickups.Select(p => p.GetComponentInChildren<MeshRenderer>()!.Transform).ToList();
+
+        // The swell peaks a quarter of a second in and is over after half a second.
+        game.Headless.AdvanceSeconds(0.25f);
+        var swollen = parts.Select(t => t.LossyScale.X).ToList();
+        Assert.All(pickups, p => Assert.Equal(Vector3.One, p.Transform.LocalScale));
+        game.Headless.AdvanceSeconds(0.5f);
+        for (var i = 0; i < pickups.Count; i++)
+            Assert.True(swollen[i] > parts[i].LossyScale.X * 1.1f, $"{pickups[i].Name} did not swell");
     }
 
     private static GameObject Pickup(GameplayFixture game, string name, float x) =>
