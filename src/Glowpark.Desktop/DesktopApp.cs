@@ -42,10 +42,14 @@ internal static class DesktopApp
             return DisplayCheck.MissingDisplayExitCode;
         }
 
-        // The saves, the content and the fonts' glyphs are made ready on workers while the window opens.
+        // Everything but the drawing is made ready on workers while the window opens: the fonts' glyphs, and the
+        // saves, content, sound, services and host with its loading scene. The first frame then only waits for the
+        // renderer, which needs the window.
         var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
         var fonts = FontPreparation.Start(Path.Combine(dataFolder, "fonts"));
-        var opening = Task.Run(() => GameSession.Open(options));
+        // The size asked for; the frame loop puts the window's real size and density in before every frame.
+        var screen = new ScreenInfo(WindowWidth, WindowHeight, 96f);
+        using var game = PreparedGame.Start(options, screen);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)
@@ -54,52 +58,47 @@ internal static class DesktopApp
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            opening.GetAwaiter().GetResult()?.Dispose();
+            game.Dispose();
             Console.Error.WriteLine("Glowpark could not open its window (no usable OpenGL 3.3 context).");
             return 1;
         }
 
         try
         {
-            using var session = opening.GetAwaiter().GetResult();
+            var session = game.WaitForSession();
             if (session is null)
+            {
+                game.Wait();
                 return 1;
+            }
             // Escape belongs to the game (back, close a panel); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             // A scripted run measures the real cost of a frame; a played one waits for the display.
             Raylib.SetTargetFPS(options.Frames is null ? RefreshRate() : 0);
-            return RunWindow(options, session, dataFolder, fonts);
+            using var renderer = new RaylibRenderer(dataFolder, session.Log, fonts);
+            game.Wait();
+            if (game.Host is null)
+                return game.ExitCode;
+            game.Renderer.Target = renderer;
+            return RunWindow(options, game, renderer, screen);
         }
         finally
         {
+            // The game goes before the window: the host, the ads, the sound and, last, the saves.
+            game.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int RunWindow(DesktopOptions options, GameSession session, string dataFolder, FontPreparation fonts)
+    private static int RunWindow(DesktopOptions options, PreparedGame game, RaylibRenderer renderer, ScreenInfo screen)
     {
+        var session = game.Session!;
+        var host = game.Host!;
+        var audio = game.Audio!;
+        var director = game.Director;
         var log = session.Log;
-        using var audio = AudioOutput.Open(log);
-        using var renderer = new RaylibRenderer(dataFolder, log, fonts);
-        var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
-        var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
-        IInputBackend input = director is not null ? director : new RaylibInput();
-        using var ads = AdsNetworkStart.Create(options);
-        if (ads is null)
-            return 1;
-        var platform = DesktopServices.Create(session, options, ads);
-        if (platform is null)
-            return 1;
-        using var host = DesktopHostFactory.CreateHost(options, session, platform, input, audio.Sink, renderer, new RaylibFrameClock(), screen);
-        if (director is not null)
-        {
-            director.Attach(host);
-            director.Reported += Console.WriteLine;
-        }
-        if (!GameStart.Enter(host, session, platform, options))
-            return 2;
-
+        host.MakeCurrent();
         var focus = new FocusWatcher(host);
         var stats = new FrameStats();
         var onScreen = new LevelOnScreen();
