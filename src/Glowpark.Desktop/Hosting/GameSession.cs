@@ -57,31 +57,49 @@ internal sealed class GameSession : IDisposable
             return null;
         }
         var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)), verbose: options.Verbose);
-        GameContent content;
+        // The content is read on a worker while the saves open here; a broken data file is still the first thing said.
+        var loading = Task.Run(() => GameContent.Load(LevelLibrary.DefaultDataDirectory));
+        SqlitePreferenceStore? prefs = null;
         try
         {
-            content = GameContent.Load(LevelLibrary.DefaultDataDirectory);
-        }
-        catch (GameDataException ex)
-        {
-            Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
-            log.Dispose();
-            Release(folder, temporaryProfile);
-            return null;
-        }
-        try
-        {
-            var prefs = SqlitePreferenceStore.Open(DataPaths.PrefsFile(dataDirectory));
+            PreferenceStoreException? unopened = null;
+            try
+            {
+                prefs = SqlitePreferenceStore.Open(DataPaths.PrefsFile(dataDirectory));
+            }
+            catch (PreferenceStoreException ex)
+            {
+                unopened = ex;
+            }
+            GameContent content;
+            try
+            {
+                content = loading.GetAwaiter().GetResult();
+            }
+            catch (GameDataException ex)
+            {
+                Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
+                log.Dispose();
+                Release(folder, temporaryProfile);
+                return null;
+            }
+            if (prefs is null)
+            {
+                // The saves are never replaced: the player's progress may still be recoverable from that file.
+                Console.Error.WriteLine($"Glowpark cannot start: {unopened!.Message}");
+                log.Dispose();
+                Release(folder, temporaryProfile);
+                return null;
+            }
             log.Info($"Saves: {prefs.FilePath}");
-            return new GameSession(folder, temporaryProfile, log, prefs, content, dataDirectory);
+            var session = new GameSession(folder, temporaryProfile, log, prefs, content, dataDirectory);
+            prefs = null;
+            return session;
         }
-        catch (PreferenceStoreException ex)
+        finally
         {
-            // The saves are never replaced: the player's progress may still be recoverable from that file.
-            Console.Error.WriteLine($"Glowpark cannot start: {ex.Message}");
-            log.Dispose();
-            Release(folder, temporaryProfile);
-            return null;
+            // Closed again when the run cannot go on after all.
+            prefs?.Dispose();
         }
     }
 

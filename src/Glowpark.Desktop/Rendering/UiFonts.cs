@@ -7,7 +7,8 @@ namespace Glowpark.Desktop.Rendering;
 /// <summary>
 /// The UI's two typefaces, regular and bold, rasterised once at a large size and drawn smaller with mipmaps and
 /// trilinear filtering, so text stays smooth at every window size. Falls back to raylib's built-in font when the
-/// font files are missing.
+/// font files are missing. Each face goes to the graphics card the first time text is drawn in it: the first frame
+/// shows bold text only and need not wait for the regular face's upload.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -17,10 +18,14 @@ internal sealed class UiFonts : IDisposable
     private const float Spacing = 0.02f;
 
     private readonly bool _loaded;
+    private RasterFont? _regularRaster;
+    private RasterFont? _boldRaster;
+    private Font _regular;
+    private Font _bold;
 
     /// <summary>
     /// Takes the fonts <paramref name="prepared"/> has rasterised (or rasterises those of <paramref name="fontsFolder"/>
-    /// now) and uploads them; the window must be open.
+    /// now); the window must be open.
     /// </summary>
     public UiFonts(string fontsFolder, GameLog log, FontPreparation? prepared = null)
     {
@@ -29,8 +34,8 @@ internal sealed class UiFonts : IDisposable
         var (regular, bold) = prepared.Wait();
         if (regular is not null && bold is not null)
         {
-            Regular = Upload(regular);
-            Bold = Upload(bold);
+            _regularRaster = regular;
+            _boldRaster = bold;
             _loaded = true;
         }
         else
@@ -38,19 +43,36 @@ internal sealed class UiFonts : IDisposable
             regular?.Release();
             bold?.Release();
             log.Warning($"No UI fonts in '{prepared.FontsFolder}': text uses raylib's built-in font.");
-            Regular = Raylib.GetFontDefault();
-            Bold = Regular;
+            _regular = Raylib.GetFontDefault();
+            _bold = _regular;
         }
     }
 
     /// <summary>The regular face.</summary>
-    public Font Regular { get; }
+    public Font Regular => For(false);
 
     /// <summary>The bold face.</summary>
-    public Font Bold { get; }
+    public Font Bold => For(true);
 
-    /// <summary>The face for <paramref name="bold"/> text.</summary>
-    public Font For(bool bold) => bold ? Bold : Regular;
+    /// <summary>The face for <paramref name="bold"/> text, uploaded now if this is its first use.</summary>
+    public Font For(bool bold)
+    {
+        if (bold)
+        {
+            if (_boldRaster is { } raster)
+            {
+                _bold = Upload(raster);
+                _boldRaster = null;
+            }
+            return _bold;
+        }
+        if (_regularRaster is { } regular)
+        {
+            _regular = Upload(regular);
+            _regularRaster = null;
+        }
+        return _regular;
+    }
 
     /// <summary>Size of the UTF-8 <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
     public unsafe Vector2 Measure(Font font, sbyte* text, float size) => Raylib.MeasureTextEx(font, text, size, size * Spacing);
@@ -71,7 +93,19 @@ internal sealed class UiFonts : IDisposable
     {
         if (!_loaded)
             return;
-        Raylib.UnloadFont(Regular);
-        Raylib.UnloadFont(Bold);
+        Unload(ref _regularRaster, _regular);
+        Unload(ref _boldRaster, _bold);
+    }
+
+    private static void Unload(ref RasterFont? raster, Font font)
+    {
+        // A face never drawn was never uploaded: only its rasterised glyphs are freed.
+        if (raster is not null)
+        {
+            raster.Release();
+            raster = null;
+            return;
+        }
+        Raylib.UnloadFont(font);
     }
 }

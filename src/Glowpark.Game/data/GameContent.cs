@@ -21,7 +21,13 @@ public sealed class GameContent
     /// <summary>One template per level, index = 0-based level index.</summary>
     public IReadOnlyList<Template> Templates { get; }
 
-    public static GameContent Load(string dataDirectory) => new(LevelLibrary.Load(dataDirectory), GameAssets.Synthesised());
+    /// <summary>Reads and checks the levels of <paramref name="dataDirectory"/> while the sounds are synthesised beside them.</summary>
+    public static GameContent Load(string dataDirectory)
+    {
+        var sounds = Task.Run(GameAssets.Synthesised);
+        var library = LevelLibrary.Load(dataDirectory);
+        return new(library, sounds.GetAwaiter().GetResult());
+    }
 
     public static GameContent From(LevelLibrary library) => new(library, GameAssets.Synthesised());
 
