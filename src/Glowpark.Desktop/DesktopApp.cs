@@ -46,10 +46,9 @@ internal static class DesktopApp
         // saves, content, sound, services and host with its loading scene. The first frame then only waits for the
         // renderer, which needs the window.
         var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
-        var fonts = FontPreparation.Start(Path.Combine(dataFolder, "fonts"));
         // The size asked for; the frame loop puts the window's real size and density in before every frame.
         var screen = new ScreenInfo(WindowWidth, WindowHeight, 96f);
-        using var game = PreparedGame.Start(options, screen);
+        using var game = PreparedGame.Start(options, screen, Path.Combine(dataFolder, "fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)
@@ -76,7 +75,7 @@ internal static class DesktopApp
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             // A scripted run measures the real cost of a frame; a played one waits for the display.
             Raylib.SetTargetFPS(options.Frames is null ? RefreshRate() : 0);
-            using var renderer = new RaylibRenderer(dataFolder, session.Log, fonts);
+            using var renderer = new RaylibRenderer(dataFolder, session.Log, game.Fonts);
             game.Wait();
             if (game.Host is null)
                 return game.ExitCode;

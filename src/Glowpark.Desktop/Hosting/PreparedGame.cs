@@ -12,29 +12,34 @@ using Glowpark.Platform.Ads.House;
 namespace Glowpark.Desktop.Hosting;
 
 /// <summary>
-/// Everything of a windowed run that needs no window, made on a thread of its own while the window opens: the saves
-/// and the content, the sound device, the ads network and the platform services, then the host with its loading
+/// Everything of a windowed run that needs no window, made on a thread of its own while the window opens: the UI
+/// fonts' glyphs (rasterised on workers of their own), the saves and the content, the sound device, the ads network and the platform services, then the host with its loading
 /// scene entered. What goes wrong is said on stderr as it happens, exactly as it would be without the thread.
 /// </summary>
 internal sealed class PreparedGame : IDisposable
 {
     private readonly DesktopOptions _options;
     private readonly ScreenInfo _screen;
+    private readonly string _fontsFolder;
     private readonly Thread _thread;
     private readonly TaskCompletionSource<GameSession?> _session = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private ExceptionDispatchInfo? _failure;
     private bool _disposed;
 
-    private PreparedGame(DesktopOptions options, ScreenInfo screen)
+    private PreparedGame(DesktopOptions options, ScreenInfo screen, string fontsFolder)
     {
         _options = options;
         _screen = screen;
+        _fontsFolder = fontsFolder;
         // A thread of its own, not the pool's: the host is current on the thread that builds it, and this one ends.
         _thread = new Thread(Prepare) { IsBackground = true, Name = "Game preparation" };
     }
 
     /// <summary>The host's renderer, which the window's renderer is handed to once it exists.</summary>
     public LateRenderer Renderer { get; } = new();
+
+    /// <summary>The fonts being rasterised; set once <see cref="WaitForSession"/> has returned.</summary>
+    public FontPreparation? Fonts { get; private set; }
 
     public GameSession? Session { get; private set; }
 
@@ -52,10 +57,13 @@ internal sealed class PreparedGame : IDisposable
     /// <summary>The exit code of a run that cannot go on; its reason is already on stderr.</summary>
     public int ExitCode { get; private set; } = 1;
 
-    /// <summary>Starts preparing the run of <paramref name="options"/> on a screen of <paramref name="screen"/>.</summary>
-    public static PreparedGame Start(DesktopOptions options, ScreenInfo screen)
+    /// <summary>
+    /// Starts preparing the run of <paramref name="options"/> on a screen of <paramref name="screen"/>, with the UI
+    /// fonts of <paramref name="fontsFolder"/>.
+    /// </summary>
+    public static PreparedGame Start(DesktopOptions options, ScreenInfo screen, string fontsFolder)
     {
-        var game = new PreparedGame(options, screen);
+        var game = new PreparedGame(options, screen, fontsFolder);
         game._thread.Start();
         return game;
     }
@@ -74,6 +82,7 @@ internal sealed class PreparedGame : IDisposable
     {
         try
         {
+            Fonts = FontPreparation.Start(_fontsFolder);
             Session = GameSession.Open(_options);
             _session.SetResult(Session);
             if (Session is null)
