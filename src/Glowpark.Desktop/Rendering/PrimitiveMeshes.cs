@@ -7,8 +7,8 @@ using RlMaterial = Raylib_cs.Material;
 namespace Glowpark.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per <see cref="MeshShape"/>, uploaded once and drawn with the lighting shader, plus rounded boxes
-/// built to measure. Raylib builds cylinders and cones from their base; the offset puts them on their centre as the
+/// One unit mesh per <see cref="MeshShape"/>, uploaded the first time its shape is drawn (the splash draws none, so
+/// the first frame waits for none) and drawn with the lighting shader, plus rounded boxes built to measure. Raylib builds cylinders and cones from their base; the offset puts them on their centre as the
 /// engine's shapes are.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
@@ -18,22 +18,14 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
 
     private static readonly Matrix4x4 BaseToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
-    private readonly Mesh[] _meshes;
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<MeshShape>().Length];
+    private readonly bool[] _built = new bool[Enum.GetValues<MeshShape>().Length];
     private readonly Dictionary<(int, int, int, int, int, int), (Mesh Mesh, Vector3 Size)> _rounded = [];
     private RlMaterial _material;
 
-    /// <summary>Builds the meshes and a material that draws them with <paramref name="shader"/>.</summary>
+    /// <summary>Makes a material that draws the meshes with <paramref name="shader"/>.</summary>
     public PrimitiveMeshes(Shader shader)
     {
-        var cube = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes = new Mesh[Enum.GetValues<MeshShape>().Length];
-        _meshes[(int)MeshShape.Box] = cube;
-        _meshes[(int)MeshShape.RoundedBox] = cube;
-        _meshes[(int)MeshShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 32);
-        _meshes[(int)MeshShape.Sphere] = Raylib.GenMeshSphere(0.5f, 12, 18);
-        _meshes[(int)MeshShape.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[(int)MeshShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, 32);
-        _meshes[(int)MeshShape.Prism] = MeshBuilder.Prism();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
@@ -43,7 +35,7 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         if (shape is MeshShape.Cylinder or MeshShape.Cone)
             world = BaseToCentre * world;
-        Draw(_meshes[(int)shape], world, color);
+        Draw(MeshOf(shape), world, color);
     }
 
     /// <summary>
@@ -74,6 +66,28 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
     }
 
+    private Mesh MeshOf(MeshShape shape)
+    {
+        // The rounded box stands in as the plain cube when it cannot have a mesh of its own.
+        var index = shape == MeshShape.RoundedBox ? (int)MeshShape.Box : (int)shape;
+        if (!_built[index])
+        {
+            _meshes[index] = Build((MeshShape)index);
+            _built[index] = true;
+        }
+        return _meshes[index];
+    }
+
+    private static Mesh Build(MeshShape shape) => shape switch
+    {
+        MeshShape.Cylinder => Raylib.GenMeshCylinder(0.5f, 1f, 32),
+        MeshShape.Sphere => Raylib.GenMeshSphere(0.5f, 12, 18),
+        MeshShape.Plane => Raylib.GenMeshPlane(1f, 1f, 1, 1),
+        MeshShape.Cone => Raylib.GenMeshCone(0.5f, 1f, 32),
+        MeshShape.Prism => MeshBuilder.Prism(),
+        _ => Raylib.GenMeshCube(1f, 1f, 1f),
+    };
+
     // Sizes a hundredth apart share a mesh: the matrix makes up the difference, too little to see in the corners.
     private static int Key(float v) => (int)MathF.Round(v * 100f);
 
@@ -82,9 +96,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         for (var i = 0; i < _meshes.Length; i++)
         {
-            if (i == (int)MeshShape.RoundedBox)
-                continue;
-            Raylib.UnloadMesh(_meshes[i]);
+            if (_built[i])
+                Raylib.UnloadMesh(_meshes[i]);
         }
         foreach (var (mesh, _) in _rounded.Values)
             Raylib.UnloadMesh(mesh);
