@@ -50,6 +50,13 @@ internal static class Program
             HelpName = "N",
         };
 
+        var bakePictures = new Option<string?>("--bake-pictures")
+        {
+            Description = "Draw the store's button pictures from its models and trails into the data folder DIR, then exit.",
+            HelpName = "DIR",
+            Hidden = true,
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -60,8 +67,9 @@ internal static class Program
             autoplay,
             headless,
             level,
+            bakePictures,
         };
-        root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
+        root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : DesktopApp.Run(new DesktopOptions(
             parsed.GetValue(frames),
             parsed.GetValue(screenshot),
             parsed.GetValue(dataDir),

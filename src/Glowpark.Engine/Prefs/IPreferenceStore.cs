@@ -14,4 +14,20 @@ public interface IPreferenceStore
 
     /// <summary>Removes <paramref name="key"/>.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Applies <paramref name="writes"/> in order as one unit: after a crash either all of them are stored or none.
+    /// A store that cannot crash half-way (one in memory) may apply them one by one.
+    /// </summary>
+    void WriteAll(IReadOnlyList<PreferenceWrite> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        foreach (var write in writes)
+        {
+            if (write.Value is { } value)
+                SetInt(write.Key, value);
+            else
+                DeleteKey(write.Key);
+        }
+    }
 }

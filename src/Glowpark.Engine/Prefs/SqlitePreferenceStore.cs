@@ -140,6 +140,49 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    /// <summary>Applies <paramref name="writes"/> in one SQLite transaction: after a kill, all of them are stored or none.</summary>
+    public void WriteAll(IReadOnlyList<PreferenceWrite> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                using var transaction = _connection.BeginTransaction(deferred: false);
+                _set.Transaction = transaction;
+                _delete.Transaction = transaction;
+                try
+                {
+                    foreach (var write in writes)
+                    {
+                        if (write.Value is { } value)
+                        {
+                            _setKey.Value = write.Key;
+                            _setValue.Value = value;
+                            _set.ExecuteNonQuery();
+                        }
+                        else
+                        {
+                            _deleteKey.Value = write.Key;
+                            _delete.ExecuteNonQuery();
+                        }
+                    }
+                    transaction.Commit();
+                }
+                finally
+                {
+                    _set.Transaction = null;
+                    _delete.Transaction = null;
+                }
+            }
+            catch (SqliteException ex)
+            {
+                throw new PreferenceStoreException($"Could not write the preference store '{FilePath}': {ex.Message}", FilePath, ex);
+            }
+        }
+    }
+
     /// <summary>Closes the file; the store cannot be used afterwards.</summary>
     public void Dispose()
     {

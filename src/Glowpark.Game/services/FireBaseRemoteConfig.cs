@@ -10,6 +10,9 @@ namespace Glowpark.Game.Services;
 /// </summary>
 public sealed class FireBaseRemoteConfig : Component
 {
+    /// <summary>Coin price of a random unlock in the store; the built-in value stands until a remote one arrives.</summary>
+    public int Value_randomUnlockAmmountForCoins = 300;
+
     public static FireBaseRemoteConfig? instance { get => S.Instance; set => S.Instance = value; }
 
     public static bool is_initialized { get => S.is_initialized; set => S.is_initialized = value; }
