@@ -47,7 +47,7 @@ public static class SkinModels
     {
         var build = Builders[name];
         var scale = Store.ActiveCurrentPlayer.ScaleForSkin(skinIndex);
-        return new Template("Skin " + name, (host, parent) => Build(host, parent, build, 1f / scale));
+        return new Template("Skin " + name, (host, parent) => Build(host, parent, build, 1f / scale, "Skin " + name));
     }
 
     /// <summary>The store's preview of a skin, at full size in a showcase colour.</summary>
@@ -56,7 +56,7 @@ public static class SkinModels
         var build = Builders[name];
         return new Template("Preview " + name, (host, parent) =>
         {
-            var root = Build(host, parent, build, 1f);
+            var root = Build(host, parent, build, 1f, "Preview " + name);
             root.GetComponent<SkinPaint>()!.Apply(showcase, null);
             var plate = root.GetComponent<MeshRenderer>()!;
             plate.Material.SetColor(Material.EmissionColor, showcase);
@@ -64,9 +64,9 @@ public static class SkinModels
         });
     }
 
-    private static GameObject Build(GameHost host, Transform? parent, Action<SkinModelBuilder> build, float inner)
+    private static GameObject Build(GameHost host, Transform? parent, Action<SkinModelBuilder> build, float inner, string name)
     {
-        var root = host.CreateObject("Skin", parent);
+        var root = host.CreateObject(name, parent);
         // The plate the vehicle's colour glows in: a neon underglow just above the ground.
         var plate = root.AddComponent<MeshRenderer>();
         plate.Shape = MeshShape.Plane;
