@@ -7,7 +7,9 @@ namespace Glowpark.Game.Store;
 /// <summary>Turns a 3D object while the player drags over this component's screen area: yaw freely, pitch within limits.</summary>
 public sealed class RotateThe3dObjectWithDrag : Component
 {
-    // Drag deltas arrive in pixels; the turning speeds are meant for a phone's screen units, about a twentieth.
+    // Drag deltas arrive in window pixels; the turning speeds are meant for a phone's screen units, about a
+    // twentieth of a pixel on the 1920-high reference screen, so a drag turns as far at any window size.
+    private const float ReferenceHeight = 1920f;
     private const float PixelsToUnits = 0.05f;
 
     public Transform target = null!;
@@ -56,5 +58,6 @@ public sealed class RotateThe3dObjectWithDrag : Component
     }
 
     // The pointer's y grows downward on screen; a drag upward is a positive delta here.
-    private void OnAreaDragged(Vector2 pixels) => OnDrag(new Vector2(pixels.X, -pixels.Y) * PixelsToUnits);
+    private void OnAreaDragged(Vector2 pixels) =>
+        OnDrag(new Vector2(pixels.X, -pixels.Y) * (PixelsToUnits * ReferenceHeight / Math.Max(1, Host.Screen.Height)));
 }
