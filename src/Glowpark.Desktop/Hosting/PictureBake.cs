@@ -49,7 +49,7 @@ internal static class PictureBake
                         var model = host.Instantiate(SkinModels.Preview(skin.Model, paint));
                         model.Transform.LocalEulerAngles = new Vector3(0f, 145f, 0f);
                         return new Vector3(0f, 0.05f, 0f);
-                    }, 0);
+                    }, 0, 0.8f);
                 }
             }
             colour = 0;

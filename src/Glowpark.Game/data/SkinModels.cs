@@ -57,9 +57,8 @@ public static class SkinModels
         return new Template("Preview " + name, (host, parent) =>
         {
             var root = Build(host, parent, build, 1f, "Preview " + name);
+            // The preview stands on the store's turntable and needs no underglow of its own.
             root.GetComponent<SkinPaint>()!.Apply(showcase, null);
-            var plate = root.GetComponent<MeshRenderer>()!;
-            plate.Material.SetColor(Material.EmissionColor, showcase);
             return root;
         });
     }

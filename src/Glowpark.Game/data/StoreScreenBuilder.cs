@@ -36,8 +36,9 @@ public static class StoreScreenBuilder
         var camera = cameraObject.AddComponent<Camera>();
         camera.Background = StoreBackground;
         camera.FieldOfView = 38f;
-        cameraObject.Transform.Position = PreviewStage + new Vector3(0f, 2.2f, -5.6f);
-        cameraObject.Transform.LookAt(PreviewStage + new Vector3(0f, -1.35f, 0f));
+        // Seen from 25 degrees above, with the preview standing in the upper third of the screen.
+        cameraObject.Transform.Position = PreviewStage + new Vector3(0f, 3.4f, -7.25f);
+        cameraObject.Transform.LookAt(PreviewStage + new Vector3(0f, -1.03f, -0.59f));
         var stage = host.CreateObject("Preview Stage");
         stage.Transform.Position = PreviewStage;
         ModelKit.Part(host, stage.Transform, "Turntable", MeshShape.Cylinder, new Vector3(0f, -0.33f, 0f), new Vector3(2.6f, 0.12f, 2.6f),
@@ -45,7 +46,7 @@ public static class StoreScreenBuilder
         ModelKit.Detail(host, stage.Transform, "Turntable Rim", MeshShape.Cylinder, new Vector3(0f, -0.35f, 0f), new Vector3(2.75f, 0.1f, 2.75f),
             new Color(0.45f, 0.4f, 1f), new Color(0.45f, 0.4f, 1f));
         var previews = host.CreateObject("Previews", stage.Transform);
-        previews.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
+        previews.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
         previews.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
 
         var header = UiFactory.Element(host, container.Transform, "Store Header", TopCenter, new Vector2(0f, 110f), new Vector2(1080f, 220f));
@@ -139,8 +140,10 @@ public static class StoreScreenBuilder
         var picture = UiFactory.Image(host, obj.Transform, "Active Image", "", Center, new Vector2(0f, -6f), new Vector2(190f, 140f), Color.White);
         var locked = UiFactory.Image(host, obj.Transform, "Lock Image", "icon:lock", Center, new Vector2(0f, -6f), new Vector2(90f, 90f), new Color(0.75f, 0.78f, 0.95f));
         var selected = UiFactory.Image(host, obj.Transform, "Selected", "icon:check", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(56f, 56f), UiFactory.Good);
-        var border = UiFactory.Image(host, obj.Transform, "Border", null!, Center, Vector2.Zero, new Vector2(215f, 170f), new Color(1f, 0.95f, 0.45f, 0.45f));
+        // The highlight is a glowing rounded card over the button; its image part draws nothing.
+        var border = UiFactory.Image(host, obj.Transform, "Border", null!, Center, Vector2.Zero, new Vector2(215f, 170f), Color.Clear);
         border.Picture = null;
+        UiFactory.Panel(border.GameObject, new Color(1f, 0.92f, 0.4f, 0.5f), 34f, blocks: false);
         border.GameObject.SetActive(false);
         selected.GameObject.SetActive(false);
         var component = obj.AddComponent<T>();
