@@ -5,9 +5,9 @@ using Glowpark.Desktop.Window;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
+using Glowpark.Game.Levels;
 using Glowpark.Game.Tools;
 using Raylib_cs;
-using Glowpark.Platform.OperatingSystem;
 
 namespace Glowpark.Desktop;
 
@@ -17,6 +17,7 @@ internal static class DesktopApp
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
     private const string Title = "Glowpark";
+    private const double ScreenshotPatienceSeconds = 60;
 
     /// <summary>Runs the game; returns the process exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -68,7 +69,9 @@ internal static class DesktopApp
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
         var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
         IInputBackend input = director is not null ? director : new RaylibInput();
-        var platform = DesktopPlatform.Create(log);
+        var platform = DesktopServices.Create(session, options);
+        if (platform is null)
+            return 1;
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, audio.Sink, renderer, new RaylibFrameClock(), screen);
         if (director is not null)
         {
@@ -80,13 +83,19 @@ internal static class DesktopApp
 
         var focus = new FocusWatcher(host);
         var stats = new FrameStats();
+        var onScreen = new LevelOnScreen();
+        var settled = false;
         ScreenshotRequest? screenshot = null;
         while (true)
         {
-            var last = options.Frames is { } limit && stats.Frames + 1 >= limit;
-            var closing = Raylib.WindowShouldClose() || director is { IsDone: true };
-            if (options.ScreenshotPath is { } path && (last || closing))
+            // The screenshot shows the level on screen and settled; a run of frames goes on until it is taken.
+            if (options.ScreenshotPath is { } path && screenshot is null && settled)
                 screenshot = renderer.RequestScreenshot(path);
+            var waitingForShot = options.ScreenshotPath is not null && screenshot is null;
+            var last = options.Frames is { } limit && stats.Frames + 1 >= limit && !waitingForShot;
+            var closing = Raylib.WindowShouldClose() || director is { IsDone: true };
+            if (waitingForShot && options.Frames is { } frames && stats.Frames >= frames && host.Time.NowPrecise > ScreenshotPatienceSeconds)
+                break;
 
             focus.Update();
             screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
@@ -94,6 +103,7 @@ internal static class DesktopApp
             host.RunFrame();
             audio.Update();
             stats.End();
+            settled = onScreen.Update(host);
             if (last || closing)
                 break;
         }
@@ -102,6 +112,11 @@ internal static class DesktopApp
         {
             log.Info($"Ran {stats.Frames} frames at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}" +
                 $"{(options.Msaa ? " with 4x MSAA" : "")}: {stats.Summary()}.");
+        }
+        if (options.ScreenshotPath is not null && screenshot is null)
+        {
+            Console.Error.WriteLine($"Glowpark wrote no screenshot: no level was on screen and settled{(options.Frames is null ? " before the window closed" : $" within {ScreenshotPatienceSeconds} s")}.");
+            return 1;
         }
         if (screenshot is { Succeeded: false })
         {

@@ -18,7 +18,7 @@ internal static class Program
         });
         var screenshot = new Option<string?>("--screenshot")
         {
-            Description = "Write the last drawn frame to FILE as PNG before exiting.",
+            Description = "Write the first frame with the level on screen and settled to FILE as PNG (a run of --frames N goes on until it is written); not with --headless.",
             HelpName = "FILE",
         };
         var dataDir = new Option<string?>("--data-dir")
@@ -50,6 +50,11 @@ internal static class Program
             HelpName = "N",
         };
 
+        var remoteConfig = new Option<string?>("--remote-config")
+        {
+            Description = "Read remote values from this http(s) URL or JSON file instead of the build setting.",
+            HelpName = "URL|FILE",
+        };
         var bakePictures = new Option<string?>("--bake-pictures")
         {
             Description = "Draw the store's button pictures from its models and trails into the data folder DIR, then exit.",
@@ -67,6 +72,7 @@ internal static class Program
             autoplay,
             headless,
             level,
+            remoteConfig,
             bakePictures,
         };
         root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : DesktopApp.Run(new DesktopOptions(
@@ -77,7 +83,7 @@ internal static class Program
             !parsed.GetValue(noMsaa),
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
-            parsed.GetValue(level))));
+            parsed.GetValue(level)) { RemoteConfig = parsed.GetValue(remoteConfig) }));
         return root.Parse(args).Invoke();
     }
 }

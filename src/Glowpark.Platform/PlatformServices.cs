@@ -1,5 +1,11 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
+using Glowpark.Platform.Analytics;
+using Glowpark.Platform.Messaging;
+using Glowpark.Platform.Online;
+using Glowpark.Platform.RemoteConfig;
+using Glowpark.Platform.Review;
 
 namespace Glowpark.Platform;
 
@@ -21,6 +27,32 @@ public sealed record PlatformServices
 
     /// <summary>Calendar time.</summary>
     public required IWallClock WallClock { get; init; }
+
+    /// <summary>Whether the online services below can be used.</summary>
+    public required IServiceDependencyCheck DependencyCheck { get; init; }
+
+    /// <summary>Remote values with built-in defaults.</summary>
+    public required IRemoteConfigService RemoteConfig { get; init; }
+
+    /// <summary>Where analytics events go.</summary>
+    public required IAnalyticsService Analytics { get; init; }
+
+    /// <summary>Push messaging.</summary>
+    public required IPushMessaging PushMessaging { get; init; }
+
+    /// <summary>The in-app store review.</summary>
+    public required IStoreReviewFlow ReviewFlow { get; init; }
+
+    /// <summary>Closes the services that hold connections or threads when <paramref name="host"/> is disposed.</summary>
+    public void CloseWith(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        foreach (var service in new object[] { DependencyCheck, RemoteConfig, Analytics, PushMessaging, ReviewFlow }.Distinct())
+        {
+            if (service is IDisposable owned)
+                host.DisposeWith(owned);
+        }
+    }
 
     /// <summary>The engine's view of the application built from this set, for the host's options.</summary>
     public ApplicationServices ApplicationServices() => new(App.Identifier, Opener, Network);

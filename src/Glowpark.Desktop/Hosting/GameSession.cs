@@ -8,8 +8,13 @@ namespace Glowpark.Desktop.Hosting;
 /// <summary>What a run of the game opens before any frame: its log, its saves and its checked content.</summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(GameLog log, SqlitePreferenceStore prefs, GameContent content, string dataDirectory)
+    private readonly DataFolderLock _folder;
+    private readonly string? _temporaryProfile;
+
+    private GameSession(DataFolderLock folder, string? temporaryProfile, GameLog log, SqlitePreferenceStore prefs, GameContent content, string dataDirectory)
     {
+        _folder = folder;
+        _temporaryProfile = temporaryProfile;
         Log = log;
         Prefs = prefs;
         Content = content;
@@ -31,9 +36,26 @@ internal sealed class GameSession : IDisposable
     public static GameSession? Open(DesktopOptions options)
     {
         var dataOverride = options.DataDirectory;
+        string? temporaryProfile = null;
         if (options.Autoplay && dataOverride is null)
-            dataOverride = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
+            dataOverride = temporaryProfile = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
         var dataDirectory = DataPaths.DataDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
+        // Claimed before the log or the saves are opened: a second game on the same folder touches nothing.
+        DataFolderLock? folder;
+        try
+        {
+            folder = DataFolderLock.TryAcquire(dataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Glowpark cannot start: the data folder '{dataDirectory}' cannot be used: {ex.Message}");
+            return null;
+        }
+        if (folder is null)
+        {
+            Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
+            return null;
+        }
         var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)));
         GameContent content;
         try
@@ -44,19 +66,21 @@ internal sealed class GameSession : IDisposable
         {
             Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
             log.Dispose();
+            Release(folder, temporaryProfile);
             return null;
         }
         try
         {
             var prefs = SqlitePreferenceStore.Open(DataPaths.PrefsFile(dataDirectory));
             log.Info($"Saves: {prefs.FilePath}");
-            return new GameSession(log, prefs, content, dataDirectory);
+            return new GameSession(folder, temporaryProfile, log, prefs, content, dataDirectory);
         }
         catch (PreferenceStoreException ex)
         {
             // The saves are never replaced: the player's progress may still be recoverable from that file.
             Console.Error.WriteLine($"Glowpark cannot start: {ex.Message}");
             log.Dispose();
+            Release(folder, temporaryProfile);
             return null;
         }
     }
@@ -65,5 +89,22 @@ internal sealed class GameSession : IDisposable
     {
         Prefs.Dispose();
         Log.Dispose();
+        Release(_folder, _temporaryProfile);
+    }
+
+    /// <summary>Lets go of the folder; autoplay's own temporary profile goes with it.</summary>
+    private static void Release(DataFolderLock folder, string? temporaryProfile)
+    {
+        folder.Dispose();
+        if (temporaryProfile is null)
+            return;
+        try
+        {
+            Directory.Delete(temporaryProfile, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Glowpark could not remove autoplay's temporary profile '{temporaryProfile}': {ex.Message}");
+        }
     }
 }

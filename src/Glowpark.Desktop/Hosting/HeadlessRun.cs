@@ -5,7 +5,6 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Tools;
-using Glowpark.Platform.OperatingSystem;
 
 namespace Glowpark.Desktop.Hosting;
 
@@ -21,6 +20,11 @@ internal static class HeadlessRun
             Console.Error.WriteLine("--headless needs --autoplay or --frames N: without a window nobody can play.");
             return 2;
         }
+        if (options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing to take a picture of.");
+            return 2;
+        }
         using var session = GameSession.Open(options);
         if (session is null)
             return 1;
@@ -29,7 +33,9 @@ internal static class HeadlessRun
         var clock = new FixedStepClock(Step);
         // Without a window the frames run faster than real time, so calendar time follows game time.
         var wallClock = new GameTimeWallClock(DateTime.UtcNow);
-        var platform = DesktopPlatform.Create(session.Log) with { WallClock = wallClock };
+        if (DesktopServices.Create(session, options) is not { } services)
+            return 1;
+        var platform = services with { WallClock = wallClock };
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, new NullAudioSink(), new NullRenderer(), clock,
             new ScreenInfo(1080, 1920, 440f));
         wallClock.Bind(host.Time);

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using NVorbis;
 
 namespace Glowpark.Engine.Audio;
 
@@ -44,8 +43,8 @@ public sealed class AudioClip
         return new AudioClip(name, samples, sampleRate, channels);
     }
 
-    /// <summary>Loads a 16-bit PCM WAV or an OGG Vorbis file.</summary>
-    /// <exception cref="InvalidDataException">The file is neither, or is damaged; the message names the file.</exception>
+    /// <summary>Loads a 16-bit PCM WAV file.</summary>
+    /// <exception cref="InvalidDataException">The file is not one, or is damaged; the message names the file.</exception>
     public static AudioClip Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -55,14 +54,12 @@ public sealed class AudioClip
         {
             if (HasMagic(bytes, "RIFF"u8))
                 return ReadWav(name, bytes);
-            if (HasMagic(bytes, "OggS"u8))
-                return ReadOgg(name, bytes);
         }
         catch (Exception ex)
         {
             throw new InvalidDataException($"Sound file '{path}' cannot be read: {ex.Message}", ex);
         }
-        throw new InvalidDataException($"Sound file '{path}' is neither a WAV nor an OGG Vorbis file.");
+        throw new InvalidDataException($"Sound file '{path}' is not a WAV file.");
     }
 
     private static bool HasMagic(byte[] bytes, ReadOnlySpan<byte> magic) => bytes.AsSpan().StartsWith(magic);
@@ -108,27 +105,5 @@ public sealed class AudioClip
             position += 8 + size + (size & 1);
         }
         throw new InvalidDataException("the WAVE file has no data chunk.");
-    }
-
-    private static AudioClip ReadOgg(string name, byte[] bytes)
-    {
-        using var reader = new VorbisReader(new MemoryStream(bytes), closeOnDispose: true);
-        var channels = reader.Channels;
-        var total = reader.TotalSamples > 0 ? reader.TotalSamples * channels : 0;
-        var samples = new float[Math.Max(total, channels * 4096)];
-        var filled = 0;
-        while (true)
-        {
-            if (filled == samples.Length)
-                Array.Resize(ref samples, samples.Length * 2);
-            var read = reader.ReadSamples(samples, filled, samples.Length - filled);
-            if (read <= 0)
-                break;
-            filled += read;
-        }
-        filled -= filled % channels;
-        if (filled != samples.Length)
-            Array.Resize(ref samples, filled);
-        return new AudioClip(name, samples, reader.SampleRate, channels);
     }
 }

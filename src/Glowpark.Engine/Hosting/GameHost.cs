@@ -58,7 +58,7 @@ public sealed class GameHost : IDisposable
         WallClock = options.WallClock;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
-        Prefs = options.Prefs;
+        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise));
         Screen = options.Screen;
         App = options.App;
         InputBackend = options.Input;
@@ -132,6 +132,8 @@ public sealed class GameHost : IDisposable
         }
         _pendingDestroys.Clear();
         Lifecycle.Compact();
+        // A last try for progress the store refused during the run.
+        Prefs.Flush();
         FrameLoop.Close();
         List<Exception>? errors = null;
         foreach (var local in _locals.Values.Reverse())
@@ -175,8 +177,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The debug log.</summary>
     public GameLog Log { get; }
 
-    /// <summary>The preference store of ints.</summary>
-    public IPreferenceStore Prefs { get; }
+    /// <summary>The preference store of ints; a write it cannot store is kept for the run and never throws.</summary>
+    public ResilientPreferenceStore Prefs { get; }
 
     /// <summary>Screen size and density.</summary>
     public ScreenInfo Screen { get; }

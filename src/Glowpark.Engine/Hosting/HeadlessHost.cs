@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Audio;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Prefs;
+using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 
@@ -16,21 +17,25 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The fixed frame length.</summary>
     public const float Step = 1f / 60f;
 
-    /// <summary>A headless host with the given store (an in-memory one by default) and seed.</summary>
+    /// <summary>
+    /// A headless host with the given store (an in-memory one by default) and seed. By default frames are the fixed
+    /// step and the wall clock moves with game time; a test that must cross hours of calendar time hands in its own
+    /// <paramref name="wallClock"/> and moves it, instead of running the frames.
+    /// </summary>
     public HeadlessHost(IPreferenceStore? prefs = null, int seed = 12345, GameLog? log = null, INetworkProbe? network = null,
         int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null,
-        string applicationIdentifier = "headless.host")
+        IFrameClock? clock = null, IWallClock? wallClock = null, IRenderer? renderer = null, string applicationIdentifier = "headless.host")
     {
         Input = new ScriptedInput();
         Audio = new RecordingAudioSink();
         Opener = new RecordingUrlOpener();
         Network = network ?? new FixedNetworkProbe(NetworkReachability.ReachableViaLocalAreaNetwork);
-        var wallClock = new GameTimeWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        WallClock = wallClock;
+        var gameTimeWallClock = wallClock is null ? new GameTimeWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)) : null;
+        WallClock = wallClock ?? gameTimeWallClock!;
         Host = new GameHost(new HostOptions
         {
-            Clock = new FixedStepClock(Step),
-            WallClock = wallClock,
+            Clock = clock ?? new FixedStepClock(Step),
+            WallClock = wallClock ?? gameTimeWallClock!,
             Log = log ?? new GameLog(console: false),
             Seed = seed,
             Prefs = prefs ?? new MemoryPreferenceStore(),
@@ -38,15 +43,16 @@ public sealed class HeadlessHost : IDisposable
             App = new ApplicationServices(applicationIdentifier, Opener, Network),
             Input = inputBackend ?? Input,
             Audio = Audio,
+            Renderer = renderer ?? new NullRenderer(),
             ThrowComponentErrors = throwComponentErrors,
         });
-        wallClock.Bind(Host.Time);
+        gameTimeWallClock?.Bind(Host.Time);
         Audio.Clock = () => Host.Time.NowPrecise;
         if (prefs is IDisposable owned)
             Host.DisposeWith(owned);
     }
 
-    /// <summary>Calendar time, which follows game time.</summary>
+    /// <summary>Calendar time: the clock handed in, or one that follows game time.</summary>
     public IWallClock WallClock { get; }
 
     /// <summary>Disposes the host (its objects, locals and the store it was given).</summary>
@@ -74,7 +80,7 @@ public sealed class HeadlessHost : IDisposable
             Host.RunFrame();
     }
 
-    /// <summary>Runs as many frames as <paramref name="seconds"/> of game time take (rounded to the nearest frame).</summary>
+    /// <summary>Runs as many frames of <see cref="Step"/> as <paramref name="seconds"/> take (rounded to the nearest frame).</summary>
     public void AdvanceSeconds(float seconds) => AdvanceFrames((int)MathF.Round(seconds / Step));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; true when it held.</summary>

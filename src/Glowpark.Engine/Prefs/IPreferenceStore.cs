@@ -30,4 +30,11 @@ public interface IPreferenceStore
                 DeleteKey(write.Key);
         }
     }
+
+    /// <summary>
+    /// Begins a unit of writes: sets and removals until <see cref="PreferenceTransaction.Commit"/> are stored
+    /// together, and dropped when the transaction is disposed without a commit. Stores that write at once and
+    /// cannot crash half-way return a transaction that changes nothing.
+    /// </summary>
+    PreferenceTransaction BeginTransaction() => new(null, null);
 }

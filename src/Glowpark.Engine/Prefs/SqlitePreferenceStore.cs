@@ -4,10 +4,11 @@ using Microsoft.Data.Sqlite;
 namespace Glowpark.Engine.Prefs;
 
 /// <summary>
-/// The preference store on disk: one SQLite table <c>prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)</c>.
-/// Every set is its own committed transaction, synced to disk before it returns, so a value survives the process
-/// being killed right after. Keys compare byte for byte, so "Coins" and "coins" are two keys. Safe to use from
-/// several threads.
+/// The preference store on disk: one SQLite table <c>prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)</c> in
+/// write-ahead-log mode. Every set is its own committed transaction and is in the operating system's hands when it
+/// returns, so it survives the process being killed right after; a worker thread syncs the log to the disk within a
+/// second of a commit, so the frame that saved never waits for the disk. Keys compare byte for byte, so "Coins" and
+/// "coins" are two keys. Safe to use from several threads.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -17,6 +18,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const string StoredInt = "typeof(value) = 'integer' AND value BETWEEN -2147483648 AND 2147483647";
 
     private static readonly byte[] SqliteHeader = Encoding.ASCII.GetBytes("SQLite format 3\0");
+
+    // Another program holding the file's lock makes a write wait this long (seconds, the finest step the driver
+    // offers) before it fails; the caller keeps the value and writes it again.
+    private const int LockWaitSeconds = 1;
+
+    private static readonly TimeSpan SyncInterval = TimeSpan.FromMilliseconds(250);
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
@@ -29,12 +36,20 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly SqliteParameter _setValue;
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
+    private readonly Lock _syncGate = new();
+    private readonly SqliteConnection _syncConnection;
+    private readonly Timer _syncTimer;
+    private SqliteTransaction? _transaction;
+    private int _transactionDepth;
+    private long _commits;
+    private long _syncedCommits;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string filePath, SqliteConnection connection)
+    private SqlitePreferenceStore(string filePath, SqliteConnection connection, SqliteConnection syncConnection)
     {
         FilePath = filePath;
         _connection = connection;
+        _syncConnection = syncConnection;
         _get = Command($"SELECT value FROM prefs WHERE key = $key AND {StoredInt}", out _getKey);
         _has = Command($"SELECT 1 FROM prefs WHERE key = $key AND {StoredInt}", out _hasKey);
         _set = Command("INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value", out _setKey);
@@ -44,10 +59,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _has.Prepare();
         _set.Prepare();
         _delete.Prepare();
+        _syncTimer = new Timer(_ => SyncNow(), null, SyncInterval, SyncInterval);
     }
 
     /// <summary>The full path of the store file.</summary>
     public string FilePath { get; }
+
+    /// <summary>Raised on the sync thread after commits have been synced to the disk.</summary>
+    public event Action? Synced;
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating the file (and its directory) when missing. An existing
@@ -59,33 +78,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         var fullPath = Path.GetFullPath(filePath);
         var isNew = CheckFile(fullPath);
+        if (!isNew)
+            CheckExisting(fullPath);
 
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = fullPath,
-            Mode = isNew ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite,
-            Cache = SqliteCacheMode.Private,
-            Pooling = false,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
+        var connection = Connect(fullPath, isNew ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadWrite);
+        SqliteConnection? syncConnection = null;
         try
         {
             connection.Open();
-            // WAL makes a set one synced append; FULL syncs the log on every commit, so a commit that returned is on disk.
-            Execute(connection, "PRAGMA synchronous = FULL");
+            // In WAL mode NORMAL commits without waiting for the disk yet never loses a commit to a killed process;
+            // the worker's checkpoint syncs the log. The frame loop never checkpoints.
+            Execute(connection, "PRAGMA synchronous = NORMAL");
             if (isNew)
                 Execute(connection, CreateTable);
             CheckSchema(connection, fullPath);
             Execute(connection, "PRAGMA journal_mode = WAL");
-            return new SqlitePreferenceStore(fullPath, connection);
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
+            syncConnection = Connect(fullPath, SqliteOpenMode.ReadWrite);
+            syncConnection.Open();
+            Execute(syncConnection, "PRAGMA synchronous = NORMAL");
+            return new SqlitePreferenceStore(fullPath, connection, syncConnection);
         }
         catch (PreferenceStoreException)
         {
+            syncConnection?.Dispose();
             connection.Dispose();
             throw;
         }
         catch (SqliteException ex)
         {
+            syncConnection?.Dispose();
             connection.Dispose();
             throw new PreferenceStoreException($"The preference store '{fullPath}' could not be opened as a SQLite database: {ex.Message}", fullPath, ex);
         }
@@ -113,6 +135,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _setKey.Value = key;
             _setValue.Value = value;
             Run(_set, "write");
+            Committed();
         }
     }
 
@@ -137,6 +160,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             _deleteKey.Value = key;
             Run(_delete, "write");
+            Committed();
         }
     }
 
@@ -147,56 +171,230 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            try
+            using var transaction = BeginTransaction();
+            foreach (var write in writes)
             {
-                using var transaction = _connection.BeginTransaction(deferred: false);
-                _set.Transaction = transaction;
-                _delete.Transaction = transaction;
-                try
+                if (write.Value is { } value)
                 {
-                    foreach (var write in writes)
-                    {
-                        if (write.Value is { } value)
-                        {
-                            _setKey.Value = write.Key;
-                            _setValue.Value = value;
-                            _set.ExecuteNonQuery();
-                        }
-                        else
-                        {
-                            _deleteKey.Value = write.Key;
-                            _delete.ExecuteNonQuery();
-                        }
-                    }
-                    transaction.Commit();
+                    _setKey.Value = write.Key;
+                    _setValue.Value = value;
+                    Run(_set, "write");
                 }
-                finally
+                else
                 {
-                    _set.Transaction = null;
-                    _delete.Transaction = null;
+                    _deleteKey.Value = write.Key;
+                    Run(_delete, "write");
                 }
             }
-            catch (SqliteException ex)
-            {
-                throw new PreferenceStoreException($"Could not write the preference store '{FilePath}': {ex.Message}", FilePath, ex);
-            }
+            transaction.Commit();
         }
     }
 
-    /// <summary>Closes the file; the store cannot be used afterwards.</summary>
+    /// <summary>
+    /// Begins one SQLite transaction that every set and removal joins until it is committed (or rolled back on
+    /// dispose); transactions begun inside it join it.
+    /// </summary>
+    public PreferenceTransaction BeginTransaction()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_transactionDepth == 0)
+            {
+                try
+                {
+                    _transaction = _connection.BeginTransaction(deferred: false);
+                }
+                catch (SqliteException ex)
+                {
+                    throw new PreferenceStoreException($"Could not write the preference store '{FilePath}': {ex.Message}", FilePath, ex);
+                }
+                SetTransaction(_transaction);
+            }
+            _transactionDepth++;
+            return new PreferenceTransaction(() => EndTransaction(commit: true), () => EndTransaction(commit: false));
+        }
+    }
+
+    /// <summary>Syncs every commit so far to the disk now (the worker does this within a second on its own).</summary>
+    public void SyncNow()
+    {
+        lock (_syncGate)
+        {
+            var commits = Interlocked.Read(ref _commits);
+            if (commits == Interlocked.Read(ref _syncedCommits) || Volatile.Read(ref _disposed))
+                return;
+            try
+            {
+                // A checkpoint syncs the log before it copies pages into the file, and the file after.
+                Execute(_syncConnection, "PRAGMA wal_checkpoint(PASSIVE)");
+            }
+            catch (SqliteException)
+            {
+                // The next tick tries again; the commits are already safe from a killed process.
+                return;
+            }
+            Interlocked.Exchange(ref _syncedCommits, commits);
+        }
+        Synced?.Invoke();
+    }
+
+    /// <summary>Syncs what is left, closes the file; the store cannot be used afterwards.</summary>
     public void Dispose()
     {
+        // Wait for a sync that is running to end before its connection closes.
+        using (var stopped = new ManualResetEvent(false))
+        {
+            if (_syncTimer.Dispose(stopped))
+                stopped.WaitOne();
+        }
+        _syncTimer.Dispose();
         lock (_gate)
         {
             if (_disposed)
                 return;
+            _transaction?.Dispose();
+            _transaction = null;
+            SyncNow();
             _disposed = true;
+            _syncConnection.Dispose();
             _get.Dispose();
             _has.Dispose();
             _set.Dispose();
             _delete.Dispose();
             _connection.Dispose();
         }
+    }
+
+    private void EndTransaction(bool commit)
+    {
+        lock (_gate)
+        {
+            if (_transaction is null || _transactionDepth == 0)
+                return;
+            _transactionDepth--;
+            if (!commit && _transactionDepth > 0)
+            {
+                // An inner unit that fails takes the whole outer unit down with it.
+                _transactionDepth = 0;
+            }
+            if (_transactionDepth > 0)
+                return;
+            var transaction = _transaction;
+            _transaction = null;
+            SetTransaction(null);
+            try
+            {
+                if (commit)
+                {
+                    transaction.Commit();
+                    Committed();
+                }
+                else
+                {
+                    transaction.Rollback();
+                }
+            }
+            catch (SqliteException ex)
+            {
+                throw new PreferenceStoreException($"Could not write the preference store '{FilePath}': {ex.Message}", FilePath, ex);
+            }
+            finally
+            {
+                transaction.Dispose();
+            }
+        }
+    }
+
+    private void SetTransaction(SqliteTransaction? transaction)
+    {
+        _get.Transaction = transaction;
+        _has.Transaction = transaction;
+        _set.Transaction = transaction;
+        _delete.Transaction = transaction;
+    }
+
+    private void Committed()
+    {
+        if (_transactionDepth == 0)
+            Interlocked.Increment(ref _commits);
+    }
+
+    private static SqliteConnection Connect(string fullPath, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = fullPath,
+        Mode = mode,
+        Cache = SqliteCacheMode.Private,
+        Pooling = false,
+        DefaultTimeout = LockWaitSeconds,
+    }.ToString());
+
+    /// <summary>
+    /// Reads an existing file without writing to it: a damaged page or a foreign table refuses the file before any
+    /// connection that could write to it is opened.
+    /// </summary>
+    private static void CheckExisting(string fullPath)
+    {
+        string[] sideFiles = [fullPath + "-wal", fullPath + "-shm"];
+        var created = sideFiles.Where(f => !File.Exists(f)).ToArray();
+        try
+        {
+            CheckReadOnly(fullPath);
+        }
+        catch (PreferenceStoreException)
+        {
+            // Reading a log-mode file makes SQLite create its empty side files; a refused file is left as it was found.
+            foreach (var file in created)
+                TryDelete(file);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static void CheckReadOnly(string fullPath)
+    {
+        using var connection = Connect(fullPath, SqliteOpenMode.ReadOnly);
+        string? damage;
+        try
+        {
+            connection.Open();
+            CheckSchema(connection, fullPath);
+            damage = IntegrityProblem(connection);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is 11 or 26)
+        {
+            damage = ex.Message;
+        }
+        catch (SqliteException ex)
+        {
+            throw new PreferenceStoreException($"The preference store '{fullPath}' could not be opened as a SQLite database: {ex.Message}; it was left as it is.", fullPath, ex);
+        }
+        if (damage is not null)
+            throw new PreferenceStoreException($"The preference store '{fullPath}' is damaged ({damage}); it was left as it is, so a copy can still be rescued.", fullPath);
+    }
+
+    private static string? IntegrityProblem(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check(3)";
+        var problems = new List<string>();
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+                problems.Add(reader.GetString(0));
+        }
+        // The report runs over several lines; the player's message is one.
+        return problems is ["ok"] ? null : string.Join("; ", problems).ReplaceLineEndings(" ").Replace("*** in database main *** ", "", StringComparison.Ordinal);
     }
 
     private SqliteCommand Command(string sql, out SqliteParameter key)

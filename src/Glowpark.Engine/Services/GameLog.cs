@@ -2,27 +2,39 @@ namespace Glowpark.Engine.Services;
 
 /// <summary>
 /// The debug log: every line goes to the console (unless quiet) and, when a file is given, to the log file; the
-/// latest lines are kept in memory so tests and tools can read them.
+/// latest lines are kept in memory so tests and tools can read them. The file is rotated when it reaches its size
+/// limit: it becomes "NAME.1" (replacing an older one) and a new file begins, so the two never hold more than
+/// twice the limit.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
     private const int KeptLines = 20_000;
 
+    /// <summary>The size at which the log file is rotated, unless the constructor is told otherwise.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
+
     private readonly Lock _gate = new();
     private readonly Queue<LogLine> _recent = new();
-    private readonly StreamWriter? _file;
     private readonly bool _console;
+    private readonly long _maxFileBytes;
+    private StreamWriter? _file;
 
-    /// <summary>A log writing to the console when <paramref name="console"/> is set and to <paramref name="filePath"/> when given.</summary>
-    public GameLog(bool console = true, string? filePath = null)
+    /// <summary>
+    /// A log writing to the console when <paramref name="console"/> is set and to <paramref name="filePath"/> when
+    /// given, rotating the file at <paramref name="maxFileBytes"/>.
+    /// </summary>
+    public GameLog(bool console = true, string? filePath = null, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
         _console = console;
+        _maxFileBytes = maxFileBytes;
         if (filePath is not null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(filePath))!);
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            filePath = Path.GetFullPath(filePath);
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            FilePath = filePath;
+            _file = OpenFile();
         }
-        FilePath = filePath;
     }
 
     /// <summary>The log file, when there is one.</summary>
@@ -94,11 +106,48 @@ public sealed class GameLog : IDisposable
                 else
                     Console.Error.WriteLine(stamped);
             }
-            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {stamped}");
+            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {stamped}");
         }
         LineWritten?.Invoke(line);
     }
 
     /// <inheritdoc />
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file is null)
+            return;
+        try
+        {
+            if (_file.BaseStream.Length >= _maxFileBytes)
+            {
+                _file.Dispose();
+                _file = null;
+                _file = OpenFile();
+            }
+            _file.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A log that cannot be written (a full disk) must not stop the game; the kept lines still hold it.
+        }
+    }
+
+    /// <summary>Opens the file for appending, first moving it aside when it has reached the limit.</summary>
+    private StreamWriter OpenFile()
+    {
+        var path = FilePath!;
+        var info = new FileInfo(path);
+        if (info.Exists && info.Length >= _maxFileBytes)
+            File.Move(path, path + ".1", overwrite: true);
+        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+    }
 }

@@ -93,7 +93,7 @@ public sealed class RoutineRunner
             }
             catch (Exception ex) when (!_host.ThrowComponentErrors)
             {
-                _host.Log.Error($"Routine of {routine.Owner.GetType().Name} on '{routine.Owner.GameObject.Name}' failed: {ex}");
+                _host.Log.Error($"Routine {RoutineName(top)} of {routine.Owner.GetType().Name} on '{routine.Owner.GameObject.Name}' failed: {ex}");
                 Finish(routine);
                 return;
             }
@@ -129,6 +129,15 @@ public sealed class RoutineRunner
                     return;
             }
         }
+    }
+
+    /// <summary>The iterator method's name: the compiler calls its state machine "&lt;WinRoutine&gt;d__12".</summary>
+    internal static string RoutineName(IEnumerator body)
+    {
+        var name = body.GetType().Name;
+        var open = name.IndexOf('<', StringComparison.Ordinal);
+        var close = name.IndexOf('>', StringComparison.Ordinal);
+        return open >= 0 && close > open + 1 ? name[(open + 1)..close] : name;
     }
 
     private static void Finish(Routine routine)

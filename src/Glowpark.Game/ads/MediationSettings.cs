@@ -14,6 +14,12 @@ public static class MediationSettings
 
     public static bool pluginLogsEnabled { get => S.pluginLogsEnabled; set => S.pluginLogsEnabled = value; }
 
+    public static bool enableOpenAd { get => S.enableOpenAd; set => S.enableOpenAd = value; }
+
+    public static bool enableOpenAdOnLaunch { get => S.enableOpenAdOnLaunch; set => S.enableOpenAdOnLaunch = value; }
+
+    public static bool enableOpenAdOnPause { get => S.enableOpenAdOnPause; set => S.enableOpenAdOnPause = value; }
+
     private static Statics S => GameHost.Current.Local<Statics>();
 
     private sealed class Statics
@@ -21,5 +27,8 @@ public static class MediationSettings
         public string rewardedVideoId = "glowpark-rewarded-video";
         public string interstitialId_VideoInterId = "glowpark-video-interstitial";
         public bool pluginLogsEnabled;
+        public bool enableOpenAd;
+        public bool enableOpenAdOnLaunch;
+        public bool enableOpenAdOnPause;
     }
 }

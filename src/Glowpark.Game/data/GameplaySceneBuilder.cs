@@ -199,6 +199,11 @@ public static class GameplaySceneBuilder
 
         var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
         var chest = ChestRoomBuilder.Build(host, catalog);
+        foreach (var screen in new[] { flow.LevelCompletePanel, flow.LevelFailPanel, store.StoreUiParentContainer, chest.GameObject })
+        {
+            if (screen is not null)
+                OnlineServicesUi.ChecksConnectivity(screen);
+        }
         return new ScreenUi(coinText, keyIcons, tutorial, store, storeLogic, chest);
     }
 

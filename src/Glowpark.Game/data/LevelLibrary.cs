@@ -24,7 +24,15 @@ public sealed class LevelLibrary
         var levelDirectory = Path.Combine(dataDirectory, "levels");
         if (!Directory.Exists(levelDirectory))
             throw new GameDataException(levelDirectory, "$", "the level folder is missing");
-        var files = Directory.GetFiles(levelDirectory, "*.json").OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal).ToList();
+        // A level named "level61.JSON" would otherwise be left out without a word.
+        foreach (var file in Directory.GetFiles(levelDirectory))
+        {
+            var extension = Path.GetExtension(file);
+            if (extension != ".json" && string.Equals(extension, ".json", StringComparison.OrdinalIgnoreCase))
+                throw new GameDataException(file, "$", $"a level file must end in lower-case \".json\", found \"{extension}\"; rename it");
+        }
+        var files = Directory.GetFiles(levelDirectory, "*.json").Where(f => Path.GetExtension(f) == ".json")
+            .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal).ToList();
         if (files.Count == 0)
             throw new GameDataException(levelDirectory, "$", "no level files (*.json) found");
         var levels = new List<(string, LevelFile)>(files.Count);

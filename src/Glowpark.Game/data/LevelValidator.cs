@@ -12,13 +12,10 @@ public static class LevelValidator
     {
         if (level.Version != 1)
             Fail(path, "$.version", $"expected 1, found {level.Version}");
-        if (level.Board.Width is < 3 or > 40 || level.Board.Depth is < 3 or > 60)
-            Fail(path, "$.board", "expected a width from 3 to 40 and a depth from 3 to 60");
+        LevelLimits.Check(level, path);
         VehicleCatalog.ParseColor(path, "$.board.color", level.Board.Color);
         Vector(path, "$.camera.position", level.Camera.Position, 3);
         Vector(path, "$.camera.lookAt", level.Camera.LookAt, 3);
-        if (level.Camera.FieldOfView is < 20 or > 100)
-            Fail(path, "$.camera.fieldOfView", "expected 20 to 100 degrees");
 
         if (level.Vehicles.Count is 0 or > MaxVehicles)
             Fail(path, "$.vehicles", $"expected 1 to {MaxVehicles} vehicles, found {level.Vehicles.Count}");
@@ -35,8 +32,6 @@ public static class LevelValidator
                 Fail(path, at + ".data", $"vehicle '{v.Data}' appears twice; pads and spots are matched by ID");
             OnBoard(path, at + ".pad", v.Pad, level.Board);
             OnBoard(path, at + ".spot", v.Spot, level.Board);
-            if (v.Speed is <= 0 or > 20)
-                Fail(path, at + ".speed", "expected a speed above 0 and up to 20");
             if (v.Ai)
             {
                 seenAi = true;
@@ -98,6 +93,7 @@ public static class LevelValidator
         }
 
         CheckClearOfObstacles(level, path);
+        LevelLimits.CheckOverlaps(level, path);
     }
 
     private static void CheckClearOfObstacles(LevelFile level, string path)
@@ -137,7 +133,7 @@ public static class LevelValidator
         foreach (var v in values)
         {
             if (!float.IsFinite(v))
-                Fail(path, field, "expected finite numbers");
+                Fail(path, field, $"expected {length} finite numbers, found {v}");
         }
     }
 

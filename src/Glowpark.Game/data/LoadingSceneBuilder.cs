@@ -4,7 +4,6 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
-using Glowpark.Game.Services;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Data;
@@ -18,11 +17,13 @@ public static class LoadingSceneBuilder
     public static void Build(GameHost host, GameContent content, PlatformServices platform, bool autoEnterGameplay)
     {
         // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
-        host.CreateObject("Remote Config").AddComponent<FireBaseRemoteConfig>();
+        OnlineServicesUi.RemoteConfig(host, platform);
         host.CreateObject("Ads").AddComponent<AdsPlugin>();
         host.CreateObject("App Open Ads").AddComponent<AppOpenAdManager>();
         host.CreateObject("Interstitial Timer").AddComponent<TimerAdsController>();
-        host.CreateObject("Rating Prompt").AddComponent<InGameReviewManager>();
+        OnlineServicesUi.RatingPrompt(host, platform);
+        OnlineServicesUi.NoInternetPanel(host);
+        BuildSaveNotice(host);
 
         var camera = host.CreateObject("Splash Camera");
         camera.Tag = "MainCamera";
@@ -47,5 +48,17 @@ public static class LoadingSceneBuilder
 
         if (autoEnterGameplay)
             canvas.AddComponent<LoadingSceneStarter>();
+    }
+
+    /// <summary>Over every screen for the whole run, low on the board above the bottom buttons; it never catches the pointer.</summary>
+    private static void BuildSaveNotice(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Save Notice", 40);
+        host.KeepAcrossLoads(canvas);
+        var notice = UiFactory.Element(host, canvas.Transform, "Save Failed", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(640f, 76f));
+        UiFactory.Panel(notice, new Color(0.45f, 0.12f, 0.1f, 0.92f), 38f, blocks: false);
+        UiFactory.Text(host, notice.Transform, "Save Failed Text", SaveFailedNotice.Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f), 38f, Color.White);
+        notice.SetActive(false);
+        canvas.AddComponent<SaveFailedNotice>().Notice = notice;
     }
 }

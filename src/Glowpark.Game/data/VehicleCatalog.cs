@@ -8,6 +8,11 @@ namespace Glowpark.Game.Data;
 /// <summary>The vehicle data assets by ID, read from data/vehicles.json.</summary>
 public sealed class VehicleCatalog
 {
+    /// <summary>The glyphs the models can draw on pads, spots and roofs.</summary>
+    public static readonly IReadOnlyList<string> KnownGlyphs = ["circle", "square", "triangle", "diamond", "cross", "ring"];
+
+    private const int MaxVehicles = 32;
+
     private readonly Dictionary<string, PlayerDataSO> _byId;
 
     private VehicleCatalog(Dictionary<string, PlayerDataSO> byId, string file)
@@ -35,8 +40,8 @@ public sealed class VehicleCatalog
     {
         if (file.Version != 1)
             throw new GameDataException(path, "$.version", $"expected 1, found {file.Version}");
-        if (file.Vehicles.Count == 0)
-            throw new GameDataException(path, "$.vehicles", "expected at least one vehicle");
+        if (file.Vehicles.Count is 0 or > MaxVehicles)
+            throw new GameDataException(path, "$.vehicles", $"expected 1 to {MaxVehicles} vehicles, found {file.Vehicles.Count}");
         var byId = new Dictionary<string, PlayerDataSO>(StringComparer.Ordinal);
         for (var i = 0; i < file.Vehicles.Count; i++)
         {
@@ -44,8 +49,11 @@ public sealed class VehicleCatalog
             var at = $"$.vehicles[{i}]";
             if (string.IsNullOrWhiteSpace(v.Id))
                 throw new GameDataException(path, at + ".id", "expected a non-empty ID");
+            LevelLimits.CheckName(path, at + ".id", v.Id);
             if (byId.ContainsKey(v.Id))
                 throw new GameDataException(path, at + ".id", $"ID '{v.Id}' appears twice");
+            if (!KnownGlyphs.Contains(v.Glyph, StringComparer.Ordinal))
+                throw new GameDataException(path, at + ".glyph", $"expected one of {string.Join(", ", KnownGlyphs)}, found \"{v.Glyph}\"");
             byId[v.Id] = new PlayerDataSO
             {
                 PlayerID = v.Id,

@@ -55,6 +55,10 @@ public sealed class GamePlayManagers : Component
     public Component? LevelCompleteRectAd;
 
     private GameObject? _level;
+    private RoutineHandle? _win;
+
+    /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
+    public bool IsWinSequenceRunning => _win is { IsDone: false };
 
     private ReferenceManger Registry => ReferenceManger.Instance!;
 
@@ -107,7 +111,7 @@ public sealed class GamePlayManagers : Component
             {
                 Registry.SoundManager?.ButtonClickSound();
                 if (PlayerPrefData.IsCompleteAllLevels == 1)
-                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+                    PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
                 ResetValues();
             };
         }
@@ -175,7 +179,7 @@ public sealed class GamePlayManagers : Component
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
         IsGameComplete = true;
-        StartRoutine(WinRoutine());
+        _win = StartRoutine(WinRoutine());
     }
 
     public void GameFailed()
@@ -294,7 +298,7 @@ public sealed class GamePlayManagers : Component
         string shown;
         if (IsAllLevelCompleted == 1)
         {
-            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.CurrentLevelAfterCompleteAllLevels + 1;
+            CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
             shown = CurrentLevelfAfterAllLevelsCompleted.ToString(CultureInfo.InvariantCulture);
             Host.Log.Info("we COmplete All Levels");
         }
@@ -324,8 +328,10 @@ public sealed class GamePlayManagers : Component
         var restart = count > 50 ? Host.Random.Range(30, 50) : Math.Max(0, count - 1);
         if (!IsTesting)
         {
+            using var cycling = PlayerPrefData.BeginSave();
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = restart;
+            cycling.Commit();
             IsAllLevelCompleted = 1;
         }
         return restart;
@@ -342,12 +348,12 @@ public sealed class GamePlayManagers : Component
 
     private IEnumerator WinRoutine()
     {
+        // The player may already be on the next level when this routine ends; the report names the one won.
+        var won = CurrentLevel;
         InGameReviewManager.Instance?.OnLevelComplete();
         if (LevelCompleteRectAd is not null)
             LevelCompleteRectAd.Enabled = false;
-        if (PlayerPrefData.CurrentLevel == 0)
-            PlayerPrefData.FirstTimeTutorialShow = 1;
-        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
+        SaveTheWin();
         Registry.FirstTimeTutorailGameObject.SetActive(false);
         yield return new WaitSeconds(1f);
 
@@ -377,10 +383,28 @@ public sealed class GamePlayManagers : Component
 
         if (PlayerPrefData.CurrentLevel >= TotalLevels - 1)
         {
+            using var cycling = PlayerPrefData.BeginSave();
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
+            cycling.Commit();
         }
-        FireBaseRemoteConfig.instance?.CompleteEvent(CurrentLevel + 1);
+        FireBaseRemoteConfig.instance?.CompleteEvent(won + 1);
+    }
+
+    /// <summary>
+    /// The advance, the tutorial flag and the level's keys and coins (keys first) are saved as one unit the moment
+    /// the level is won: a kill at any later moment keeps all of them, and the panel's commit adds only what came
+    /// after. Left half-saved, a won level would count as done without its payout.
+    /// </summary>
+    private void SaveTheWin()
+    {
+        using var win = PlayerPrefData.BeginSave();
+        if (PlayerPrefData.CurrentLevel == 0)
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+        PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+        Registry.KeyCurrency?.BankCollectedKeys();
+        Registry.CoinCurrency?.BankCollectedCoins();
+        win.Commit();
     }
 
     private IEnumerator LossRoutine()
@@ -414,8 +438,12 @@ public sealed class GamePlayManagers : Component
     private void SkipLevel()
     {
         Registry.FirstTimeTutorailGameObject.SetActive(false);
-        PlayerPrefData.CurrentLevel = PlayerPrefData.CurrentLevel + 1;
-        PlayerPrefData.FirstTimeTutorialShow = 1;
+        using (var skip = PlayerPrefData.BeginSave())
+        {
+            PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+            skip.Commit();
+        }
         ResetValues();
     }
 

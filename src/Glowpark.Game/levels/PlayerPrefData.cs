@@ -29,9 +29,10 @@ public static class PlayerPrefData
 
     public static int PlayerSession { get => Store.GetInt(ID_PlayerSession, 0); set => Store.SetInt(ID_PlayerSession, value); }
 
-    public static int TotalCoin { get => Store.GetInt(ID_CoinCurrency, 0); set => Store.SetInt(ID_CoinCurrency, value); }
+    // A total edited by hand below zero would make the wallet owe coins; it reads as none.
+    public static int TotalCoin { get => Math.Max(0, Store.GetInt(ID_CoinCurrency, 0)); set => Store.SetInt(ID_CoinCurrency, value); }
 
-    public static int TotalKey { get => Store.GetInt(ID_KeyCurrency, 0); set => Store.SetInt(ID_KeyCurrency, value); }
+    public static int TotalKey { get => Math.Max(0, Store.GetInt(ID_KeyCurrency, 0)); set => Store.SetInt(ID_KeyCurrency, value); }
 
     public static int CurrentLevel { get => Store.GetInt(ID_CurrentLevel, 0); set => Store.SetInt(ID_CurrentLevel, value); }
 
@@ -107,7 +108,7 @@ public static class PlayerPrefData
     /// <summary>A chest opened on <paramref name="amount"/> coins: the coins and the key it used are written as one unit. Returns the coins.</summary>
     public static int OpenChestForCoins(int amount)
     {
-        var coins = AddCoins(TotalCoin, amount);
+        var coins = AddClamped(TotalCoin, amount);
         Store.WriteAll([new PreferenceWrite(ID_CoinCurrency, coins), new PreferenceWrite(ID_KeyCurrency, KeyAfterChest())]);
         return coins;
     }
@@ -123,11 +124,17 @@ public static class PlayerPrefData
         ]);
     }
 
-    /// <summary><paramref name="total"/> + <paramref name="amount"/>, stopping at the largest int instead of wrapping round.</summary>
-    public static int AddCoins(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
-
     // A chest uses a key only while there is one: the total never goes below zero.
     private static int KeyAfterChest() => TotalKey > 0 ? TotalKey - 1 : TotalKey;
+
+    /// <summary>
+    /// Begins one unit of saved progress: what is written until its commit reaches the store together, so a kill
+    /// leaves all of it or none of it. Disposing without a commit drops the unit's writes.
+    /// </summary>
+    public static PreferenceTransaction BeginSave() => Store.BeginTransaction();
+
+    /// <summary><paramref name="total"/> + <paramref name="amount"/>, stopping at the largest and smallest int instead of wrapping round.</summary>
+    public static int AddClamped(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

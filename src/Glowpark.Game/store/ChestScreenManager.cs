@@ -38,6 +38,7 @@ public sealed class ChestScreenManager : Component
     protected override void OnStarted()
     {
         _opened = true;
+        FireBaseRemoteConfig.instance?.CustomScreensEventCalling("ChestScreenOpen");
         RandomVehicalIndex = PickGift();
         Host.Log.Info("Chest Start=>" + RandomVehicalIndex.ToString(CultureInfo.InvariantCulture));
         ChestGameobjectClaimButton.Clicked += () =>
@@ -158,6 +159,7 @@ public sealed class ChestScreenManager : Component
     {
         ReferenceManger.Instance?.SoundManager?.ButtonClickSound();
         InGameReviewManager.Instance?.OnRewrdedVideoComplete();
+        FireBaseRemoteConfig.instance?.CustomButtonEventCalling("PlayerGetMoreKeyReward");
         foreach (var chest in ChestRoomButtonList)
         {
             if (!chest.HideGameobject.ActiveSelf)

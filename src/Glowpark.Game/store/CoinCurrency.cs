@@ -13,10 +13,17 @@ public sealed class CoinCurrency : Component
     public int CurrentCollectedCoin;
     public int TotalEarnValue;
 
+    // Coins of this level already in the saved total (see the key wallet): never paid twice.
+    private int _banked;
+
     /// <summary>Raised by a pickup; only counts while the wallet listens.</summary>
     public void RaiseOnCollectCoin() => OnCollectCoin?.Invoke();
 
-    protected override void OnCreated() => CurrentCollectedCoin = 0;
+    protected override void OnCreated()
+    {
+        CurrentCollectedCoin = 0;
+        _banked = 0;
+    }
 
     protected override void OnEnabled() => OnCollectCoin += AddCoinOnCollectCoin;
 
@@ -36,21 +43,32 @@ public sealed class CoinCurrency : Component
 
     public void SetUpCoinTextValue(int Value)
     {
-        TotalEarnValue += 1;
+        TotalEarnValue = PlayerPrefData.AddClamped(TotalEarnValue, 1);
         ShowCoins(TotalEarnValue);
     }
 
     public void ResetValues()
     {
         CurrentCollectedCoin = 0;
+        _banked = 0;
         TotalEarnValue = PlayerPrefData.TotalCoin;
         ShowCoins(TotalEarnValue);
     }
 
     public void AddCoinsValueToFinalPlayerPref()
     {
-        PlayerPrefData.TotalCoin = PlayerPrefData.TotalCoin + CurrentCollectedCoin;
+        BankCollectedCoins();
         ShowCoins(PlayerPrefData.TotalCoin);
+    }
+
+    /// <summary>Adds the level's coins not yet saved to the saved total, without touching the text.</summary>
+    public void BankCollectedCoins()
+    {
+        var unsaved = CurrentCollectedCoin - _banked;
+        if (unsaved <= 0)
+            return;
+        PlayerPrefData.TotalCoin = PlayerPrefData.AddClamped(PlayerPrefData.TotalCoin, unsaved);
+        _banked = CurrentCollectedCoin;
     }
 
     public void SetUpCoinTextValueFromOutSide(int Value) => ShowCoins(Value);

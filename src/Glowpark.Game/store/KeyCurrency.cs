@@ -13,6 +13,10 @@ public sealed class KeyCurrency : Component
     public string KeyCollectedSprite = "icon:key";
     public string KeyNotCollectedSprite = "icon:key-empty";
 
+    // Keys of this level already in the saved total: the win banks them with the level advance, so the commit with
+    // the panel only adds what came after and never pays a key twice.
+    private int _banked;
+
     /// <summary>Raised by a pickup; only counts while the wallet listens.</summary>
     public void RaiseOnCollectedKey() => OnCollectedKey?.Invoke();
 
@@ -27,13 +31,14 @@ public sealed class KeyCurrency : Component
     protected override void OnStarted()
     {
         CurrentCollectedKeyInLevel = 0;
+        _banked = 0;
         UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
     }
 
     public void AddKeyOnCollectedKey()
     {
         CurrentCollectedKeyInLevel += 1;
-        UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey + CurrentCollectedKeyInLevel);
+        UpdateKeysGameObjectVisuals(PlayerPrefData.AddClamped(PlayerPrefData.TotalKey, CurrentCollectedKeyInLevel - _banked));
     }
 
     public void UpdateKeysGameObjectVisuals(int TotalCollectedKeys)
@@ -47,13 +52,24 @@ public sealed class KeyCurrency : Component
     {
         ClearIcons();
         CurrentCollectedKeyInLevel = 0;
+        _banked = 0;
         UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
     }
 
     public void AddKeyValueToFinalPlayerPref()
     {
-        PlayerPrefData.TotalKey = PlayerPrefData.TotalKey + CurrentCollectedKeyInLevel;
+        BankCollectedKeys();
         UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
+    }
+
+    /// <summary>Adds the level's keys not yet saved to the saved total, without touching the icons.</summary>
+    public void BankCollectedKeys()
+    {
+        var unsaved = CurrentCollectedKeyInLevel - _banked;
+        if (unsaved <= 0)
+            return;
+        PlayerPrefData.TotalKey = PlayerPrefData.AddClamped(PlayerPrefData.TotalKey, unsaved);
+        _banked = CurrentCollectedKeyInLevel;
     }
 
     private void ClearIcons()

@@ -54,7 +54,7 @@ public sealed partial class StoreSelectionManager
     {
         FireBaseRemoteConfig.instance?.CustomEventForRewardedButtons("PlayerGetCoinsAsReward");
         InGameReviewManager.Instance?.OnRewrdedVideoComplete();
-        PlayerPrefData.TotalCoin = PlayerPrefData.AddCoins(PlayerPrefData.TotalCoin, RewardedCoins);
+        PlayerPrefData.TotalCoin = PlayerPrefData.AddClamped(PlayerPrefData.TotalCoin, RewardedCoins);
         var coins = PlayerPrefData.TotalCoin;
         ReferenceManger.Instance?.CoinCurrency?.SetUpCoinTextValueFromOutSide(coins);
         SetText(StoreCoinText, coins.ToString(CultureInfo.InvariantCulture));

@@ -7,6 +7,8 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
+using InternetStateManager;
 
 namespace Glowpark.Game.Tools;
 
@@ -43,6 +45,7 @@ public sealed class AutoplayDirector : IInputBackend
         Drawing,
         WaitVerdict,
         WaitPanel,
+        WaitLastWin,
         Done,
     }
 
@@ -76,6 +79,8 @@ public sealed class AutoplayDirector : IInputBackend
             return;
         }
         if (registry is null || _phase == Phase.Done)
+            return;
+        if (AnswerPromptPanel())
             return;
         var flow = registry.GamePlayManagers;
         switch (_phase)
@@ -112,6 +117,11 @@ public sealed class AutoplayDirector : IInputBackend
                     Finish(host, false, "lost");
                 else if (now - _phaseStarted > VerdictTimeoutSeconds)
                     Finish(host, false, "no verdict");
+                break;
+            case Phase.WaitLastWin:
+                // The run ends with the profile settled: the last win's cycling saved, not half-way through it.
+                if (!flow.IsWinSequenceRunning || now - _phaseStarted > PanelTimeoutSeconds)
+                    _phase = Phase.Done;
                 break;
             case Phase.WaitPanel:
                 var chest = registry.ChestScreenManager;
@@ -153,7 +163,7 @@ public sealed class AutoplayDirector : IInputBackend
         if (_played.Count >= _content.Templates.Count)
         {
             Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
-            _phase = Phase.Done;
+            Enter(Phase.WaitLastWin, host.Time.NowPrecise);
             return;
         }
         if (won)
@@ -170,6 +180,23 @@ public sealed class AutoplayDirector : IInputBackend
         select.SelectLevel(next);
         _levelMarker = null;
         Enter(Phase.WaitLevel, host.Time.NowPrecise);
+    }
+
+    /// <summary>A player answers the no-internet and rating panels before anything under them takes a click.</summary>
+    private bool AnswerPromptPanel()
+    {
+        if (InternetChecking.instance is { Panel.ActiveInHierarchy: true, Button: { } retry })
+        {
+            Click(retry);
+            return true;
+        }
+        var prompt = InGameReviewManager.Instance;
+        if (prompt.RateUsObject is { ActiveInHierarchy: true } && prompt.CloseButton is { } close)
+        {
+            Click(close);
+            return true;
+        }
+        return false;
     }
 
     private void Click(UiButton button)

@@ -1,16 +1,47 @@
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
+using Glowpark.Platform.Analytics;
+using Glowpark.Platform.Messaging;
+using Glowpark.Platform.Online;
+using Glowpark.Platform.RemoteConfig;
+using Glowpark.Platform.Review;
 
 namespace Glowpark.Platform.OperatingSystem;
 
-/// <summary>The platform services of the desktop game: the operating system's opener, network and clock.</summary>
+/// <summary>The platform services of the desktop game: the operating system's opener, network and clock, and our online services.</summary>
 public static class DesktopPlatform
 {
-    /// <summary>The real services, logging to <paramref name="log"/>.</summary>
-    public static PlatformServices Create(GameLog log) => new()
+    /// <summary>The file in the data folder that keeps the last fetched remote config document.</summary>
+    public const string RemoteConfigCacheFile = "remote-config-cache.json";
+
+    /// <summary>The real services, logging to <paramref name="log"/>, with no online folders or sources (tools and quick runs).</summary>
+    public static PlatformServices Create(GameLog log) => Create(log, new OnlineSetup(null, null, null, null));
+
+    /// <summary>
+    /// The real services: remote config read from <see cref="OnlineSetup.RemoteConfig"/> and cached in the data
+    /// folder, analytics in the state folder and at the collector, and a review flow that is not there on the
+    /// desktop, so the game opens the store page instead.
+    /// </summary>
+    public static PlatformServices Create(GameLog log, OnlineSetup setup)
     {
-        Opener = new DesktopUrlOpener(log: log),
-        Network = new SystemNetworkProbe(),
-        WallClock = new SystemWallClock(),
-    };
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentNullException.ThrowIfNull(setup);
+        var clock = new SystemWallClock();
+        var completion = new CompletionThread();
+        var app = AppIdentity.Glowpark;
+        return new PlatformServices
+        {
+            App = app,
+            Opener = new DesktopUrlOpener(log: log),
+            Network = new SystemNetworkProbe(),
+            WallClock = clock,
+            DependencyCheck = new LocalDependencyCheck(completion, app),
+            RemoteConfig = new RemoteConfigService(completion, setup.RemoteConfig,
+                setup.DataDirectory is null ? null : Path.Combine(setup.DataDirectory, RemoteConfigCacheFile), clock, log),
+            Analytics = new LocalAnalytics(completion, setup.StateDirectory is null ? null : Path.Combine(setup.StateDirectory, LocalAnalytics.FileName),
+                setup.AnalyticsCollector, clock, log),
+            PushMessaging = new LocalPushMessaging(completion),
+            ReviewFlow = new SimulatedReviewFlow(completion, ReviewErrorCode.StoreNotFound, ReviewErrorCode.ErrorLaunchingFlow, log),
+        };
+    }
 }

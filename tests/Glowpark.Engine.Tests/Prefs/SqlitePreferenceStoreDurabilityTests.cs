@@ -35,11 +35,11 @@ public sealed class SqlitePreferenceStoreDurabilityTests : IDisposable
         using var child = Process.Start(start)!;
         try
         {
-            var line = await child.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(2));
+            var line = await child.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken).AsTask().WaitAsync(TimeSpan.FromMinutes(2), TestContext.Current.CancellationToken);
             child.Kill();
             if (line != "set")
-                Assert.Fail($"the probe said '{line}' instead of 'set': {await child.StandardError.ReadToEndAsync()}");
-            await child.WaitForExitAsync();
+                Assert.Fail($"the probe said '{line}' instead of 'set': {await child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken)}");
+            await child.WaitForExitAsync(TestContext.Current.CancellationToken);
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 
 namespace Glowpark.Engine.Tests.Scene;
@@ -169,6 +170,57 @@ public sealed class LifecycleTests
         _journal.Clear();
         _headless.AdvanceFrames(1);
         Assert.Equal(["Board.started", "Services.update", "Board.update"], _journal);
+    }
+
+    private sealed class SceneWitness(List<string> journal) : IRenderer
+    {
+        public void Render(GameHost host) =>
+            journal.Add("drawn: " + string.Join(" ", host.Objects.Where(o => o.Transform.Parent is null).Select(o => o.Name)));
+    }
+
+    [Fact]
+    public void A_scene_load_asked_for_mid_frame_happens_at_the_end_of_that_frame_before_it_is_drawn()
+    {
+        var journal = new List<string>();
+        var headless = new HeadlessHost(renderer: new SceneWitness(journal));
+        var host = headless.Host;
+        host.Scenes.Register("Loading", h =>
+        {
+            // The first object to update asks for the load; everything after it still has its frame.
+            h.CreateObject("Asker").AddComponent(new ProbeComponent { OnFirstUpdate = c => c.Host.Scenes.Load(1) });
+            h.CreateObject("Splash").AddComponent(new RecordingComponent { Journal = journal });
+        });
+        host.Scenes.Register("Gameplay", h => h.CreateObject("Board").AddComponent(new RecordingComponent { Journal = journal }));
+        host.Scenes.Load(0);
+        journal.Clear();
+
+        host.RunFrame();
+
+        Assert.Equal(1, host.Scenes.ActiveSceneBuildIndex);
+        Assert.Equal(
+            ["Splash.started", "Splash.update", "Splash.disabled", "Splash.destroyed", "Board.created", "Board.enabled", "drawn: Board"],
+            journal);
+    }
+
+    [Fact]
+    public void Keeping_a_child_across_scene_loads_keeps_its_whole_root()
+    {
+        Host.Scenes.Register("Loading", _ =>
+        {
+            var services = Make("Services");
+            var audio = Make("Audio", services.Transform);
+            Make("Ads", services.Transform);
+            Make("Splash");
+            Host.KeepAcrossLoads(Make("Music", audio.Transform));
+        });
+        Host.Scenes.Register("Gameplay", _ => Make("Board"));
+        Host.Scenes.Load(0);
+
+        Host.Scenes.Load(1);
+
+        Assert.Equal(["Services", "Audio", "Ads", "Music", "Board"], Host.Objects.Select(o => o.Name));
+        Assert.All(Host.Objects, o => Assert.False(o.IsDestroyed));
+        Assert.DoesNotContain("Services.destroyed", _journal);
     }
 
     [Fact]

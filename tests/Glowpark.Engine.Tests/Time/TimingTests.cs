@@ -190,4 +190,23 @@ public sealed class TimingTests
         Assert.Equal([2L], frames);
         Assert.NotNull(probe);
     }
+
+    [Fact]
+    public void Work_queued_by_a_queued_action_while_the_queue_runs_waits_for_the_next_frame()
+    {
+        var ran = new List<(string What, long Frame)>();
+        Host.FrameLoop.Enqueue(() =>
+        {
+            ran.Add(("first", Host.Time.FrameCount));
+            Host.FrameLoop.Enqueue(() => ran.Add(("queued by the first", Host.Time.FrameCount)));
+        });
+
+        _headless.AdvanceFrames(1);
+        Assert.Equal([("first", 1L)], ran);
+        Assert.Equal(1, Host.FrameLoop.Pending);
+
+        _headless.AdvanceFrames(1);
+        Assert.Equal([("first", 1L), ("queued by the first", 2L)], ran);
+        Assert.Equal(0, Host.FrameLoop.Pending);
+    }
 }

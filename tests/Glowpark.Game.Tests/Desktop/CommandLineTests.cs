@@ -11,14 +11,20 @@ public sealed class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Headless_autoplay_wins_every_level_and_ends_with_the_summary_line()
+    public void Headless_autoplay_wins_every_level_of_a_two_level_build_and_ends_with_the_summary_line()
     {
-        var run = DesktopProcess.Run(["--autoplay", "--headless", "--data-dir", _folder], NoDisplay);
+        // Every shipped level is replayed in process by the autoplay tests; this is the real command line over the
+        // first and the last, which also takes autoplay past the point where the game starts cycling.
+        using var build = DesktopBuild.WithLevels("level001.json", "level060.json");
+
+        var run = DesktopProcess.Run(build.AssemblyPath, ["--autoplay", "--headless", "--data-dir", _folder], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Matches(@"^\d+ passed, 0 failed$", lines[^1]);
-        Assert.All(lines[..^1], l => Assert.Matches(@"^level \d+ \(.+\): passed", l));
+        Assert.Equal("2 passed, 0 failed", lines[^1]);
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^level 1 \(.+\): passed, won", lines[0]);
+        Assert.Matches(@"^level 2 \(.+\): passed, won", lines[1]);
         Assert.True(File.Exists(Path.Combine(_folder, "prefs.db")), "autoplay's profile is the data folder");
     }
 

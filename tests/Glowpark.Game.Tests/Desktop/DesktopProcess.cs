@@ -13,8 +13,8 @@ internal static class DesktopProcess
         .GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "DesktopAssembly").Value!;
 
-    /// <summary>Runs it with <paramref name="arguments"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
-    public static DesktopRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    /// <summary>Starts it with <paramref name="arguments"/> and no display, its output redirected, and leaves it running.</summary>
+    public static Process Start(IEnumerable<string> arguments)
     {
         Assert.True(File.Exists(AssemblyPath), $"The desktop build is missing at '{AssemblyPath}'.");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -24,6 +24,28 @@ internal static class DesktopProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add(AssemblyPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs it with <paramref name="arguments"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static DesktopRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
+        Run(AssemblyPath, arguments, environment);
+
+    /// <summary>Runs the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Run(IEnumerable{string}, IReadOnlyDictionary{string, string?})"/> does.</summary>
+    public static DesktopRun Run(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assemblyPath);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         foreach (var (name, value) in environment)

@@ -85,6 +85,36 @@ internal sealed class PngImage
         return seen.Count;
     }
 
+    /// <summary>The red, green and blue of the pixel at (<paramref name="x"/>, <paramref name="y"/>), from the top left.</summary>
+    public (byte R, byte G, byte B) Pixel(int x, int y)
+    {
+        var i = (y * Width + x) * Channels;
+        return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
+    }
+
+    /// <summary>
+    /// How many pixels of the area (fractions of the width and height, from the top left) match
+    /// <paramref name="match"/>.
+    /// </summary>
+    public int Count(float left, float top, float right, float bottom, Func<(byte R, byte G, byte B), bool> match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var count = 0;
+        for (var y = (int)(top * Height); y < (int)(bottom * Height); y++)
+        {
+            for (var x = (int)(left * Width); x < (int)(right * Width); x++)
+            {
+                if (match(Pixel(x, y)))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The number of pixels in the area, as <see cref="Count"/> measures it.</summary>
+    public int Area(float left, float top, float right, float bottom) =>
+        ((int)(right * Width) - (int)(left * Width)) * ((int)(bottom * Height) - (int)(top * Height));
+
     private static byte[] Unfilter(byte[] raw, int stride, int height, int bpp)
     {
         var pixels = new byte[stride * height];

@@ -11,6 +11,9 @@ internal sealed partial class VirtualDisplay : IDisposable
 {
     private const int Terminate = 15;
 
+    /// <summary>Set to 1 by the tests' own command, which always provides a display.</summary>
+    public const string RequiredVariable = "GLOWPARK_WINDOW_TEST_REQUIRED";
+
     private static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
 
@@ -25,7 +28,10 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":99".</summary>
     public string Name { get; }
 
-    /// <summary>The display to use; fails the test with what to install when there is none and no Xvfb.</summary>
+    /// <summary>
+    /// The display to use. With none and no Xvfb the test is skipped saying what to install, or fails when the
+    /// tests' own command ran it (<see cref="RequiredVariable"/>).
+    /// </summary>
     public static VirtualDisplay Acquire()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
@@ -34,7 +40,14 @@ internal sealed partial class VirtualDisplay : IDisposable
 
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
-            Assert.Fail("The window test needs a display: set DISPLAY, or install Xvfb (Debian/Ubuntu: apt-get install xvfb).");
+        {
+            const string Missing = "The window test needs a display: set DISPLAY, install Xvfb (Debian/Ubuntu: apt-get install xvfb), " +
+                "or run the tests with 'bash tests/run', which sets everything up.";
+            // The tests' own command promises a full run, so there a missing display is a failure, not a skip.
+            if (Environment.GetEnvironmentVariable(RequiredVariable) == "1")
+                Assert.Fail(Missing);
+            Assert.Skip(Missing);
+        }
 
         var start = new ProcessStartInfo(xvfb)
         {

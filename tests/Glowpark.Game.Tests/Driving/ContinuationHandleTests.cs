@@ -73,7 +73,7 @@ public sealed class ContinuationHandleTests
     [Fact]
     public void In_a_level_that_does_not_report_drive_ends_a_line_continued_from_the_handle_is_driven_and_wins()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
         vehicle.WaypointMover.MovementEnded -= vehicle.CheckPlayerMovementEndState_ForLevels;
         var handle = vehicle.PlayerPathAddDectectionGameObject;

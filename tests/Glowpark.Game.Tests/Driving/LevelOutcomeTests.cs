@@ -12,7 +12,7 @@ public sealed class LevelOutcomeTests
 
     public static TheoryData<string, LevelFile, (float X, float Z)[][], string> ShortDrives => new()
     {
-        { "the only vehicle stops short", TestLevels.OneVehicle, [[(0, 4.5f), (0, 0)]], AllShort },
+        { "the only vehicle stops short", TestLevels.Plain, [[(0, 4.5f), (0, 0)]], AllShort },
         { "both vehicles stop short", TestLevels.TwoLanes, [[(-2, 4.5f), (-2, 0)], [(2, 4.5f), (2, 1)]], AllShort },
         { "one parks, the other stops short", TestLevels.TwoLanes, [[(-2, 4.5f), (-2, -4.5f)], [(2, 4.5f), (2, 0)]], SomeShort },
         { "one stops short, the other parks", TestLevels.TwoLanes, [[(-2, 4.5f), (-2, 1)], [(2, 4.5f), (2, -4.5f)]], SomeShort },

@@ -44,7 +44,7 @@ public sealed class LineDrawingTests
     [InlineData(3.5f, false)]
     public void A_line_being_drawn_takes_a_step_shorter_than_one_and_drops_a_longer_jump(float jump, bool taken)
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         game.DragWithoutRelease((0, 4.5f), (0, 2f));
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
         var before = line.Count;
@@ -57,7 +57,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void The_first_sample_is_taken_far_from_the_origin_and_a_dropped_jump_waits_for_the_finger_to_come_back()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
 
         game.Press(0, 4.5f);
@@ -127,7 +127,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void Releasing_builds_one_lifted_waypoint_object_per_waypoint_in_the_vehicles_path_container()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
 
         game.DrawLine((0, 4.5f), (1.5f, 2f), (0, 0));
@@ -146,5 +146,22 @@ public sealed class LineDrawingTests
             Near.Equal(waypoints[i] + new Vector3(0f, 0.2f, 0f), waypoint.Position);
         }
         Assert.True(vehicle.WaypointMover.IsMoving);
+    }
+
+    [Fact]
+    public void A_line_of_exactly_two_waypoints_is_built_and_driven_on_release()
+    {
+        var game = GameplayFixture.Ready(TestLevels.ShortHop);
+        var vehicle = game.Vehicle("Player2");
+        game.Press(0, 0.95f);
+        game.MoveTo(0, 0.1f);
+        Assert.Equal(2, vehicle.WayPointsList.Count);
+
+        game.Headless.Release();
+
+        // The spot's centre closes the line, so the path has one waypoint more than was drawn.
+        Assert.Equal(3, vehicle.PathContainer.WaypointCount);
+        Assert.True(vehicle.WaypointMover.IsMoving, "the vehicle did not set off");
+        Assert.True(game.AwaitOutcome() && game.Flow.IsGameComplete, "the two-waypoint line did not park its vehicle");
     }
 }

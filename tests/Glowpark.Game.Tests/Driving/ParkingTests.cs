@@ -37,7 +37,7 @@ public sealed class ParkingTests
     [Fact]
     public void A_closed_line_drives_its_vehicle_into_the_spot_and_the_level_is_won_once()
     {
-        var game = GameplayFixture.Ready(TestLevels.OneVehicle);
+        var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
         var spot = vehicle.ParkingPoint;
         var spotBox = spot.GetComponent<BoxCollider>()!;

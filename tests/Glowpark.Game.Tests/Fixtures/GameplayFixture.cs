@@ -2,6 +2,8 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Services;
+using Glowpark.Engine.Time;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Data;
 using Glowpark.Game.Data.LevelFormat;
@@ -17,13 +19,17 @@ public sealed class GameplayFixture
 {
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
+    // Making the sounds is the dearest part of building content; the clips are only read, so every game shares them.
+    private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
+
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
-    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null)
+    public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
+        IWallClock? wallClock = null, Func<HeadlessHost, PlatformServices>? platform = null, INetworkProbe? network = null)
     {
-        Headless = new HeadlessHost(prefs, applicationIdentifier: AppIdentity.Glowpark.Identifier);
+        Headless = new HeadlessHost(prefs, network: network, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier);
         Library = library ?? Shipped.Value;
-        Content = GameContent.From(Library);
-        Platform = HeadlessPlatform.For(Headless);
+        Content = GameContent.From(Library, Sounds.Value);
+        Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
         if (level is { } index)
@@ -56,6 +62,9 @@ public sealed class GameplayFixture
     public GameContent Content { get; }
 
     public static LevelLibrary ShippedLibrary => Shipped.Value;
+
+    /// <summary>The synthesised sounds, made once for all the tests.</summary>
+    public static GameAssets SharedSounds => Sounds.Value;
 
     /// <summary>This game's registry (its host is made the current one first, so fixtures of two games can be mixed).</summary>
     public ReferenceManger Registry

@@ -98,7 +98,7 @@ public sealed class PersistentProgressTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "glowpark-progress-" + Guid.NewGuid().ToString("N"));
         var file = Path.Combine(folder, "prefs.db");
-        var library = FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 3);
+        var library = TestLevels.Repeated(TestLevels.ThreeCoins, 3);
         try
         {
             using (var first = SqlitePreferenceStore.Open(file))

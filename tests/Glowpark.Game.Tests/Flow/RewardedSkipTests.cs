@@ -11,7 +11,7 @@ public sealed class RewardedSkipTests
     [InlineData("loss panel")]
     public void Skipping_with_no_video_ready_only_asks_for_one_and_skips_nothing(string where)
     {
-        var game = new GameplayFixture(1, library: FixtureLevels.Repeated(FixtureLevels.Plain, 3));
+        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
         var ads = AdsPlugin.Instance!;
         Assert.Equal(1, ads.RewardedVideoLoadRequests);
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -41,4 +41,28 @@ public sealed class RewardedSkipTests
             game.Win();
         }
     }
+
+    [Theory]
+    [InlineData(3, 2, 2)]
+    [InlineData(60, 30, 49)]
+    public void A_rewarded_skip_past_the_last_level_stores_the_cycling_state(int levels, int lowest, int highest)
+    {
+        var library = levels == 60 ? TestLevels.Sixty : TestLevels.Repeated(TestLevels.Plain, levels);
+        var game = new GameplayFixture(levels - 1, library: library);
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+        // No network serves a video yet, so the test closes the video as the network would: watched to the end.
+        WatchSkipVideoToTheEnd(game.Flow);
+        game.Headless.AdvanceSeconds(0.5f);
+
+        Assert.Equal(1, PlayerPrefData.IsCompleteAllLevels);
+        Assert.InRange(PlayerPrefData.CurrentLevel, lowest, highest);
+        Assert.Equal(PlayerPrefData.CurrentLevel, game.Flow.CurrentLevel);
+        Assert.Equal(1, game.Flow.IsAllLevelCompleted);
+        Assert.Equal(1, PlayerPrefData.FirstTimeTutorialShow);
+    }
+
+    private static void WatchSkipVideoToTheEnd(GamePlayManagers flow) =>
+        typeof(GamePlayManagers).GetMethod("OnSkipVideoClosed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(flow, [MediationSettings.rewardedVideoId, true]);
 }

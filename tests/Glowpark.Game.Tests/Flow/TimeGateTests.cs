@@ -1,4 +1,5 @@
 using Glowpark.Engine.Prefs;
+using Glowpark.Engine.Time;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
@@ -16,14 +17,14 @@ public sealed class TimeGateTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", startsBefore);
-        var game = Boot(prefs);
+        var (game, clock) = Boot(prefs);
         var ads = AdsPlugin.Instance!;
 
-        RestartAt(game, delay - 1.5);
+        RestartAt(game, clock, delay - 1.5);
         Assert.Equal(0, ads.InterstitialRequests);
         Assert.False(TimerAdsController.IsFirstSessionAdShowToUser);
 
-        RestartAt(game, delay + 0.5);
+        RestartAt(game, clock, delay + 0.5);
         Assert.Equal(1, ads.InterstitialRequests);
         Assert.True(TimerAdsController.IsFirstSessionAdShowToUser);
         Assert.Equal(startsBefore + 1, PlayerPrefData.PlayerSession);
@@ -38,18 +39,18 @@ public sealed class TimeGateTests
     [InlineData(0f, 1.5, true)]
     public void After_a_timed_interstitial_the_next_level_end_gets_one_only_when_the_pause_between_them_has_passed(float pause, double after, bool shown)
     {
-        var game = Boot(new MemoryPreferenceStore(), () =>
+        var (game, clock) = Boot(new MemoryPreferenceStore(), () =>
         {
             // Remote values that arrived before the gate started.
             FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow = 5f;
             FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels = pause;
         });
         var ads = AdsPlugin.Instance!;
-        RestartAt(game, 5.5);
+        const double first = 5.5;
+        RestartAt(game, clock, first);
         Assert.Equal(1, ads.InterstitialRequests);
-        var first = game.Host.Time.NowPrecise;
 
-        RestartAt(game, first + after);
+        RestartAt(game, clock, first + after);
 
         Assert.Equal(shown ? 2 : 1, ads.InterstitialRequests);
     }
@@ -57,12 +58,12 @@ public sealed class TimeGateTests
     [Fact]
     public void The_worked_example_a_first_launch_with_the_built_in_delays()
     {
-        var game = Boot(new MemoryPreferenceStore());
+        var (game, clock) = Boot(new MemoryPreferenceStore());
         var ads = AdsPlugin.Instance!;
         var requests = new List<int>();
         foreach (var minute in new[] { 3.0, 4 + 59 / 60.0, 5.01, 6.5, 7 + 10 / 60.0 })
         {
-            RestartAt(game, minute * 60);
+            RestartAt(game, clock, minute * 60);
             requests.Add(ads.InterstitialRequests);
         }
 
@@ -72,7 +73,7 @@ public sealed class TimeGateTests
     [Fact]
     public void A_check_at_exactly_the_stored_moment_is_allowed()
     {
-        var game = Boot(new MemoryPreferenceStore());
+        var (game, _) = Boot(new MemoryPreferenceStore());
         var gate = TimerAdsController.instance!;
         var now = game.Host.WallClock.UtcNow.ToLocalTime();
 
@@ -92,33 +93,42 @@ public sealed class TimeGateTests
     [Fact]
     public void With_the_time_rule_off_when_the_gate_started_the_first_timed_check_is_allowed_at_once()
     {
-        var game = Boot(new MemoryPreferenceStore(), () => FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false);
+        var (game, clock) = Boot(new MemoryPreferenceStore(), () => FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false);
         game.Headless.AdvanceFrames(1);
         FireBaseRemoteConfig.DefaultValue_TimebBaseAd = true;
 
-        RestartAt(game, 2);
+        RestartAt(game, clock, 2);
 
         Assert.Equal(1, AdsPlugin.Instance!.InterstitialRequests);
         Assert.Equal(0, ReferenceManger.CompletedLevels);
     }
 
-    private static GameplayFixture Boot(IPreferenceStore prefs, Action? remoteValues = null) =>
-        new(0, prefs, FixtureLevels.Repeated(FixtureLevels.Plain, 2), () =>
+    private static readonly DateTime Launch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    // The gates read calendar time; it is moved by hand, so minutes of play pass without running their frames.
+    private static (GameplayFixture Game, ManualWallClock Clock) Boot(IPreferenceStore prefs, Action? remoteValues = null)
+    {
+        var clock = new ManualWallClock(Launch);
+        var game = new GameplayFixture(0, prefs, TestLevels.Repeated(TestLevels.Plain, 2), () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             remoteValues?.Invoke();
-        });
+        }, clock);
+        return (game, clock);
+    }
 
     /// <summary>
-    /// Ends the level with the in-level restart button, tapped so that the tap lands at <paramref name="seconds"/> of
-    /// play (at least 1.1 s after the last restart, when the cover has gone).
+    /// Ends the level with the in-level restart button, tapped when the calendar clock shows <paramref name="seconds"/>
+    /// since the launch (after the cover of the last restart has gone, in game time).
     /// </summary>
-    private static void RestartAt(GameplayFixture game, double seconds)
+    private static void RestartAt(GameplayFixture game, ManualWallClock clock, double seconds)
     {
-        const double tapFrames = 3;
-        game.Headless.AdvanceUntil(() => game.Host.Time.NowPrecise + tapFrames / 60 >= seconds, 1000f);
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+        var at = Launch + TimeSpan.FromSeconds(seconds);
+        Assert.True(clock.UtcNow <= at, $"the clock already shows {(clock.UtcNow - Launch).TotalSeconds} s");
+        clock.Advance(at - clock.UtcNow);
         game.Tap(game.Flow.ResetButton_MM);
-        Assert.InRange(game.Host.Time.NowPrecise, seconds - 0.05, seconds + 0.05);
+        Assert.Equal(at, clock.UtcNow);
         Assert.False(game.Drawing.GameObject.Shown(), "the restart button did not take the tap");
     }
 }

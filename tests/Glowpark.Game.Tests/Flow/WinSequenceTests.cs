@@ -9,36 +9,37 @@ namespace Glowpark.Game.Tests.Flow;
 
 public sealed class WinSequenceTests
 {
-    public static TheoryData<int, (string, int)[], (string, int)[]> WinWrites => new()
+    public static TheoryData<int, (string, int)[]> WinWrites => new()
     {
-        { 0, [("FirstTimeTutorialShow", 1), ("CurrentLevel", 1)], [("KeyCurrency", 1), ("CoinCurrency", 1)] },
-        { 1, [("CurrentLevel", 2)], [("KeyCurrency", 1), ("CoinCurrency", 1)] },
+        { 0, [("FirstTimeTutorialShow", 1), ("CurrentLevel", 1), ("KeyCurrency", 1), ("CoinCurrency", 1)] },
+        { 1, [("CurrentLevel", 2), ("KeyCurrency", 1), ("CoinCurrency", 1)] },
     };
 
     [Theory]
     [MemberData(nameof(WinWrites))]
-    public void A_win_saves_the_tutorial_flag_and_next_level_at_once_and_the_keys_before_the_coins_with_the_panel(
-        int index, (string, int)[] atTheWin, (string, int)[] withThePanel)
+    public void A_win_saves_the_tutorial_flag_the_next_level_and_the_keys_before_the_coins_as_one_unit_at_once(
+        int index, (string, int)[] atTheWin)
     {
         var store = new RecordingPreferenceStore();
-        var game = new GameplayFixture(index, store, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 4));
+        var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         game.Win();
         var fromTheWin = store.Writes.Count - atTheWin.Length;
 
         Assert.Equal(atTheWin, store.Writes.Skip(fromTheWin));
+        Assert.Equal(atTheWin.Select(w => w.Item1), store.Units[^1]);
         Assert.False(game.Registry.FirstTimeTutorailGameObject.Shown(), "the tutorial stays up after the win");
         Assert.DoesNotContain(game.Flow.CompleteParticles, e => e.Shown());
 
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
 
         Assert.True(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(atTheWin.Concat(withThePanel), store.Writes.Skip(fromTheWin));
+        Assert.Equal(atTheWin, store.Writes.Skip(fromTheWin));
     }
 
     [Fact]
     public void The_win_shows_its_effects_after_one_second_and_its_panel_over_an_emptied_level_after_two_point_two()
     {
-        var game = new GameplayFixture(0, library: FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 2));
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
         var won = game.Host.Time.NowPrecise;
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -61,7 +62,7 @@ public sealed class WinSequenceTests
         At(2.05);
         Assert.DoesNotContain(game.Flow.CompleteParticles, e => e.Shown());
         Assert.False(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(3, PlayerPrefData.TotalCoin);
 
         At(2.25);
         Assert.True(game.Flow.LevelCompletePanel.Shown());
@@ -82,7 +83,7 @@ public sealed class WinSequenceTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("KeyCurrency", savedKeys);
-        var game = new GameplayFixture(1, prefs, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 3), () =>
+        var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
         {
             // Level-count rule with an interstitial at every counted level end, so a decision shows as a request.
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;

@@ -15,8 +15,8 @@ public sealed class OneGamePerHostTests
     {
         var storeA = new RecordingPreferenceStore();
         var storeB = new RecordingPreferenceStore();
-        var a = new GameplayFixture(0, storeA, FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 3));
-        var b = new GameplayFixture(1, storeB, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 3));
+        var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 3));
+        var b = new GameplayFixture(1, storeB, TestLevels.Repeated(TestLevels.KeyAndCoin, 3));
 
         // Each step of one game is followed by a frame of the other, so every static the games share would be
         // overwritten between two frames of the same drag.
@@ -63,7 +63,7 @@ public sealed class OneGamePerHostTests
         Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
             var store = new MemoryPreferenceStore();
-            var game = new GameplayFixture(0, store, FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 3));
+            var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.ThreeCoins, 3));
             for (var level = 0; level <= i % 2; level++)
             {
                 game.WinToPanel();
@@ -85,7 +85,7 @@ public sealed class OneGamePerHostTests
         foreach (var pickup in oldPickups)
             pickup.GameObject.SetActive(false);
 
-        var game = new GameplayFixture(0, library: FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 2));
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
 
         // A drive start raises the class-wide reset with true: the old game's hidden pickups would come back.
@@ -97,7 +97,7 @@ public sealed class OneGamePerHostTests
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.db");
-        var game = new GameplayFixture(0, SqlitePreferenceStore.Open(path), FixtureLevels.Repeated(FixtureLevels.ThreeCoins, 2));
+        var game = new GameplayFixture(0, SqlitePreferenceStore.Open(path), TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.WinToPanel();
         Assert.Contains(path, OpenFiles());
 

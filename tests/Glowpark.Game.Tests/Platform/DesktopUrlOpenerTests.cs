@@ -38,10 +38,11 @@ public sealed class DesktopUrlOpenerTests : IDisposable
         Assert.True(new DesktopUrlOpener(script).Open(address));
 
         var output = script + ".out";
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        timeout.CancelAfter(TimeSpan.FromMinutes(1));
         while (!File.Exists(output))
             await Task.Delay(20, timeout.Token);
-        Assert.Equal($"1|{address.AbsoluteUri}", await File.ReadAllTextAsync(output));
+        Assert.Equal($"1|{address.AbsoluteUri}", await File.ReadAllTextAsync(output, TestContext.Current.CancellationToken));
         Assert.False(File.Exists(marker));
     }
 }

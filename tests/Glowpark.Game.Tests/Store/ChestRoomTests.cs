@@ -132,7 +132,7 @@ public sealed class ChestRoomTests
 
     private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins)
     {
-        var game = StoreMoves.Boot(FixtureLevels.Crossing, coins);
+        var game = StoreMoves.Boot(TestLevels.Crossing, coins);
         PlayerPrefData.CurrentLevel = level;
         PlayerPrefData.TotalKey = keys;
         var room = game.Registry.ChestScreenManager!;

@@ -52,6 +52,6 @@ public sealed class KeyWalletTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("KeyCurrency", savedKeys);
         prefs.SetInt("FirstTimeTutorialShow", 1);
-        return new GameplayFixture(0, prefs, FixtureLevels.Repeated(FixtureLevels.KeyAndCoin, 2));
+        return new GameplayFixture(0, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 2));
     }
 }

@@ -32,7 +32,7 @@ public sealed class StoreSaveTests : IDisposable
     [Fact]
     public void The_coin_bonus_without_a_finished_video_pays_nothing_and_asks_for_the_next_load()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Plain, coins: 250);
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
         var ads = AdsPlugin.Instance!;
@@ -51,7 +51,7 @@ public sealed class StoreSaveTests : IDisposable
     [Fact]
     public void The_coin_bonus_pays_100_and_lets_the_unlocks_take_clicks_at_once()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Plain, coins: 250);
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
 
@@ -71,7 +71,7 @@ public sealed class StoreSaveTests : IDisposable
         try
         {
             var prefs = new KillingPreferenceStore(real);
-            var game = StoreMoves.Boot(FixtureLevels.Plain, coins: 300, prefs, p =>
+            var game = StoreMoves.Boot(TestLevels.Plain, coins: 300, prefs, p =>
             {
                 p.SetInt("CurrentLevel", 25);
                 p.SetInt("KeyCurrency", 3);

@@ -11,7 +11,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_fresh_install_shows_skin_0_and_trail_0_owned_and_selected_and_only_their_preview()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Crossing);
+        var game = StoreMoves.Boot(TestLevels.Crossing);
         game.OpenStore();
         var store = game.Store();
 
@@ -39,7 +39,7 @@ public sealed class VehicleStoreTests
     [InlineData(301, true)]
     public void The_random_unlocks_take_clicks_exactly_when_the_balance_covers_the_price(int coins, bool affordable)
     {
-        var game = StoreMoves.Boot(FixtureLevels.Plain, coins);
+        var game = StoreMoves.Boot(TestLevels.Plain, coins);
         game.OpenStore();
         var store = game.Store();
 
@@ -54,7 +54,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void One_unlock_with_the_balance_at_the_price_spends_it_all_lights_every_locked_button_once_and_reaches_every_vehicle()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Crossing, coins: 300);
+        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
         game.OpenStore();
         var store = game.Store();
         var tab = store.Tabs[0];
@@ -105,7 +105,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_tab_with_one_locked_skin_lights_it_for_0_4_s_waits_0_4_s_and_lights_it_again_for_0_2_s()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Plain, coins: 1000, setUp: prefs =>
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 1000, setUp: prefs =>
         {
             for (var i = 12; i < 17; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -137,7 +137,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_tab_with_nothing_locked_spends_nothing_and_its_button_waits_for_the_next_check()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Plain, coins: 500, setUp: prefs =>
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 500, setUp: prefs =>
         {
             for (var i = 12; i < 18; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -159,7 +159,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_second_click_during_the_animation_spends_nothing_more()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Plain, coins: 900);
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 900);
         game.OpenStore();
         var store = game.Store();
         var unlock = store.Tabs[0].ButtonUnlockRandomVehicalForTab;
@@ -183,7 +183,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void Selecting_an_owned_skin_reaches_every_vehicle_and_a_new_level_starts_with_it()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalIsPurchaseID9", 1));
+        var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalIsPurchaseID9", 1));
         game.OpenStore();
         var store = game.Store();
         var nine = store.VehicleButton(0, 9);
@@ -220,7 +220,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void Several_vehicles_starting_together_leave_exactly_one_model_each()
     {
-        var game = StoreMoves.Boot(FixtureLevels.Crossing);
+        var game = StoreMoves.Boot(TestLevels.Crossing);
         game.Headless.AdvanceSeconds(0.2f);
 
         foreach (var player in game.Players)
@@ -235,7 +235,7 @@ public sealed class VehicleStoreTests
     public void Saved_choices_the_catalogue_does_not_have_show_the_first_skin_and_trail_and_stay_saved(int skin, int trail)
     {
         var prefs = new MemoryPreferenceStore();
-        var game = StoreMoves.Boot(FixtureLevels.Crossing, coins: 77, prefs, p =>
+        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 77, prefs, p =>
         {
             p.SetInt("GetCurrentPurchaseVehical", skin);
             p.SetInt("GetCurrentPurchaseTrail", trail == 7 ? 99 : -1);

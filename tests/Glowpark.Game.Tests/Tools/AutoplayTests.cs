@@ -12,7 +12,7 @@ public sealed class AutoplayTests
     [Fact]
     public void Autoplay_from_a_fresh_profile_plays_every_shipped_level_once_through_the_game_flow_and_wins_them_all()
     {
-        var content = GameContent.From(GameplayFixture.ShippedLibrary);
+        var content = GameContent.From(GameplayFixture.ShippedLibrary, GameplayFixture.SharedSounds);
         var director = new AutoplayDirector(content);
         var lines = new List<string>();
         director.Reported += lines.Add;

@@ -1,0 +1,38 @@
+using Glowpark.Engine.Time;
+using Glowpark.Game.Data;
+using Glowpark.Platform;
+using Glowpark.Platform.OperatingSystem;
+using Glowpark.Platform.RemoteConfig;
+
+namespace Glowpark.Desktop.Hosting;
+
+/// <summary>The desktop's platform services, with the online services set up from the build settings and the command line.</summary>
+internal static class DesktopServices
+{
+    /// <summary>The services, or null after explaining on stderr what is wrong with the settings.</summary>
+    public static PlatformServices? Create(GameSession session, DesktopOptions options)
+    {
+        try
+        {
+            var settings = OnlineSettings.Load(LevelLibrary.DefaultDataDirectory);
+            // A path on the command line is the user's, from where they stand; one in the settings is ours, beside it.
+            var source = options.RemoteConfig is { } asked
+                ? RemoteDocumentSource.FromAddress(asked, Environment.CurrentDirectory, new SystemWallClock())
+                : RemoteDocumentSource.FromAddress(settings.RemoteConfig, LevelLibrary.DefaultDataDirectory, new SystemWallClock());
+            var collector = settings.AnalyticsCollector.Length > 0 ? new Uri(settings.AnalyticsCollector) : null;
+            var stateDirectory = session.Log.FilePath is { } logFile ? Path.GetDirectoryName(Path.GetFullPath(logFile)) : null;
+            if (source is not null)
+                session.Log.Info($"Remote config: {source.Address}");
+            return DesktopPlatform.Create(session.Log, new OnlineSetup(session.DataDirectory, stateDirectory, source, collector));
+        }
+        catch (GameDataException ex)
+        {
+            Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"Glowpark cannot start: {ex.Message}");
+        }
+        return null;
+    }
+}

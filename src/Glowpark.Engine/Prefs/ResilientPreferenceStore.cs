@@ -1,0 +1,247 @@
+using Glowpark.Engine.Services;
+
+namespace Glowpark.Engine.Prefs;
+
+/// <summary>
+/// The store the game sees: a write the underlying store refuses (a full disk, a read-only or locked file) is
+/// logged, kept in memory so the run reads it back, and written again, with everything else still unwritten, at
+/// the next write. Reads that fail answer with the last value known for the key. Nothing here ever throws at the
+/// game. Writes made inside a <see cref="BeginTransaction"/> reach the disk together. A refusal that took long
+/// (another program holds the file's lock, and the store waited for it) is not tried again for
+/// <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on a lock twice in a row.
+/// </summary>
+public sealed class ResilientPreferenceStore : IPreferenceStore
+{
+    private readonly Lock _gate = new();
+    private readonly IPreferenceStore _inner;
+    private readonly GameLog _log;
+    private readonly OrderedDictionary<string, int?> _unwritten = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int?> _known = new(StringComparer.Ordinal);
+    private readonly Stack<OrderedDictionary<string, int?>> _units = new();
+    private readonly Func<TimeSpan> _attemptClock;
+    private readonly Func<TimeSpan> _backoffClock;
+    private bool _failing;
+    private TimeSpan _retryAfter = TimeSpan.MinValue;
+
+    /// <summary>A failed write that took at least this long was waiting on a lock.</summary>
+    public static readonly TimeSpan SlowFailure = TimeSpan.FromMilliseconds(100);
+
+    /// <summary>How long writes stay in memory after a slow failure before the store is tried again.</summary>
+    public static readonly TimeSpan SlowFailureBackoff = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// A store over <paramref name="inner"/> that reports its failures to <paramref name="log"/>. How long an attempt
+    /// took is read from <paramref name="attemptClock"/> (real time unless a test gives one); the backoff runs on
+    /// <paramref name="backoffClock"/> (the host gives its game time, so a paused game does not count down).
+    /// </summary>
+    public ResilientPreferenceStore(IPreferenceStore inner, GameLog log, Func<TimeSpan>? backoffClock = null, Func<TimeSpan>? attemptClock = null)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        ArgumentNullException.ThrowIfNull(log);
+        _inner = inner;
+        _log = log;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _attemptClock = attemptClock ?? (() => System.Diagnostics.Stopwatch.GetElapsedTime(start));
+        _backoffClock = backoffClock ?? _attemptClock;
+    }
+
+    /// <summary>The store underneath.</summary>
+    public IPreferenceStore Inner => _inner;
+
+    /// <summary>True while some written value exists only in memory because the store refused it.</summary>
+    public bool IsFailing
+    {
+        get
+        {
+            lock (_gate)
+                return _failing;
+        }
+    }
+
+    /// <summary>How many keys wait to be written.</summary>
+    public int UnwrittenCount
+    {
+        get
+        {
+            lock (_gate)
+                return _unwritten.Count;
+        }
+    }
+
+    /// <summary>Raised with true when a write fails after the last one succeeded, and with false when the kept values reach the store.</summary>
+    public event Action<bool>? FailingChanged;
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_unwritten.TryGetValue(key, out var kept))
+                return kept ?? defaultValue;
+            try
+            {
+                var value = _inner.GetInt(key, defaultValue);
+                _known[key] = value;
+                return value;
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                _log.Warning($"Could not read '{key}' from the preference store, using the last known value: {ex.Message}");
+                return _known.TryGetValue(key, out var last) && last is { } lastValue ? lastValue : defaultValue;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, value);
+    }
+
+    /// <inheritdoc />
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_unwritten.TryGetValue(key, out var kept))
+                return kept is not null;
+            try
+            {
+                return _inner.HasKey(key);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                _log.Warning($"Could not read '{key}' from the preference store, using the last known value: {ex.Message}");
+                return _known.TryGetValue(key, out var last) && last is not null;
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Write(key, null);
+    }
+
+    /// <inheritdoc />
+    public void WriteAll(IReadOnlyList<PreferenceWrite> writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        using var unit = BeginTransaction();
+        foreach (var write in writes)
+            Write(write.Key, write.Value);
+        unit.Commit();
+    }
+
+    /// <summary>
+    /// Begins a unit: its writes are read back at once but reach the store together at the commit, in the order
+    /// they were made; a unit disposed without a commit is forgotten. Units begun inside a unit join it.
+    /// </summary>
+    public PreferenceTransaction BeginTransaction()
+    {
+        lock (_gate)
+        {
+            _units.Push(new OrderedDictionary<string, int?>(_unwritten, StringComparer.Ordinal));
+            return new PreferenceTransaction(() => EndUnit(commit: true), () => EndUnit(commit: false));
+        }
+    }
+
+    /// <summary>Writes the kept values now, if there are any, even while backing off from a slow failure.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_units.Count == 0 && _unwritten.Count > 0)
+            {
+                _retryAfter = TimeSpan.MinValue;
+                WriteUnwritten();
+            }
+        }
+    }
+
+    private void Write(string key, int? value)
+    {
+        lock (_gate)
+        {
+            // A value written again moves to the end, so the store sees the writes in the order they were made.
+            _unwritten.Remove(key);
+            _unwritten.Add(key, value);
+            if (_units.Count == 0)
+                WriteUnwritten();
+        }
+    }
+
+    private void EndUnit(bool commit)
+    {
+        lock (_gate)
+        {
+            if (_units.Count == 0)
+                return;
+            var before = _units.Pop();
+            if (!commit)
+            {
+                // Back to what was unwritten when the unit began; the unit's values were never stored.
+                _unwritten.Clear();
+                foreach (var (key, value) in before)
+                    _unwritten.Add(key, value);
+                return;
+            }
+            if (_units.Count == 0)
+                WriteUnwritten();
+        }
+    }
+
+    private void WriteUnwritten()
+    {
+        if (_unwritten.Count == 0)
+            return;
+        if (_backoffClock() < _retryAfter)
+            return;
+        var began = _attemptClock();
+        var writes = new PreferenceWrite[_unwritten.Count];
+        var i = 0;
+        foreach (var (key, value) in _unwritten)
+            writes[i++] = new PreferenceWrite(key, value);
+        try
+        {
+            if (writes.Length == 1)
+            {
+                if (writes[0].Value is { } value)
+                    _inner.SetInt(writes[0].Key, value);
+                else
+                    _inner.DeleteKey(writes[0].Key);
+            }
+            else
+            {
+                _inner.WriteAll(writes);
+            }
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            var slow = _attemptClock() - began >= SlowFailure;
+            if (slow)
+                _retryAfter = _backoffClock() + SlowFailureBackoff;
+            _log.Warning($"Progress could not be saved ({ex.Message}); {writes.Length} value(s) are kept for this run and written again with " +
+                (slow ? $"the first save after {SlowFailureBackoff.TotalSeconds:0} s." : "the next save."));
+            if (!_failing)
+            {
+                _failing = true;
+                FailingChanged?.Invoke(true);
+            }
+            return;
+        }
+        foreach (var write in writes)
+            _known[write.Key] = write.Value;
+        _unwritten.Clear();
+        if (_failing)
+        {
+            _failing = false;
+            _log.Info($"Progress saved again: {writes.Length} kept value(s) written.");
+            FailingChanged?.Invoke(false);
+        }
+    }
+}

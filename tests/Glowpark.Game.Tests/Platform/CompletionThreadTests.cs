@@ -1,0 +1,37 @@
+using Glowpark.Platform.Online;
+
+namespace Glowpark.Game.Tests.Platform;
+
+public sealed class CompletionThreadTests
+{
+    [Fact]
+    public async Task Work_runs_one_at_a_time_in_order_off_the_caller_on_a_named_thread_that_ends_when_idle()
+    {
+        var completion = new CompletionThread("test completions");
+        var caller = Environment.CurrentManagedThreadId;
+        var steps = new List<(int Step, string? Thread, bool Current)>();
+        var running = 0;
+        var overlapped = false;
+        Thread? last = null;
+
+        var posts = Enumerable.Range(1, 20).Select(i => completion.Post(() =>
+        {
+            overlapped |= Interlocked.Increment(ref running) > 1;
+            Thread.Sleep(1);
+            lock (steps)
+                steps.Add((i, Thread.CurrentThread.Name, completion.IsCurrent && Environment.CurrentManagedThreadId != caller));
+            last = Thread.CurrentThread;
+            Interlocked.Decrement(ref running);
+        })).ToList();
+        var continued = posts[^1].ContinueWith(_ => completion.IsCurrent, CancellationToken.None, TaskContinuationOptions.None, completion);
+        await Task.WhenAll(posts).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        Assert.True(await continued.WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
+        Assert.False(overlapped);
+        Assert.Equal(Enumerable.Range(1, 20), steps.Select(s => s.Step));
+        Assert.All(steps, s => Assert.Equal("test completions", s.Thread));
+        Assert.All(steps, s => Assert.True(s.Current));
+        Assert.False(completion.IsCurrent);
+        Assert.True(last!.Join(TimeSpan.FromSeconds(10)), "the completion thread outlived its work");
+    }
+}
