@@ -8,13 +8,13 @@ namespace Glowpark.Game.Tests.Fixtures;
 public static class StoreMoves
 {
     /// <summary>A game past its tutorial (so the store button takes clicks), on <paramref name="level"/>, with <paramref name="coins"/> saved.</summary>
-    public static GameplayFixture Boot(Glowpark.Game.Data.LevelFormat.LevelFile level, int coins = 0, IPreferenceStore? prefs = null, Action<IPreferenceStore>? setUp = null)
+    public static GameplayFixture Boot(Glowpark.Game.Data.LevelFormat.LevelFile level, int coins = 0, IPreferenceStore? prefs = null, Action<IPreferenceStore>? setUp = null, Action? beforeGameplay = null)
     {
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt("FirstTimeTutorialShow", 1);
         prefs.SetInt("CoinCurrency", coins);
         setUp?.Invoke(prefs);
-        var game = new GameplayFixture(0, prefs, TestLevels.Library(level));
+        var game = new GameplayFixture(0, prefs, TestLevels.Library(level), beforeGameplay);
         // The cover lifts after a second and the store builds its buttons a second after it starts.
         game.Headless.AdvanceSeconds(1.3f);
         return game;

@@ -1,5 +1,6 @@
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
 using Glowpark.Game.Store;
 using Glowpark.Game.Tests.Fixtures;
 
@@ -50,6 +51,7 @@ public sealed class ChestRoomTests
     public void An_earned_refill_reopens_the_closed_chests_for_three_more_taps_and_the_sequence_repeats_its_last_entry()
     {
         var (game, room) = OpenRoom(25, keys: 5, coins: 0);
+        Assert.True(game.Host.Log.Contains("Screen event ChestScreenOpen"));
         for (var i = 0; i < 3; i++)
         {
             game.Tap(room.ChestRoomButtonList[i].Button);
@@ -62,6 +64,7 @@ public sealed class ChestRoomTests
         room.GiveRewardToPlayer();
 
         Assert.Equal(3, PlayerPrefData.TotalKey);
+        Assert.True(game.Host.Log.Contains("Screen event PlayerGetMoreKeyReward"));
         Assert.False(room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
         Assert.All(room.ChestRoomButtonList.Skip(3), c => Assert.True(c.Button.Interactable));
@@ -135,6 +138,7 @@ public sealed class ChestRoomTests
         var game = StoreMoves.Boot(TestLevels.Crossing, coins);
         PlayerPrefData.CurrentLevel = level;
         PlayerPrefData.TotalKey = keys;
+        FireBaseRemoteConfig.is_initialized = true;
         var room = game.Registry.ChestScreenManager!;
         // As the game flow does after a win that leaves three keys saved.
         room.GameObject.SetActive(true);

@@ -30,6 +30,35 @@ public sealed class StoreSaveTests : IDisposable
     }
 
     [Fact]
+    public void An_unlocked_skin_and_trail_survive_a_restart_on_the_same_store_file()
+    {
+        var file = Path.Combine(_folder, "restart.db");
+        int skin, trail;
+        using (var prefs = SqlitePreferenceStore.Open(file))
+        {
+            var game = StoreMoves.Boot(TestLevels.Crossing, coins: 600, prefs);
+            game.OpenStore();
+            game.Tap(game.Store().Tabs[0].ButtonUnlockRandomVehicalForTab);
+            game.PageTo(2);
+            game.Tap(game.Store().ButtonUnlockRandomVehicalForTabForTrails);
+            game.Headless.AdvanceSeconds(6f);
+            skin = PlayerPrefData.GetCurrentPurchaseVehical;
+            trail = PlayerPrefData.GetCurrentPurchaseTrail;
+            game.Host.Dispose();
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(file);
+        var again = new GameplayFixture(0, reopened, TestLevels.Library(TestLevels.Crossing));
+        again.Headless.AdvanceSeconds(1.3f);
+
+        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(Enumerable.Repeat(again.SkinName(skin), 2), again.ShownSkins());
+        Assert.Equal(Enumerable.Repeat(again.TrailName(trail), 2), again.ShownTrails());
+        Assert.True(again.Store().VehicleButton(0, skin).IsVehicalUnlock);
+        Assert.True(again.Store().TrailButton(trail).SelectedStateGameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_coin_bonus_without_a_finished_video_pays_nothing_and_asks_for_the_next_load()
     {
         var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);

@@ -1,6 +1,7 @@
 using Glowpark.Engine.Audio;
 using Glowpark.Engine.Prefs;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
 using Glowpark.Game.Store;
 using Glowpark.Game.Tests.Fixtures;
 
@@ -49,6 +50,21 @@ public sealed class VehicleStoreTests
         Assert.Equal(affordable, store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
         Assert.Equal(affordable, store.ButtonUnlockRandomVehicalForTabForTrails.Interactable);
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), store.StoreCoinText!.Text);
+    }
+
+    [Fact]
+    public void The_remote_price_is_the_one_shown_and_charged()
+    {
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 150, beforeGameplay: () => FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120);
+        game.OpenStore();
+        var store = game.Store();
+
+        Assert.Equal("120", store.AmmountValueInUnlockButton!.Text);
+        Assert.Equal("120", store.AmmountValueInUnlockButtonForTrails!.Text);
+        Assert.All(store.MorePriceLabels, label => Assert.Equal("120", label.Text));
+        game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
+
+        Assert.Equal(30, PlayerPrefData.TotalCoin);
     }
 
     [Fact]
