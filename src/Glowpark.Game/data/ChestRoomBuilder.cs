@@ -39,6 +39,16 @@ public static class ChestRoomBuilder
         for (var i = 0; i < 3; i++)
             keyIcons.KeysGameObject.Add(UiFactory.Image(host, keys.Transform, "Chest Key " + (i + 1), "icon:key", Center, new Vector2(-170f + i * 170f, 0f), new Vector2(120f, 120f), Color.White).GameObject);
 
+        // One of a few cheers greets the player, drawn when the room first opens.
+        var cheers = UiFactory.Element(host, canvas.Transform, "Cheers", TopCenter, new Vector2(0f, 735f), new Vector2(900f, 70f));
+        var cheer = cheers.AddComponent<ActiveRandomGameobject>();
+        foreach (var line in new[] { "Pick a chest!", "Feeling lucky?", "Three keys, three chests!", "Which one hides the car?" })
+        {
+            var text = UiFactory.Text(host, cheers.Transform, "Cheer", line, Center, Vector2.Zero, new Vector2(900f, 70f), 46f, new Color(0.85f, 0.8f, 1f));
+            text.GameObject.SetActive(false);
+            cheer.Gameobjects.Add(text.GameObject);
+        }
+
         var room = canvas.AddComponent<ChestScreenManager>();
         room.KeyVisulizationInChestScreen = keyIcons;
         room.ActiveChestRoomVehical = roomGift;

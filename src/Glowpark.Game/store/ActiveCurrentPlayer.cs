@@ -21,6 +21,8 @@ public sealed class ActiveCurrentPlayer : Component
     public GameObject? landParticles;
     public List<GameObject> InstantiatePlayers = [];
 
+    private int _shownIndex = -1;
+
     /// <summary>Asks every listening vehicle to show a skin; one notification for the whole game.</summary>
     public static event Action<int>? OnPlayerSkinChange { add => S.OnPlayerSkinChange += value; remove => S.OnPlayerSkinChange -= value; }
 
@@ -66,6 +68,9 @@ public sealed class ActiveCurrentPlayer : Component
         // A saved index the catalogue no longer has shows the first skin; the saved choice is left as it is.
         if (ActiveIndex < 0 || ActiveIndex >= models.Count)
             ActiveIndex = 0;
+        // Each vehicle of a new level raises the change once; a body already showing that skin keeps its model.
+        if (_shownIndex == ActiveIndex && InstantiatePlayers.Count == 1 && InstantiatePlayers[0] is { IsDestroyed: false, ActiveSelf: true })
+            return;
         // Every model this body made goes, not only the one after the authored child: several vehicles raising
         // the change in one frame would otherwise leave the older copies standing beside the new one.
         var body = Transform;
@@ -83,6 +88,7 @@ public sealed class ActiveCurrentPlayer : Component
         var scale = ScaleForSkin(ActiveIndex);
         model.Transform.LocalScale = new Vector3(scale, scale, scale);
         InstantiatePlayers.Add(model);
+        _shownIndex = ActiveIndex;
     }
 
     public void SetTheColorFromTheirID(int DemoValue)

@@ -52,6 +52,8 @@ public sealed class ChestRoomTests
     {
         var (game, room) = OpenRoom(25, keys: 5, coins: 0);
         Assert.True(game.Host.Log.Contains("Screen event ChestScreenOpen"));
+        var cheers = room.GetComponentInChildren<ActiveRandomGameobject>()!;
+        Assert.Single(cheers.Gameobjects, line => line.ActiveSelf);
         for (var i = 0; i < 3; i++)
         {
             game.Tap(room.ChestRoomButtonList[i].Button);

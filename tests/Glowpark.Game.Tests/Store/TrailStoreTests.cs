@@ -63,6 +63,32 @@ public sealed class TrailStoreTests
     }
 
     [Fact]
+    public void The_claim_unlocks_a_locked_premium_skin_for_nothing_with_the_unlock_animation()
+    {
+        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 40, setUp: prefs =>
+        {
+            for (var i = 12; i < 16; i++)
+                prefs.SetInt("VehicalIsPurchaseID" + i, 1);
+        });
+        game.OpenStore();
+        var store = game.Store();
+
+        store.NowClaimTheVehicalAndUpdateStatus();
+        var skin = PlayerPrefData.GetCurrentPurchaseVehical;
+        Assert.InRange(skin, 16, 17);
+        Assert.Equal([4, 5], store.Tabs[1].LockedButtonIndexesInTab);
+        Assert.Equal(skin - 12, store.OnReturnImageIndex!());
+        Assert.Equal(store.GetSpriteOftheSpecificVehicalFromPremiumTabAndIndexValue(skin - 12), store.OnReturnImage!());
+        Assert.Equal(Enumerable.Repeat(game.SkinName(skin), 2), game.ShownSkins());
+        game.Headless.AdvanceSeconds(0.1f + 0.4f * 2 + 0.4f + 0.25f);
+
+        Assert.Equal(40, PlayerPrefData.TotalCoin);
+        Assert.True(store.VehicleButton(1, skin - 12).IsVehicalUnlock);
+        Assert.True(store.VehicleButton(1, skin - 12).SelectedStateGameObject.ActiveSelf);
+        Assert.Empty(store.Tabs[1].LockedButtonIndexesInTab);
+    }
+
+    [Fact]
     public void With_three_pages_the_arrows_show_right_both_then_left()
     {
         var game = StoreMoves.Boot(TestLevels.Plain);
