@@ -33,6 +33,7 @@ public sealed class ChestScreenManager : Component
 
     // Set when a video is shown; the close action takes it once, so a refill is never given twice.
     private int _rewardShown;
+    private Engine.Time.FrameLoopQueue? _frameLoop;
     private bool _opened;
 
     protected override void OnStarted()
@@ -137,6 +138,8 @@ public sealed class ChestScreenManager : Component
         var id = MediationSettings.rewardedVideoId;
         if (ads.IsRewardedVideoAdAvailable(id))
         {
+            // The close may come on the network's thread, even after this object is gone: it only needs the queue.
+            _frameLoop = Host.FrameLoop;
             Interlocked.Exchange(ref _rewardShown, 1);
             ads.ShowRewardedVideo(id, onRewardedAdCloseAction);
         }
@@ -149,7 +152,9 @@ public sealed class ChestScreenManager : Component
     /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
     public void onRewardedAdCloseAction(string arg1, bool arg2)
     {
-        var frameLoop = Host.FrameLoop;
+        var frameLoop = _frameLoop;
+        if (frameLoop is null)
+            return;
         if (Interlocked.Exchange(ref _rewardShown, 0) == 1 && arg2)
             frameLoop.Enqueue(GiveRewardToPlayer);
         frameLoop.Enqueue(() => AdsPlugin.Instance?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));

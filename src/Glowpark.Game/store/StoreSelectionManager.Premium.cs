@@ -16,6 +16,7 @@ public sealed partial class StoreSelectionManager
 
     // Set when a video is shown; the close action takes it once, so a reward is never paid twice.
     private int _rewardShown;
+    private Engine.Time.FrameLoopQueue? _frameLoop;
 
     public void RewardedVideoShow()
     {
@@ -25,6 +26,8 @@ public sealed partial class StoreSelectionManager
         var id = MediationSettings.rewardedVideoId;
         if (ads.IsRewardedVideoAdAvailable(id))
         {
+            // The close may come on the network's thread, even after this object is gone: it only needs the queue.
+            _frameLoop = Host.FrameLoop;
             Interlocked.Exchange(ref _rewardShown, 1);
             ads.ShowRewardedVideo(id, onRewardedAdCloseAction);
         }
@@ -37,7 +40,9 @@ public sealed partial class StoreSelectionManager
     /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
     public void onRewardedAdCloseAction(string arg1, bool arg2)
     {
-        var frameLoop = Host.FrameLoop;
+        var frameLoop = _frameLoop;
+        if (frameLoop is null)
+            return;
         var pay = Interlocked.Exchange(ref _rewardShown, 0) == 1 && arg2;
         if (pay)
         {

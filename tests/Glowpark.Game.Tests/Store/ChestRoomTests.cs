@@ -97,12 +97,12 @@ public sealed class ChestRoomTests
         var loads = ads.RewardedVideoLoadRequests;
 
         game.Tap(room.GetMoreKeysButton);
-        // A close action with no video shown, earned or not, pays nothing; each one asks for the next load.
+        // A close action for a video this room never showed, earned or not, gives nothing.
         room.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, false);
         room.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, true);
         game.Headless.AdvanceFrames(2);
 
-        Assert.Equal(loads + 3, ads.RewardedVideoLoadRequests);
+        Assert.Equal(loads + 1, ads.RewardedVideoLoadRequests);
         Assert.Equal(0, PlayerPrefData.TotalKey);
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.Button.Interactable));
         Assert.True(room.GetMoreKeysButton.GameObject.ActiveSelf);

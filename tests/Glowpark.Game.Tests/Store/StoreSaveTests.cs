@@ -73,7 +73,7 @@ public sealed class StoreSaveTests : IDisposable
         game.Headless.AdvanceFrames(2);
 
         Assert.Equal(250, PlayerPrefData.TotalCoin);
-        Assert.Equal(loads + 3, ads.RewardedVideoLoadRequests);
+        Assert.Equal(loads + 1, ads.RewardedVideoLoadRequests);
         Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
     }
 
