@@ -39,7 +39,8 @@ public static class StoreScreenBuilder
         // Seen from 25 degrees above, with the preview standing in the upper third of the screen.
         cameraObject.Transform.Position = PreviewStage + new Vector3(0f, 3.4f, -7.25f);
         cameraObject.Transform.LookAt(PreviewStage + new Vector3(0f, -1.03f, -0.59f));
-        var stage = host.CreateObject("Preview Stage");
+        // Under the screen, so the stage is drawn and kept only while the store is open.
+        var stage = host.CreateObject("Preview Stage", canvas.Transform);
         stage.Transform.Position = PreviewStage;
         ModelKit.Part(host, stage.Transform, "Turntable", MeshShape.Cylinder, new Vector3(0f, -0.33f, 0f), new Vector3(2.6f, 0.12f, 2.6f),
             new Color(0.2f, 0.18f, 0.38f), new Color(0.35f, 0.3f, 0.9f) * 0.35f);
