@@ -20,7 +20,9 @@ namespace Glowpark.Desktop.Hosting;
 internal static class PictureBake
 {
     private const int Size = 320;
-    private const int Solid = 40;
+
+    private static readonly EngineColor Black = new(0f, 0f, 0f);
+    private static readonly EngineColor Grey = new(0.5f, 0.5f, 0.5f);
 
     private static readonly EngineColor[] Showcase =
     [
@@ -48,8 +50,8 @@ internal static class PictureBake
                     {
                         var model = host.Instantiate(SkinModels.Preview(skin.Model, paint));
                         model.Transform.LocalEulerAngles = new Vector3(0f, 145f, 0f);
-                        return new Vector3(0f, 0.05f, 0f);
-                    }, 0, 0.8f);
+                        return new Vector3(0f, 0.14f, 0f);
+                    }, 0, 0.86f);
                 }
             }
             colour = 0;
@@ -80,6 +82,31 @@ internal static class PictureBake
 
     private static void Bake(RaylibRenderer renderer, GameLog log, string path, Func<GameHost, Vector3> stage, int warmFrames, float distance = 1f)
     {
+        // The same seeded scene drawn on black and on grey, and the grey alone: where the two differ the
+        // background shows through, which gives each pixel its coverage; what is left over black is its colour.
+        var onBlack = path + ".black.png";
+        var onGrey = path + ".grey.png";
+        var bare = path + ".bare.png";
+        try
+        {
+            if (!Draw(renderer, log, onBlack, stage, warmFrames, distance, Black) || !Draw(renderer, log, onGrey, stage, warmFrames, distance, Grey)
+                || !Draw(renderer, log, bare, _ => Vector3.Zero, 0, distance, Grey))
+            {
+                log.Error($"Could not draw {path}");
+                return;
+            }
+            Matte(onBlack, onGrey, bare, path);
+            log.Info($"Baked {path}");
+        }
+        finally
+        {
+            foreach (var scratch in new[] { onBlack, onGrey, bare })
+                File.Delete(scratch);
+        }
+    }
+
+    private static bool Draw(RaylibRenderer renderer, GameLog log, string path, Func<GameHost, Vector3> stage, int warmFrames, float distance, EngineColor background)
+    {
         using var host = new GameHost(new HostOptions
         {
             Clock = new FixedStepClock(),
@@ -95,7 +122,7 @@ internal static class PictureBake
         host.MakeCurrent();
         var cameraObject = host.CreateObject("Camera");
         var camera = cameraObject.AddComponent<Camera>();
-        camera.Background = new EngineColor(0f, 0f, 0f);
+        camera.Background = background;
         camera.FieldOfView = 30f;
         var look = stage(host);
         cameraObject.Transform.Position = look + new Vector3(0f, 2.3f, -3.6f) * distance;
@@ -104,44 +131,53 @@ internal static class PictureBake
             host.RunFrame();
         var request = renderer.RequestScreenshot(path);
         host.RunFrame();
-        if (!request.Succeeded)
-        {
-            log.Error($"Could not write {path}");
-            return;
-        }
-        ClearBackground(path);
-        log.Info($"Baked {path}");
+        return request.Succeeded;
     }
 
-    // The scene is drawn on pure black: black becomes see-through and the dark fringe fades with it.
-    private static void ClearBackground(string path)
+    private static void Matte(string onBlack, string onGrey, string bare, string path)
     {
-        var image = Raylib.LoadImage(path);
+        var black = Load(onBlack);
+        var grey = Load(onGrey);
+        var ground = Load(bare);
         try
         {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             unsafe
             {
-                var pixels = (byte*)image.Data;
-                for (var i = 0; i < image.Width * image.Height; i++)
+                var b = (byte*)black.Data;
+                var g = (byte*)grey.Data;
+                var e = (byte*)ground.Data;
+                for (var i = 0; i < black.Width * black.Height * 4; i += 4)
                 {
-                    var p = pixels + i * 4;
-                    var peak = Math.Max(p[0], Math.Max(p[1], p[2]));
-                    if (peak >= Solid)
-                        continue;
-                    // Faint glow added over black turns into a see-through glow of its own colour, not a dark rim.
-                    p[3] = (byte)(peak * 255 / Solid);
-                    if (peak == 0)
-                        continue;
+                    var shown = 0f;
+                    var through = 0f;
                     for (var c = 0; c < 3; c++)
-                        p[c] = (byte)(p[c] * Solid / peak);
+                    {
+                        shown += e[i + c];
+                        through += g[i + c] - b[i + c];
+                    }
+                    var coverage = shown <= 0f ? 1f : Math.Clamp(1f - through / shown, 0f, 1f);
+                    // Glow added over the scene has no coverage of its own; it is kept as a faint veil of its colour.
+                    var peak = Math.Max(b[i], Math.Max(b[i + 1], b[i + 2])) / 255f;
+                    var alpha = Math.Max(coverage, peak);
+                    for (var c = 0; c < 3; c++)
+                        b[i + c] = alpha <= 0f ? (byte)0 : (byte)Math.Min(255f, b[i + c] / alpha);
+                    b[i + 3] = (byte)(alpha * 255f);
                 }
             }
-            Raylib.ExportImage(image, path);
+            Raylib.ExportImage(black, path);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            Raylib.UnloadImage(black);
+            Raylib.UnloadImage(grey);
+            Raylib.UnloadImage(ground);
         }
+    }
+
+    private static Image Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
     }
 }
