@@ -23,6 +23,17 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // Checked before anything is opened or written.
+        if (CommandLineChecks.LevelProblem(options.Level) is { } wrongLevel)
+        {
+            Console.Error.WriteLine(wrongLevel);
+            return 2;
+        }
+        if (CommandLineChecks.DataFolderProblem(options.DataDirectory) is { } wrongFolder)
+        {
+            Console.Error.WriteLine(wrongFolder);
+            return 1;
+        }
         if (options.Headless)
             return HeadlessRun.Run(options);
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -93,7 +104,7 @@ internal static class DesktopApp
                 screenshot = renderer.RequestScreenshot(path);
             var waitingForShot = options.ScreenshotPath is not null && screenshot is null;
             var last = options.Frames is { } limit && stats.Frames + 1 >= limit && !waitingForShot;
-            var closing = Raylib.WindowShouldClose() || director is { IsDone: true };
+            var closing = Raylib.WindowShouldClose() || director is { IsDone: true } || host.QuitRequested;
             if (waitingForShot && options.Frames is { } frames && stats.Frames >= frames && host.Time.NowPrecise > ScreenshotPatienceSeconds)
                 break;
 

@@ -11,11 +11,7 @@ internal static class Program
             Description = "Run this many frames as fast as the machine allows, then exit with code 0.",
             HelpName = "N",
         };
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1)
-                result.AddError("--frames must be at least 1.");
-        });
+        CommandLineChecks.WholeNumber(frames, least: 1);
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "Write the first frame with the level on screen and settled to FILE as PNG (a run of --frames N goes on until it is written); not with --headless.",
@@ -30,6 +26,11 @@ internal static class Program
         {
             Description = "Seed of the game's random numbers, for a repeatable run.",
             HelpName = "N",
+        };
+        CommandLineChecks.WholeNumber(seed);
+        var verbose = new Option<bool>("--verbose")
+        {
+            Description = "Show the debug lines on the terminal too (they always go to the log file).",
         };
         var noMsaa = new Option<bool>("--no-msaa")
         {
@@ -49,6 +50,7 @@ internal static class Program
             Description = "Start on level N, as the level-select screen's button N does (stored as the saved level).",
             HelpName = "N",
         };
+        CommandLineChecks.WholeNumber(level);
 
         var remoteConfig = new Option<string?>("--remote-config")
         {
@@ -73,6 +75,7 @@ internal static class Program
             headless,
             level,
             remoteConfig,
+            verbose,
             bakePictures,
         };
         root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : DesktopApp.Run(new DesktopOptions(
@@ -83,7 +86,17 @@ internal static class Program
             !parsed.GetValue(noMsaa),
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
-            parsed.GetValue(level)) { RemoteConfig = parsed.GetValue(remoteConfig) }));
-        return root.Parse(args).Invoke();
+            parsed.GetValue(level),
+            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig) }));
+        try
+        {
+            return root.Parse(args).Invoke();
+        }
+        catch (Exception ex)
+        {
+            // The player gets one line; the details belong to the log file, not the terminal.
+            Console.Error.WriteLine($"Glowpark stopped: {ex.Message}");
+            return 1;
+        }
     }
 }

@@ -56,7 +56,7 @@ internal sealed class GameSession : IDisposable
             Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
-        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)));
+        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)), verbose: options.Verbose);
         GameContent content;
         try
         {

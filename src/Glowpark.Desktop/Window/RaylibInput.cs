@@ -28,29 +28,20 @@ internal sealed class RaylibInput : IInputBackend
         (Key.F2, KeyboardKey.F2),
     ];
 
+    private readonly HashSet<KeyboardKey> _wentDown = [];
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(screen);
         state.BeginKeyFrame();
+        // Raylib queues every key that went down since the last frame, even one already let go again.
+        _wentDown.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            _wentDown.Add((KeyboardKey)k);
         foreach (var (key, raylibKey) in Keys)
-        {
-            if (Raylib.IsKeyDown(raylibKey))
-            {
-                state.KeyDown(key);
-            }
-            else if (Raylib.IsKeyPressed(raylibKey))
-            {
-                // Down and up again inside one frame: still a press the game should see.
-                state.KeyDown(key);
-                state.KeyUp(key);
-            }
-            else
-            {
-                state.KeyUp(key);
-            }
-        }
+            state.SetKey(key, Raylib.IsKeyDown(raylibKey), _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey));
 
         var scale = new Vector2(
             screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),

@@ -38,7 +38,9 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>The volume the sink is given: 0 when muted, else <see cref="Volume"/>.</summary>
-    public float EffectiveVolume => _mute ? 0f : _volume;
+    public float EffectiveVolume => _mute || !Host.SoundOn ? 0f : _volume;
+
+    internal void RefreshVolume() => PushVolume();
 
     /// <summary>Whether the main clip repeats.</summary>
     public bool Loop { get; set; }

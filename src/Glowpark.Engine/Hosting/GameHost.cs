@@ -222,6 +222,31 @@ public sealed class GameHost : IDisposable
     /// <summary>True while the application is paused.</summary>
     public bool IsPaused => _paused;
 
+    /// <summary>False while the player has switched the sound off: every source plays silently.</summary>
+    public bool SoundOn { get; private set; } = true;
+
+    /// <summary>True once the game has asked to end the run (the player chose Quit); the window closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to end the run after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Switches all sound on or off, at once for what is playing.</summary>
+    public void SetSoundOn(bool on)
+    {
+        if (SoundOn == on)
+            return;
+        SoundOn = on;
+        foreach (var obj in _objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is AudioSource source)
+                    source.RefreshVolume();
+            }
+        }
+    }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Every live object, in creation order.</summary>
@@ -347,7 +372,7 @@ public sealed class GameHost : IDisposable
             Lifecycle.RunUpdates();
             Routines.Tick();
             DelayedCalls.Tick();
-            Physics.Step(delta);
+            Physics.Step(Time.DeltaTime);
             RunPendingDestroys();
             Lifecycle.Compact();
         }

@@ -46,4 +46,18 @@ public sealed class InputState
 
     /// <summary>Records a key going up.</summary>
     public void KeyUp(Key key) => _down.Remove(key);
+
+    /// <summary>
+    /// Sets a key from what the device reports for this frame: whether it is down now, and whether it went down at all
+    /// since the last frame. A press shorter than a frame (down and up again in between) still counts as pressed.
+    /// </summary>
+    public void SetKey(Key key, bool downNow, bool wentDownSinceLastFrame)
+    {
+        if (wentDownSinceLastFrame && !downNow && _down.Contains(key))
+            _down.Remove(key);
+        if (downNow || wentDownSinceLastFrame)
+            KeyDown(key);
+        if (!downNow)
+            KeyUp(key);
+    }
 }

@@ -1,10 +1,10 @@
 namespace Glowpark.Engine.Services;
 
 /// <summary>
-/// The debug log: every line goes to the console (unless quiet) and, when a file is given, to the log file; the
-/// latest lines are kept in memory so tests and tools can read them. The file is rotated when it reaches its size
-/// limit: it becomes "NAME.1" (replacing an older one) and a new file begins, so the two never hold more than
-/// twice the limit.
+/// The debug log: every line goes to the log file when one is given; the console (unless quiet) shows warnings and
+/// errors, and the ordinary debug lines too when verbose; the latest lines are kept in memory so tests and tools
+/// can read them. The file is rotated when it reaches its size limit: it becomes "NAME.1" (replacing an older one)
+/// and a new file begins, so the two never hold more than twice the limit.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -16,17 +16,20 @@ public sealed class GameLog : IDisposable
     private readonly Lock _gate = new();
     private readonly Queue<LogLine> _recent = new();
     private readonly bool _console;
+    private readonly bool _verbose;
     private readonly long _maxFileBytes;
     private StreamWriter? _file;
 
     /// <summary>
-    /// A log writing to the console when <paramref name="console"/> is set and to <paramref name="filePath"/> when
-    /// given, rotating the file at <paramref name="maxFileBytes"/>.
+    /// A log writing to <paramref name="filePath"/> when given, rotating the file at <paramref name="maxFileBytes"/>,
+    /// and, when <paramref name="console"/> is set, warnings and errors to the console (every line with
+    /// <paramref name="verbose"/>).
     /// </summary>
-    public GameLog(bool console = true, string? filePath = null, long maxFileBytes = DefaultMaxFileBytes)
+    public GameLog(bool console = true, string? filePath = null, long maxFileBytes = DefaultMaxFileBytes, bool verbose = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
         _console = console;
+        _verbose = verbose;
         _maxFileBytes = maxFileBytes;
         if (filePath is not null)
         {
@@ -99,7 +102,7 @@ public sealed class GameLog : IDisposable
             if (_recent.Count > KeptLines)
                 _recent.Dequeue();
             var stamped = level == LogLevel.Info ? text : $"{level}: {text}";
-            if (_console)
+            if (_console && (level != LogLevel.Info || _verbose))
             {
                 if (level == LogLevel.Info)
                     Console.Out.WriteLine(stamped);

@@ -15,10 +15,20 @@ public sealed class GameTime
     /// <summary>Number of frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>How fast game time runs against the frame clock: 1 normally, 0 while the game is paused by the player.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A time scale is a finite number, 0 or more.");
+    }
+
+    private float _scale = 1f;
+
     internal void Advance(float delta)
     {
         if (delta < 0f || float.IsNaN(delta))
             delta = 0f;
+        delta *= _scale;
         DeltaTime = delta;
         NowPrecise += delta;
         FrameCount++;

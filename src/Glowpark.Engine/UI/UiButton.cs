@@ -25,6 +25,36 @@ public sealed class UiButton : Component
     /// <summary>Corner radius of the face in canvas units.</summary>
     public float CornerRadius { get; set; } = 24f;
 
+    /// <summary>
+    /// True when a click at the button's centre would reach it now: shown, enabled, interactable and not covered by
+    /// another element that catches the pointer.
+    /// </summary>
+    public bool TakesClicks
+    {
+        get
+        {
+            if (!Interactable || !Enabled || !GameObject.ActiveInHierarchy || GetComponent<UiRect>() is not { } rect)
+                return false;
+            var area = rect.ScreenRect;
+            var hit = Host.Ui.HitTest(new System.Numerics.Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f));
+            for (var t = hit?.Transform; t is not null; t = t.Parent)
+            {
+                if (t == Transform)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Clicks the button as a keyboard shortcut would, only when it <see cref="TakesClicks"/>; true when it did.</summary>
+    public bool ClickIfTakesClicks()
+    {
+        if (!TakesClicks)
+            return false;
+        RaiseClicked();
+        return true;
+    }
+
     internal void RaiseClicked() => Clicked?.Invoke();
 
     /// <inheritdoc />

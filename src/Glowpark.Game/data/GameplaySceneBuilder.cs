@@ -108,6 +108,7 @@ public static class GameplaySceneBuilder
         smoke.SetActive(false);
 
         var ui = BuildUi(host, flow, content.Store);
+        BuildPauseMenu(host);
 
         var walletObject = host.CreateObject("Wallets");
         var coins = walletObject.AddComponent<CoinCurrency>();
@@ -193,6 +194,7 @@ public static class GameplaySceneBuilder
 
         flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
         flow.LevelFailCurrentLevelText = failNumber;
+        flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
         flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
         flow.RestartButton = [winReplay, failReplay];
@@ -225,5 +227,22 @@ public static class GameplaySceneBuilder
         buttons = row.Transform;
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The Esc panel, above every other screen.</summary>
+    private static void BuildPauseMenu(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Pause Screen", 30);
+        var menu = canvas.AddComponent<PauseMenu>();
+        var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
+        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.78f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(820f, 860f));
+        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Text(host, card.Transform, "Title", "PAUSED", TopCenter, new Vector2(0f, 150f), new Vector2(760f, 140f), 100f, Color.White);
+        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", "icon:play", Center, new Vector2(0f, -60f), new Vector2(600f, 150f), UiFactory.Good);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", null, Center, new Vector2(0f, 130f), new Vector2(600f, 130f), UiFactory.Accent);
+        menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", "icon:close", Center, new Vector2(0f, 300f), new Vector2(600f, 130f), new Color(1f, 0.35f, 0.35f));
+        menu.Panel = panel;
     }
 }

@@ -28,6 +28,27 @@ public static class LevelTemplateFactory
     /// <summary>Height of a vehicle's centre: a waypoint at line height lifted by 0.2.</summary>
     public const float VehicleHeight = 1.4f;
 
+    // What the drawing ray hits lies between the lowest line (1.20) and the highest (1.29), closer than the 0.05 line
+    // step to both: a pointer held still adds no points, whichever vehicle draws. Pads and spots sit a hair above the
+    // board and handles above them, so the picking ray meets them first.
+    /// <summary>Top of the board's collider, as the drawing ray meets it.</summary>
+    public const float BoardSurfaceTop = 1.245f;
+
+    /// <summary>Top of the pads' and spots' colliders.</summary>
+    public const float PlateSurfaceTop = 1.2465f;
+
+    /// <summary>Top of a continuation handle's collider.</summary>
+    public const float HandleSurfaceTop = 1.248f;
+
+    /// <summary>Width and length of a vehicle's contact box on the board.</summary>
+    public static readonly System.Numerics.Vector2 VehicleReach = new(0.8f, 1.3f);
+
+    /// <summary>Radius of a pickup's contact sphere.</summary>
+    public const float PickupRadius = 0.35f;
+
+    // The drawing surface is a thin sheet, so even a ray that grazes its edge meets it at line height.
+    private const float SurfaceSheet = 0.004f;
+
     private const float PadSize = 1.3f;
     private const float PlateThickness = 0.06f;
     private const float GlyphSize = 0.62f;
@@ -85,7 +106,9 @@ public static class LevelTemplateFactory
         padRenderer.Roundness = 0.3f;
         padRenderer.Material = new Material("Pad", data.PlayerPlatformColor);
         padRenderer.Material.SetColor(Material.EmissionColor, data.PlayerPlatformColor * PadGlow);
-        pad.AddComponent<BoxCollider>();
+        var padBox = pad.AddComponent<BoxCollider>();
+        // In the plate's own scaled units: one plate thick, its top at the plate surface.
+        padBox.Center = new Vector3(0f, (PlateSurfaceTop - pad.Transform.Position.Y) / PlateThickness - 0.5f, 0f);
         var startingPoint = pad.AddComponent<StartingPoint>();
         var startPosition = host.CreateObject("Start Position", pad.Transform);
         startPosition.Transform.Position = new Vector3(padPosition.X, VehicleHeight, padPosition.Z);
@@ -104,10 +127,14 @@ public static class LevelTemplateFactory
         spot.Transform.Position = spotPosition + new Vector3(0f, PlateThickness / 2f, 0f);
         var spotBox = spot.AddComponent<BoxCollider>();
         spotBox.Size = new Vector3(PadSize, PlateThickness, PadSize);
-        var arrival = spot.AddComponent<SphereCollider>();
+        spotBox.Center = new Vector3(0f, PlateSurfaceTop - PlateThickness / 2f - spot.Transform.Position.Y, 0f);
+        // Arrival is felt at the car's height, above the drawing surface: out of the drawing ray's way.
+        var arrivalArea = host.CreateObject("Arrival", spot.Transform);
+        arrivalArea.Layer = GameLayers.IgnoreRaycast;
+        arrivalArea.Transform.Position = new Vector3(spotPosition.X, VehicleHeight, spotPosition.Z);
+        var arrival = arrivalArea.AddComponent<SphereCollider>();
         arrival.IsTrigger = true;
         arrival.Radius = 0.3f;
-        arrival.Center = new Vector3(0f, VehicleHeight - spot.Transform.Position.Y, 0f);
         // The plate glows in the state's colour (pad colour, then parked); a dark bay on it leaves a bright frame.
         var plate = ModelKit.Part(host, spot.Transform, "Plate", MeshShape.RoundedBox, Vector3.Zero, new Vector3(PadSize, PlateThickness, PadSize),
             new Color(0.1f, 0.12f, 0.18f), data.PlayerPlatformColor, 0.3f);
@@ -131,6 +158,7 @@ public static class LevelTemplateFactory
         parkingPoint.PointForCenter = center.Transform;
         parkingPoint.ParkingPartical = arrivalEffect;
         parkingPoint.MeshRenderer = plate;
+        arrivalArea.AddComponent<SpotArrival>().Spot = parkingPoint;
         var spotGlyph = host.CreateObject("Spot Glyph", slotObject.Transform);
         spotGlyph.Transform.Position = spotPosition;
         ModelKit.Glyph(host, spotGlyph.Transform, "Glyph", data.Glyph, PlateThickness + 0.006f, GlyphSize, Color.Lerp(data.PlayerPlatformColor, Color.White, 0.35f),
@@ -140,7 +168,8 @@ public static class LevelTemplateFactory
         var handle = host.CreateObject("Handle", slotObject.Transform);
         handle.Transform.Position = new Vector3(padPosition.X, VehicleHeight, padPosition.Z);
         var handleBox = handle.AddComponent<BoxCollider>();
-        handleBox.Size = new Vector3(1.2f, 0.3f, 1.2f);
+        handleBox.Size = new Vector3(1.2f, 0.1f, 1.2f);
+        handleBox.Center = new Vector3(0f, HandleSurfaceTop - 0.05f - VehicleHeight, 0f);
         var handlePoint = handle.AddComponent<PlayerPathAddDectectionPoint>();
         ModelKit.DashedRing(host, handle.Transform, new Vector3(0f, -0.165f, 0f), 0.8f, data.PlayerLineRendereColor);
         var handleAnimator = handle.AddComponent<Animator>();
@@ -167,7 +196,7 @@ public static class LevelTemplateFactory
         var mount = host.CreateObject("Vehicle Mount", slotObject.Transform);
         mount.Transform.Position = startPosition.Transform.Position;
         var towardSpot = spotPosition - padPosition;
-        var yaw = file.PadYaw ?? MathF.Atan2(towardSpot.X, towardSpot.Z) * 180f / MathF.PI;
+        var yaw = PadYaw(file);
         mount.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var vehicle = host.CreateObject("Vehicle " + data.PlayerID, mount.Transform);
         vehicle.Tag = "Player";
@@ -178,7 +207,7 @@ public static class LevelTemplateFactory
         body.UseGravity = false;
         var trigger = vehicle.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(0.8f, 0.5f, 1.3f);
+        trigger.Size = new Vector3(VehicleReach.X, 0.5f, VehicleReach.Y);
         var hull = vehicle.AddComponent<BoxCollider>();
         hull.Size = new Vector3(0.6f, 0.3f, 1.0f);
         hull.TouchesTriggers = false;
@@ -229,6 +258,13 @@ public static class LevelTemplateFactory
             line.SetActive(false);
     }
 
+    /// <summary>Which way a vehicle waits on its pad, in degrees about the vertical: toward its spot unless the file says.</summary>
+    public static float PadYaw(VehicleSlotFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        return file.PadYaw ?? MathF.Atan2(file.Spot[0] - file.Pad[0], file.Spot[1] - file.Pad[1]) * 180f / MathF.PI;
+    }
+
     private static void PrepareAiRoute(GameHost host, Player player, VehicleSlotFile file)
     {
         foreach (var point in file.Route)
@@ -255,8 +291,14 @@ public static class LevelTemplateFactory
     {
         var boardObject = host.CreateObject("Board", root);
         boardObject.Transform.Position = new Vector3(0f, BoardTop - 0.5f, 0f);
+        // The solid board catches crashed cars; the drawing ray meets only the sheet on its top.
+        boardObject.Layer = GameLayers.IgnoreRaycast;
         var collider = boardObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(board.Width, 1f, board.Depth);
+        collider.Center = new Vector3(0f, BoardSurfaceTop - BoardTop, 0f);
+        var sheet = host.CreateObject("Drawing Surface", boardObject.Transform);
+        sheet.Transform.Position = new Vector3(0f, BoardSurfaceTop - SurfaceSheet / 2f, 0f);
+        sheet.AddComponent<BoxCollider>().Size = new Vector3(board.Width, SurfaceSheet, board.Depth);
         var color = Color.FromHex(board.Color);
         ModelKit.Part(host, boardObject.Transform, "Surface", MeshShape.RoundedBox, Vector3.Zero, new Vector3(board.Width, 1f, board.Depth), color, null, 0.05f);
         ModelKit.Part(host, boardObject.Transform, "Rim", MeshShape.RoundedBox, new Vector3(0f, -0.07f, 0f), new Vector3(board.Width + 0.28f, 0.9f, board.Depth + 0.28f),
@@ -325,7 +367,7 @@ public static class LevelTemplateFactory
         pickup.Transform.Position = new Vector3(file.Position[0], VehicleHeight, file.Position[1]);
         var trigger = pickup.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 0.35f;
+        trigger.Radius = PickupRadius;
         var gold = new Color(1f, 0.8f, 0.2f);
         var cyan = new Color(0.4f, 0.9f, 1f);
         if (isCoin)

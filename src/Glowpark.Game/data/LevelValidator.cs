@@ -94,6 +94,35 @@ public static class LevelValidator
 
         CheckClearOfObstacles(level, path);
         LevelLimits.CheckOverlaps(level, path);
+        CheckPickupsOutOfReach(level, path);
+    }
+
+    /// <summary>A pickup that a waiting vehicle already touches is collected the moment the level appears.</summary>
+    private static void CheckPickupsOutOfReach(LevelFile level, string path)
+    {
+        var half = LevelTemplateFactory.VehicleReach / 2f;
+        for (var i = 0; i < level.Pickups.Count; i++)
+        {
+            var p = level.Pickups[i].Position;
+            for (var v = 0; v < level.Vehicles.Count; v++)
+            {
+                var slot = level.Vehicles[v];
+                var yaw = LevelTemplateFactory.PadYaw(slot) * MathF.PI / 180f;
+                var dx = p[0] - slot.Pad[0];
+                var dz = p[1] - slot.Pad[1];
+                // Into the car's own frame: its length along local Z.
+                var side = dx * MathF.Cos(yaw) - dz * MathF.Sin(yaw);
+                var along = dx * MathF.Sin(yaw) + dz * MathF.Cos(yaw);
+                var gapSide = MathF.Max(0f, MathF.Abs(side) - half.X);
+                var gapAlong = MathF.Max(0f, MathF.Abs(along) - half.Y);
+                var gap = MathF.Sqrt(gapSide * gapSide + gapAlong * gapAlong);
+                if (gap < LevelTemplateFactory.PickupRadius)
+                {
+                    Fail(path, $"$.pickups[{i}].position",
+                        $"lies within reach of {slot.Data} waiting on its pad ({gap:0.00} from its contact box, less than {LevelTemplateFactory.PickupRadius})");
+                }
+            }
+        }
     }
 
     private static void CheckClearOfObstacles(LevelFile level, string path)

@@ -22,6 +22,6 @@ public sealed class Hurdle : Component
             Rigidbody.UseGravity = false;
         }
         player.WaypointMover.Stop();
-        ReferenceManger.Instance?.GamePlayManagers.RaiseOnGameFailed();
+        ReferenceManger.Instance?.GamePlayManagers.RaiseOnGameFailed(LossCause.Hurdle);
     }
 }

@@ -37,8 +37,12 @@ public sealed class ParkingPoint : Component
 
     public System.Numerics.Vector3 GetCenterPointsPosition() => PointForCenter.Position;
 
-    protected override void OnTriggerContact(Collider other)
+    protected override void OnTriggerContact(Collider other) => VehicleContact(other);
+
+    /// <summary>A vehicle touched the spot or its arrival area: its own vehicle has arrived.</summary>
+    public void VehicleContact(Collider other)
     {
+        ArgumentNullException.ThrowIfNull(other);
         if (other.GameObject.Tag != "Player")
             return;
         var player = other.GameObject.GetComponent<Player>();

@@ -18,10 +18,12 @@ public sealed class PathCreator : Component
     private const float LineBaseHeight = 1.2f;
     private const float GuardMaxStep = 1.0f;
     private const float GuardArmDistance = 2.0f;
-    private const int WaypointsBeforeObstacleTest = 4;
     private const int WaypointsBeforeEndIsDropped = 4;
     private const float ObstacleRayHeight = -1f;
     private const float WaypointLift = 0.2f;
+    private const float ObstacleProbeHeight = 50f;
+    // The obstacle ray reaches a little past the sample, so a sample that lands right on a wall's face is refused.
+    private const float ObstacleRaySlack = 0.02f;
 
     public event Action? StartPlayersAccordingToTheirPath;
     public static PathCreator? Instance { get => S.Instance is { IsDestroyed: false } drawing ? drawing : null; set => S.Instance = value; }
@@ -40,6 +42,11 @@ public sealed class PathCreator : Component
     public int Playercounter;
     public Vector3 lastHitPosition;
     public bool shouldCalculateDistance;
+
+    private Vector2 _sampledPointer;
+    private Vector2 _lastPointer;
+    private float _walkedSinceSample;
+    private bool _pointerWayLost;
 
     private PlayerSelectionManager Selection => ReferenceManger.Instance!.PlayerSelectionManager;
 
@@ -72,11 +79,18 @@ public sealed class PathCreator : Component
         if (pointer.Pressed)
         {
             FirstTouch = true;
+            StartPointerWay(pointer.Position);
+            _pointerWayLost = false;
             if (Selection.HaveReferenceOrNot())
                 CastingRayCast();
         }
         if (pointer.Held && FirstTouch && CanStartRayCast)
-            CastingRayCast();
+        {
+            if (pointer.Pressed)
+                CastingRayCast();
+            else
+                DrawAlongPointerWay(pointer.Position);
+        }
         if (pointer.Released)
         {
             FirstTouch = false;
@@ -115,14 +129,66 @@ public sealed class PathCreator : Component
         CurrentPlayerID = null;
     }
 
-    public void CastingRayCast()
+    public void CastingRayCast() => CastingRayCast(Host.Input.Pointer.Position);
+
+    /// <summary>
+    /// The pointer's way since the last frame, walked in steps of about a pixel along the pointer's own positions, each
+    /// step one drawing step: a fast drag draws what a slow one along the same way would. Where the way runs off
+    /// everything the ray can hit, it is not known, so drawing picks up again only at a real pointer position (where
+    /// the jump guard judges it).
+    /// </summary>
+    private void DrawAlongPointerWay(Vector2 pointer)
     {
-        if (!CastPointerRay(out var hit))
+        if (_pointerWayLost)
+        {
+            StartPointerWay(pointer);
+            _pointerWayLost = !CastingRayCast(pointer);
             return;
+        }
+        var spacing = MathF.Max(1f, Host.Screen.Height / 960f);
+        var way = pointer - _lastPointer;
+        var length = way.Length();
+        var next = spacing - _walkedSinceSample;
+        if (next > length)
+        {
+            _walkedSinceSample += length;
+            _lastPointer = pointer;
+            // Every held frame is a drawing step, even when the pointer has not moved a whole step.
+            if (!CastingRayCast(_sampledPointer))
+                _pointerWayLost = true;
+            return;
+        }
+        var direction = way / length;
+        var from = _lastPointer;
+        _lastPointer = pointer;
+        for (; next <= length && CanStartRayCast; next += spacing)
+        {
+            _sampledPointer = from + direction * next;
+            if (!CastingRayCast(_sampledPointer))
+            {
+                _pointerWayLost = true;
+                return;
+            }
+        }
+        _walkedSinceSample = length - (next - spacing);
+    }
+
+    private void StartPointerWay(Vector2 pointer)
+    {
+        _sampledPointer = pointer;
+        _lastPointer = pointer;
+        _walkedSinceSample = 0f;
+    }
+
+    /// <summary>One drawing step at <paramref name="screenPoint"/>; false when the ray there hits nothing.</summary>
+    private bool CastingRayCast(Vector2 screenPoint)
+    {
+        if (!CastPointerRay(screenPoint, out var hit))
+            return false;
         RaycastHit = hit;
         var player = Selected;
         if (player is null)
-            return;
+            return true;
 
         if (!CanStartRayCast)
         {
@@ -163,7 +229,7 @@ public sealed class PathCreator : Component
                 Host.Log.Info(shouldCalculateDistance.ToString());
                 shouldCalculateDistance = false;
                 player.HideParticalGameObject();
-                return;
+                return true;
             }
         }
 
@@ -173,19 +239,21 @@ public sealed class PathCreator : Component
 
         var distance = DistanceToLastPoint(point);
         if (distance <= LineDrawStepsDistance)
-            return;
+            return true;
         if (distance >= GuardMaxStep && shouldCalculateDistance)
-            return;
+            return true;
         if (distance < GuardArmDistance)
             shouldCalculateDistance = true;
 
         var line = player.LineRenderer;
         if (line.PositionCount >= 2)
             line.GameObject.SetActive(true);
-        if (WayPointsList.Count >= WaypointsBeforeObstacleTest && !CanDrawPath(point))
+        // Never across a wall, and never onto one, however few waypoints the line holds yet.
+        if (IsObstacle(hit.Collider) || !CanDrawPath(point))
         {
+            shouldCalculateDistance = false;
             player.HideParticalGameObject();
-            return;
+            return true;
         }
         player.ShowParticalGameObject();
         line.GameObject.SetActive(true);
@@ -206,23 +274,37 @@ public sealed class PathCreator : Component
             player.isParked = true;
             HandLineToRenderer(line);
         }
+        return true;
     }
 
     public bool CanDrawPath(Vector3 currentPosition)
     {
-        var last = WayPointsList.Count > 0 ? WayPointsList[^1] : Vector3.Zero;
-        var origin = new Vector3(last.X, ObstacleRayHeight, last.Z);
-        var direction = new Vector3(currentPosition.X - last.X, 0f, currentPosition.Z - last.Z);
-        var length = direction.Length();
-        if (length <= 0f)
-            return true;
-        if (Host.Physics.Raycast(new Ray(origin, direction), out _, length, layermask))
+        if (InsideObstacle(currentPosition) || (WayPointsList.Count > 0 && CrossesObstacle(WayPointsList[^1], currentPosition)))
         {
             shouldCalculateDistance = false;
             return false;
         }
         return true;
     }
+
+    private bool CrossesObstacle(Vector3 last, Vector3 currentPosition)
+    {
+        var origin = new Vector3(last.X, ObstacleRayHeight, last.Z);
+        var direction = new Vector3(currentPosition.X - last.X, 0f, currentPosition.Z - last.Z);
+        var length = direction.Length();
+        if (length <= 0f)
+            return false;
+        // A ray that starts inside a collider does not see it: a waypoint inside a wall is a crossing too.
+        return InsideObstacle(last) || Host.Physics.Raycast(new Ray(origin, direction), out _, length + ObstacleRaySlack, layermask);
+    }
+
+    private bool InsideObstacle(Vector3 point)
+    {
+        var above = new Vector3(point.X, ObstacleProbeHeight, point.Z);
+        return Host.Physics.Raycast(new Ray(above, -Vector3.UnitY), out _, ObstacleProbeHeight - ObstacleRayHeight, layermask);
+    }
+
+    private bool IsObstacle(Collider collider) => (layermask & (1 << collider.GameObject.Layer)) != 0;
 
     public void OnMouseUpFunction()
     {
@@ -337,13 +419,15 @@ public sealed class PathCreator : Component
 
     public List<Vector3> GetPointsForLineRenderer() => PointsForLineRenderer;
 
-    private bool CastPointerRay(out RaycastHit hit)
+    private bool CastPointerRay(out RaycastHit hit) => CastPointerRay(Host.Input.Pointer.Position, out hit);
+
+    private bool CastPointerRay(Vector2 screenPoint, out RaycastHit hit)
     {
         hit = default;
         var camera = ReferenceManger.Instance?.MainCamera.GetComponent<Camera>();
         if (camera is null)
             return false;
-        Ray = camera.ScreenPointToRay(Host.Input.Pointer.Position);
+        Ray = camera.ScreenPointToRay(screenPoint);
         return Host.Physics.Raycast(Ray, out hit);
     }
 

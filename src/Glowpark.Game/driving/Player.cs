@@ -159,7 +159,9 @@ public sealed class Player : Component
 
     public void PlayerPathAddDectectionGameObjectSetState(bool State)
     {
-        PlayerPathAddDectectionGameObject.Transform.Position = Transform.Position;
+        // The handle follows the car over the board but keeps its own height, just above the drawing surface.
+        var handle = PlayerPathAddDectectionGameObject.Transform;
+        handle.Position = new Vector3(Transform.Position.X, handle.Position.Y, Transform.Position.Z);
         PlayerPathAddDectectionGameObject.GameObject.SetActive(State);
     }
 
@@ -171,7 +173,8 @@ public sealed class Player : Component
 
     public void CheckTheAddPathStatusOnMovementEnd()
     {
-        if (ParkingPoint.IsTrigger)
+        // AI traffic ends its route where it parks: nothing stopped short, and the player never steers it.
+        if (ParkingPoint.IsTrigger || PlayAsAI)
             return;
         PlayerPathAddDectectionGameObjectSetState(true);
     }
@@ -215,16 +218,20 @@ public sealed class Player : Component
             Rigidbody?.AddForce(push, ForceMode.Force);
             PlayCrashEffect(registry, other.ClosestPoint(Transform.Position));
             registry?.SoundManager?.VehicalsCrashSound();
-            registry?.GamePlayManagers.RaiseOnGameFailed();
+            registry?.GamePlayManagers.RaiseOnGameFailed(LossCause.Crash);
         }
         else if (other.GameObject.Tag == "Hurdle" && !PlayAsAI)
         {
             WaypointMover.Stop();
             MakeDynamic(Rigidbody);
+            // The switch to dynamic keeps the drive's own velocity, which the bounce would only cancel: the car
+            // stops at the hurdle first, then bounces back.
+            if (Rigidbody is not null)
+                Rigidbody.Velocity = Vector3.Zero;
             other.GameObject.GetComponent<Rigidbody>()?.AddForce(Transform.Up, ForceMode.VelocityChange);
             Rigidbody?.AddForce(Transform.Forward * -4f, ForceMode.VelocityChange);
             PlayCrashEffect(registry, other.ClosestPoint(Transform.Position));
-            registry?.GamePlayManagers.RaiseOnGameFailed();
+            registry?.GamePlayManagers.RaiseOnGameFailed(LossCause.Hurdle);
         }
     }
 

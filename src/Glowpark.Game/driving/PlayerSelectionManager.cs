@@ -53,7 +53,11 @@ public sealed class PlayerSelectionManager : Component
                 return;
             id = handle.PlayerDataSO.PlayerID;
         }
-        CurrentSelectedPlayer = GetPlayerReference(id);
+        var found = GetPlayerReference(id);
+        // AI traffic drives its own route: its pad is board to draw over, never a vehicle to steer.
+        if (found is { PlayAsAI: true })
+            return;
+        CurrentSelectedPlayer = found;
         FireOnChangeEvent(CurrentSelectedPlayer);
     }
 
@@ -151,7 +155,7 @@ public sealed class PlayerSelectionManager : Component
         if (finishedAway == total)
         {
             Host.Log.Info("All Players Not Reach To Destination");
-            flow?.RaiseOnGameFailed();
+            flow?.RaiseOnGameFailed(LossCause.StoppedShort);
             return;
         }
         for (var i = 0; i < steered && i < total; i++)
@@ -162,6 +166,6 @@ public sealed class PlayerSelectionManager : Component
         if (flow is not null && flow.IsGameComplete)
             return;
         Host.Log.Info("Game Condition Fail");
-        flow?.RaiseOnGameFailed();
+        flow?.RaiseOnGameFailed(LossCause.StoppedShort);
     }
 }

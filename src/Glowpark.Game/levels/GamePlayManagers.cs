@@ -51,6 +51,12 @@ public sealed class GamePlayManagers : Component
     public int failCounter;
     public bool IsSkipRewardedVidoWatched;
 
+    /// <summary>The loss panel's title, which says what lost the level.</summary>
+    public UiText? LevelFailTitleText;
+
+    /// <summary>What lost the level: the cause of the first loss report of this attempt.</summary>
+    public LossCause LastLossCause;
+
     /// <summary>The win panel's ad swapper; switched off while a win plays out and on when the panel is up.</summary>
     public Component? LevelCompleteRectAd;
 
@@ -66,7 +72,15 @@ public sealed class GamePlayManagers : Component
     public void RaiseOnGameComplete() => OnGameComplete?.Invoke();
 
     /// <summary>Raised by vehicles, hurdles and the outcome check when the level is lost.</summary>
-    public void RaiseOnGameFailed() => OnGameFailed?.Invoke();
+    public void RaiseOnGameFailed() => RaiseOnGameFailed(LossCause.Crash);
+
+    /// <summary>Reports a loss and what caused it; the first report of an attempt names the cause shown.</summary>
+    public void RaiseOnGameFailed(LossCause cause)
+    {
+        if (!IsGameFailed)
+            LastLossCause = cause;
+        OnGameFailed?.Invoke();
+    }
 
     protected override void OnCreated() => LevelSetup();
 
@@ -126,9 +140,9 @@ public sealed class GamePlayManagers : Component
 
     protected override void OnUpdate()
     {
-        // Level designers replay the level from the keyboard.
+        // R is the in-level restart button's key: it does what a click does, when a click would reach the button.
         if (Host.Input.IsKeyPressed(Engine.Input.Key.R))
-            ResetValues();
+            ResetButton_MM?.ClickIfTakesClicks();
     }
 
     public List<Player> GetGamePlayPlayerList() => GameplayPlayer;
@@ -179,7 +193,7 @@ public sealed class GamePlayManagers : Component
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
         IsGameComplete = true;
-        _win = StartRoutine(WinRoutine());
+        _win = StartRoutine(WinRoutine(_level));
     }
 
     public void GameFailed()
@@ -194,7 +208,7 @@ public sealed class GamePlayManagers : Component
         Host.Log.Info("Game Failed");
         MuteVehicles();
         FireBaseRemoteConfig.instance?.FailEvent(CurrentLevel + 1);
-        StartRoutine(LossRoutine());
+        StartRoutine(LossRoutine(_level));
     }
 
     public void ShowInterstitial()
@@ -346,7 +360,7 @@ public sealed class GamePlayManagers : Component
         SetInteractable(GotoShopPanel, done);
     }
 
-    private IEnumerator WinRoutine()
+    private IEnumerator WinRoutine(GameObject? level)
     {
         // The player may already be on the next level when this routine ends; the report names the one won.
         var won = CurrentLevel;
@@ -367,7 +381,7 @@ public sealed class GamePlayManagers : Component
         LevelCompletePanel?.SetActive(true);
         Registry.KeyCurrency?.AddKeyValueToFinalPlayerPref();
         Registry.CoinCurrency?.AddCoinsValueToFinalPlayerPref();
-        DestroyLevelLater();
+        DestroyLevelLater(level);
         if (PlayerPrefData.TotalKey >= 3)
         {
             Registry.ChestScreenManager?.GameObject.SetActive(true);
@@ -407,13 +421,14 @@ public sealed class GamePlayManagers : Component
         win.Commit();
     }
 
-    private IEnumerator LossRoutine()
+    private IEnumerator LossRoutine(GameObject? level)
     {
         yield return new WaitSeconds(1.5f);
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
+        SetText(LevelFailTitleText, LossTitle(LastLossCause));
         LevelFailPanel?.SetActive(true);
-        DestroyLevelLater();
+        DestroyLevelLater(level);
         Registry.SoundManager?.LevelFailSound();
         yield return new WaitSeconds(0.5f);
 
@@ -480,12 +495,19 @@ public sealed class GamePlayManagers : Component
 
     private void ShowVideoInterstitial() => AdsPlugin.Instance?.showInterstitialAd(MediationSettings.interstitialId_VideoInterId);
 
-    private void DestroyLevelLater()
+    private void DestroyLevelLater(GameObject? level)
     {
-        // The level this attempt played, even if a quick reload has already put the next one beside it.
-        if (_level is { IsDestroyed: false })
-            Host.Destroy(_level, 0.1f);
+        // The level this attempt played, never one a reload has put there since.
+        if (level is { IsDestroyed: false })
+            Host.Destroy(level, 0.1f);
     }
+
+    private static string LossTitle(LossCause cause) => cause switch
+    {
+        LossCause.Hurdle => "HIT A HURDLE!",
+        LossCause.StoppedShort => "OUT OF LINE!",
+        _ => "CRASHED!",
+    };
 
     private void MuteVehicles()
     {

@@ -21,11 +21,15 @@ public static class PlayerPrefData
     public static readonly string ID_FirstTimeTutorialShow = "FirstTimeTutorialShow";
 
     private const string ID_PlayerSession = "PlayerSession";
+    private const string ID_SoundOn = "SoundOn";
     private const string VehicalPurchasePrefix = "VehicalIsPurchaseID";
     private const string TrailPurchasePrefix = "VehicalTrailIsPurchaseID";
 
     /// <summary>The preference store the game runs on.</summary>
     public static IPreferenceStore Store => GameHost.Current.Prefs;
+
+    /// <summary>1 while the player wants sound, 0 after switching it off on the pause panel.</summary>
+    public static int SoundOn { get => Store.GetInt(ID_SoundOn, 1); set => Store.SetInt(ID_SoundOn, value); }
 
     public static int PlayerSession { get => Store.GetInt(ID_PlayerSession, 0); set => Store.SetInt(ID_PlayerSession, value); }
 

@@ -40,6 +40,7 @@ public sealed class LevelFileTests
     [InlineData("\"spot\": [-2, -4.5]", "\"spot\": [-2, -40]", "$.vehicles[0].spot", "off the board")]
     [InlineData("\"kind\": \"coin\"", "\"kind\": \"gem\"", "$.pickups[0].kind", "expected \"coin\" or \"key\"")]
     [InlineData("\"pickups\": [ { \"kind\": \"coin\", \"position\": [-2, 0] } ]", "\"pickups\": [ { \"kind\": \"coin\", \"position\": [0.5, 0] } ]", "$.pickups[0].position", "inside obstacle")]
+    [InlineData("\"pickups\": [ { \"kind\": \"coin\", \"position\": [-2, 0] } ]", "\"pickups\": [ { \"kind\": \"coin\", \"position\": [-2, 3.6] } ]", "$.pickups[0].position", "within reach of Player1")]
     [InlineData("\"solution\": [ { \"vehicle\": \"Player1\", \"points\": [[-2, 4.5], [-2, -4.5]] } ]", "\"solution\": []", "$.solution", "no solution line for 'Player1'")]
     [InlineData("\"route\": [[3, -5], [3, 0], [3, 5]]", "\"route\": [[3, -5]]", "$.vehicles[1].route", "3 or more points")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"colour\": 3,", "$.colour", "")]

@@ -15,9 +15,10 @@ public sealed class RemoteConfigCommandLineTests : IDisposable
         File.WriteAllText(document, """{"pp_randomUnlockPrice": 120, "pp_timeForAdDuringLevels": 30}""");
         var data = Path.Combine(_folder, "data");
 
-        var first = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--remote-config", document], NoDisplay);
+        // The fetch reports are debug lines: the terminal shows them with --verbose.
+        var first = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--remote-config", document, "--verbose"], NoDisplay);
         File.Delete(document);
-        var second = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--remote-config", document], NoDisplay);
+        var second = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", data, "--remote-config", document, "--verbose"], NoDisplay);
 
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.True(second.ExitCode == 0, second.ToString());

@@ -42,68 +42,75 @@ public sealed class LineDrawingTests
     [InlineData(1.1f, false)]
     [InlineData(1.9f, false)]
     [InlineData(3.5f, false)]
-    public void A_line_being_drawn_takes_a_step_shorter_than_one_and_drops_a_longer_jump(float jump, bool taken)
+    public void A_pointer_that_leaves_the_board_comes_back_into_the_line_only_within_one_of_it(float jump, bool taken)
     {
         var game = GameplayFixture.Ready(TestLevels.Plain);
         game.DragWithoutRelease((0, 4.5f), (0, 2f));
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
-        var before = line.Count;
 
-        game.MoveTo(0, 2f - jump);
+        // Off the left edge: the way there is drawn up to the edge, the way back is not known.
+        game.MoveTo(-6f, 2f);
+        var edge = line[^1];
+        Assert.Equal(-4.5f, edge.X, 1);
+        var before = line.Count;
+        game.MoveTo(edge.X + 0.04f, edge.Z - jump);
 
         Assert.Equal(before + (taken ? 1 : 0), line.Count);
     }
 
     [Fact]
-    public void The_first_sample_is_taken_far_from_the_origin_and_a_dropped_jump_waits_for_the_finger_to_come_back()
+    public void The_first_sample_is_taken_far_from_the_origin()
     {
         var game = GameplayFixture.Ready(TestLevels.Plain);
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
 
         game.Press(0, 4.5f);
+
         // The pad lies 4.5 from the origin that an empty line measures from, yet its first sample is taken.
-        Assert.NotEmpty(line);
+        Assert.Single(line);
         Assert.Equal(4.5f, line[0].Z, 1);
-        var afterPress = line.Count;
+    }
 
-        // The samples on the pad armed the guard: the finger now jumps 1.5 and then wanders far from the line.
-        game.MoveTo(0, 3f);
-        game.MoveTo(0, 2.8f);
-        game.MoveTo(0.5f, 2.8f);
-        Assert.Equal(afterPress, line.Count);
+    [Fact]
+    public void A_dropped_jump_waits_for_the_finger_to_come_back_within_reach()
+    {
+        var game = GameplayFixture.Ready(TestLevels.Plain);
+        game.DragWithoutRelease((0, 4.5f), (-3f, 2f));
+        var line = game.Vehicle("Player1").WayPointsListForLineRendere;
+        game.MoveTo(-6f, 2f);
+        var edge = line[^1];
+        var before = line.Count;
 
-        game.MoveTo(0, 4f);
-        Assert.Equal(afterPress + 1, line.Count);
-        Assert.Equal(4f, line[^1].Z, 1);
+        game.MoveTo(-1f, 0f);
+        game.MoveTo(0f, -1f);
+        game.MoveTo(1f, -2f);
+        Assert.Equal(before, line.Count);
+
+        game.MoveTo(-4f, 2.2f);
+        Assert.True(line.Count > before, "the finger came back within reach");
+        Assert.True(Near.Flat(line[before], edge) < 1f, $"the first point back ({line[before]}) should lie within reach of {edge}");
+        Assert.Equal(-4f, line[^1].X, 1);
+        Assert.Equal(2.2f, line[^1].Z, 1);
     }
 
     [Theory]
-    [InlineData(new[] { 0.3f }, true)]
-    [InlineData(new[] { 0.75f, 0.3f }, false)]
-    public void A_wall_stops_a_line_only_once_it_holds_four_waypoints(float[] stopsBeforeTheWall, bool crosses)
+    [InlineData(new[] { 0.3f })]
+    [InlineData(new[] { 0.75f, 0.3f })]
+    [InlineData(new float[0])]
+    public void A_wall_stops_a_line_however_few_waypoints_it_holds(float[] stopsBeforeTheWall)
     {
         var game = GameplayFixture.Ready(TestLevels.ThinWall);
         var vehicle = game.Vehicle("Player1");
         game.Press(0, 1.2f);
         foreach (var z in stopsBeforeTheWall)
             game.MoveTo(0, z);
-        var waypointsBefore = vehicle.WayPointsList.Count;
-        var linePointsBefore = vehicle.WayPointsListForLineRendere.Count;
-        Assert.Equal(crosses ? 3 : 4, waypointsBefore);
 
         game.MoveTo(0, -0.6f);
+        game.MoveTo(0, -2f);
 
-        if (crosses)
-        {
-            Assert.Equal(waypointsBefore + 1, vehicle.WayPointsList.Count);
-            Assert.Equal(-0.6f, vehicle.WayPointsList[^1].Z, 1);
-        }
-        else
-        {
-            Assert.Equal(waypointsBefore, vehicle.WayPointsList.Count);
-            Assert.Equal(linePointsBefore, vehicle.WayPointsListForLineRendere.Count);
-            Assert.False(vehicle.ParticalsForLineRendere.ActiveSelf, "the pen should hide where the wall blocks");
-        }
+        Assert.All(vehicle.WayPointsListForLineRendere, p => Assert.True(p.Z > 0.05f, $"a line point at {p} lies on or past the wall"));
+        Assert.All(vehicle.WayPointsList, p => Assert.True(p.Z > 0.05f, $"a waypoint at {p} lies on or past the wall"));
+        Assert.False(vehicle.ParticalsForLineRendere.ActiveSelf, "the pen should hide where the wall blocks");
     }
 
     [Fact]
@@ -116,11 +123,13 @@ public sealed class LineDrawingTests
         game.MoveTo(0, 0.3f);
         game.MoveTo(0, -0.6f);
         var blocked = line.Count;
+        var lastBefore = line[^1];
 
-        // 1.5 along the wall, clear of it: an armed guard would drop this.
+        // Back over the wall's end and up beside it: the first clear sample lies more than 1 from the line.
         game.MoveTo(1.5f, 0.3f);
 
-        Assert.Equal(blocked + 1, line.Count);
+        Assert.True(line.Count > blocked);
+        Assert.True(Near.Flat(line[blocked], lastBefore) >= 1f, $"the first clear sample {line[blocked]} should be a jump from {lastBefore}");
         Assert.Equal(1.5f, line[^1].X, 1);
     }
 
@@ -153,9 +162,11 @@ public sealed class LineDrawingTests
     {
         var game = GameplayFixture.Ready(TestLevels.ShortHop);
         var vehicle = game.Vehicle("Player2");
-        game.Press(0, 0.95f);
-        game.MoveTo(0, 0.1f);
+        // From the pad's edge across the seam: the first sample far enough from the pad's lands on the spot.
+        game.Press(0, 0.68f);
+        game.MoveTo(0, 0.6f);
         Assert.Equal(2, vehicle.WayPointsList.Count);
+        Assert.True(vehicle.isParked, "the second waypoint closes the line on the spot");
 
         game.Headless.Release();
 

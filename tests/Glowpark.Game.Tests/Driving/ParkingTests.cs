@@ -82,7 +82,8 @@ public sealed class ParkingTests
         Assert.False(vehicle.isParked);
         var overForeignSpot = vehicle.WayPointsListForLineRendere.Count;
         game.MoveTo(1.8f, -4.5f);
-        Assert.Equal(overForeignSpot + 1, vehicle.WayPointsListForLineRendere.Count);
+        Assert.True(vehicle.WayPointsListForLineRendere.Count > overForeignSpot, "the line goes on over the foreign spot");
+        Assert.Equal(1.8f, vehicle.WayPointsListForLineRendere[^1].X, 1);
 
         game.DragWithoutRelease((1.8f, -4.5f), (-2, -4.5f));
         game.Headless.Release();

@@ -24,9 +24,11 @@ public sealed class GameplayFixture
 
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
     public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
-        IWallClock? wallClock = null, Func<HeadlessHost, PlatformServices>? platform = null, INetworkProbe? network = null)
+        IWallClock? wallClock = null, Func<HeadlessHost, PlatformServices>? platform = null, INetworkProbe? network = null,
+        (int Width, int Height)? screen = null)
     {
-        Headless = new HeadlessHost(prefs, network: network, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier);
+        Headless = new HeadlessHost(prefs, network: network, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier,
+            screenWidth: screen?.Width ?? 1080, screenHeight: screen?.Height ?? 1920);
         Library = library ?? Shipped.Value;
         Content = GameContent.From(Library, Sounds.Value);
         Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
@@ -44,9 +46,9 @@ public sealed class GameplayFixture
         new(0, library: TestLevels.Library(level), beforeGameplay: beforeGameplay);
 
     /// <summary>The game playing <paramref name="level"/>, past the clouds cover that hides a level for its first second.</summary>
-    public static GameplayFixture Ready(LevelFile level, Action? beforeGameplay = null)
+    public static GameplayFixture Ready(LevelFile level, Action? beforeGameplay = null, (int Width, int Height)? screen = null)
     {
-        var game = Playing(level, beforeGameplay);
+        var game = new GameplayFixture(0, library: TestLevels.Library(level), beforeGameplay: beforeGameplay, screen: screen);
         game.Headless.AdvanceSeconds(1.2f);
         return game;
     }

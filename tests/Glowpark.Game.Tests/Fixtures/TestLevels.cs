@@ -17,12 +17,13 @@ public static class TestLevels
         """);
 
     /// <summary>
-    /// Player2's pad (0, 1.5) and spot (0, 0) almost touch: one step of the finger reaches the spot. (Player2's line
-    /// slot lies level with the pad's top, so a finger resting on the pad takes one sample, not two.)
+    /// Player2's pad (0, 1.3) and spot (0, 0) touch at Z 0.65: one short step of the finger across the seam reaches
+    /// the spot. (Player2's line slot lies level with the pad's top, so a finger resting on the pad takes one sample,
+    /// not two.)
     /// </summary>
     public static LevelFile ShortHop { get; } = Parse("Short hop", """
-        "vehicles": [ { "data": "Player2", "pad": [0, 1.5], "spot": [0, 0] } ],
-        "solution": [ { "vehicle": "Player2", "points": [[0, 1.5], [0, 0]] } ]
+        "vehicles": [ { "data": "Player2", "pad": [0, 1.3], "spot": [0, 0] } ],
+        "solution": [ { "vehicle": "Player2", "points": [[0, 1.3], [0, 0]] } ]
         """);
 
     /// <summary>Player1 in the left lane (X -2), Player2 in the right lane (X 2).</summary>
@@ -87,6 +88,19 @@ public static class TestLevels
           { "data": "Player5", "ai": true, "pad": [-4, 0], "spot": [4, 0], "route": [[-4, 0], [0, 0], [4, 0]], "speed": 3.56 }
         ],
         "solution": [ { "vehicle": "Player1", "points": [[0, 4.5], [0, -4.5]] } ]
+        """);
+
+    /// <summary>Player1 and Player2 in lanes X -3 and 3, AI traffic (Player5) up the middle from Z -5 to 5.</summary>
+    public static LevelFile TwoLanesWithTraffic { get; } = Parse("Two lanes with traffic", """
+        "vehicles": [
+          { "data": "Player1", "pad": [-3, 4.5], "spot": [-3, -4.5] },
+          { "data": "Player2", "pad": [3, 4.5], "spot": [3, -4.5] },
+          { "data": "Player5", "ai": true, "pad": [0, -5], "spot": [0, 5], "route": [[0, -5], [0, 0], [0, 5]], "speed": 4 }
+        ],
+        "solution": [
+          { "vehicle": "Player1", "points": [[-3, 4.5], [-3, -4.5]] },
+          { "vehicle": "Player2", "points": [[3, 4.5], [3, -4.5]] }
+        ]
         """);
 
     /// <summary>A hurdle across Player1's lane (X -2) and one across the AI traffic's lane (X 2).</summary>

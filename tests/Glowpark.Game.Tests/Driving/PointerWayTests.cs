@@ -1,0 +1,70 @@
+using System.Numerics;
+using Glowpark.Engine.Physics;
+using Glowpark.Game.Data;
+using Glowpark.Game.Tests.Fixtures;
+
+namespace Glowpark.Game.Tests.Driving;
+
+/// <summary>How fast the finger moves does not change the line: the way between two frames is drawn as if sampled finely.</summary>
+public sealed class PointerWayTests
+{
+    private static readonly (int, int) Window = (540, 960);
+
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(60f)]
+    public void A_fast_drag_draws_the_same_line_as_a_slow_one_along_the_same_way(float pixelsPerFrame)
+    {
+        // 3,000 px/s at 20 frames a second is 150 px between two frames.
+        var slow = Drag(5f);
+        var fast = Drag(pixelsPerFrame);
+
+        Assert.True(slow.Closed, "the slow drag reaches the spot");
+        Assert.True(fast.Closed, "the fast drag reaches the spot");
+        Assert.Equal(slow.Line.Count, fast.Line.Count);
+        for (var i = 0; i < slow.Line.Count; i++)
+            Near.Equal(slow.Line[i], fast.Line[i], 1e-3f);
+        Assert.Equal(slow.Waypoints.Count, fast.Waypoints.Count);
+    }
+
+    [Fact]
+    public void A_fast_drag_through_a_wall_is_stopped_at_the_wall()
+    {
+        var game = GameplayFixture.Ready(TestLevels.ThinWall, screen: Window);
+        var vehicle = game.Vehicle("Player1");
+
+        Run(game, [new(0f, 1.2f), new(0f, -4.5f)], 150f, release: false);
+
+        Assert.False(vehicle.isParked, "the line must not reach the spot behind the wall");
+        Assert.All(vehicle.WayPointsListForLineRendere, p => Assert.True(p.Z > 0.05f, $"a line point at {p} lies past the wall"));
+    }
+
+    private static (List<Vector3> Line, List<Vector3> Waypoints, bool Closed) Drag(float pixelsPerFrame)
+    {
+        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
+        var vehicle = game.Vehicle("Player1");
+        Run(game, [new(0f, 4.5f), new(2.5f, 2f), new(-1.5f, -1f), new(0f, -4.5f)], pixelsPerFrame, release: false);
+        return ([.. vehicle.WayPointsListForLineRendere], [.. vehicle.WayPointsList], vehicle.isParked);
+    }
+
+    /// <summary>Presses on the first board point and moves along the way through the rest at a steady screen speed.</summary>
+    private static void Run(GameplayFixture game, Vector2[] boardWay, float pixelsPerFrame, bool release)
+    {
+        var screenWay = boardWay.Select(p => SolutionScript.ToScreen(p, game.Camera)).ToList();
+        game.Headless.Press(screenWay[0]);
+        var at = screenWay[0];
+        for (var i = 1; i < screenWay.Count; i++)
+        {
+            var to = screenWay[i];
+            while (Vector2.Distance(at, to) > pixelsPerFrame)
+            {
+                at += Vector2.Normalize(to - at) * pixelsPerFrame;
+                game.Headless.MoveTo(at);
+            }
+            at = to;
+            game.Headless.MoveTo(at);
+        }
+        if (release)
+            game.Headless.Release();
+    }
+}
