@@ -74,8 +74,13 @@ internal static class PictureBake
         var mover = host.CreateObject("Trail Mover");
         var trail = TrailKit.Build(host, mover.Transform, effect, paint);
         trail.SetActive(true);
+        // A button is small: the picture shows the trail denser and larger than a car leaves it.
         foreach (var particles in trail.GetComponentsInChildren<Engine.Rendering.ParticleEffect>())
+        {
+            particles.Count *= 2;
+            particles.Size *= 1.25f;
             particles.Play();
+        }
         mover.AddComponent<SweepAlongS>();
         return Vector3.Zero;
     }
