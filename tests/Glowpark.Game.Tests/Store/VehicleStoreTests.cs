@@ -223,14 +223,18 @@ public sealed class VehicleStoreTests
         game.Tap(game.Registry.StoreUiManager!.BackGotoGameplay);
         Assert.True(game.Registry.MainCamera.ActiveSelf);
         Assert.True(game.Flow.GameplayHeaderContainer!.ActiveSelf);
+        var gone = game.Players.Select(p => p.ActiveCurrentPlayer!).ToList();
+        var goneModels = gone.Select(a => a.InstantiatePlayers.Single()).ToList();
         game.Tap(game.Flow.ResetButton_MM);
         game.Headless.AdvanceSeconds(0.5f);
 
         Assert.Equal(Enumerable.Repeat(game.SkinName(9), 2), game.ShownSkins());
-        // The old level's vehicles left the skin notification when they went.
+        // The old level's vehicles left the skin notification when they went: a change reaches only the new ones.
         game.Headless.AdvanceSeconds(0.5f);
+        Assert.All(gone, a => Assert.True(a.IsDestroyed));
         ActiveCurrentPlayer.RaiseOnPlayerSkinChange(0);
         Assert.Equal(Enumerable.Repeat(game.SkinName(0), 2), game.ShownSkins());
+        Assert.Equal(goneModels, gone.Select(a => a.InstantiatePlayers.Single()));
     }
 
     [Fact]
