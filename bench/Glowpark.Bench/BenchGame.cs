@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glowpark.Engine.Hosting;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
 using Glowpark.Platform.Headless;
@@ -30,14 +31,22 @@ internal sealed class BenchGame
     }
     """;
 
-    public BenchGame()
+    /// <summary>A game on the four-lane level; with <paramref name="startAds"/>, its ads layer is started first, as the splash does.</summary>
+    public BenchGame(bool startAds = false)
     {
         var catalog = VehicleCatalog.Load(Path.Combine(LevelLibrary.DefaultDataDirectory, "vehicles.json"));
         var level = LevelLibrary.ParseLevel(FourLanes, "four-lanes.json", catalog);
         Content = GameContent.From(LevelLibrary.FromLevels([("four-lanes.json", level)], catalog));
         Headless = new HeadlessHost();
-        GlowparkGame.Install(Host, Content, HeadlessPlatform.For(Headless), autoEnterGameplay: false);
+        Platform = HeadlessPlatform.For(Headless);
+        GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
+        if (startAds)
+        {
+            AdsPlugin.Instance!.InitiliazePlugin(true);
+            if (!Headless.AdvanceUntil(() => MediationSettings.adsPluginInitialized, 2f))
+                throw new InvalidOperationException("The house ad network did not start.");
+        }
         PlayerPrefData.CurrentLevel = 0;
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceSeconds(1.2f);
@@ -48,6 +57,8 @@ internal sealed class BenchGame
     public GameHost Host => Headless.Host;
 
     public GameContent Content { get; }
+
+    public Glowpark.Platform.PlatformServices Platform { get; }
 
     /// <summary>This game's registry; its host is made current first, since a benchmark process holds several games.</summary>
     public ReferenceManger Registry

@@ -80,7 +80,10 @@ internal static class DesktopApp
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
         var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
         IInputBackend input = director is not null ? director : new RaylibInput();
-        var platform = DesktopServices.Create(session, options);
+        using var ads = AdsNetworkStart.Create(options);
+        if (ads is null)
+            return 1;
+        var platform = DesktopServices.Create(session, options, ads);
         if (platform is null)
             return 1;
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, audio.Sink, renderer, new RaylibFrameClock(), screen);

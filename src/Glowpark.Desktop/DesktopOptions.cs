@@ -15,4 +15,7 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
 {
     /// <summary>Read the remote config document here instead of the address in the build settings.</summary>
     public string? RemoteConfig { get; init; }
+
+    /// <summary>Settings file of the simulated ads network; null uses the shipped one.</summary>
+    public string? AdsNetworkPath { get; init; }
 }

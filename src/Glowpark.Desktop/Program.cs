@@ -64,6 +64,12 @@ internal static class Program
             Hidden = true,
         };
 
+        var adsNetwork = new Option<string?>("--ads-network")
+        {
+            Description = "Read the simulated ads network's behaviour (fill, latency, failures, view times) from FILE.",
+            HelpName = "FILE",
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -74,6 +80,7 @@ internal static class Program
             autoplay,
             headless,
             level,
+            adsNetwork,
             remoteConfig,
             verbose,
             bakePictures,
@@ -87,7 +94,7 @@ internal static class Program
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
             parsed.GetValue(level),
-            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig) }));
+            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig), AdsNetworkPath = parsed.GetValue(adsNetwork) }));
         try
         {
             return root.Parse(args).Invoke();

@@ -1,6 +1,8 @@
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
+using Glowpark.Platform.Ads;
+using Glowpark.Platform.Ads.House;
 using Glowpark.Platform.Analytics;
 using Glowpark.Platform.Messaging;
 using Glowpark.Platform.Online;
@@ -28,6 +30,8 @@ public sealed record PlatformServices
     /// <summary>Calendar time.</summary>
     public required IWallClock WallClock { get; init; }
 
+    /// <summary>The ads network; by default a house network that fills every load and never fails.</summary>
+    public IAdsSdk Ads { get; init; } = new HouseAdNetwork(HouseAdNetworkSettings.Reliable, seed: 1);
     /// <summary>Whether the online services below can be used.</summary>
     public required IServiceDependencyCheck DependencyCheck { get; init; }
 

@@ -1,16 +1,18 @@
 using Glowpark.Engine.Time;
 using Glowpark.Game.Data;
 using Glowpark.Platform;
+using Glowpark.Platform.Ads;
 using Glowpark.Platform.OperatingSystem;
 using Glowpark.Platform.RemoteConfig;
 
 namespace Glowpark.Desktop.Hosting;
 
-/// <summary>The desktop's platform services, with the online services set up from the build settings and the command line.</summary>
+/// <summary>The desktop's platform services, with the online services set up from the build settings and the command line
+/// and the ads network the run has chosen.</summary>
 internal static class DesktopServices
 {
     /// <summary>The services, or null after explaining on stderr what is wrong with the settings.</summary>
-    public static PlatformServices? Create(GameSession session, DesktopOptions options)
+    public static PlatformServices? Create(GameSession session, DesktopOptions options, IAdsSdk? ads = null)
     {
         try
         {
@@ -23,7 +25,7 @@ internal static class DesktopServices
             var stateDirectory = session.Log.FilePath is { } logFile ? Path.GetDirectoryName(Path.GetFullPath(logFile)) : null;
             if (source is not null)
                 session.Log.Info($"Remote config: {source.Address}");
-            return DesktopPlatform.Create(session.Log, new OnlineSetup(session.DataDirectory, stateDirectory, source, collector));
+            return DesktopPlatform.Create(session.Log, new OnlineSetup(session.DataDirectory, stateDirectory, source, collector), ads);
         }
         catch (GameDataException ex)
         {

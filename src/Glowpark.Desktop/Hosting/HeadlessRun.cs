@@ -33,7 +33,10 @@ internal static class HeadlessRun
         var clock = new FixedStepClock(Step);
         // Without a window the frames run faster than real time, so calendar time follows game time.
         var wallClock = new GameTimeWallClock(DateTime.UtcNow);
-        if (DesktopServices.Create(session, options) is not { } services)
+        using var ads = AdsNetworkStart.Create(options);
+        if (ads is null)
+            return 1;
+        if (DesktopServices.Create(session, options, ads) is not { } services)
             return 1;
         var platform = services with { WallClock = wallClock };
         using var host = DesktopHostFactory.CreateHost(options, session, platform, input, new NullAudioSink(), new NullRenderer(), clock,

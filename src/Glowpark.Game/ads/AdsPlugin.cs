@@ -1,68 +1,136 @@
-using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Scene;
+using Glowpark.Engine.Time;
+using Glowpark.Platform.Ads;
 
 namespace Glowpark.Game.Ads;
 
 /// <summary>
-/// The ads facade as the game flow sees it before the ads layer is built. Until <see cref="InitiliazePlugin"/> has
-/// started a network (and no network exists yet), every load and show does nothing beyond being counted, no ad is ever shown, and
-/// <see cref="IsRewardedVideoAdAvailable"/> answers false, so rewarded skips only ask for a load.
+/// The ads facade: the game's one door to the ads network. It owns one manager per ad slot, creates, reloads and
+/// destroys them, and walks the fallback lists when a load fails. One per game, kept across scene loads.
 /// </summary>
-public sealed class AdsPlugin : Component
+public sealed partial class AdsPlugin : Component
 {
-    public static AdsPlugin? Instance { get => S.Instance; set => S.Instance = value; }
+    public float adaptiveBannerAdWidthInDPI;
+    private BannerAdManager? bannerAd;
+    private BannerAdManager? rectAd;
+    private RewardedAdManager? loadedRewardedAd;
+    private RewardedInterAdManager? loadedRewardedInterAd;
+    private InterstitialAdManager? loadedInterAd;
+    private InterstitialAdManager? loadedStaticAd;
+    private readonly string pluginVersion = "v3.0.1";
 
-    private static Statics S => GameHost.Current.Local<Statics>();
+    /// <summary>The cover the app-open manager puts up around app-open ads; set in the scene.</summary>
+    public GameObject? LoadingScreen;
 
-    public bool adsPluginInitialized;
+    /// <summary>The ads network; set in the scene from the platform services.</summary>
+    public IAdsSdk? Sdk;
 
-    /// <summary>
-    /// How many interstitials the game has asked for so far. Nothing is shown yet; the count lets the flow's ad
-    /// decisions be seen before the network exists.
-    /// </summary>
+    /// <summary>The clock of the validity spans; set in the scene from the platform services.</summary>
+    public IWallClock? LocalClock;
+
+    /// <summary>How many interstitials the game has asked to show, shown or not.</summary>
     public int InterstitialRequests { get; private set; }
 
-    /// <summary>How many rewarded videos the game has asked to load so far; none ever arrives yet.</summary>
+    /// <summary>How many rewarded video loads the game has asked for.</summary>
     public int RewardedVideoLoadRequests { get; private set; }
+
+    /// <summary>The game's facade: the registered one, else the first in the loaded scenes; null when none exists.</summary>
+    public static AdsPlugin? Instance => OneInstance<AdsPlugin>.Current.Find();
 
     protected override void OnCreated()
     {
-        Instance = this;
-        Host.KeepAcrossLoads(GameObject);
+        if (!OneInstance<AdsPlugin>.Current.Claim(this))
+            return;
+        var services = AdsServices.Current;
+        services.Sdk = Sdk;
+        services.Clock = LocalClock ?? Host.WallClock;
+        Sdk?.Attach(Host);
     }
 
-    protected override void OnDestroyed()
+    protected override void OnApplicationPause(bool paused)
     {
-        if (Instance == this)
-            Instance = null;
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        if (paused)
+        {
+            DebugLog.Log("AdsPlugin: OnApplicationPause");
+            // The player left the game for something other than one of our full-screen ads: welcome them back
+            // with an app-open ad when the remote switches allow it. Our ads clear this again as they show.
+            MediationSettings.shouldShowOpenAd = !IsFullScreenAdShowing;
+        }
+        else
+        {
+            DebugLog.Log("AdsPlugin: OnApplicationResume");
+            DebugLog.LogFormat("AdsPlugin: OnApplicationResume - ShowOpenAd:{0}", MediationSettings.shouldShowOpenAd);
+            if (MediationSettings.shouldShowOpenAd && MediationSettings.enableOpenAd && MediationSettings.enableOpenAdOnPause)
+                AppOpenAdManager.Instance.LoadAd(MediationSettings.pauseAppOpenAdId, true);
+        }
+        ManageAdsOnAppPause(paused);
     }
 
-    /// <summary>Starting the network comes with the ads layer; until then the facade stays uninitialised.</summary>
-    public void InitiliazePlugin(bool showAppOpenOnLoad)
+    public void InitiliazePlugin(bool userConsent)
     {
+        adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
+        if (MediationSettings.enableOpenAd && MediationSettings.enableOpenAdOnLaunch)
+            AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, true);
+        MediationSettings.userConsent = userConsent;
+        var sdk = RequireSdk();
+        sdk.SetAppPauseWhileFullScreen(true);
+        sdk.DisableMediationInitialization();
+        sdk.Initialize(status => sdk.RunOnFrameLoop(() => HandlePluginInitCompleteAction(status)));
+        DebugLog.LogFormat("AdsPlugin: {0} with consent: {1}", pluginVersion, MediationSettings.userConsent);
     }
 
-    public void LoadAdaptiveBannereAd()
+    public void ChangeGamePlayOrientation(Platform.Ads.ScreenOrientation screenOrientation, AdPosition adapterBannerNewPosition, AdPosition rectangleAdNewPosition)
     {
+        DebugLog.Log("AdsPlugin: ChangeGameOrientation()");
+        if (screenOrientation == MediationSettings.appOrientation)
+            return;
+        MediationSettings.appOrientation = screenOrientation;
+        bannerAd?.DestroyBannerAd();
+        rectAd?.DestroyBannerAd();
+        adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
     }
 
-    public void LoadInterstitialAd(string adUnitId)
+    public void TurnOffAllAds()
     {
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        DebugLog.Log("AdsPlugin: TurnOffAllAds()");
+        bannerAd?.DestroyBannerAd();
+        rectAd?.DestroyBannerAd();
+        loadedInterAd?.DestroyInterstitialAd();
+        loadedStaticAd?.DestroyInterstitialAd();
     }
 
-    public void showInterstitialAd(string adUnitId) => InterstitialRequests++;
+    private bool IsFullScreenAdShowing =>
+        (loadedInterAd?.IsShowing ?? false) || (loadedStaticAd?.IsShowing ?? false) || (loadedRewardedAd?.IsShowing ?? false) ||
+        (loadedRewardedInterAd?.IsShowing ?? false) || AppOpenAdManager.Instance.IsShowing;
 
-    public void LoadRewardedVideoAd(string adUnitId) => RewardedVideoLoadRequests++;
-
-    public bool IsRewardedVideoAdAvailable(string adUnitId) => false;
-
-    /// <summary>Shows nothing before the facade has started, so the close action is never called.</summary>
-    public void ShowRewardedVideo(string adUnitId, Action<string, bool> onClose)
+    private void ManageAdsOnAppPause(bool isAppPaused)
     {
+        DebugLog.LogFormat("AdsPlugin: ManageAdsOnAppPause({0})", isAppPaused);
+        bannerAd?.ManageBannerAdOnAppPause(isAppPaused);
+        rectAd?.ManageBannerAdOnAppPause(isAppPaused);
     }
 
-    private sealed class Statics
+    private int getAdaptiveBannerCustomWidth()
     {
-        public AdsPlugin? Instance;
+        var w = Host.Screen.Width;
+        if (MediationSettings.appOrientation == Platform.Ads.ScreenOrientation.LandscapeLeft)
+            w = (int)(MediationSettings.adaptiveBannerScreenRatio * w);
+        return (int)(w / RequireSdk().DeviceScale);
     }
+
+    private void HandlePluginInitCompleteAction(InitializationStatus status)
+    {
+        DebugLog.Log("AdsPlugin: sdkInitialized()");
+        MediationSettings.adsPluginInitialized = true;
+        if (!MediationSettings.pluginLogsEnabled)
+            return;
+        foreach (var (name, adapter) in status.AdapterStatusMap)
+            DebugLog.Log("Adapter: " + name + (adapter.InitializationState == AdapterState.NotReady ? " not ready." : " is initialized."));
+    }
+
+    private IAdsSdk RequireSdk() => Sdk ?? throw new InvalidOperationException("The ads facade has no ads network; the scene must give it one.");
 }

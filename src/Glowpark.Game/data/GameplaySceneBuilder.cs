@@ -4,6 +4,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Store;
@@ -23,6 +24,7 @@ public static class GameplaySceneBuilder
     private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCenter = new(0.5f, 1f);
+
 
     public static void Build(GameHost host, GameContent content, PlatformServices platform)
     {
@@ -164,6 +166,7 @@ public static class GameplaySceneBuilder
         flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
         flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
+        header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
@@ -188,6 +191,12 @@ public static class GameplaySceneBuilder
         flow.CloudsParentGameObject = clouds;
 
         flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", UiFactory.Good, out var winNumber, out var winButtons);
+        var room = host.CreateObject("Rectangle Room", flow.LevelCompletePanel.Transform);
+        room.AddComponent<RectangleRoom>().Card = flow.LevelCompletePanel.Transform.GetChild(0).GameObject.GetComponent<UiRect>();
+        room.SetActive(false);
+        var swapper = flow.LevelCompletePanel.AddComponent<Check_RectangleAdCall_From_remoteConfig>();
+        swapper.SafeAreaRef = room;
+        flow.LevelCompleteRectAd = swapper;
         flow.LevelCompleteCurrentLevelText = winNumber;
         flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", "icon:next", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), UiFactory.Good)];
         var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", "icon:restart", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), new Color(0.25f, 0.55f, 0.95f));

@@ -54,7 +54,7 @@ public sealed class LevelCameraFraming : Component
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
             var p = camera.WorldToScreenPoint(new Vector3(x * BoardWidth / 2f, LevelTemplateFactory.BoardTop, z * BoardDepth / 2f));
-            if (p.Z <= 0f || p.X < w * SideMargin || p.X > w * (1f - SideMargin) || p.Y < h * TopMargin || p.Y > h * (1f - BottomMargin))
+            if (p.Z <= 0f || p.X < w * SideMargin || p.X > w * (1f - SideMargin) || p.Y < h * TopMargin || p.Y > h * (1f - BottomMargin - BannerRoom.ScreenShare))
                 return false;
         }
         return true;

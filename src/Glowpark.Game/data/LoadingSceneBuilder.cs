@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
+using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Platform;
@@ -18,8 +19,20 @@ public static class LoadingSceneBuilder
     {
         // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
         OnlineServicesUi.RemoteConfig(host, platform);
-        host.CreateObject("Ads").AddComponent<AdsPlugin>();
-        host.CreateObject("App Open Ads").AddComponent<AppOpenAdManager>();
+        var adsObject = host.CreateObject("Ads");
+        var cover = UiFactory.Canvas(host, "Loading Screen", 900);
+        cover.Transform.SetParent(adsObject.Transform, keepWorld: false);
+        UiFactory.Panel(cover, new Color(0.05f, 0.06f, 0.1f, 1f));
+        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 160f), 90f, UiFactory.Accent);
+        cover.SetActive(false);
+        host.Batch(() =>
+        {
+            var ads = adsObject.AddComponent<AdsPlugin>();
+            ads.Sdk = platform.Ads;
+            ads.LocalClock = platform.WallClock;
+            ads.LoadingScreen = cover;
+            return ads;
+        });
         host.CreateObject("Interstitial Timer").AddComponent<TimerAdsController>();
         OnlineServicesUi.RatingPrompt(host, platform);
         OnlineServicesUi.NoInternetPanel(host);
@@ -46,8 +59,18 @@ public static class LoadingSceneBuilder
         // The level-select screen is for level designers; players go straight on to their saved level.
         select.SetActive(false);
 
+        var track = UiFactory.Element(host, canvas.Transform, "Progress Track", new Vector2(0.5f, 0.4f), new Vector2(0f, 330f), new Vector2(700f, 36f));
+        UiFactory.Panel(track, new Color(1f, 1f, 1f, 0.12f), 18f, blocks: false);
+        var fill = UiFactory.Element(host, track.Transform, "Progress Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 36f));
+        var fillRect = fill.GetComponent<UiRect>()!;
+        fillRect.Pivot = new Vector2(0f, 0.5f);
+        UiFactory.Panel(fill, UiFactory.Accent, 18f, blocks: false);
+
         if (autoEnterGameplay)
-            canvas.AddComponent<LoadingSceneStarter>();
+        {
+            var loading = canvas.AddComponent<FakeLoadingManager>();
+            loading.ProgressFill = fillRect;
+        }
     }
 
     /// <summary>Over every screen for the whole run, low on the board above the bottom buttons; it never catches the pointer.</summary>

@@ -9,6 +9,7 @@ using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
 using InternetStateManager;
+using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Game.Tools;
 
@@ -33,6 +34,8 @@ public sealed class AutoplayDirector : IInputBackend
     private object? _levelMarker;
     private double _phaseStarted;
     private int _levelIndex;
+    private HouseAdScreen? _adScreen;
+    private bool _closing;
 
     public AutoplayDirector(GameContent content)
     {
@@ -79,6 +82,8 @@ public sealed class AutoplayDirector : IInputBackend
             return;
         }
         if (registry is null || _phase == Phase.Done)
+            return;
+        if (CloseFullScreenAd(host, now))
             return;
         if (AnswerPromptPanel())
             return;
@@ -150,6 +155,35 @@ public sealed class AutoplayDirector : IInputBackend
         }
     }
 
+    /// <summary>How many full-screen ads covered the game while it played.</summary>
+    public int AdsSeen { get; private set; }
+
+    /// <summary>How many of them it closed with the pointer.</summary>
+    public int AdsClosed { get; private set; }
+
+    // A full-screen ad covers everything: wait for its close button as a player would, press it, and let no
+    // timeout of the level run meanwhile.
+    private bool CloseFullScreenAd(GameHost host, double now)
+    {
+        _adScreen ??= host.FindFirst<HouseAdScreen>();
+        if (_adScreen is not { } screen)
+            return false;
+        AdsSeen = Math.Max(AdsSeen, screen.FullScreenShown);
+        AdsClosed = screen.FullScreenClosed;
+        if (!screen.IsShowingFullScreen)
+        {
+            _closing = false;
+            return false;
+        }
+        _phaseStarted = now;
+        if (screen.CloseButton is { } close && !_closing)
+        {
+            _closing = true;
+            Click(close);
+        }
+        return true;
+    }
+
     private void Finish(GameHost host, bool won, string how)
     {
         _played.Add(_levelIndex);
@@ -162,6 +196,7 @@ public sealed class AutoplayDirector : IInputBackend
             $"level {_levelIndex + 1} ({name}): {(won ? "passed" : "FAILED")}, {how} after {host.Time.NowPrecise - _phaseStarted:0.0} s"));
         if (_played.Count >= _content.Templates.Count)
         {
+            Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"ads: {AdsSeen} full-screen seen, {AdsClosed} closed"));
             Reported?.Invoke(string.Create(CultureInfo.InvariantCulture, $"{Passed} passed, {Failed} failed"));
             Enter(Phase.WaitLastWin, host.Time.NowPrecise);
             return;

@@ -1,4 +1,5 @@
 using Glowpark.Engine.Hosting;
+using Glowpark.Platform.Ads.House;
 using Glowpark.Platform.Analytics;
 using Glowpark.Platform.Messaging;
 using Glowpark.Platform.Online;
@@ -7,7 +8,8 @@ using Glowpark.Platform.Review;
 
 namespace Glowpark.Platform.Headless;
 
-/// <summary>Platform services for a game on the headless host: its recording opener, its network and its game-time clock.</summary>
+/// <summary>Platform services for a game on the headless host: its recording opener, its network, its game-time clock and a
+/// house ads network that fills every load.</summary>
 public static class HeadlessPlatform
 {
     /// <summary>
@@ -36,6 +38,7 @@ public static class HeadlessPlatform
             Opener = headless.Opener,
             Network = headless.Network,
             WallClock = headless.WallClock,
+            Ads = new HouseAdNetwork(HouseAdNetworkSettings.Reliable, seed: 1),
             DependencyCheck = new LocalDependencyCheck(completion, app, status),
             RemoteConfig = new RemoteConfigService(completion, null, null, headless.WallClock, log),
             Analytics = new LocalAnalytics(completion, analyticsFile, null, headless.WallClock, log),

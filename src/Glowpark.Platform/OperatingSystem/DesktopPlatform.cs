@@ -1,5 +1,7 @@
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
+using Glowpark.Platform.Ads;
+using Glowpark.Platform.Ads.House;
 using Glowpark.Platform.Analytics;
 using Glowpark.Platform.Messaging;
 using Glowpark.Platform.Online;
@@ -19,10 +21,11 @@ public static class DesktopPlatform
 
     /// <summary>
     /// The real services: remote config read from <see cref="OnlineSetup.RemoteConfig"/> and cached in the data
-    /// folder, analytics in the state folder and at the collector, and a review flow that is not there on the
-    /// desktop, so the game opens the store page instead.
+    /// folder, analytics in the state folder and at the collector, a review flow that is not there on the desktop,
+    /// so the game opens the store page instead, and the ads network <paramref name="ads"/> (a reliable house
+    /// network when none is given).
     /// </summary>
-    public static PlatformServices Create(GameLog log, OnlineSetup setup)
+    public static PlatformServices Create(GameLog log, OnlineSetup setup, IAdsSdk? ads = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(setup);
@@ -32,6 +35,7 @@ public static class DesktopPlatform
         return new PlatformServices
         {
             App = app,
+            Ads = ads ?? new HouseAdNetwork(HouseAdNetworkSettings.Reliable, Environment.TickCount),
             Opener = new DesktopUrlOpener(log: log),
             Network = new SystemNetworkProbe(),
             WallClock = clock,

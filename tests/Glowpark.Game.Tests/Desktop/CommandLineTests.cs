@@ -22,10 +22,24 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.Equal("2 passed, 0 failed", lines[^1]);
-        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^ads: (\d+) full-screen seen, \1 closed$", lines[^2]);
+        Assert.Equal(4, lines.Length);
         Assert.Matches(@"^level 1 \(.+\): passed, won", lines[0]);
         Assert.Matches(@"^level 2 \(.+\): passed, won", lines[1]);
         Assert.True(File.Exists(Path.Combine(_folder, "prefs.db")), "autoplay's profile is the data folder");
+    }
+
+    [Fact]
+    public void A_broken_ads_network_file_stops_the_start_with_its_path_and_field()
+    {
+        var settings = Path.Combine(_folder, "ads.json");
+        File.WriteAllText(settings, "{ \"startSeconds\": [1, 0] }");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder, "--ads-network", settings], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(settings, run.Error, StringComparison.Ordinal);
+        Assert.Contains("$", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]

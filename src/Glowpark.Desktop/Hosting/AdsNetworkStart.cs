@@ -1,0 +1,23 @@
+using Glowpark.Game.Data;
+using Glowpark.Platform.Ads.House;
+
+namespace Glowpark.Desktop.Hosting;
+
+/// <summary>The house ads network of a run, from the settings file the command line names or the shipped one.</summary>
+internal static class AdsNetworkStart
+{
+    /// <summary>The network, or null after explaining on stderr why its settings cannot be used.</summary>
+    public static HouseAdNetwork? Create(DesktopOptions options)
+    {
+        var path = options.AdsNetworkPath ?? Path.Combine(LevelLibrary.DefaultDataDirectory, HouseAdSettingsFile.FileName);
+        try
+        {
+            return new HouseAdNetwork(HouseAdSettingsFile.Load(path), options.Seed ?? Environment.TickCount);
+        }
+        catch (AdsNetworkSettingsException ex)
+        {
+            Console.Error.WriteLine($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,210 @@
+using Glowpark.Platform.Ads;
+
+namespace Glowpark.Game.Ads;
+
+public sealed partial class AdsPlugin
+{
+    public void LoadAdaptiveBannereAd()
+    {
+        DebugLog.LogFormat("AdsPlugin: LoadAdaptiveBannereAd : FlrMode - {0}", MediationSettings.shouldEnableflrMode_Banner);
+        RequestBannerAd(MediationSettings.shouldEnableflrMode_Banner ? 0 : -1);
+    }
+
+    public void LoadAdaptiveBannereAd(AdPosition adPosition)
+    {
+        DebugLog.LogFormat("AdsPlugin: LoadAdaptiveBannereAd with position:- {0}", adPosition);
+        MediationSettings.defaultAdaptiveBNAdPosition = adPosition;
+        LoadAdaptiveBannereAd();
+    }
+
+    public void LoadRectangleAd()
+    {
+        DebugLog.LogFormat("AdsPlugin: LoadRectangleAd : FlrMode-{0}", MediationSettings.shouldEnableflrMode_Banner);
+        RequestRectAd(MediationSettings.shouldEnableflrMode_Banner ? 0 : -1);
+    }
+
+    public void LoadRectangleAd(AdPosition adPosition)
+    {
+        DebugLog.LogFormat("AdsPlugin: LoadRectangleAd with position: position -{0}", adPosition);
+        MediationSettings.defalutRectangleAdPosition = adPosition;
+        LoadRectangleAd();
+    }
+
+    public void ShowBannerAd()
+    {
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        DebugLog.Log("AdsPlugin: ShowBannerAd()");
+        if (bannerAd is not null)
+            bannerAd.ShowBannerAd();
+        else
+            LoadAdaptiveBannereAd();
+    }
+
+    public void ShowRectAd()
+    {
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        DebugLog.Log("AdsPlugin: ShowRectAd()");
+        if (rectAd is not null)
+            rectAd.ShowBannerAd();
+        else
+            LoadRectangleAd();
+    }
+
+    public void HideAllBannerAds()
+    {
+        HideBannerAd();
+        HideRectAd();
+    }
+
+    public void HideBannerAd()
+    {
+        DebugLog.Log("AdsPlugin: HideBannerAd()");
+        bannerAd?.HideAd();
+    }
+
+    public void HideRectAd()
+    {
+        DebugLog.Log("AdsPlugin: HideRectAd()");
+        rectAd?.HideAd();
+    }
+
+    public void DestroyBannerAd() => bannerAd?.DestroyBannerAd();
+
+    public void DestroyRectAd() => rectAd?.DestroyBannerAd();
+
+    public float GetBannerHeight()
+    {
+        var value = bannerAd?.GetBanner()?.GetHeightInPixels() ?? 0f;
+        DebugLog.LogFormat("AdsPlugin: GetBannerHeight: {0}", value);
+        return value;
+    }
+
+    public float GetBannerWidth()
+    {
+        var value = bannerAd?.GetBanner()?.GetWidthInPixels() ?? 0f;
+        DebugLog.LogFormat("AdsPlugin: GetBannerWidth: {0}", value);
+        return value;
+    }
+
+    public void ChangeBannerAdPosition(AdPosition adPosition) => MediationSettings.defaultAdaptiveBNAdPosition = adPosition;
+
+    public void ChangeRectAdPosition(AdPosition adPosition) => MediationSettings.defalutRectangleAdPosition = adPosition;
+
+    /// <summary>The banner slot's manager, for the game's layout and for tests.</summary>
+    internal BannerAdManager? BannerSlot => bannerAd;
+
+    /// <summary>The rectangle slot's manager.</summary>
+    internal BannerAdManager? RectangleSlot => rectAd;
+
+    private AdPosition GetAdaptiveBNPosition() => MediationSettings.defaultAdaptiveBNAdPosition;
+
+    private AdPosition GetRectAdPosition() => MediationSettings.defalutRectangleAdPosition;
+
+    private AdSize getAdSize()
+    {
+        var size = RequireSdk().GetAnchoredAdaptiveSize((int)adaptiveBannerAdWidthInDPI);
+        DebugLog.LogFormat("AdsPlugin: CreateAdaptiveBannerAd(): AdSizeWidth:{0} : AdSizeHeight:{1}  : AdSizeType:{2}", size.Width, size.Height, size.Type);
+        return size;
+    }
+
+    private BannerAdManager CreateAdaptiveBannerAd(string adUnitId) => new(adUnitId, getAdSize(), GetAdaptiveBNPosition());
+
+    private BannerAdManager CreateRectangleBannerAd(string adUnitId) => new(adUnitId, AdSize.MediumRectangle, GetRectAdPosition());
+
+    private static BannerAdManager CreateSimpleBannerAd(string adUnitId, AdPosition position) => new(adUnitId, AdSize.Banner, position);
+
+    private BannerAdManager CreateCustomAdptBannerAd(string adUnitId, AdPosition position) => new(adUnitId, getAdSize(), position);
+
+    private static BannerAdManager CreateLargeBannerAd(string adUnitId, AdPosition position) => new(adUnitId, AdSize.Leaderboard, position);
+
+    private void RequestBannerAd(int FLR)
+    {
+        DebugLog.Log("AdsPlugin: RequestBannerAd()");
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        DebugLog.LogFormat("AdsPlugin: RequestBannerAd: ...- Index-{0}", FLR);
+        if (bannerAd is { } existing)
+        {
+            if (existing.ShouldHideBannerAd || !existing.ShouldRefreshBannerAd || !existing.IsFailedBannerAd)
+            {
+                DebugLog.Log("AdsPlugin: RequestBannerAd: ....Showing Already Existed Banner.");
+                existing.ShowBannerAd();
+                return;
+            }
+            existing.DestroyBannerAd();
+        }
+        var unit = FLR < 0 ? MediationSettings.adaptiveBannerAdUnitId : MediationSettings.flr_SimpleBannerIds[FLR];
+        if (string.IsNullOrEmpty(unit))
+        {
+            DebugLog.Log("AdsPlugin: RequestBannerAd(): adUnityId is null or empty");
+            return;
+        }
+        DebugLog.Log("AdsPlugin: RequestBannerAd: .... Loading New....- " + unit);
+        bannerAd = CreateAdaptiveBannerAd(unit);
+        bannerAd.LoadBannerAd(FLR, OnFailedToLoadBannerAd);
+    }
+
+    private void OnFailedToLoadBannerAd(int FLR, BannerAdManager? previousBanner)
+    {
+        var next = FLR + 1;
+        DebugLog.LogFormat("AdsPlugin: OnFailedToLoadBannerAd: ...- Index-{0}", next);
+        var position = previousBanner?.GetBannerAdPosition() ?? MediationSettings.defaultAdaptiveBNAdPosition;
+        if (previousBanner is not null)
+        {
+            previousBanner.DestroyBannerAd();
+            if (bannerAd == previousBanner)
+                bannerAd = null;
+        }
+        if (next < MediationSettings.flr_SimpleBannerIds.Count)
+        {
+            RequestBannerAd(next);
+            return;
+        }
+        bannerAd = CreateCustomAdptBannerAd(MediationSettings.adaptiveBannerAdUnitId, position);
+        bannerAd.LoadBannerAd(-1, null);
+    }
+
+    private void RequestRectAd(int FLR)
+    {
+        DebugLog.Log("AdsPlugin: RequestRectAd()");
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        if (rectAd is { } existing)
+        {
+            if (existing.ShouldHideBannerAd)
+            {
+                DebugLog.Log("AdsPlugin: RequestRectAd: ....Showing Already Existed RectAd..");
+                existing.SetBannerAdPosition(MediationSettings.defalutRectangleAdPosition);
+                existing.ShowBannerAd();
+                return;
+            }
+            existing.DestroyBannerAd();
+        }
+        if (FLR >= MediationSettings.flr_RectangleIds.Count)
+            FLR = 0;
+        DebugLog.LogFormat("AdsPlugin: RequestRectAd: ...- I-{0}", FLR);
+        var unit = FLR < 0 ? MediationSettings.rectangleAdUnitId : MediationSettings.flr_RectangleIds[FLR];
+        if (string.IsNullOrEmpty(unit))
+        {
+            DebugLog.Log("AdsPlugin: RequestRectAd(): adUnityId is null or empty");
+            return;
+        }
+        DebugLog.Log("AdsPlugin: RequestRectAd: .... Loading New....- " + unit);
+        rectAd = CreateRectangleBannerAd(unit);
+        rectAd.LoadBannerAd(FLR, OnFailedToLoadRectAd);
+    }
+
+    private void OnFailedToLoadRectAd(int FLR, BannerAdManager? previousBanner)
+    {
+        var next = FLR + 1;
+        DebugLog.LogFormat("AdsPlugin: OnFailedToLoadRectAd: ...- Index-{0}", next);
+        if (previousBanner is null || next >= MediationSettings.flr_RectangleIds.Count)
+            return;
+        previousBanner.DestroyBannerAd();
+        if (rectAd == previousBanner)
+            rectAd = null;
+        RequestRectAd(next);
+    }
+}

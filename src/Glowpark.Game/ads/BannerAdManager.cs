@@ -1,0 +1,249 @@
+using Glowpark.Platform.Ads;
+
+namespace Glowpark.Game.Ads;
+
+/// <summary>
+/// One banner or rectangle slot's view: creates, loads, shows, hides and destroys it, keeps its flags and its
+/// validity span, and hands a failed load at a fallback position back to the facade. The network's events come on
+/// its own thread; each is handled on the frame loop, for the view that sent it only.
+/// </summary>
+public sealed class BannerAdManager
+{
+    private readonly string TAG;
+    private IBannerView? adView;
+    private bool adHideDuringPause;
+    private bool adShouldHide;
+    private bool isShowingAd;
+    private bool isAdFailed;
+    private readonly string adUnitId;
+    private readonly AdSize adSize;
+    private AdPosition adPosition;
+    private Action<int, BannerAdManager>? onAdFailedToLoadAction;
+    private int flr_Value;
+    private readonly TimeSpan TIMEOUT;
+    private DateTime _expireTime = DateTime.MinValue;
+    private readonly AdsServices _services;
+
+    public BannerAdManager(string adUnitId, AdSize adSize, AdPosition adPosition)
+    {
+        TAG = "BannerAdManager";
+        flr_Value = -1;
+        TIMEOUT = TimeSpan.FromMinutes(MediationSettings.bannerRefreshRate);
+        this.adUnitId = adUnitId;
+        this.adSize = adSize;
+        this.adPosition = adPosition;
+        _services = AdsServices.Current;
+        DebugLog.Log(TAG + " Const:: AdUnitId:- " + adUnitId);
+    }
+
+    internal bool IsShowingBannerAd { get => isShowingAd; set => isShowingAd = value; }
+
+    internal bool ShouldHideBannerAd { get => adShouldHide; set => adShouldHide = value; }
+
+    internal bool IsFailedBannerAd { get => isAdFailed; set => isAdFailed = value; }
+
+    internal bool ShouldRefreshBannerAd
+    {
+        get
+        {
+            var expired = _services.LocalNow > _expireTime;
+            DebugLog.LogFormat("{0} IsExpiredBannerAd: {1}", TAG, expired);
+            return expired;
+        }
+    }
+
+    internal int FLR_Position => flr_Value;
+
+    internal Action<int, BannerAdManager>? FailedToLoadAction => onAdFailedToLoadAction;
+
+    public IBannerView? GetBanner() => adView;
+
+    public string getAdUnitId() => adUnitId;
+
+    public AdSize getBannerSize() => adSize;
+
+    internal void LoadBannerAd(int FLR, Action<int, BannerAdManager>? adFailedToLoad)
+    {
+        DebugLog.Log(TAG + " LoadBannerAd:: AdUnitId-" + adUnitId);
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        DestroyBannerAd();
+        flr_Value = FLR;
+        onAdFailedToLoadAction = FLR >= 0 ? adFailedToLoad : null;
+        adView = _services.RequireSdk().CreateBannerView(adUnitId, adSize, adPosition);
+        adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
+        RegisterEventHandlers(adView);
+        adView.LoadAd(CreateAdRequest());
+    }
+
+    public void ShowBannerAd()
+    {
+        DebugLog.Log(TAG + " ShowBannerAd:: AdUnitId-" + adUnitId);
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        adHideDuringPause = false;
+        adShouldHide = false;
+        var refresh = ShouldRefreshBannerAd;
+        DebugLog.LogFormat("{0} ShowBannerAd:: banneAd-{1}-IsFailedBanner{2}-shouldrefreshBannerAd{3}", TAG, adView, isAdFailed, refresh);
+        if (adView is null || isAdFailed || refresh)
+        {
+            LoadBannerAd(flr_Value, onAdFailedToLoadAction);
+            return;
+        }
+        adView.Show();
+        isShowingAd = true;
+    }
+
+    public void HideAd()
+    {
+        DebugLog.Log(TAG + " HideBannerAd:: AdUnitId-" + adUnitId);
+        adShouldHide = true;
+        adView?.Hide();
+        isShowingAd = false;
+    }
+
+    public void ManageBannerAdOnAppPause(bool isAppPaused)
+    {
+        if (!MediationSettings.adsPluginInitialized)
+            return;
+        if (isAppPaused)
+        {
+            if (isShowingAd || !adShouldHide)
+                adHideDuringPause = true;
+            HideAd();
+        }
+        else if (adHideDuringPause)
+        {
+            adHideDuringPause = false;
+            ShowBannerAd();
+        }
+        DebugLog.LogFormat("{0} ManageBannerAdOnAppPause: {1} : AdUnitId-{2}", TAG, isAppPaused, adUnitId);
+    }
+
+    public void DestroyBannerAd()
+    {
+        onAdFailedToLoadAction = null;
+        adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
+        if (adView is { } view)
+        {
+            UnRegisterEventHandlers(view);
+            view.Destroy();
+        }
+        adView = null;
+        DebugLog.Log(TAG + " DestroyBannerAd:: AdUnitId-" + adUnitId);
+    }
+
+    public void SetBannerAdPosition(AdPosition adPosition)
+    {
+        if (adView is null)
+            return;
+        this.adPosition = adPosition;
+        _services.RequireSdk().RunOnFrameLoop(() => adView?.SetPosition(adPosition));
+        DebugLog.Log(TAG + " SetBannerAdPosition:: AdUnitId-" + adUnitId);
+    }
+
+    public AdPosition GetBannerAdPosition()
+    {
+        DebugLog.Log(TAG + " GetBannerAdPosition:: AdUnitId-" + adUnitId);
+        return adPosition;
+    }
+
+    private void OnEnableBanner()
+    {
+        adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
+        if (adView is not null)
+            RegisterEventHandlers(adView);
+    }
+
+    private void OnDisableBanner()
+    {
+        onAdFailedToLoadAction = null;
+        adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
+        if (adView is not null)
+            UnRegisterEventHandlers(adView);
+    }
+
+    private static AdRequest CreateAdRequest() => AdsServices.ConsentRequest();
+
+    private void RegisterEventHandlers(IBannerView view)
+    {
+        view.OnBannerAdLoaded += BannerOnAdLoaded;
+        view.OnBannerAdLoadFailed += BannerOnADFailedToLoad;
+        view.OnAdPaid += BannerOnPaidEvent;
+        view.OnAdImpressionRecorded += BannerOnAdRecordImpression;
+        view.OnAdClicked += BannerOnAdCliked;
+        view.OnAdFullScreenContentOpened += BannerOnADOpening;
+        view.OnAdFullScreenContentClosed += BannerOnAdClosed;
+    }
+
+    private void UnRegisterEventHandlers(IBannerView view)
+    {
+        view.OnBannerAdLoaded -= BannerOnAdLoaded;
+        view.OnBannerAdLoadFailed -= BannerOnADFailedToLoad;
+        view.OnAdPaid -= BannerOnPaidEvent;
+        view.OnAdImpressionRecorded -= BannerOnAdRecordImpression;
+        view.OnAdClicked -= BannerOnAdCliked;
+        view.OnAdFullScreenContentOpened -= BannerOnADOpening;
+        view.OnAdFullScreenContentClosed -= BannerOnAdClosed;
+    }
+
+    // Handlers run on the network's thread: each queues its work for the frame loop, where it acts only if the view
+    // that sent it is still this manager's.
+    private void OnFrameLoop(IBannerView? sender, Action work) => _services.RequireSdk().RunOnFrameLoop(() =>
+    {
+        if (sender is not null && ReferenceEquals(sender, adView))
+            work();
+    });
+
+    private void BannerOnAdLoaded()
+    {
+        var sender = adView;
+        OnFrameLoop(sender, () =>
+        {
+            DebugLog.Log(TAG + " BannerOnAdLoaded:: AdUnitId-" + adUnitId);
+            isShowingAd = true;
+            isAdFailed = false;
+            _expireTime = _services.LocalNow + TIMEOUT;
+            if (adShouldHide)
+                HideAd();
+            DebugLog.LogFormat("Ad Height: {0}, width: {1}", sender!.GetHeightInPixels(), sender.GetWidthInPixels());
+        });
+    }
+
+    private void BannerOnADFailedToLoad(AdError error)
+    {
+        OnFrameLoop(adView, () =>
+        {
+            DebugLog.Log(TAG + " BannerOnADFailedToLoad:: with error: " + error);
+            isAdFailed = true;
+            if (onAdFailedToLoadAction is { } next && !adShouldHide)
+                next(flr_Value, this);
+        });
+    }
+
+    private void BannerOnPaidEvent(AdValue value) => OnFrameLoop(adView, () =>
+    {
+        DebugLog.Log(TAG + " BannerOnPaidEvent:: AdUnitId-" + adUnitId);
+        DebugLog.LogFormat("BannerOnPaidEvent {0} {1}.", value.Value, value.CurrencyCode);
+    });
+
+    private void BannerOnAdRecordImpression() => OnFrameLoop(adView, () =>
+    {
+        DebugLog.Log(TAG + " BannerOnAdRecordImpression:: AdUnitId-" + adUnitId);
+        isShowingAd = true;
+    });
+
+    private void BannerOnAdCliked() => OnFrameLoop(adView, () =>
+    {
+        DebugLog.Log(TAG + " BannerOnAdCliked:: AdUnitId-" + adUnitId);
+        MediationSettings.shouldShowOpenAd = false;
+    });
+
+    private void BannerOnADOpening() => OnFrameLoop(adView, () =>
+    {
+        DebugLog.Log(TAG + " BannerOnADOpening:: AdUnitId-" + adUnitId);
+        MediationSettings.shouldShowOpenAd = false;
+    });
+
+    private void BannerOnAdClosed() => OnFrameLoop(adView, () => DebugLog.Log(TAG + " BannerOnAdClosed:: AdUnitId-" + adUnitId));
+}

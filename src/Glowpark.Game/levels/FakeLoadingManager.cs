@@ -1,0 +1,89 @@
+using System.Collections;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.Time;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Services;
+
+namespace Glowpark.Game.Levels;
+
+/// <summary>
+/// The splash: holds it 3 s, starts the ads layer, holds it for the remote splash delay, then loads the next scene;
+/// a launch app-open ad closed during the splash moves on at once. The splash's progress bar fills over the wait.
+/// </summary>
+public sealed class FakeLoadingManager : Component
+{
+    private const float AdsStartSeconds = 3f;
+
+    public static FakeLoadingManager? Instance { get => S.Instance; set => S.Instance = value; }
+
+    public float Loadingtime;
+
+    /// <summary>The splash's progress bar fill; its width follows the wait.</summary>
+    public Engine.UI.UiRect? ProgressFill;
+
+    /// <summary>The fill's full width in canvas units.</summary>
+    public float ProgressWidth = 700f;
+
+    private RoutineHandle? _routine;
+    private double _startedAt;
+    private float _total = AdsStartSeconds + 13f;
+    private bool _left;
+
+    private static Statics S => GameHost.Current.Local<Statics>();
+
+    protected override void OnCreated() => AppOpenAdManager.Instance.SetDismissEvent(DismissEventSub);
+
+    protected override void OnEnabled() => Instance = this;
+
+    protected override void OnStarted()
+    {
+        _startedAt = Host.Time.NowPrecise;
+        _routine = StartRoutine(GotoGamePlayScene());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (ProgressFill is null)
+            return;
+        var done = Math.Clamp((Host.Time.NowPrecise - _startedAt) / Math.Max(0.01f, _total), 0, 1);
+        ProgressFill.SizeDelta = new System.Numerics.Vector2((float)(ProgressWidth * done), ProgressFill.SizeDelta.Y);
+    }
+
+    // The dismissal action belongs to this splash: once it is gone, a late app-open close must not load a scene.
+    protected override void OnDestroyed() => AppOpenAdManager.Instance.RemoveDismissEvent(DismissEventSub);
+
+    public IEnumerator GotoGamePlayScene()
+    {
+        yield return new WaitSeconds(AdsStartSeconds);
+        AdsPlugin.Instance?.InitiliazePlugin(true);
+        var delay = FireBaseRemoteConfig.instance?.Value_delaySplashTime ?? 13;
+        _total = AdsStartSeconds + Math.Max(0, delay);
+        if (delay > 0)
+            yield return new WaitSeconds(delay);
+        else
+            yield return null;
+        LoadNext();
+    }
+
+    public void DismissEventSub()
+    {
+        StopRoutine(_routine);
+        AppOpenAdManager.Instance.UnsubDissmissEvent();
+        LoadNext();
+    }
+
+    private void LoadNext()
+    {
+        if (_left)
+            return;
+        _left = true;
+        Host.Log.Info("Splash over: entering the game");
+        Host.Scenes.Load(Host.Scenes.ActiveSceneBuildIndex + 1);
+    }
+
+    private sealed class Statics
+    {
+        public FakeLoadingManager? Instance;
+    }
+}

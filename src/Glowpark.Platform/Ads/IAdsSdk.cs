@@ -1,0 +1,47 @@
+using Glowpark.Engine.Hosting;
+
+namespace Glowpark.Platform.Ads;
+
+/// <summary>
+/// The ads network as the game sees it. Loads answer and ads raise their events on the network's own thread, never
+/// on the frame loop; <see cref="RunOnFrameLoop"/> is the way back. Shows, hides and destroys are called on the
+/// frame loop.
+/// </summary>
+public interface IAdsSdk
+{
+    /// <summary>Binds the network to the game it serves: its frame loop and the screen its ads are drawn on. Once.</summary>
+    void Attach(GameHost host);
+
+    /// <summary>Whether the application pauses while full-screen ad content is displayed (set before <see cref="Initialize"/>).</summary>
+    void SetAppPauseWhileFullScreen(bool pause);
+
+    /// <summary>Leaves the mediation adapters unstarted when the network starts (set before <see cref="Initialize"/>).</summary>
+    void DisableMediationInitialization();
+
+    /// <summary>Starts the network; <paramref name="onComplete"/> is called once, on the network's thread.</summary>
+    void Initialize(Action<InitializationStatus> onComplete);
+
+    /// <summary>Physical pixels per density-independent pixel of the screen.</summary>
+    float DeviceScale { get; }
+
+    /// <summary>Runs <paramref name="action"/> on the frame loop at the next frame update; actions keep their order. Any thread.</summary>
+    void RunOnFrameLoop(Action action);
+
+    /// <summary>The anchored adaptive banner size for a width in density-independent pixels.</summary>
+    AdSize GetAnchoredAdaptiveSize(int width);
+
+    /// <summary>A new banner view; it loads nothing until asked.</summary>
+    IBannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position);
+
+    /// <summary>Loads an interstitial; <paramref name="onLoaded"/> gets the ad or the error, on the network's thread.</summary>
+    void LoadInterstitial(string adUnitId, AdRequest request, Action<IInterstitialAd?, AdError?> onLoaded);
+
+    /// <summary>Loads a rewarded ad.</summary>
+    void LoadRewarded(string adUnitId, AdRequest request, Action<IRewardedAd?, AdError?> onLoaded);
+
+    /// <summary>Loads a rewarded interstitial.</summary>
+    void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<IRewardedInterstitialAd?, AdError?> onLoaded);
+
+    /// <summary>Loads an app-open ad for an orientation.</summary>
+    void LoadAppOpen(string adUnitId, ScreenOrientation orientation, AdRequest request, Action<IAppOpenAd?, AdError?> onLoaded);
+}

@@ -1,0 +1,150 @@
+using Glowpark.Engine.Hosting;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Data;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Tests.Fixtures;
+using Glowpark.Platform.Ads.House;
+using Glowpark.Platform.Headless;
+
+namespace Glowpark.Game.Tests.Ads;
+
+public sealed class AdsLayerTests
+{
+    // The game with its ads layer started, as the splash starts it, on the headless host's reliable house network.
+    private static GameplayFixture StartedGame() => new(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+    {
+        var host = GameHost.Current;
+        AdsPlugin.Instance!.InitiliazePlugin(true);
+        for (var i = 0; i < 60 && !MediationSettings.adsPluginInitialized; i++)
+            host.RunFrame();
+        Assert.True(MediationSettings.adsPluginInitialized, "the network never reported its start");
+    });
+
+    private static HouseAdScreen Screen(GameplayFixture game) => ((HouseAdNetwork)game.Platform.Ads).Screen!;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rewarded_skip_pays_only_when_the_video_is_watched_to_the_end(bool watchToEnd)
+    {
+        var game = StartedGame();
+        game.Headless.AdvanceSeconds(1.5f);
+        var screen = Screen(game);
+
+        game.Tap(game.Flow.SkipButton_MM);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f), "no rewarded video came up with a close button");
+        if (watchToEnd)
+            game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+
+        Assert.False(screen.IsShowingFullScreen);
+        Assert.Equal(watchToEnd ? 1 : 0, PlayerPrefData.CurrentLevel);
+        Assert.Equal(watchToEnd ? 1 : 0, game.Flow.CurrentLevel);
+        // Either way the next video is asked for.
+        Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 3f));
+    }
+
+    [Fact]
+    public void The_second_loss_in_a_row_shows_an_interstitial_that_the_pointer_closes_and_the_slot_reloads()
+    {
+        var game = StartedGame();
+        game.Headless.AdvanceSeconds(1.5f);
+        var network = (HouseAdNetwork)game.Platform.Ads;
+        var screen = Screen(game);
+
+        game.LoseShort();
+        game.Headless.AdvanceSeconds(2.5f);
+        Assert.False(screen.IsShowingFullScreen);
+        game.Tap(game.Flow.RestartButton[1]);
+        game.Headless.AdvanceSeconds(1.5f);
+        game.LoseShort();
+        game.Headless.AdvanceSeconds(2.5f);
+
+        Assert.True(screen.IsShowingFullScreen, "the second loss shows an interstitial");
+        // The board and the loss panel beneath are out of reach until the ad is closed.
+        Assert.Null(screen.CloseButton);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f));
+        var loadsBefore = network.Loads.Count(l => l.Format == HouseAdFormat.Interstitial);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+
+        Assert.False(screen.IsShowingFullScreen);
+        Assert.Equal(1, screen.FullScreenClosed);
+        Assert.Equal(loadsBefore + 1, network.Loads.Count(l => l.Format == HouseAdFormat.Interstitial));
+        Assert.All(network.Loads.Where(l => l.Format != HouseAdFormat.AppOpen), l => Assert.Equal("1", l.Request.Extras["npa"]));
+    }
+
+    [Fact]
+    public void With_a_network_that_fails_every_load_the_game_plays_on_and_a_skip_only_asks_again()
+    {
+        var failing = new HouseAdNetworkSettings
+        {
+            StartSeconds = [0.1, 0.1],
+            LateEvents = HouseAdNetworkSettings.Reliable.LateEvents,
+            Defaults = new HouseAdUnitSettings
+            {
+                FillRate = 1, LatencySeconds = [0.1, 0.3], NoFill = false, MinViewSeconds = 1, RewardSeconds = 1,
+                Failures = [new HouseAdFailure { Code = 0, Message = "Internal error.", Chance = 1 }],
+            },
+            Units = [],
+        };
+        var headless = new HeadlessHost(applicationIdentifier: "fail.test");
+        var platform = HeadlessPlatform.For(headless) with { Ads = new HouseAdNetwork(failing, seed: 7) };
+        var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 3));
+        GlowparkGame.Install(headless.Host, content, platform, autoEnterGameplay: true);
+        headless.Host.Scenes.Load(GameScenes.Loading);
+
+        Assert.True(headless.AdvanceUntil(() => headless.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 17f));
+        headless.AdvanceSeconds(2f);
+        var flow = ReferenceManger.Instance!.GamePlayManagers;
+        var skip = flow.SkipButton_MM!.GetComponent<Glowpark.Engine.UI.UiRect>()!.ScreenRect;
+        headless.Click(new System.Numerics.Vector2(skip.X + skip.Width / 2, skip.Y + skip.Height / 2));
+        headless.AdvanceSeconds(2f);
+
+        var network = (HouseAdNetwork)platform.Ads;
+        Assert.False(network.Screen!.IsShowingFullScreen);
+        Assert.Equal(0, PlayerPrefData.CurrentLevel);
+        Assert.All(network.Loads, l => Assert.False(l.Filled));
+        Assert.Contains(network.Loads, l => l.Format == HouseAdFormat.Banner);
+        Assert.Equal(2, network.Loads.Count(l => l.Format == HouseAdFormat.Rewarded));
+    }
+
+    [Fact]
+    public void The_banner_shows_at_the_bottom_during_play_below_every_pad_and_spot()
+    {
+        var game = StartedGame();
+        game.Headless.AdvanceSeconds(1.5f);
+        var screen = Screen(game);
+        var banner = Assert.Single(screen.Banners);
+
+        Assert.True(banner.IsVisible);
+        var strip = screen.StripOf(banner)!.ScreenRect;
+        Assert.Equal(1920f, strip.Bottom, 1f);
+        Assert.Equal(banner.GetHeightInPixels(), strip.Height, 1f);
+        foreach (var button in new[] { game.Flow.SkipButton_MM!, game.Flow.ResetButton_MM!, game.Flow.GotoShopPanel! })
+            Assert.True(button.GetComponent<Glowpark.Engine.UI.UiRect>()!.ScreenRect.Bottom <= strip.Top, button.GameObject.Name + " sits under the banner");
+        foreach (var player in game.Players)
+            Assert.True(game.Screen(player.Transform.Position).Y < strip.Top, "a vehicle sits under the banner");
+    }
+
+    [Theory]
+    [InlineData(null, 16f)]
+    [InlineData(5, 8f)]
+    public void The_splash_moves_on_after_three_seconds_and_the_remote_delay(int? remoteDelay, float expected)
+    {
+        var headless = new HeadlessHost(applicationIdentifier: "splash.test");
+        var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2));
+        GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: true);
+        headless.Host.Scenes.Load(GameScenes.Loading);
+        if (remoteDelay is { } delay)
+        {
+            headless.AdvanceSeconds(1f);
+            Glowpark.Game.Services.FireBaseRemoteConfig.instance!.Value_delaySplashTime = delay;
+        }
+
+        Assert.True(headless.AdvanceUntil(() => headless.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 30f));
+        Assert.Equal(expected, (float)headless.Host.Time.NowPrecise, 0.05f);
+        Assert.True(MediationSettings.adsPluginInitialized);
+    }
+}
