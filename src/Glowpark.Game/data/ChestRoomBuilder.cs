@@ -34,13 +34,13 @@ public static class ChestRoomBuilder
         var roomGift = GiftPictures(host, prize.Transform, catalog, new Vector2(0f, 25f), new Vector2(330f, 220f));
 
         var keys = host.CreateObject("Chest Keys", canvas.Transform);
-        keys.AddComponent<UiRect>().SetAnchored(TopCenter, new Vector2(0f, 620f), new Vector2(600f, 120f));
+        keys.AddComponent<UiRect>().SetAnchored(TopCenter, new Vector2(0f, 600f), new Vector2(600f, 120f));
         var keyIcons = keys.AddComponent<KeyVisulizationInChestScreen>();
         for (var i = 0; i < 3; i++)
             keyIcons.KeysGameObject.Add(UiFactory.Image(host, keys.Transform, "Chest Key " + (i + 1), "icon:key", Center, new Vector2(-170f + i * 170f, 0f), new Vector2(120f, 120f), Color.White).GameObject);
 
         // One of a few cheers greets the player, drawn when the room first opens.
-        var cheers = UiFactory.Element(host, canvas.Transform, "Cheers", TopCenter, new Vector2(0f, 735f), new Vector2(900f, 70f));
+        var cheers = UiFactory.Element(host, canvas.Transform, "Cheers", TopCenter, new Vector2(0f, 700f), new Vector2(900f, 70f));
         var cheer = cheers.AddComponent<ActiveRandomGameobject>();
         foreach (var line in new[] { "Pick a chest!", "Feeling lucky?", "Three keys, three chests!", "Which one hides the car?" })
         {
@@ -56,15 +56,16 @@ public static class ChestRoomBuilder
         room.CoinsRewardsAmmountForLevels20To40 = [50, 0, 100, 150, 200];
         room.CoinsRewardsAmmountForLevels40To60 = [100, 0, 150, 200, 300];
 
-        var grid = UiFactory.Element(host, canvas.Transform, "Chests", TopCenter, new Vector2(0f, 1110f), new Vector2(900f, 780f));
+        var grid = UiFactory.Element(host, canvas.Transform, "Chests", TopCenter, new Vector2(0f, 1080f), new Vector2(900f, 700f));
         for (var i = 0; i < Chests; i++)
         {
-            var position = new Vector2((i % 3 - 1) * 290f, (i / 3 - 1) * 250f);
+            var position = new Vector2((i % 3 - 1) * 290f, (i / 3 - 1) * 235f);
             room.ChestRoomButtonList.Add(Chest(host, grid.Transform, catalog, i, position, room));
         }
 
-        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -110f), new Vector2(560f, 140f), UiFactory.Good);
-        room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", "icon:key", BottomCenter, new Vector2(0f, -270f), new Vector2(620f, 130f), UiFactory.Warm);
+        // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
+        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -260f), new Vector2(560f, 130f), UiFactory.Good);
+        room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", "icon:key", BottomCenter, new Vector2(0f, -410f), new Vector2(620f, 120f), UiFactory.Warm);
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
         UiFactory.Panel(panel, new Color(0.02f, 0.02f, 0.06f, 0.85f));
@@ -82,7 +83,7 @@ public static class ChestRoomBuilder
 
     private static ChestRoomButton Chest(GameHost host, Transform parent, StoreCatalog catalog, int index, Vector2 position, ChestScreenManager room)
     {
-        var button = UiFactory.Button(host, parent, "Chest " + (index + 1), "", null, Center, position, new Vector2(250f, 220f), new Color(0.32f, 0.22f, 0.5f));
+        var button = UiFactory.Button(host, parent, "Chest " + (index + 1), "", null, Center, position, new Vector2(250f, 210f), new Color(0.32f, 0.22f, 0.5f));
         var t = button.Transform;
         var closed = UiFactory.Image(host, t, "Closed Chest", "icon:gift", Center, new Vector2(0f, -6f), new Vector2(150f, 150f), Gold).GameObject;
         var coin = UiFactory.Element(host, t, "Coin Reward", Center, Vector2.Zero, new Vector2(250f, 220f));

@@ -50,23 +50,24 @@ public static class StoreScreenBuilder
         previews.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
         previews.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
 
-        var header = UiFactory.Element(host, container.Transform, "Store Header", TopCenter, new Vector2(0f, 110f), new Vector2(1080f, 220f));
+        var header = UiFactory.Element(host, container.Transform, "Store Header", TopCenter, new Vector2(0f, 100f), new Vector2(1080f, 200f));
         UiFactory.Panel(header, UiFactory.Ink);
         UiFactory.Text(host, header.Transform, "Store Title", "STORE", Center, new Vector2(0f, 0f), new Vector2(400f, 130f), 90f, Color.White);
-        var coinBox = UiFactory.Element(host, header.Transform, "Store Coins", TopLeft, new Vector2(180f, 110f), new Vector2(290f, 110f));
+        var coinBox = UiFactory.Element(host, header.Transform, "Store Coins", TopLeft, new Vector2(180f, 100f), new Vector2(290f, 110f));
         UiFactory.Panel(coinBox, UiFactory.Card, 55f);
         UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(76f, 76f), Color.White);
         var coinText = UiFactory.Text(host, coinBox.Transform, "Store Coin Figure", "0", Center, new Vector2(38f, 0f), new Vector2(180f, 90f), 56f, new Color(1f, 0.88f, 0.4f));
-        var bonus = UiFactory.Button(host, header.Transform, "More Coins Button", "+100", "icon:play", TopRight, new Vector2(-175f, 110f), new Vector2(290f, 120f), UiFactory.Good);
+        var bonus = UiFactory.Button(host, header.Transform, "More Coins Button", "+100", "icon:play", TopRight, new Vector2(-175f, 100f), new Vector2(290f, 120f), UiFactory.Good);
 
-        var dragArea = UiFactory.Element(host, container.Transform, "Preview Drag Area", TopCenter, new Vector2(0f, 545f), new Vector2(1080f, 630f));
+        var dragArea = UiFactory.Element(host, container.Transform, "Preview Drag Area", TopCenter, new Vector2(0f, 480f), new Vector2(1080f, 560f));
         var drag = dragArea.AddComponent<UiDragArea>();
         var turner = dragArea.AddComponent<RotateThe3dObjectWithDrag>();
         turner.target = previews.Transform;
         turner.Area = drag;
         UiFactory.Text(host, dragArea.Transform, "Drag Hint", "drag to turn", BottomCenter, new Vector2(0f, -30f), new Vector2(400f, 50f), 34f, new Color(0.7f, 0.7f, 0.95f, 0.8f), bold: false);
 
-        var card = UiFactory.Element(host, container.Transform, "Pages", TopCenter, new Vector2(0f, 1290f), new Vector2(1050f, 840f));
+        // Everything stays above the bottom 180 units, where the banner runs while the ads layer does.
+        var card = UiFactory.Element(host, container.Transform, "Pages", TopCenter, new Vector2(0f, 1165f), new Vector2(1050f, 790f));
         UiFactory.Panel(card, UiFactory.Card, 50f);
 
         var logicObject = host.CreateObject("Store Logic");
@@ -107,7 +108,7 @@ public static class StoreScreenBuilder
         arrows.LeftButton = UiFactory.Button(host, card.Transform, "Left Arrow", "<", null, TopLeft, new Vector2(90f, 75f), new Vector2(120f, 100f), UiFactory.Accent);
         arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", null, TopRight, new Vector2(-90f, 75f), new Vector2(120f, 100f), UiFactory.Accent);
 
-        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -105f), new Vector2(460f, 130f), UiFactory.Accent);
+        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -275f), new Vector2(460f, 120f), UiFactory.Accent);
         var screen = canvas.AddComponent<StoreUiManager>();
         screen.BackGotoGameplay = back;
         screen.StoreUiParentContainer = container;
@@ -122,9 +123,9 @@ public static class StoreScreenBuilder
         grid = UiFactory.Element(host, page.Transform, "Buttons", TopCenter, new Vector2(0f, 420f), new Vector2(1000f, 570f));
         var layout = grid.AddComponent<UiGridLayout>();
         layout.Columns = 4;
-        layout.Cell = new Vector2(240f, 190f);
-        layout.Size = new Vector2(215f, 170f);
-        unlock = UiFactory.Button(host, page.Transform, "Random Unlock Button", "", null, BottomCenter, new Vector2(0f, -85f), new Vector2(600f, 130f), accent);
+        layout.Cell = new Vector2(240f, 175f);
+        layout.Size = new Vector2(215f, 158f);
+        unlock = UiFactory.Button(host, page.Transform, "Random Unlock Button", "", null, BottomCenter, new Vector2(0f, -70f), new Vector2(600f, 110f), accent);
         UiFactory.Text(host, unlock.Transform, "Unlock Label", "UNLOCK RANDOM", Center, new Vector2(-80f, 0f), new Vector2(360f, 100f), 46f, Color.White);
         UiFactory.Image(host, unlock.Transform, "Price Coin", "icon:coin", Center, new Vector2(140f, 0f), new Vector2(64f, 64f), Color.White);
         price = UiFactory.Text(host, unlock.Transform, "Price", "300", Center, new Vector2(225f, 0f), new Vector2(120f, 90f), 50f, Color.White);
@@ -134,15 +135,15 @@ public static class StoreScreenBuilder
 
     private static GameObject ItemButton<T>(GameHost host, Transform? parent) where T : Component, new()
     {
-        var obj = UiFactory.Element(host, parent!, "Item", TopCenter, Vector2.Zero, new Vector2(215f, 170f));
+        var obj = UiFactory.Element(host, parent!, "Item", TopCenter, Vector2.Zero, new Vector2(215f, 158f));
         var button = obj.AddComponent<UiButton>();
         button.Color = new Color(0.22f, 0.26f, 0.42f);
         button.CornerRadius = 34f;
-        var picture = UiFactory.Image(host, obj.Transform, "Active Image", "", Center, new Vector2(0f, -6f), new Vector2(190f, 140f), Color.White);
+        var picture = UiFactory.Image(host, obj.Transform, "Active Image", "", Center, new Vector2(0f, -6f), new Vector2(190f, 132f), Color.White);
         var locked = UiFactory.Image(host, obj.Transform, "Lock Image", "icon:lock", Center, new Vector2(0f, -6f), new Vector2(90f, 90f), new Color(0.75f, 0.78f, 0.95f));
         var selected = UiFactory.Image(host, obj.Transform, "Selected", "icon:check", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(56f, 56f), UiFactory.Good);
         // The highlight is a glowing rounded card over the button; its image part draws nothing.
-        var border = UiFactory.Image(host, obj.Transform, "Border", null!, Center, Vector2.Zero, new Vector2(215f, 170f), Color.Clear);
+        var border = UiFactory.Image(host, obj.Transform, "Border", null!, Center, Vector2.Zero, new Vector2(215f, 158f), Color.Clear);
         border.Picture = null;
         UiFactory.Panel(border.GameObject, new Color(1f, 0.92f, 0.4f, 0.5f), 34f, blocks: false);
         border.GameObject.SetActive(false);

@@ -1,4 +1,8 @@
+using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
+using Glowpark.Platform.Ads.House;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Store;
 
@@ -18,6 +22,46 @@ public static class StoreMoves
         // The cover lifts after a second and the store builds its buttons a second after it starts.
         game.Headless.AdvanceSeconds(1.3f);
         return game;
+    }
+
+    /// <summary>Starts the ads layer on the headless host's reliable house network, as the splash does.</summary>
+    public static void StartAds()
+    {
+        var host = GameHost.Current;
+        AdsPlugin.Instance!.InitiliazePlugin(true);
+        for (var i = 0; i < 60 && !MediationSettings.adsPluginInitialized; i++)
+            host.RunFrame();
+        Assert.True(MediationSettings.adsPluginInitialized, "the network never reported its start");
+    }
+
+    /// <summary>
+    /// Presses <paramref name="button"/> once a rewarded video is ready, waits for the video, watches it to the end
+    /// or not, and closes it with the pointer.
+    /// </summary>
+    public static void WatchRewardedVideo(this GameplayFixture game, UiButton button, bool toTheEnd)
+    {
+        Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 5f), "no video loaded");
+        var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
+        game.Tap(button);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f), "no rewarded video came up with a close button");
+        if (toTheEnd)
+            game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+        Assert.False(screen.IsShowingFullScreen);
+    }
+
+    /// <summary>Closes a full-screen ad that covers the game (the chest room's first opening may bring one), as a player would.</summary>
+    public static void CloseFullScreenAd(this GameplayFixture game)
+    {
+        var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
+        game.Headless.AdvanceSeconds(0.5f);
+        if (!screen.IsShowingFullScreen)
+            return;
+        Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 10f), "the ad never offered its close button");
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+        Assert.False(screen.IsShowingFullScreen);
     }
 
     public static StoreSelectionManager Store(this GameplayFixture game) => game.Registry.StoreSelectionManager!;

@@ -83,6 +83,29 @@ public sealed class ChestRoomTests
         Assert.False(room.GetMoreKeysButton.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Three_more_keys_come_only_with_a_video_watched_to_the_end(bool toTheEnd)
+    {
+        var (game, room) = OpenRoom(25, keys: 3, coins: 0, ads: true);
+        game.CloseFullScreenAd();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Tap(room.ChestRoomButtonList[i].Button);
+            if (room.ChestVehicalPanelGameobject.ActiveSelf)
+                game.Tap(room.ChestGameobjectClaimButton);
+        }
+
+        game.WatchRewardedVideo(room.GetMoreKeysButton, toTheEnd);
+
+        Assert.Equal(toTheEnd ? 3 : 0, PlayerPrefData.TotalKey);
+        Assert.Equal(toTheEnd, room.ChestRoomButtonList[3].Button.Interactable);
+        Assert.Equal(!toTheEnd, room.ContinueButton.GameObject.ActiveSelf);
+        Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
+        Assert.Equal(toTheEnd ? 1 : 0, game.Host.Log.Count("Screen event PlayerGetMoreKeyReward"));
+    }
+
     [Fact]
     public void The_refill_without_a_finished_video_only_asks_for_a_load_and_gives_nothing()
     {
@@ -135,9 +158,9 @@ public sealed class ChestRoomTests
         Assert.False(PlayerPrefData.IsVehicalPurchasedOrNot(gift));
     }
 
-    private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins)
+    private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false)
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins);
+        var game = StoreMoves.Boot(TestLevels.Crossing, coins, beforeGameplay: ads ? StoreMoves.StartAds : null);
         PlayerPrefData.CurrentLevel = level;
         PlayerPrefData.TotalKey = keys;
         FireBaseRemoteConfig.is_initialized = true;

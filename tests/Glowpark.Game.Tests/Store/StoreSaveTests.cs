@@ -77,6 +77,27 @@ public sealed class StoreSaveTests : IDisposable
         Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
     }
 
+    [Theory]
+    [InlineData(true, 350)]
+    [InlineData(false, 250)]
+    public void The_coin_bonus_pays_100_for_a_video_watched_to_the_end_and_the_unlocks_take_clicks_at_once(bool toTheEnd, int coins)
+    {
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250, beforeGameplay: StoreMoves.StartAds);
+        game.OpenStore();
+        var store = game.Store();
+        Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
+
+        game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd);
+
+        Assert.Equal(coins, PlayerPrefData.TotalCoin);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), store.StoreCoinText!.Text);
+        Assert.Equal(toTheEnd, store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
+        Assert.Equal(toTheEnd, store.ButtonUnlockRandomVehicalForTabForTrails.Interactable);
+        // Either way the next video is asked for, and a second one pays again.
+        game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd: true);
+        Assert.Equal(coins + 100, PlayerPrefData.TotalCoin);
+    }
+
     [Fact]
     public void The_coin_bonus_pays_100_and_lets_the_unlocks_take_clicks_at_once()
     {

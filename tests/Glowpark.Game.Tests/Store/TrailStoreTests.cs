@@ -114,10 +114,10 @@ public sealed class TrailStoreTests
         var area = turner.Area.GetComponent<Engine.UI.UiRect>()!.ScreenRect;
         var centre = new Vector2(area.X + area.Width / 2f, area.Y + area.Height / 2f);
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 5; i++)
             Drag(game, centre, new Vector2(0f, -area.Height * 0.45f));
         Assert.Equal(80f, turner.y, 3);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 5; i++)
             Drag(game, centre, new Vector2(0f, area.Height * 0.45f));
         Assert.Equal(-20f, turner.y, 3);
         var yaw = turner.x;
