@@ -37,8 +37,8 @@ public static class StoreScreenBuilder
         camera.Background = StoreBackground;
         camera.FieldOfView = 38f;
         // Seen from 25 degrees above, with the preview standing in the upper third of the screen.
-        cameraObject.Transform.Position = PreviewStage + new Vector3(0f, 3.4f, -7.25f);
-        cameraObject.Transform.LookAt(PreviewStage + new Vector3(0f, -1.03f, -0.59f));
+        cameraObject.Transform.Position = PreviewStage + new Vector3(0f, 4.4f, -9.4f);
+        cameraObject.Transform.LookAt(PreviewStage + new Vector3(0f, -1.45f, -0.8f));
         // Under the screen, so the stage is drawn and kept only while the store is open.
         var stage = host.CreateObject("Preview Stage", canvas.Transform);
         stage.Transform.Position = PreviewStage;
