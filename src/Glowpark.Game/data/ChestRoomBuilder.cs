@@ -25,7 +25,7 @@ public static class ChestRoomBuilder
     {
         ArgumentNullException.ThrowIfNull(catalog);
         var canvas = UiFactory.Canvas(host, "Chest Room", 20);
-        UiFactory.Panel(canvas, new Color(0.12f, 0.08f, 0.2f, 0.98f));
+        UiFactory.Panel(canvas, new Color(0.12f, 0.08f, 0.2f));
         UiFactory.Text(host, canvas.Transform, "Chest Title", "CHEST ROOM", TopCenter, new Vector2(0f, 150f), new Vector2(900f, 140f), 96f, Gold);
 
         var prize = UiFactory.Element(host, canvas.Transform, "Prize", TopCenter, new Vector2(0f, 390f), new Vector2(420f, 300f));
