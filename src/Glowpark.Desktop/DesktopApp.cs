@@ -42,9 +42,10 @@ internal static class DesktopApp
             return DisplayCheck.MissingDisplayExitCode;
         }
 
-        using var session = GameSession.Open(options);
-        if (session is null)
-            return 1;
+        // The saves, the content and the fonts' glyphs are made ready on workers while the window opens.
+        var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
+        var fonts = FontPreparation.Start(Path.Combine(dataFolder, "fonts"));
+        var opening = Task.Run(() => GameSession.Open(options));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         if (options.Msaa)
@@ -53,18 +54,22 @@ internal static class DesktopApp
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
+            opening.GetAwaiter().GetResult()?.Dispose();
             Console.Error.WriteLine("Glowpark could not open its window (no usable OpenGL 3.3 context).");
             return 1;
         }
 
         try
         {
+            using var session = opening.GetAwaiter().GetResult();
+            if (session is null)
+                return 1;
             // Escape belongs to the game (back, close a panel); only the window's close button quits.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowWidth / 3, WindowHeight / 3);
             // A scripted run measures the real cost of a frame; a played one waits for the display.
             Raylib.SetTargetFPS(options.Frames is null ? RefreshRate() : 0);
-            return RunWindow(options, session);
+            return RunWindow(options, session, dataFolder, fonts);
         }
         finally
         {
@@ -72,11 +77,11 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, GameSession session)
+    private static int RunWindow(DesktopOptions options, GameSession session, string dataFolder, FontPreparation fonts)
     {
         var log = session.Log;
         using var audio = AudioOutput.Open(log);
-        using var renderer = new RaylibRenderer(Path.Combine(AppContext.BaseDirectory, "data"), log);
+        using var renderer = new RaylibRenderer(dataFolder, log, fonts);
         var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
         var director = options.Autoplay ? new AutoplayDirector(session.Content) : null;
         IInputBackend input = director is not null ? director : new RaylibInput();

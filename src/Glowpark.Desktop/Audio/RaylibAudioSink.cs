@@ -7,12 +7,16 @@ namespace Glowpark.Desktop.Audio;
 /// Plays the game's sounds through raylib. Each clip is turned into one sound in memory the first time it is heard;
 /// what actually plays are aliases of it (voices sharing its samples), so the same clip can sound on several
 /// sources at once and one-shots mix over a source's main sound. Looping sounds are restarted in the frame they end.
+/// A voice's end is known from its clip's length, so the device is asked about a voice only once it should have
+/// finished, never every frame.
 /// </summary>
 internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 {
     private readonly Dictionary<AudioClip, ClipSound> _clips = [];
     private readonly Dictionary<AudioSource, SourceVoices> _sources = [];
     private readonly List<AudioSource> _finished = [];
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _nextEnd = double.PositiveInfinity;
 
     /// <inheritdoc />
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
@@ -23,7 +27,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         voices.ReleaseMain(this);
         var voice = Rent(clip);
         Raylib.SetSoundVolume(voice.Sound, volume);
-        Raylib.PlaySound(voice.Sound);
+        Start(voice);
         voices.Main = voice;
         voices.Loop = loop;
         voices.Volume = volume;
@@ -59,7 +63,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         ArgumentNullException.ThrowIfNull(clip);
         var voice = Rent(clip);
         Raylib.SetSoundVolume(voice.Sound, volume);
-        Raylib.PlaySound(voice.Sound);
+        Start(voice);
         VoicesOf(source).OneShots.Add(voice);
     }
 
@@ -69,21 +73,45 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         ArgumentNullException.ThrowIfNull(source);
         if (!_sources.TryGetValue(source, out var voices) || voices.Main is not { } main)
             return false;
-        return voices.Loop || Raylib.IsSoundPlaying(main.Sound);
+        return voices.Loop || Now < main.EndsAt;
     }
 
-    /// <summary>Restarts looping sounds that reached their end and hands finished one-shots back; call once a frame.</summary>
+    /// <summary>
+    /// Restarts looping sounds that reached their end and hands finished one-shots back; call once a frame. Until
+    /// the first voice is due it costs one comparison.
+    /// </summary>
     public void Update()
     {
+        var now = Now;
+        if (now < _nextEnd)
+            return;
+        var next = double.PositiveInfinity;
         foreach (var (source, voices) in _sources)
         {
-            if (voices.Main is { } main && voices.Loop && !Raylib.IsSoundPlaying(main.Sound))
-                Raylib.PlaySound(main.Sound);
+            if (voices.Main is { } main && voices.Loop && main.EndsAt <= now)
+            {
+                // The device plays a little behind the clock: one still sounding is asked again next frame.
+                if (Raylib.IsSoundPlaying(main.Sound))
+                    main.EndsAt = now;
+                else
+                    Start(main);
+            }
+            // A main sound that played out stays the source's until replaced; only loops need the device again.
+            if (voices.Main is { } playing && voices.Loop)
+                next = Math.Min(next, playing.EndsAt);
             for (var i = voices.OneShots.Count - 1; i >= 0; i--)
             {
                 var shot = voices.OneShots[i];
-                if (Raylib.IsSoundPlaying(shot.Sound))
+                if (shot.EndsAt > now)
+                {
+                    next = Math.Min(next, shot.EndsAt);
                     continue;
+                }
+                if (Raylib.IsSoundPlaying(shot.Sound))
+                {
+                    next = now;
+                    continue;
+                }
                 Return(shot);
                 voices.OneShots.RemoveAt(i);
             }
@@ -93,6 +121,16 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         foreach (var source in _finished)
             _sources.Remove(source);
         _finished.Clear();
+        _nextEnd = next;
+    }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    private void Start(Voice voice)
+    {
+        Raylib.PlaySound(voice.Sound);
+        voice.EndsAt = Now + voice.Clip.LengthSeconds;
+        _nextEnd = Math.Min(_nextEnd, voice.EndsAt);
     }
 
     /// <inheritdoc />
@@ -181,6 +219,9 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         public AudioClip Clip { get; } = clip;
 
         public Sound Sound { get; } = sound;
+
+        /// <summary>When the voice's clip has played to its end, on the sink's clock.</summary>
+        public double EndsAt { get; set; }
     }
 
     private sealed class SourceVoices

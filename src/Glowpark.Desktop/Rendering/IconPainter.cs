@@ -24,7 +24,7 @@ internal sealed class IconPainter
     private Color _tint = Color.White;
 
     /// <summary>Draws icon <paramref name="name"/> (without its prefix) in <paramref name="area"/>; false when the name is unknown.</summary>
-    public bool Draw(string name, Rectangle area, Color tint)
+    public bool Draw(ReadOnlySpan<char> name, Rectangle area, Color tint)
     {
         _half = MathF.Min(area.Width, area.Height) * 0.5f;
         _centre = new Vector2(area.X + area.Width * 0.5f, area.Y + area.Height * 0.5f);

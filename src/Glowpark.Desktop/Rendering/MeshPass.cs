@@ -27,6 +27,11 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     private readonly List<Entry> _transparent = [];
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _halos = [];
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _pools = [];
+    private readonly SurfaceGrid _surfaces = new();
+    private EngineColor _lastEmission = new(float.NaN, 0f, 0f);
+
+    /// <summary>Surfaces looked at for the contact shadows in the last frame.</summary>
+    public int SurfaceTests { get; private set; }
 
     /// <summary>Direction toward the sun.</summary>
     public Vector3 TowardLight { get; set; } = Vector3.Normalize(new Vector3(-0.45f, 1f, 0.55f));
@@ -67,6 +72,7 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         var sky = new Vector3(0.5f, 0.55f, 0.74f);
         var ground = new Vector3(0.14f, 0.13f, 0.2f) + background.ToVector3() * 0.5f;
         shader.SetFrame(cameraPosition, TowardLight, new Vector3(0.8f, 0.76f, 0.7f), sky, ground);
+        _lastEmission = new EngineColor(float.NaN, 0f, 0f);
         // Nearest first, so the depth test turns away what the board would paint over again.
         _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var entry in _opaque)
@@ -87,6 +93,8 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     public void DrawShadows()
     {
         Rlgl.SetTexture(textures.Shadow.Id);
+        SurfaceTests = 0;
+        FileSurfaces();
         foreach (var caster in _opaque)
         {
             var renderer = caster.Renderer;
@@ -128,27 +136,48 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         }
     }
 
-    private bool SurfaceBelow(in Entry caster, float bottom, out float surface)
+    private void FileSurfaces()
     {
-        surface = float.NegativeInfinity;
-        foreach (var other in _opaque)
+        _surfaces.Clear();
+        for (var i = 0; i < _opaque.Count; i++)
         {
-            if (ReferenceEquals(other.Renderer, caster.Renderer) || other.Renderer.Shape is MeshShape.Sphere or MeshShape.Cone)
+            var other = _opaque[i];
+            if (other.Renderer.Shape is MeshShape.Sphere or MeshShape.Cone)
                 continue;
             // A lamp takes no shadow: the shadow goes down to whatever lies under it, which it hides.
             if (other.Renderer.Material.Emission.Peak() >= LitSurface)
                 continue;
-            var top = other.Centre.Y + other.Half.Y;
-            if (top > bottom + 0.05f || top <= surface)
-                continue;
-            if (MathF.Abs(caster.Centre.X - other.Centre.X) > other.Half.X || MathF.Abs(caster.Centre.Z - other.Centre.Z) > other.Half.Z)
-                continue;
-            // Only something wider than the caster is ground to it; a cabin does not shadow its own body.
-            if (other.Half.X < caster.Half.X && other.Half.Z < caster.Half.Z)
-                continue;
-            surface = top;
+            _surfaces.Add(i, other.Centre.X - other.Half.X, other.Centre.Z - other.Half.Z, other.Centre.X + other.Half.X, other.Centre.Z + other.Half.Z);
         }
+        _surfaces.Build();
+    }
+
+    private bool SurfaceBelow(in Entry caster, float bottom, out float surface)
+    {
+        surface = float.NegativeInfinity;
+        var wide = _surfaces.Wide;
+        for (var i = 0; i < wide.Count; i++)
+            TrySurface(caster, bottom, wide[i], ref surface);
+        foreach (var index in _surfaces.At(caster.Centre.X, caster.Centre.Z))
+            TrySurface(caster, bottom, index, ref surface);
         return !float.IsNegativeInfinity(surface);
+    }
+
+    private void TrySurface(in Entry caster, float bottom, int index, ref float surface)
+    {
+        SurfaceTests++;
+        var other = _opaque[index];
+        if (ReferenceEquals(other.Renderer, caster.Renderer))
+            return;
+        var top = other.Centre.Y + other.Half.Y;
+        if (top > bottom + 0.05f || top <= surface)
+            return;
+        if (MathF.Abs(caster.Centre.X - other.Centre.X) > other.Half.X || MathF.Abs(caster.Centre.Z - other.Centre.Z) > other.Half.Z)
+            return;
+        // Only something wider than the caster is ground to it; a cabin does not shadow its own body.
+        if (other.Half.X < caster.Half.X && other.Half.Z < caster.Half.Z)
+            return;
+        surface = top;
     }
 
     private void DrawOne(in Entry entry)
@@ -156,9 +185,13 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         var renderer = entry.Renderer;
         var material = renderer.Material;
         var emission = material.Emission;
-        var glowColor = emission.ToVector3() * emission.A;
         var color = material.Color.ToRaylib();
-        shader.SetObject(glowColor);
+        // Neighbours in the draw order often glow alike (or not at all): the shader is told only of a change.
+        if (emission != _lastEmission)
+        {
+            shader.SetObject(emission.ToVector3() * emission.A);
+            _lastEmission = emission;
+        }
         // Past the rounded-box cache a plain box stands in, which only the shape's edges give away.
         if (renderer.Shape != MeshShape.RoundedBox || !DrawRounded(renderer, entry.World, color))
             meshes.Draw(renderer.Shape, entry.World, color);

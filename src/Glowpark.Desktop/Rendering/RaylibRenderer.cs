@@ -30,8 +30,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UiPainter _ui;
     private ScreenshotRequest? _screenshot;
 
-    /// <summary>Loads the shader, meshes, textures and fonts (from <paramref name="dataFolder"/>); the window must be open.</summary>
-    public RaylibRenderer(string dataFolder, GameLog log)
+    /// <summary>
+    /// Loads the shader, meshes, textures and fonts (from <paramref name="dataFolder"/>, or those
+    /// <paramref name="fonts"/> has prepared); the window must be open.
+    /// </summary>
+    public RaylibRenderer(string dataFolder, GameLog log, FontPreparation? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
@@ -42,10 +45,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _textures = new SoftTextures();
         _meshPass = new MeshPass(_shader, _meshes, _textures);
         _particlePass = new ParticlePass(_textures);
-        _fonts = new UiFonts(Path.Combine(dataFolder, "fonts"), log);
+        _fonts = new UiFonts(Path.Combine(dataFolder, "fonts"), log, fonts);
         _pictures = new PictureCache(dataFolder, log);
         _ui = new UiPainter(_fonts, _pictures, new IconPainter());
     }
+
+    /// <summary>Surfaces the contact shadows looked at in the last frame (what their search cost).</summary>
+    public int ShadowSurfaceTests => _meshPass.SurfaceTests;
 
     /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as PNG.</summary>
     public ScreenshotRequest RequestScreenshot(string path)
@@ -61,9 +67,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         var camera = EngineCamera.Main(host);
         var background = camera?.Background ?? new EngineColor(0.05f, 0.06f, 0.1f);
-        DrawBackground(background);
         if (camera is not null)
+        {
+            Raylib.ClearBackground(background.ToRaylib());
             DrawScene(host, camera, background);
+        }
+        else
+        {
+            DrawBackground(background);
+        }
         _ui.Draw(host);
         if (camera is not null && _particlePass.HasOverlay)
             DrawOverlay(camera);
@@ -91,6 +103,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var view = Begin3D(camera);
 
         _meshPass.DrawOpaque(position, background);
+        DrawBackdrop(camera, background);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -100,10 +113,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
             Raylib.BeginBlendMode(BlendMode.Custom);
-            _linePass.DrawGlow(position);
+            _linePass.DrawGlow();
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
-            _linePass.DrawSolid(position);
+            _linePass.DrawSolid();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
         }
@@ -123,6 +136,43 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    // The same light from above as the 2D background, as a wall at the far end of the view drawn after the solid
+    // meshes: the depth test turns away every pixel the board already covers, so only the bare edges are filled.
+    private static void DrawBackdrop(EngineCamera camera, EngineColor background)
+    {
+        var transform = camera.Transform;
+        var forward = transform.Forward;
+        var up = transform.Up;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var distance = camera.FarClip * 0.98f;
+        var halfHeight = distance * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) * 1.02f;
+        var halfWidth = halfHeight * Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+        var centre = transform.Position + forward * distance;
+        var baseColor = background.ToRaylib();
+        var top = baseColor.Scaled(1.6f);
+        var bottom = baseColor.Scaled(0.55f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Corner(centre - right * halfWidth + up * halfHeight, top);
+        Corner(centre - right * halfWidth - up * halfHeight, bottom);
+        Corner(centre + right * halfWidth - up * halfHeight, bottom);
+        Corner(centre + right * halfWidth + up * halfHeight, top);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void Corner(Vector3 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void DrawOverlay(EngineCamera camera)
@@ -174,7 +224,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                         _meshPass.Add(mesh, cameraPosition);
                         break;
                     case LineRenderer line:
-                        _linePass.Add(line);
+                        _linePass.Add(line, cameraPosition);
                         break;
                     case ParticleEffect effect:
                         _particlePass.Add(effect, IsUnder(obj.Transform, cameraTransform));
@@ -218,6 +268,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _linePass.Dispose();
+        _ui.Dispose();
         _pictures.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -18,22 +18,26 @@ internal sealed class UiFonts : IDisposable
 
     private readonly bool _loaded;
 
-    /// <summary>Loads the fonts from <paramref name="fontsFolder"/>; the window must be open.</summary>
-    public UiFonts(string fontsFolder, GameLog log)
+    /// <summary>
+    /// Takes the fonts <paramref name="prepared"/> has rasterised (or rasterises those of <paramref name="fontsFolder"/>
+    /// now) and uploads them; the window must be open.
+    /// </summary>
+    public UiFonts(string fontsFolder, GameLog log, FontPreparation? prepared = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var regular = Path.Combine(fontsFolder, "DejaVuSans.ttf");
-        var bold = Path.Combine(fontsFolder, "DejaVuSans-Bold.ttf");
-        if (File.Exists(regular) && File.Exists(bold))
+        prepared ??= FontPreparation.Start(fontsFolder);
+        var (regular, bold) = prepared.Wait();
+        if (regular is not null && bold is not null)
         {
-            var codepoints = Codepoints();
-            Regular = Load(regular, codepoints);
-            Bold = Load(bold, codepoints);
+            Regular = Upload(regular);
+            Bold = Upload(bold);
             _loaded = true;
         }
         else
         {
-            log.Warning($"No UI fonts in '{fontsFolder}': text uses raylib's built-in font.");
+            regular?.Release();
+            bold?.Release();
+            log.Warning($"No UI fonts in '{prepared.FontsFolder}': text uses raylib's built-in font.");
             Regular = Raylib.GetFontDefault();
             Bold = Regular;
         }
@@ -48,33 +52,18 @@ internal sealed class UiFonts : IDisposable
     /// <summary>The face for <paramref name="bold"/> text.</summary>
     public Font For(bool bold) => bold ? Bold : Regular;
 
-    /// <summary>Size of <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(Font font, string text, float size) => Raylib.MeasureTextEx(font, text, size, size * Spacing);
+    /// <summary>Size of the UTF-8 <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
+    public unsafe Vector2 Measure(Font font, sbyte* text, float size) => Raylib.MeasureTextEx(font, text, size, size * Spacing);
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
-    public void Draw(Font font, string text, Vector2 position, float size, Color color) =>
+    /// <summary>Draws the UTF-8 <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
+    public unsafe void Draw(Font font, sbyte* text, Vector2 position, float size, Color color) =>
         Raylib.DrawTextEx(font, text, position, size, size * Spacing, color);
 
-    private static Font Load(string path, int[] codepoints)
+    private static Font Upload(RasterFont raster)
     {
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        var font = raster.Upload(AtlasSize);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-            list.Add(c);
-        for (var c = 160; c < 256; c++)
-            list.Add(c);
-        // Punctuation and signs a casual game's texts reach for.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7]);
-        return [.. list.Distinct()];
     }
 
     /// <inheritdoc />

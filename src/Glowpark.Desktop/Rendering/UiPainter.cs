@@ -16,8 +16,10 @@ namespace Glowpark.Desktop.Rendering;
 /// when pressed and grey out when they cannot be used (their children move and dim with them), pictures and
 /// generated icons, and text in the smooth fonts, shrunk to fit when too wide.
 /// </summary>
-internal sealed class UiPainter(UiFonts fonts, PictureCache pictures, IconPainter icons)
+internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, IconPainter icons) : IDisposable
 {
+    private readonly TextLayouts _layouts = new(fonts);
+
     private const string IconPrefix = "icon:";
     private const float ButtonDepth = 10f;
     private const int CornerSegments = 12;
@@ -152,7 +154,7 @@ internal sealed class UiPainter(UiFonts fonts, PictureCache pictures, IconPainte
             Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width * fill), (int)MathF.Ceiling(area.Height));
         if (picture.StartsWith(IconPrefix, StringComparison.Ordinal))
         {
-            if (!icons.Draw(picture[IconPrefix.Length..], ToRaylib(area), tint))
+            if (!icons.Draw(picture.AsSpan(IconPrefix.Length), ToRaylib(area), tint))
                 Rounded(area, MathF.Min(area.Width, area.Height) * 0.2f, tint);
         }
         else if (pictures.Get(picture) is { } texture)
@@ -171,15 +173,9 @@ internal sealed class UiPainter(UiFonts fonts, PictureCache pictures, IconPainte
     private void DrawText(UiText text, RectangleF area, float scale, float dim)
     {
         var font = fonts.For(text.Bold);
-        var size = MathF.Max(1f, text.FontSize * scale);
-        var content = text.Text;
-        var measured = fonts.Measure(font, content, size);
-        // Too wide for its box: shrink rather than spill over the edges.
-        if (measured.X > area.Width && area.Width > 0f)
-        {
-            size *= area.Width / measured.X;
-            measured = fonts.Measure(font, content, size);
-        }
+        var layout = _layouts.For(text, font, MathF.Max(1f, text.FontSize * scale), area.Width);
+        var size = layout.FittedSize;
+        var measured = layout.Extent;
         var x = text.Alignment switch
         {
             TextAlign.Left => area.X,
@@ -190,8 +186,8 @@ internal sealed class UiPainter(UiFonts fonts, PictureCache pictures, IconPainte
         var color = text.Color;
         var position = new Vector2(MathF.Round(x), MathF.Round(y));
         if (color.R + color.G + color.B > 1.6f)
-            fonts.Draw(font, content, position + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, new RlColor(0, 0, 10, (int)(90 * color.A * dim)));
-        fonts.Draw(font, content, position, size, color.ToRaylib(dim));
+            fonts.Draw(font, layout.Utf8, position + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, new RlColor(0, 0, 10, (int)(90 * color.A * dim)));
+        fonts.Draw(font, layout.Utf8, position, size, color.ToRaylib(dim));
     }
 
     private static RectangleF Fit(RectangleF area, int width, int height)
@@ -205,4 +201,7 @@ internal sealed class UiPainter(UiFonts fonts, PictureCache pictures, IconPainte
     }
 
     private static RectangleF Grow(RectangleF r, float by) => new(r.X - by, r.Y - by, r.Width + by * 2f, r.Height + by * 2f);
+
+    /// <inheritdoc />
+    public void Dispose() => _layouts.Dispose();
 }

@@ -47,6 +47,8 @@ public sealed class GameHost : IDisposable
     private readonly List<(GameObject Target, double Due)> _pendingDestroys = [];
     private readonly Action<Exception> _reportFrameLoopError;
     private long _nextObjectId;
+    // Destroyed objects leave the list together the next time it is read, not one scan of every object each.
+    private bool _hasDestroyedObjects;
     private bool _inFrame;
     private bool _paused;
 
@@ -250,7 +252,7 @@ public sealed class GameHost : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Every live object, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects => LiveObjects();
 
     internal long NextObjectId() => _nextObjectId++;
 
@@ -341,7 +343,7 @@ public sealed class GameHost : IDisposable
     /// <summary>The first active component of type <typeparamref name="T"/> among the loaded objects, in creation order.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var obj in _objects)
+        foreach (var obj in LiveObjects())
         {
             if (!obj.ActiveInHierarchy)
                 continue;
@@ -399,7 +401,7 @@ public sealed class GameHost : IDisposable
 
     internal void DestroyAllExceptKept()
     {
-        foreach (var obj in _objects.ToArray())
+        foreach (var obj in LiveObjects().ToArray())
         {
             if (!obj.IsDestroyed && obj.Transform.Parent is null && !obj.KeptAcrossLoads)
                 Lifecycle.Destroy(obj);
@@ -411,7 +413,17 @@ public sealed class GameHost : IDisposable
     internal void OnObjectsDestroyed(List<GameObject> objects)
     {
         Physics.OnObjectsDestroyed(objects);
-        _objects.RemoveAll(static o => o.IsDestroyed);
+        _hasDestroyedObjects = true;
+    }
+
+    private List<GameObject> LiveObjects()
+    {
+        if (_hasDestroyedObjects)
+        {
+            _objects.RemoveAll(static o => o.IsDestroyed);
+            _hasDestroyedObjects = false;
+        }
+        return _objects;
     }
 
     internal void Call(Component component, string moment, Action<Component> call)

@@ -10,6 +10,9 @@ namespace Glowpark.Engine.Scene;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+    // Destroyed children still in the list; they are taken out together the next time the children are read, so
+    // destroying every child of a big parent costs each child once instead of a shift of the whole list.
+    private int _departedChildren;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -26,13 +29,13 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Number of direct children.</summary>
-    public int ChildCount => _children.Count;
+    public int ChildCount => LiveChildren().Count;
 
     /// <summary>Direct children in attach order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => LiveChildren();
 
     /// <summary>The child at <paramref name="index"/> in attach order.</summary>
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => LiveChildren()[index];
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
@@ -154,9 +157,9 @@ public sealed class Transform
         var worldRotation = Rotation;
         var wasActive = GameObject.ActiveInHierarchy;
 
-        Parent?._children.Remove(this);
+        Parent?.LiveChildren().Remove(this);
+        parent?.LiveChildren().Add(this);
         Parent = parent;
-        parent?._children.Add(this);
 
         if (keepWorld)
         {
@@ -169,7 +172,7 @@ public sealed class Transform
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in LiveChildren())
         {
             if (child.GameObject.Name == name)
                 return child;
@@ -179,7 +182,25 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent is not { } parent)
+            return;
+        parent._departedChildren++;
         Parent = null;
+    }
+
+    private List<Transform> LiveChildren()
+    {
+        if (_departedChildren == 0)
+            return _children;
+        var kept = 0;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Parent == this)
+                _children[kept++] = child;
+        }
+        _children.RemoveRange(kept, _children.Count - kept);
+        _departedChildren = 0;
+        return _children;
     }
 }

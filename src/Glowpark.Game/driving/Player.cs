@@ -18,6 +18,9 @@ namespace Glowpark.Game.Driving;
 /// </summary>
 public sealed class Player : Component
 {
+    // The engine's fades step every tenth of a second; one shared wait (it holds nothing but its length) keeps them from allocating.
+    private static readonly WaitSeconds TenthOfASecond = new(0.1f);
+
     public List<Vector3> WayPointsList = [];
     public List<Vector3> WayPointsListForLineRendere = [];
     public PlayerPathAddDectectionPoint PlayerPathAddDectectionGameObject = null!;
@@ -257,10 +260,10 @@ public sealed class Player : Component
         AudioSource.Volume = 0f;
         for (var i = 0; i < 20; i++)
         {
-            yield return new WaitSeconds(0.1f);
+            yield return TenthOfASecond;
             AudioSource.Volume += full / 20f;
         }
-        yield return new WaitSeconds(0.1f);
+        yield return TenthOfASecond;
         AudioSource.Volume = full;
     }
 
@@ -273,7 +276,7 @@ public sealed class Player : Component
         AudioSource.Volume = full;
         for (var i = 0; i < 10; i++)
         {
-            yield return new WaitSeconds(0.1f);
+            yield return TenthOfASecond;
             AudioSource.Volume -= full / 25f;
         }
     }

@@ -252,4 +252,41 @@ public sealed class LifecycleTests
         Assert.Null(Host.FindFirst<ProbeComponent>());
         Assert.Same(child.Transform, root.Transform.GetChild(0));
     }
+
+    [Fact]
+    public void Children_destroyed_together_leave_their_siblings_in_order_and_are_gone_from_the_host()
+    {
+        var parent = Host.CreateObject("Parent");
+        var children = new List<GameObject>();
+        for (var i = 0; i < 10; i++)
+            children.Add(Host.CreateObject($"C{i}", parent.Transform));
+        var seen = new List<string>();
+        children[4].AddComponent(new ProbeComponent
+        {
+            OnDestroy = _ => seen.AddRange(parent.Transform.Children.Select(c => c.GameObject.Name)),
+        });
+        Host.CreateObject("Sweeper").AddComponent(new ProbeComponent
+        {
+            OnFirstUpdate = _ =>
+            {
+                for (var i = 0; i < children.Count; i += 2)
+                    Host.Destroy(children[i]);
+            },
+        });
+
+        _headless.AdvanceFrames(1);
+
+        // The ones destroyed before it are gone already; it is still there while it is told.
+        Assert.Equal(["C1", "C3", "C4", "C5", "C6", "C7", "C8", "C9"], seen);
+        Assert.Equal(["C1", "C3", "C5", "C7", "C9"], parent.Transform.Children.Select(c => c.GameObject.Name));
+        Assert.Equal(5, parent.Transform.ChildCount);
+        Assert.Same(children[3].Transform, parent.Transform.GetChild(1));
+        Assert.All(children.Where((_, i) => i % 2 == 0), c => Assert.Null(c.Transform.Parent));
+        Assert.DoesNotContain(Host.Objects, o => o.IsDestroyed);
+        Assert.Equal(12 - 5, Host.Objects.Count);
+
+        var late = Host.CreateObject("Late", parent.Transform);
+        Assert.Same(late.Transform, parent.Transform.GetChild(5));
+        Assert.Same(late.Transform, parent.Transform.Find("Late"));
+    }
 }

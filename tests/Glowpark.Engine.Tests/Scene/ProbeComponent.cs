@@ -13,9 +13,13 @@ public sealed class ProbeComponent : Component
 
     public Action<ProbeComponent>? OnEachUpdate { get; init; }
 
+    public Action<ProbeComponent>? OnDestroy { get; init; }
+
     public int Calls { get; private set; }
 
     protected override void OnCreated() => OnCreate?.Invoke(this);
+
+    protected override void OnDestroyed() => OnDestroy?.Invoke(this);
 
     protected override void OnUpdate()
     {

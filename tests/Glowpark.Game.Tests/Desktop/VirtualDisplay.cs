@@ -32,10 +32,18 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// The display to use. With none and no Xvfb the test is skipped saying what to install, or fails when the
     /// tests' own command ran it (<see cref="RequiredVariable"/>).
     /// </summary>
-    public static VirtualDisplay Acquire()
+    public static VirtualDisplay Acquire() => Acquire(shared: true);
+
+    /// <summary>
+    /// A display of this test's own where Xvfb is at hand: a test that drives the mouse must not share its screen
+    /// with the other window tests, whose windows would take its clicks. Without Xvfb, the shared display.
+    /// </summary>
+    public static VirtualDisplay AcquireOwn() => Acquire(shared: FindOnPath("Xvfb") is null);
+
+    private static VirtualDisplay Acquire(bool shared)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrWhiteSpace(existing))
+        if (shared && !string.IsNullOrWhiteSpace(existing))
             return new VirtualDisplay(existing, null);
 
         var xvfb = FindOnPath("Xvfb");

@@ -23,7 +23,7 @@ public sealed class WindowAdTest : IDisposable
     [Fact]
     public void An_interstitial_after_the_second_loss_in_a_row_is_closed_with_the_mouse()
     {
-        using var display = VirtualDisplay.Acquire();
+        using var display = VirtualDisplay.AcquireOwn();
         if (!File.Exists("/usr/bin/xdotool"))
             Assert.Skip("The window ad test drives the mouse with xdotool (apt-get install xdotool).");
         var network = Path.Combine(_folder, "ads-network.json");

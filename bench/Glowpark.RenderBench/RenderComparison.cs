@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Glowpark.RenderBench;
+
+/// <summary>
+/// A shipped level with its vehicles driving their recorded lines, drawn by the game's renderer and, in turn, by
+/// the bare loop from a copy of the same frame: pairs of runs, each run's median frame, the median of the ratios.
+/// </summary>
+internal static class RenderComparison
+{
+    public static int Run(int level, int pairs, int frames, bool msaa, string? screenshot)
+    {
+        using var game = new GameScene(level);
+        using var bare = new BareLoop(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
+        game.DrawSolution();
+        var gameMs = new List<double>();
+        var bareMs = new List<double>();
+        var ratios = new List<double>();
+        var audioMs = new List<double>();
+        var allocated = new List<double>();
+        var drawingAllocated = new List<double>();
+        for (var pair = 0; pair < pairs + 1; pair++)
+        {
+            var runGame = new List<double>();
+            for (var i = 0; i < frames; i++)
+            {
+                game.KeepDriving();
+                game.Frame();
+                runGame.Add(game.Timed.LastMilliseconds);
+                audioMs.Add(game.LastAudioMilliseconds);
+                allocated.Add(game.LastAllocated);
+                drawingAllocated.Add(game.Timed.LastAllocated);
+            }
+            bare.Copy(game.Host);
+            var runBare = new List<double>();
+            var clock = new Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                clock.Restart();
+                bare.Draw();
+                runBare.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            // The first pair warms both up (caches, JIT, driver) and is left out.
+            if (pair == 0)
+            {
+                audioMs.Clear();
+                allocated.Clear();
+                drawingAllocated.Clear();
+                continue;
+            }
+            var g = Stats.Median(runGame);
+            var b = Stats.Median(runBare);
+            gameMs.Add(g);
+            bareMs.Add(b);
+            ratios.Add(g / b);
+        }
+        if (screenshot is not null)
+        {
+            game.Renderer.RequestScreenshot(screenshot);
+            game.Frame();
+        }
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(c, $"level {level}, {(msaa ? "4x MSAA" : "no MSAA")}, {pairs} pairs of {frames} frames"));
+        Console.WriteLine(string.Create(c, $"content: {bare.Meshes} meshes, {bare.Lines} lines ({bare.LinePoints} points), {bare.Texts} texts, {bare.Rectangles} rounded rectangles"));
+        for (var i = 0; i < ratios.Count; i++)
+            Console.WriteLine(string.Create(c, $"pair {i + 1}: game {gameMs[i]:F3} ms, bare {bareMs[i]:F3} ms, ratio {ratios[i]:F2}"));
+        Console.WriteLine(string.Create(c, $"render frame: game {Stats.Median(gameMs):F3} ms, bare {Stats.Median(bareMs):F3} ms, ratio {Stats.Median(ratios):F2}x (median of {pairs} pairs)"));
+        Console.WriteLine(string.Create(c, $"sound update: median {Stats.Median(audioMs):F4} ms, worst {audioMs.Max():F4} ms a frame"));
+        Console.WriteLine(string.Create(c, $"allocated in the window: median {Stats.Median(allocated):F0} B, worst {allocated.Max():F0} B a frame, {allocated.Count(a => a > 0)} of {allocated.Count} frames allocated (the vehicles were sent off again {game.Restarts} times)"));
+        Console.WriteLine(string.Create(c, $"of which the drawing: worst {drawingAllocated.Max():F0} B, {drawingAllocated.Count(a => a > 0)} frames allocated"));
+        Console.WriteLine(string.Create(c, $"contact-shadow surface tests: {game.Renderer.ShadowSurfaceTests} in the last frame"));
+        return 0;
+    }
+}
