@@ -2,29 +2,34 @@ using Glowpark.Engine.Hosting;
 
 namespace Glowpark.Game.Data;
 
-/// <summary>Everything the scenes are built from: the checked levels, the vehicle data, the sounds and the level templates.</summary>
+/// <summary>Everything the scenes are built from: the checked levels, the vehicle data, the store catalogue, the sounds and the level templates.</summary>
 public sealed class GameContent
 {
-    private GameContent(LevelLibrary library, GameAssets assets)
+    private GameContent(LevelLibrary library, StoreCatalog store, GameAssets assets)
     {
         Library = library;
+        Store = store;
         Assets = assets;
         Templates = library.Levels
-            .Select((level, i) => LevelTemplateFactory.Create(level.Level, library.Vehicles, assets, $"Level {i + 1} {level.Level.Name}"))
+            .Select((level, i) => LevelTemplateFactory.Create(level.Level, library.Vehicles, store, assets, $"Level {i + 1} {level.Level.Name}"))
             .ToList();
     }
 
     public LevelLibrary Library { get; }
+
+    public StoreCatalog Store { get; }
 
     public GameAssets Assets { get; }
 
     /// <summary>One template per level, index = 0-based level index.</summary>
     public IReadOnlyList<Template> Templates { get; }
 
-    public static GameContent Load(string dataDirectory) => new(LevelLibrary.Load(dataDirectory), GameAssets.Synthesised());
+    public static GameContent Load(string dataDirectory) =>
+        new(LevelLibrary.Load(dataDirectory), StoreCatalog.Load(Path.Combine(dataDirectory, "store.json")), GameAssets.Synthesised());
 
-    public static GameContent From(LevelLibrary library) => new(library, GameAssets.Synthesised());
+    /// <summary>The game of <paramref name="library"/>, with <paramref name="store"/> or the shipped catalogue.</summary>
+    public static GameContent From(LevelLibrary library, StoreCatalog? store = null) => new(library, store ?? StoreCatalog.LoadDefault(), GameAssets.Synthesised());
 
     /// <summary>Content from <paramref name="library"/> with sounds already made, so many hosts can share one set.</summary>
-    public static GameContent From(LevelLibrary library, GameAssets assets) => new(library, assets);
+    public static GameContent From(LevelLibrary library, GameAssets assets) => new(library, StoreCatalog.LoadDefault(), assets);
 }
