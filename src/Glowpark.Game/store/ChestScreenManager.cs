@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Threading;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
@@ -31,9 +30,8 @@ public sealed class ChestScreenManager : Component
     public int ClickCountForChestIndex;
     public KeyVisulizationInChestScreen KeyVisulizationInChestScreen = null!;
 
-    // Set when a video is shown; the close action takes it once, so a refill is never given twice.
-    private int _rewardShown;
-    private Engine.Time.FrameLoopQueue? _frameLoop;
+    // The key refill: a refill is never given twice, nor for a video closed early.
+    private readonly RewardedVideoOffer _keyRefill = new();
     private bool _opened;
 
     protected override void OnStarted()
@@ -130,35 +128,10 @@ public sealed class ChestScreenManager : Component
         }
     }
 
-    public void RewardedVideoShow()
-    {
-        var ads = AdsPlugin.Instance;
-        if (ads is null)
-            return;
-        var id = MediationSettings.rewardedVideoId;
-        if (ads.IsRewardedVideoAdAvailable(id))
-        {
-            // The close may come on the network's thread, even after this object is gone: it only needs the queue.
-            _frameLoop = Host.FrameLoop;
-            Interlocked.Exchange(ref _rewardShown, 1);
-            ads.ShowRewardedVideo(id, onRewardedAdCloseAction);
-        }
-        else
-        {
-            ads.LoadRewardedVideoAd(id);
-        }
-    }
+    public void RewardedVideoShow() => _keyRefill.ShowOrLoad(Host, onRewardedAdCloseAction);
 
     /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
-    public void onRewardedAdCloseAction(string arg1, bool arg2)
-    {
-        var frameLoop = _frameLoop;
-        if (frameLoop is null)
-            return;
-        if (Interlocked.Exchange(ref _rewardShown, 0) == 1 && arg2)
-            frameLoop.Enqueue(GiveRewardToPlayer);
-        frameLoop.Enqueue(() => AdsPlugin.Instance?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
-    }
+    public void onRewardedAdCloseAction(string arg1, bool arg2) => _keyRefill.Closed(arg2, GiveRewardToPlayer);
 
     public void GiveRewardToPlayer()
     {

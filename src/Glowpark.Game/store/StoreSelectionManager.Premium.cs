@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Threading;
-using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
 
@@ -14,46 +12,17 @@ public sealed partial class StoreSelectionManager
 
     private const int PremiumTab = 1;
 
-    // Set when a video is shown; the close action takes it once, so a reward is never paid twice.
-    private int _rewardShown;
-    private Engine.Time.FrameLoopQueue? _frameLoop;
+    // The coin bonus: never paid twice, nor for a video closed early.
+    private readonly RewardedVideoOffer _coinBonus = new();
 
-    public void RewardedVideoShow()
-    {
-        var ads = AdsPlugin.Instance;
-        if (ads is null)
-            return;
-        var id = MediationSettings.rewardedVideoId;
-        if (ads.IsRewardedVideoAdAvailable(id))
-        {
-            // The close may come on the network's thread, even after this object is gone: it only needs the queue.
-            _frameLoop = Host.FrameLoop;
-            Interlocked.Exchange(ref _rewardShown, 1);
-            ads.ShowRewardedVideo(id, onRewardedAdCloseAction);
-        }
-        else
-        {
-            ads.LoadRewardedVideoAd(id);
-        }
-    }
+    public void RewardedVideoShow() => _coinBonus.ShowOrLoad(Host, onRewardedAdCloseAction);
 
     /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
-    public void onRewardedAdCloseAction(string arg1, bool arg2)
+    public void onRewardedAdCloseAction(string arg1, bool arg2) => _coinBonus.Closed(arg2, () =>
     {
-        var frameLoop = _frameLoop;
-        if (frameLoop is null)
-            return;
-        var pay = Interlocked.Exchange(ref _rewardShown, 0) == 1 && arg2;
-        if (pay)
-        {
-            frameLoop.Enqueue(() =>
-            {
-                GiveRewardCoinsToPlayer();
-                CheckUnlockStateOfRandomButton();
-            });
-        }
-        frameLoop.Enqueue(() => AdsPlugin.Instance?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
-    }
+        GiveRewardCoinsToPlayer();
+        CheckUnlockStateOfRandomButton();
+    });
 
     public void GiveRewardCoinsToPlayer()
     {
