@@ -57,6 +57,12 @@ internal static class Program
             Description = "Read remote values from this http(s) URL or JSON file instead of the build setting.",
             HelpName = "URL|FILE",
         };
+        var bakePictures = new Option<string?>("--bake-pictures")
+        {
+            Description = "Draw the store's button pictures from its models and trails into the data folder DIR, then exit.",
+            HelpName = "DIR",
+            Hidden = true,
+        };
 
         var adsNetwork = new Option<string?>("--ads-network")
         {
@@ -77,8 +83,9 @@ internal static class Program
             adsNetwork,
             remoteConfig,
             verbose,
+            bakePictures,
         };
-        root.SetAction(parsed => DesktopApp.Run(new DesktopOptions(
+        root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : DesktopApp.Run(new DesktopOptions(
             parsed.GetValue(frames),
             parsed.GetValue(screenshot),
             parsed.GetValue(dataDir),

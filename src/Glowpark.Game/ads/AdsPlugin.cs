@@ -18,6 +18,7 @@ public sealed partial class AdsPlugin : Component
     private InterstitialAdManager? loadedInterAd;
     private InterstitialAdManager? loadedStaticAd;
     private readonly string pluginVersion = "v3.0.1";
+    private AdsServices? _services;
 
     /// <summary>The cover the app-open manager puts up around app-open ads; set in the scene.</summary>
     public GameObject? LoadingScreen;
@@ -44,8 +45,11 @@ public sealed partial class AdsPlugin : Component
         var services = AdsServices.Current;
         services.Sdk = Sdk;
         services.Clock = LocalClock ?? Host.WallClock;
+        _services = services;
         Sdk?.Attach(Host);
     }
+
+    protected override void OnUpdate() => _services?.LoadTimeouts.Tick(Time.NowPrecise);
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -16,6 +16,9 @@ public sealed class AdsServices
     /// <summary>Calendar time for the validity spans.</summary>
     public IWallClock? Clock { get; set; }
 
+    /// <summary>The loads the game is waiting for, each with its deadline.</summary>
+    public AdLoadTimeouts LoadTimeouts { get; } = new();
+
     /// <summary>The running game's services.</summary>
     public static AdsServices Current => GameHost.Current.Local<AdsServices>();
 

@@ -83,7 +83,7 @@ public sealed class AppOpenAdManager
         _coverForLoad = shouldShowOnLoad;
         isLoading = true;
         var sdk = _services.RequireSdk();
-        sdk.LoadAppOpen(openAdUnitId, MediationSettings.appOrientation, request, (ad, error) => sdk.RunOnFrameLoop(() => HandleOpenAdLoadResponse(ad, error)));
+        sdk.LoadAppOpen(openAdUnitId, MediationSettings.appOrientation, request, _services.LoadTimeouts.Await<IAppOpenAd>(sdk, HandleOpenAdLoadResponse));
     }
 
     public bool ShowOpenAdAfterLoad()

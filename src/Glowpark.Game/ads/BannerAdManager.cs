@@ -23,6 +23,7 @@ public sealed class BannerAdManager
     private readonly TimeSpan TIMEOUT;
     private DateTime _expireTime = DateTime.MinValue;
     private readonly AdsServices _services;
+    private AdLoadWait? _loadWait;
 
     public BannerAdManager(string adUnitId, AdSize adSize, AdPosition adPosition)
     {
@@ -73,7 +74,9 @@ public sealed class BannerAdManager
         adView = _services.RequireSdk().CreateBannerView(adUnitId, adSize, adPosition);
         adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
         RegisterEventHandlers(adView);
-        adView.LoadAd(CreateAdRequest());
+        var view = adView;
+        _loadWait = _services.LoadTimeouts.Begin(_services.RequireSdk(), () => BannerLoadTimedOut(view));
+        view.LoadAd(CreateAdRequest());
     }
 
     public void ShowBannerAd()
@@ -122,6 +125,7 @@ public sealed class BannerAdManager
 
     public void DestroyBannerAd()
     {
+        EndLoadWait();
         onAdFailedToLoadAction = null;
         adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
         if (adView is { } view)
@@ -201,6 +205,7 @@ public sealed class BannerAdManager
         OnFrameLoop(sender, () =>
         {
             DebugLog.Log(TAG + " BannerOnAdLoaded:: AdUnitId-" + adUnitId);
+            EndLoadWait();
             isShowingAd = true;
             isAdFailed = false;
             _expireTime = _services.LocalNow + TIMEOUT;
@@ -210,15 +215,34 @@ public sealed class BannerAdManager
         });
     }
 
-    private void BannerOnADFailedToLoad(AdError error)
+    private void BannerOnADFailedToLoad(AdError error) => OnFrameLoop(adView, () => LoadFailed(error));
+
+    private void LoadFailed(AdError error)
     {
-        OnFrameLoop(adView, () =>
-        {
-            DebugLog.Log(TAG + " BannerOnADFailedToLoad:: with error: " + error);
-            isAdFailed = true;
-            if (onAdFailedToLoadAction is { } next && !adShouldHide)
-                next(flr_Value, this);
-        });
+        EndLoadWait();
+        DebugLog.Log(TAG + " BannerOnADFailedToLoad:: with error: " + error);
+        isAdFailed = true;
+        if (onAdFailedToLoadAction is { } next && !adShouldHide)
+            next(flr_Value, this);
+    }
+
+    // A view whose load never answered is let go before the failure runs: its answer, should it still come, then
+    // reaches no one and never shows an ad the game counts as failed. The next show makes a new view.
+    private void BannerLoadTimedOut(IBannerView view)
+    {
+        if (!ReferenceEquals(view, adView))
+            return;
+        UnRegisterEventHandlers(view);
+        view.Destroy();
+        adView = null;
+        isShowingAd = false;
+        LoadFailed(AdLoadTimeouts.TimedOut(_services.RequireSdk().LoadTimeoutSeconds));
+    }
+
+    private void EndLoadWait()
+    {
+        _loadWait?.End();
+        _loadWait = null;
     }
 
     private void BannerOnPaidEvent(AdValue value) => OnFrameLoop(adView, () =>

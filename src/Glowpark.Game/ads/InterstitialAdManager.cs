@@ -133,7 +133,7 @@ public sealed class InterstitialAdManager
         isLoading = true;
         shouldShowAfterLoading = false;
         var sdk = _services.RequireSdk();
-        sdk.LoadInterstitial(interstitialAdUnitId, CreateAdRequest(), (ad, error) => sdk.RunOnFrameLoop(() => OnLoadResponse(ad, error)));
+        sdk.LoadInterstitial(interstitialAdUnitId, CreateAdRequest(), _services.LoadTimeouts.Await<IInterstitialAd>(sdk, OnLoadResponse));
     }
 
     private static AdRequest CreateAdRequest() => AdsServices.ConsentRequest();

@@ -138,7 +138,7 @@ public sealed class RewardedAdManager
         rewardedAdUnitId = _adUnitId;
         isLoading = true;
         var sdk = _services.RequireSdk();
-        sdk.RunOnFrameLoop(() => sdk.LoadRewarded(rewardedAdUnitId, request, (ad, error) => sdk.RunOnFrameLoop(() => OnLoadResponse(ad, error))));
+        sdk.RunOnFrameLoop(() => sdk.LoadRewarded(rewardedAdUnitId, request, _services.LoadTimeouts.Await<IRewardedAd>(sdk, OnLoadResponse)));
         DebugLog.Log(TAG + ": LoadRewardedVideoAd(): Loading.....");
     }
 

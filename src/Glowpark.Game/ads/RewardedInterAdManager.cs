@@ -110,7 +110,7 @@ public sealed class RewardedInterAdManager
         sdk.RunOnFrameLoop(() =>
         {
             isLoading = true;
-            sdk.LoadRewardedInterstitial(rewardedInterAdUnitId, CreateAdRequest(), (ad, error) => sdk.RunOnFrameLoop(() => OnLoadResponse(ad, error)));
+            sdk.LoadRewardedInterstitial(rewardedInterAdUnitId, CreateAdRequest(), _services.LoadTimeouts.Await<IRewardedInterstitialAd>(sdk, OnLoadResponse));
         });
     }
 

@@ -46,6 +46,7 @@ public static class GameplaySceneBuilder
         flow.GamePlayLevelsPrefabParent = levelParent.Transform;
         flow.GamePlayLevelsPrefab = [.. content.Templates];
         flow.GamePlayLevels = content.Templates.Select(_ => new GamePlayLevelsDetail()).ToList();
+        flow.GamePlayPlanes = [.. content.Store.SkinTemplates];
 
         var drawingObject = host.CreateObject("Path Drawing");
         var drawing = drawingObject.AddComponent<PathCreator>();
@@ -108,7 +109,7 @@ public static class GameplaySceneBuilder
         smokeParticles.PlayOnEnable = true;
         smoke.SetActive(false);
 
-        var ui = BuildUi(host, flow);
+        var ui = BuildUi(host, flow, content.Store);
         BuildPauseMenu(host);
 
         var walletObject = host.CreateObject("Wallets");
@@ -123,7 +124,7 @@ public static class GameplaySceneBuilder
         registry.GamePlayManagers = flow;
         registry.PlayerSelectionManager = selection;
         registry.StoreUiManager = ui.Store;
-        registry.StoreSelectionManager = walletObject.AddComponent<StoreSelectionManager>();
+        registry.StoreSelectionManager = ui.StoreLogic;
         registry.CoinCurrency = coins;
         registry.KeyCurrency = keys;
         registry.ChestScreenManager = ui.Chest;
@@ -134,9 +135,9 @@ public static class GameplaySceneBuilder
         flow.FailParticles = [smoke];
     }
 
-    private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, ChestScreenManager Chest);
+    private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, StoreSelectionManager StoreLogic, ChestScreenManager Chest);
 
-    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow)
+    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow, StoreCatalog catalog)
     {
         var canvas = UiFactory.Canvas(host, "Game Screen", 0);
         var root = canvas.Transform;
@@ -207,14 +208,14 @@ public static class GameplaySceneBuilder
         flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
         flow.RestartButton = [winReplay, failReplay];
 
-        var store = BuildStore(host);
-        var chest = BuildChestRoom(host);
+        var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
+        var chest = ChestRoomBuilder.Build(host, catalog);
         foreach (var screen in new[] { flow.LevelCompletePanel, flow.LevelFailPanel, store.StoreUiParentContainer, chest.GameObject })
         {
             if (screen is not null)
                 OnlineServicesUi.ChecksConnectivity(screen);
         }
-        return new ScreenUi(coinText, keyIcons, tutorial, store, chest);
+        return new ScreenUi(coinText, keyIcons, tutorial, store, storeLogic, chest);
     }
 
     private static GameObject EndPanel(GameHost host, Transform root, string name, string title, Color titleColor, out UiText number, out Transform buttons)
@@ -252,36 +253,5 @@ public static class GameplaySceneBuilder
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
         menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", "icon:close", Center, new Vector2(0f, 300f), new Vector2(600f, 130f), new Color(1f, 0.35f, 0.35f));
         menu.Panel = panel;
-    }
-
-    private static StoreUiManager BuildStore(GameHost host)
-    {
-        var canvas = UiFactory.Canvas(host, "Store Screen", 10);
-        var container = UiFactory.Stretch(host, canvas.Transform, "Store Container");
-        UiFactory.Panel(container, new Color(0.08f, 0.1f, 0.18f, 0.98f));
-        UiFactory.Text(host, container.Transform, "Store Title", "STORE", TopCenter, new Vector2(0f, 220f), new Vector2(800f, 160f), 110f, Color.White);
-        UiFactory.Image(host, container.Transform, "Store Art", "icon:gift", Center, new Vector2(0f, -160f), new Vector2(360f, 360f), new Color(0.7f, 0.6f, 1f));
-        UiFactory.Text(host, container.Transform, "Store Note", "New skins and trails are on their way.", Center, new Vector2(0f, 140f), new Vector2(900f, 120f), 52f, new Color(0.8f, 0.85f, 1f));
-        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -220f), new Vector2(520f, 150f), UiFactory.Accent);
-        var store = canvas.AddComponent<StoreUiManager>();
-        store.BackGotoGameplay = back;
-        store.StoreUiParentContainer = container;
-        canvas.SetActive(false);
-        return store;
-    }
-
-    private static ChestScreenManager BuildChestRoom(GameHost host)
-    {
-        var canvas = UiFactory.Canvas(host, "Chest Room", 20);
-        UiFactory.Panel(canvas, new Color(0.12f, 0.08f, 0.2f, 0.98f));
-        UiFactory.Text(host, canvas.Transform, "Chest Title", "CHEST ROOM", TopCenter, new Vector2(0f, 240f), new Vector2(900f, 160f), 100f, new Color(1f, 0.85f, 0.4f));
-        for (var i = 0; i < 3; i++)
-            UiFactory.Image(host, canvas.Transform, "Chest Key", "icon:key", Center, new Vector2(-200f + i * 200f, -200f), new Vector2(150f, 150f), Color.White);
-        UiFactory.Text(host, canvas.Transform, "Chest Note", "Three keys found! The chests open soon.", Center, new Vector2(0f, 40f), new Vector2(900f, 120f), 50f, Color.White);
-        var resume = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -240f), new Vector2(560f, 150f), UiFactory.Good);
-        var chest = canvas.AddComponent<ChestScreenManager>();
-        chest.ContinueButton = resume;
-        canvas.SetActive(false);
-        return chest;
     }
 }

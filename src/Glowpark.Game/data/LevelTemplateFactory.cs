@@ -56,10 +56,10 @@ public static class LevelTemplateFactory
 
     private static readonly Color BayColor = new(0.07f, 0.09f, 0.15f);
 
-    public static Template Create(LevelFile level, VehicleCatalog vehicles, GameAssets assets, string name) =>
-        new(name, (host, parent) => Build(host, parent, level, vehicles, assets, name));
+    public static Template Create(LevelFile level, VehicleCatalog vehicles, StoreCatalog store, GameAssets assets, string name) =>
+        new(name, (host, parent) => Build(host, parent, level, vehicles, store, assets, name));
 
-    private static GameObject Build(GameHost host, Transform? parent, LevelFile level, VehicleCatalog vehicles, GameAssets assets, string name)
+    private static GameObject Build(GameHost host, Transform? parent, LevelFile level, VehicleCatalog vehicles, StoreCatalog store, GameAssets assets, string name)
     {
         var root = host.CreateObject(name, parent);
         var framing = root.AddComponent<LevelCameraFraming>();
@@ -72,7 +72,7 @@ public static class LevelTemplateFactory
         var boardColor = Color.FromHex(level.Board.Color);
         var container = host.CreateObject("Vehicles", root.Transform);
         foreach (var slot in level.Vehicles)
-            BuildSlot(host, container.Transform, slot, vehicles.Find(slot.Data)!, assets);
+            BuildSlot(host, container.Transform, slot, vehicles.Find(slot.Data)!, store, assets);
 
         BuildBoard(host, root.Transform, level.Board);
         var walls = host.CreateObject("Walls", root.Transform);
@@ -88,7 +88,7 @@ public static class LevelTemplateFactory
         return root;
     }
 
-    private static void BuildSlot(GameHost host, Transform container, VehicleSlotFile file, PlayerDataSO data, GameAssets assets)
+    private static void BuildSlot(GameHost host, Transform container, VehicleSlotFile file, PlayerDataSO data, StoreCatalog store, GameAssets assets)
     {
         var slotObject = host.CreateObject("Slot " + data.PlayerID, container);
         var slot = slotObject.AddComponent<PlayerComponent>();
@@ -219,8 +219,8 @@ public static class LevelTemplateFactory
         var bodyObject = host.CreateObject("Body", vehicle.Transform);
         bodyObject.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         var animator = bodyObject.AddComponent<Animator>();
+        // The look is not part of the rig: the skin applier builds the chosen model after the landing effect.
         var skin = bodyObject.AddComponent<ActiveCurrentPlayer>();
-        ModelKit.Car(host, bodyObject.Transform, data.PlayerVisualColor, data.PlayerVisualColor, data.Glyph);
         var land = host.CreateObject("Land Effect", bodyObject.Transform);
         var landParticles = land.AddComponent<ParticleEffect>();
         landParticles.Style = ParticleStyle.Smoke;
@@ -228,6 +228,12 @@ public static class LevelTemplateFactory
         landParticles.PlayOnEnable = true;
         land.SetActive(false);
         skin.landParticles = land;
+        var trails = host.CreateObject("Trails", vehicle.Transform);
+        trails.Transform.LocalPosition = new Vector3(0f, -0.1f, -0.55f);
+        trails.AddComponent<TrailEmission>();
+        var trailSwitch = vehicle.AddComponent<ActiveCurrentPlayerTrails>();
+        foreach (var effect in store.TrailEffects)
+            trailSwitch.PlayerTrails.Add(TrailKit.Build(host, trails.Transform, effect, data.PlayerVisualColor));
 
         var player = vehicle.AddComponent<Player>();
         player.PlayerPathAddDectectionGameObject = handlePoint;

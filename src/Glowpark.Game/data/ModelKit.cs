@@ -5,12 +5,11 @@ using Glowpark.Engine.Scene;
 
 namespace Glowpark.Game.Data;
 
-/// <summary>Small composite models built from primitives: the look of vehicles, pads, spots, walls and pickups.</summary>
+/// <summary>Small composite models built from primitives: the look of pads, spots, walls and pickups (vehicles are <see cref="SkinModels"/>).</summary>
 public static class ModelKit
 {
     private const float GlyphThickness = 0.02f;
 
-    private static readonly Color Tyre = new(0.07f, 0.07f, 0.1f);
     private static readonly Color Gold = new(1f, 0.76f, 0.18f);
     private static readonly Color DeepGold = new(0.85f, 0.52f, 0.08f);
 
@@ -37,35 +36,6 @@ public static class ModelKit
         var renderer = Part(host, parent, name, shape, localPosition, scale, color, glow, roundness);
         renderer.CastShadows = false;
         return renderer;
-    }
-
-    /// <summary>
-    /// A little car seen from above: a round-cornered glowing body, a dark glass canopy under a painted roof that
-    /// carries the vehicle's glyph, warm headlights, a red tail light and chunky tyres poking out at the sides.
-    /// </summary>
-    public static void Car(GameHost host, Transform body, Color paint, Color glow, string glyph)
-    {
-        var glass = Color.Lerp(paint, new Color(0.04f, 0.06f, 0.14f), 0.78f);
-        var roof = Color.Lerp(paint, Color.White, 0.18f);
-        Part(host, body, "Hull", MeshShape.RoundedBox, new Vector3(0f, 0f, 0f), new Vector3(0.8f, 0.26f, 1.28f), paint, glow * 0.3f, 0.42f);
-        Detail(host, body, "Cabin", MeshShape.RoundedBox, new Vector3(0f, 0.2f, -0.1f), new Vector3(0.64f, 0.2f, 0.7f), glass, glass * 0.4f, 0.42f);
-        Detail(host, body, "Roof", MeshShape.RoundedBox, new Vector3(0f, 0.3f, -0.13f), new Vector3(0.5f, 0.04f, 0.44f), roof, glow * 0.35f, 0.38f);
-        Glyph(host, body, "Roof Glyph", glyph, 0.325f, 0.3f, Color.White, roof, glow * 0.35f, Color.White * 0.45f);
-        foreach (var x in new[] { -0.22f, 0.22f })
-            Detail(host, body, "Headlight", MeshShape.Sphere, new Vector3(x, 0.05f, 0.6f), new Vector3(0.2f, 0.1f, 0.12f), Color.White, new Color(1f, 0.92f, 0.7f));
-        Detail(host, body, "Tail Light", MeshShape.RoundedBox, new Vector3(0f, 0.06f, -0.63f), new Vector3(0.5f, 0.07f, 0.05f),
-            new Color(1f, 0.2f, 0.25f), new Color(0.9f, 0.1f, 0.15f), 0.45f);
-        // One axle per pair of wheels: from above only the tyres' ends show on either side of the body.
-        foreach (var z in new[] { 0.38f, -0.38f })
-        {
-            var wheel = host.CreateObject("Wheel", body);
-            wheel.Transform.LocalPosition = new Vector3(0f, -0.08f, z);
-            var tire = wheel.AddComponent<Driving.TireRotation>();
-            tire.rotationAxis = Vector3.UnitX;
-            tire.rotationSpeed = 12f;
-            var axle = Detail(host, wheel.Transform, "Tire", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.92f, 0.3f), Tyre);
-            axle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        }
     }
 
     /// <summary>

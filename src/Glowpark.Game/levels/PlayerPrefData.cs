@@ -81,6 +81,57 @@ public static class PlayerPrefData
     }
 
     /// <summary>
+    /// A random unlock of vehicle skin <paramref name="skin"/> for <paramref name="price"/> coins: the coins, the
+    /// ownership and the current choice are written as one unit. Returns the coins left.
+    /// </summary>
+    public static int BuyVehicalSkin(int price, int skin)
+    {
+        var coins = Math.Max(0, TotalCoin - price);
+        Store.WriteAll([
+            new PreferenceWrite(ID_CoinCurrency, coins),
+            new PreferenceWrite(VehicalPurchasePrefix + "0", 1),
+            new PreferenceWrite(VehicalPurchasePrefix + Decimal(skin), 1),
+            new PreferenceWrite(ID_GetCurrentPurchaseVehical, skin),
+        ]);
+        return coins;
+    }
+
+    /// <summary>A random unlock of trail <paramref name="trail"/>, written as one unit like <see cref="BuyVehicalSkin"/>.</summary>
+    public static int BuyTrail(int price, int trail)
+    {
+        var coins = Math.Max(0, TotalCoin - price);
+        Store.WriteAll([
+            new PreferenceWrite(ID_CoinCurrency, coins),
+            new PreferenceWrite(TrailPurchasePrefix + "0", 1),
+            new PreferenceWrite(TrailPurchasePrefix + Decimal(trail), 1),
+            new PreferenceWrite(ID_GetCurrentPurchaseTrail, trail),
+        ]);
+        return coins;
+    }
+
+    /// <summary>A chest opened on <paramref name="amount"/> coins: the coins and the key it used are written as one unit. Returns the coins.</summary>
+    public static int OpenChestForCoins(int amount)
+    {
+        var coins = AddClamped(TotalCoin, amount);
+        Store.WriteAll([new PreferenceWrite(ID_CoinCurrency, coins), new PreferenceWrite(ID_KeyCurrency, KeyAfterChest())]);
+        return coins;
+    }
+
+    /// <summary>A chest opened on vehicle skin <paramref name="skin"/>: the skin, owned and current, and the key it used, as one unit.</summary>
+    public static void OpenChestForVehical(int skin)
+    {
+        Store.WriteAll([
+            new PreferenceWrite(VehicalPurchasePrefix + "0", 1),
+            new PreferenceWrite(VehicalPurchasePrefix + Decimal(skin), 1),
+            new PreferenceWrite(ID_GetCurrentPurchaseVehical, skin),
+            new PreferenceWrite(ID_KeyCurrency, KeyAfterChest()),
+        ]);
+    }
+
+    // A chest uses a key only while there is one: the total never goes below zero.
+    private static int KeyAfterChest() => TotalKey > 0 ? TotalKey - 1 : TotalKey;
+
+    /// <summary>
     /// Begins one unit of saved progress: what is written until its commit reaches the store together, so a kill
     /// leaves all of it or none of it. Disposing without a commit drops the unit's writes.
     /// </summary>

@@ -1,21 +1,168 @@
+using System.Globalization;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Services;
 
 namespace Glowpark.Game.Store;
 
 /// <summary>
-/// The chest room as the game flow sees it before the chests exist: the flow switches its object on when three or
-/// more keys are saved, and its Continue button switches it off again. It gives no rewards and spends no keys.
+/// The chest room, opened by the game flow when three keys are saved: each chest tapped uses a key and opens on
+/// the next reward of the level's sequence (coins, or where the sequence holds 0 a premium vehicle), three chests
+/// a visit, then Continue and, while rewards remain, three more keys for a rewarded video.
 /// </summary>
 public sealed class ChestScreenManager : Component
 {
-    public UiButton? ContinueButton;
+    public GameObject ChestVehicalPanelGameobject = null!;
+    public UiImage ChestGameobjectVehicalClamImage = null!;
+    public UiButton ChestGameobjectClaimButton = null!;
+    public ActiveChestRoomVehical ActiveChestRoomVehical = null!;
+    public List<ChestRoomButton> ChestRoomButtonList = [];
+    public List<int> CoinsRewardsAmmountForLevels1To20 = [];
+    public List<int> CoinsRewardsAmmountForLevels20To40 = [];
+    public List<int> CoinsRewardsAmmountForLevels40To60 = [];
+    public List<int> CoinsRewardsAmmount = [];
+    public UiButton GetMoreKeysButton = null!;
+    public UiButton ContinueButton = null!;
+    public int RandomVehicalIndex;
+    public int ClickCount;
+    public int ClickCountForChestIndex;
+    public KeyVisulizationInChestScreen KeyVisulizationInChestScreen = null!;
 
-    protected override void OnCreated()
+    // The key refill: a refill is never given twice, nor for a video closed early.
+    private readonly RewardedVideoOffer _keyRefill = new();
+    private bool _opened;
+
+    protected override void OnStarted()
     {
-        if (ContinueButton is not null)
-            ContinueButton.Clicked += Continue;
+        _opened = true;
+        FireBaseRemoteConfig.instance?.CustomScreensEventCalling("ChestScreenOpen");
+        RandomVehicalIndex = PickGift();
+        Host.Log.Info("Chest Start=>" + RandomVehicalIndex.ToString(CultureInfo.InvariantCulture));
+        ChestGameobjectClaimButton.Clicked += () =>
+        {
+            ReferenceManger.Instance?.SoundManager?.ButtonClickSound();
+            ChestVehicalPanelGameobject.SetActive(false);
+        };
+        ContinueButton.Clicked += () =>
+        {
+            ReferenceManger.Instance?.SoundManager?.ButtonClickSound();
+            GameObject.SetActive(false);
+        };
+        foreach (var chest in ChestRoomButtonList)
+            chest.Button.Clicked += CheckGiftForButtonPress;
+        GetMoreKeysButton.Clicked += RewardedVideoShow;
+        ChooseSequence();
+        ClickCount = -1;
+        ClickCountForChestIndex = 0;
+        ContinueButton.GameObject.SetActive(false);
+        GetMoreKeysButton.GameObject.SetActive(false);
+        ActiveChestRoomVehical.ActiveVehicalImageWithIndex(RandomVehicalIndex);
+
+        if (!ReferenceManger.IsFirstTimeLevelComplete && ReferenceManger.CompletedLevels >= ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex)
+        {
+            AdsPlugin.Instance?.showInterstitialAd(MediationSettings.interstitialId_VideoInterId);
+            ReferenceManger.IsFirstTimeLevelComplete = true;
+        }
     }
 
-    public void Continue() => GameObject.SetActive(false);
+    protected override void OnDisabled()
+    {
+        // Switched off by Continue: the room is made ready for the next visit.
+        if (!_opened || ReferenceManger.Instance is null)
+            return;
+        ClickCountForChestIndex = 0;
+        ClickCount = -1;
+        RandomVehicalIndex = PickGift();
+        ActiveChestRoomVehical.ActiveVehicalImageWithIndex(RandomVehicalIndex);
+        ChooseSequence();
+        ContinueButton.GameObject.SetActive(false);
+        GetMoreKeysButton.GameObject.SetActive(false);
+        SetStateOfInteractionOfButtons(true);
+        ResetUI();
+    }
+
+    public int CurrentRewardAmmountValue()
+    {
+        if (CoinsRewardsAmmount.Count == 0)
+            return 0;
+        var i = ClickCountForChestIndex;
+        if (i >= CoinsRewardsAmmount.Count)
+        {
+            i -= 1;
+            ClickCountForChestIndex = i;
+        }
+        ClickCountForChestIndex = i + 1;
+        return CoinsRewardsAmmount[i];
+    }
+
+    public void CheckGiftForButtonPress()
+    {
+        ClickCount += 1;
+        KeyVisulizationInChestScreen.ConsumeKeysVisulization();
+        if (ClickCount != 2)
+            return;
+        SetStateOfInteractionOfButtons(false);
+        ContinueButton.GameObject.SetActive(true);
+        GetMoreKeysButton.GameObject.SetActive(ClickCountForChestIndex < CoinsRewardsAmmount.Count - 1);
+    }
+
+    public void SetStateOfInteractionOfButtons(bool State)
+    {
+        foreach (var chest in ChestRoomButtonList)
+        {
+            chest.Button.Interactable = State;
+        }
+        ClickCount = -1;
+    }
+
+    public void ResetUI()
+    {
+        foreach (var chest in ChestRoomButtonList)
+        {
+            chest.ActiveChestRoomVehical.GameObject.SetActive(false);
+            chest.ShowGameobjectForVehical.SetActive(false);
+            chest.ShowGameobjectForCoin.SetActive(false);
+            chest.HideGameobject.SetActive(true);
+        }
+    }
+
+    public void RewardedVideoShow() => _keyRefill.ShowOrLoad(Host, onRewardedAdCloseAction);
+
+    /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
+    public void onRewardedAdCloseAction(string arg1, bool arg2) => _keyRefill.Closed(arg2, GiveRewardToPlayer);
+
+    public void GiveRewardToPlayer()
+    {
+        ReferenceManger.Instance?.SoundManager?.ButtonClickSound();
+        InGameReviewManager.Instance?.OnRewrdedVideoComplete();
+        FireBaseRemoteConfig.instance?.CustomButtonEventCalling("PlayerGetMoreKeyReward");
+        foreach (var chest in ChestRoomButtonList)
+        {
+            if (!chest.HideGameobject.ActiveSelf)
+                continue;
+            chest.Button.Interactable = true;
+        }
+        ContinueButton.GameObject.SetActive(false);
+        GetMoreKeysButton.GameObject.SetActive(false);
+        KeyVisulizationInChestScreen.SetKeysByDefaultToFill();
+        ClickCount = -1;
+        PlayerPrefData.TotalKey = 3;
+    }
+
+    /// <summary>Hides Continue and the key refill; for controls that want them out of the way.</summary>
+    public void WhenPlayerClickOnCheckScreenButtons()
+    {
+        ContinueButton.GameObject.SetActive(false);
+        GetMoreKeysButton.GameObject.SetActive(false);
+    }
+
+    private void ChooseSequence()
+    {
+        var level = PlayerPrefData.CurrentLevel;
+        CoinsRewardsAmmount = level < 20 ? CoinsRewardsAmmountForLevels1To20 : level < 40 ? CoinsRewardsAmmountForLevels20To40 : CoinsRewardsAmmountForLevels40To60;
+    }
+
+    private int PickGift() => ReferenceManger.Instance?.StoreSelectionManager?.PickUpTheRandomVehicalIndexFromTheLockList() ?? 0;
 }

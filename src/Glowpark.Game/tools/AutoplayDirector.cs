@@ -130,9 +130,15 @@ public sealed class AutoplayDirector : IInputBackend
                 break;
             case Phase.WaitPanel:
                 var chest = registry.ChestScreenManager;
-                if (chest is not null && chest.GameObject.ActiveInHierarchy && chest.ContinueButton is not null)
+                if (chest is not null && chest.GameObject.ActiveInHierarchy)
                 {
-                    Click(chest.ContinueButton);
+                    // A visit opens three chests (closing a gift panel on the way), then continues.
+                    if (chest.ChestVehicalPanelGameobject.ActiveInHierarchy)
+                        Click(chest.ChestGameobjectClaimButton);
+                    else if (chest.ContinueButton.GameObject.ActiveInHierarchy)
+                        Click(chest.ContinueButton);
+                    else if (chest.ChestRoomButtonList.FirstOrDefault(c => c.Button.Interactable && c.HideGameobject.ActiveSelf) is { } closed)
+                        Click(closed.Button);
                     return;
                 }
                 var next = flow.NextButton.FirstOrDefault(b => b.GameObject.ActiveInHierarchy && b.Interactable);

@@ -21,6 +21,12 @@ public interface IAdsSdk
     /// <summary>Starts the network; <paramref name="onComplete"/> is called once, on the network's thread.</summary>
     void Initialize(Action<InitializationStatus> onComplete);
 
+    /// <summary>
+    /// How long the game waits for a load's answer, in seconds of game time; a load with no answer by then counts
+    /// as failed, and its answer, should it still come, is dropped.
+    /// </summary>
+    double LoadTimeoutSeconds { get; }
+
     /// <summary>Physical pixels per density-independent pixel of the screen.</summary>
     float DeviceScale { get; }
 

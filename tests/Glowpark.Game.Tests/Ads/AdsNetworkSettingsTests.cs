@@ -17,6 +17,16 @@ public sealed class AdsNetworkSettingsTests
         Assert.InRange(settings.Defaults.FillRate, 0.5, 1);
     }
 
+    [Fact]
+    public void A_file_that_names_no_load_timeout_waits_thirty_seconds_and_its_units_answer()
+    {
+        var settings = HouseAdSettingsFile.Parse(File(), "my/ads-network.json");
+
+        Assert.Equal(30, settings.LoadTimeoutSeconds);
+        Assert.False(settings.Defaults.Silent);
+        Assert.Equal(12.5, HouseAdSettingsFile.Parse(File(extra: ", \"loadTimeoutSeconds\": 12.5"), "x").LoadTimeoutSeconds);
+    }
+
     [Theory]
     [InlineData("fill rate above one", "$.defaults.fillRate", "from 0 to 1")]
     [InlineData("latency backwards", "$.defaults.latencySeconds", "shortest time first")]
@@ -24,6 +34,10 @@ public sealed class AdsNetworkSettingsTests
     [InlineData("missing field", "$", "noFill")]
     [InlineData("late chance", "$.lateEvents.chance", "from 0 to 1")]
     [InlineData("no-fill code as a failure", "$.defaults.failures[0].code", "no fill")]
+    [InlineData("timeout of zero", "$.loadTimeoutSeconds", "above 0")]
+    [InlineData("timeout above an hour", "$.loadTimeoutSeconds", "up to 3600")]
+    [InlineData("timeout of null", "$.loadTimeoutSeconds", "could not be converted")]
+    [InlineData("silent not a bool", "$.defaults.silent", "could not be converted")]
     public void A_malformed_settings_file_fails_with_its_path_the_field_and_what_was_expected(string fault, string field, string expected)
     {
         var text = fault switch
@@ -33,6 +47,10 @@ public sealed class AdsNetworkSettingsTests
             "unknown field" => File(extra: ", \"surprise\": 1"),
             "missing field" => File(Unit.Replace("\"noFill\": false, ", "", StringComparison.Ordinal)),
             "late chance" => File(late: """{ "chance": -1, "extraSeconds": [0, 0], "duplicateChance": 0 }"""),
+            "timeout of zero" => File(extra: ", \"loadTimeoutSeconds\": 0"),
+            "timeout above an hour" => File(extra: ", \"loadTimeoutSeconds\": 3600.5"),
+            "timeout of null" => File(extra: ", \"loadTimeoutSeconds\": null"),
+            "silent not a bool" => File(Unit.Replace("\"noFill\": false", "\"noFill\": false, \"silent\": 1", StringComparison.Ordinal)),
             _ => File(Unit.Replace("\"failures\": []", "\"failures\": [{ \"code\": 3, \"message\": \"x\", \"chance\": 0.5 }]", StringComparison.Ordinal)),
         };
 

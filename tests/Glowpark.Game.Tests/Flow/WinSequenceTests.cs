@@ -110,7 +110,15 @@ public sealed class WinSequenceTests
 
         if (chest)
         {
-            game.Tap(game.Registry.ChestScreenManager.ContinueButton);
+            // Continue is offered once the visit's three chests are open.
+            var room = game.Registry.ChestScreenManager;
+            foreach (var box in room.ChestRoomButtonList.Take(3))
+            {
+                game.Tap(box.Button);
+                if (room.ChestVehicalPanelGameobject.Shown())
+                    game.Tap(room.ChestGameobjectClaimButton);
+            }
+            game.Tap(room.ContinueButton);
             Assert.False(chestRoom.Shown());
             Assert.True(game.Flow.LevelCompletePanel.Shown());
         }

@@ -111,6 +111,9 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
     }
 
     /// <inheritdoc />
+    public double LoadTimeoutSeconds => _settings.LoadTimeoutSeconds;
+
+    /// <inheritdoc />
     public float DeviceScale => _host is null ? 1f : MathF.Max(1f, _host.Screen.Dpi / 160f);
 
     /// <inheritdoc />
@@ -190,12 +193,16 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
         }
     }
 
-    /// <summary>Decides a load's outcome now and sends its answer after the unit's latency.</summary>
-    internal AdError? DecideLoad(HouseAdFormat format, string adUnitId, AdRequest request, out HouseAdCreative creative, out double latency)
+    /// <summary>
+    /// Decides a load's outcome now; its answer goes out after the unit's latency, unless the unit is
+    /// <paramref name="silent"/> and never answers.
+    /// </summary>
+    internal AdError? DecideLoad(HouseAdFormat format, string adUnitId, AdRequest request, out HouseAdCreative creative, out double latency, out bool silent)
     {
         lock (_gate)
         {
             var unit = _settings.For(adUnitId);
+            silent = unit.Silent;
             latency = Between(unit.LatencySeconds);
             creative = HouseAdCreative.All[_random.Next(HouseAdCreative.All.Count)];
             AdError? error = null;
@@ -208,7 +215,7 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
             }
             if (error is null && (unit.NoFill || _random.NextDouble() >= unit.FillRate))
                 error = new AdError(AdError.NoFillCode, "No fill.");
-            _loads.Add(new HouseAdLoad(format, adUnitId, request, error is null));
+            _loads.Add(new HouseAdLoad(format, adUnitId, request, error is null && !silent, !silent));
             return error;
         }
     }
@@ -241,7 +248,9 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
         ArgumentNullException.ThrowIfNull(adUnitId);
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onLoaded);
-        var error = DecideLoad(format, adUnitId, request, out var creative, out var latency);
+        var error = DecideLoad(format, adUnitId, request, out var creative, out var latency, out var silent);
+        if (silent)
+            return;
         var ad = error is null ? new HouseFullScreenAd(this, format, adUnitId, _settings.For(adUnitId), creative) : null;
         Schedule(latency, null, () => onLoaded(ad, error));
     }

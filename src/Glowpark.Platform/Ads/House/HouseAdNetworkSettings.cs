@@ -15,6 +15,15 @@ public sealed class HouseAdNetworkSettings
     /// <summary>Units served differently from the defaults, by ad unit identifier.</summary>
     public required Dictionary<string, HouseAdUnitSettings> Units { get; init; }
 
+    /// <summary>
+    /// How long the game waits for a load's answer, in seconds of game time, before it counts the load as failed.
+    /// Settable rather than init-only so that a file which names none keeps the default instead of reading as 0.
+    /// </summary>
+    public double LoadTimeoutSeconds { get; set; } = DefaultLoadTimeoutSeconds;
+
+    /// <summary>The load timeout of a settings file that names none.</summary>
+    public const double DefaultLoadTimeoutSeconds = 30;
+
     /// <summary>A network that fills every load quickly and never fails, for tests and as the built-in behaviour.</summary>
     public static HouseAdNetworkSettings Reliable { get; } = new()
     {

@@ -49,6 +49,9 @@ public static class HouseAdSettingsFile
         CheckRange(settings.LateEvents.ExtraSeconds, path, "$.lateEvents.extraSeconds");
         CheckShare(settings.LateEvents.DuplicateChance, path, "$.lateEvents.duplicateChance");
         CheckUnit(settings.Defaults, path, "$.defaults");
+        var timeout = settings.LoadTimeoutSeconds;
+        if (!double.IsFinite(timeout) || timeout <= 0 || timeout > 3600)
+            throw new AdsNetworkSettingsException(path, "$.loadTimeoutSeconds", $"expected seconds above 0 and up to 3600, found {timeout}");
         foreach (var (id, unit) in settings.Units)
         {
             if (id.Length == 0)

@@ -20,4 +20,7 @@ public sealed class HouseAdUnitSettings
 
     /// <summary>How long a rewarded ad must be watched before it pays, in seconds.</summary>
     public required double RewardSeconds { get; init; }
+
+    /// <summary>When true the unit never answers a load at all, neither with an ad nor with an error: a network that hangs.</summary>
+    public bool Silent { get; init; }
 }

@@ -68,7 +68,9 @@ public sealed class HouseBannerView : HouseAdStream, IBannerView
         if (_destroyed)
             return;
         var load = Interlocked.Increment(ref _loadNumber);
-        var error = _network.DecideLoad(HouseAdFormat.Banner, AdUnitId, request, out var creative, out var latency);
+        var error = _network.DecideLoad(HouseAdFormat.Banner, AdUnitId, request, out var creative, out var latency, out var silent);
+        if (silent)
+            return;
         _network.Schedule(latency, this, () =>
         {
             // A later load of the same view supersedes this one; a destroyed view hears nothing.
