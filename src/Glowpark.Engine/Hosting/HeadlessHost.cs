@@ -104,6 +104,13 @@ public sealed class HeadlessHost : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>Presses at a screen point, moves on to another within the same frame (a quick flick) and runs that frame.</summary>
+    public void PressAndMoveTo(Vector2 point, Vector2 movedTo)
+    {
+        Input.PressAndMoveTo(point, movedTo);
+        Host.RunFrame();
+    }
+
     /// <summary>Moves the held pointer to a screen point and runs one frame.</summary>
     public void MoveTo(Vector2 point)
     {

@@ -6,7 +6,9 @@ namespace Glowpark.Engine.Input;
 /// <summary>
 /// A pointer and keyboard driven by a test or by autoplay. Actions are queued and take effect at the next frame;
 /// a press and a release never land in the same frame (a touch host reports them on separate frames), so a release
-/// queued right after a press waits one frame.
+/// queued right after a press waits one frame. The pointer is where a press puts it before the frame's movement
+/// starts, so a plain press has no movement in its frame; <see cref="PressAndMoveTo"/> moves on within the press
+/// frame, as a window reports a quick flick.
 /// </summary>
 public sealed class ScriptedInput : IInputBackend
 {
@@ -18,6 +20,7 @@ public sealed class ScriptedInput : IInputBackend
     {
         Press,
         Move,
+        MoveInPressFrame,
         Release,
         KeyDown,
         KeyUp,
@@ -37,6 +40,16 @@ public sealed class ScriptedInput : IInputBackend
 
     /// <summary>Moves the pointer to <paramref name="point"/>.</summary>
     public void MoveTo(Vector2 point) => _queue.Enqueue((Kind.Move, point, Key.None));
+
+    /// <summary>
+    /// Puts the pointer down at <paramref name="point"/> and moves it on to <paramref name="movedTo"/> within the same
+    /// frame: that frame reports the press at <paramref name="movedTo"/> with the whole way as its movement.
+    /// </summary>
+    public void PressAndMoveTo(Vector2 point, Vector2 movedTo)
+    {
+        _queue.Enqueue((Kind.Press, point, Key.None));
+        _queue.Enqueue((Kind.MoveInPressFrame, movedTo, Key.None));
+    }
 
     /// <summary>Lifts the pointer where it is.</summary>
     public void Release() => _queue.Enqueue((Kind.Release, default, Key.None));
@@ -58,13 +71,16 @@ public sealed class ScriptedInput : IInputBackend
         {
             var (kind, point, key) = _queue.Peek();
             var isButton = kind is Kind.Press or Kind.Release;
-            if ((isButton && (pressed || released)) || (kind == Kind.KeyUp && keyChanged) || (kind == Kind.Move && (pressed || released)))
+            if ((isButton && (pressed || released)) || (kind == Kind.KeyUp && keyChanged) || (kind == Kind.Move && (pressed || released))
+                || (kind == Kind.MoveInPressFrame && released))
                 break;
             _queue.Dequeue();
             switch (kind)
             {
                 case Kind.Press:
+                    // Whatever moved the pointer here happened before the button went down.
                     _position = point;
+                    start = point;
                     if (!_held)
                     {
                         _held = true;
@@ -72,6 +88,7 @@ public sealed class ScriptedInput : IInputBackend
                     }
                     break;
                 case Kind.Move:
+                case Kind.MoveInPressFrame:
                     _position = point;
                     break;
                 case Kind.Release:

@@ -91,12 +91,20 @@ public sealed class UiSystem
         IsPointerOverUi = hit is not null;
 
         if (pointer.Pressed)
-            BeginPress(hit);
+        {
+            // The press belongs to where the button went down, which a quick flick has already left by now; the
+            // world takes its press at the same point.
+            BeginPress(pointer.PressPosition == pointer.Position ? hit : HitTestBuilt(pointer.PressPosition));
+            if (!pointer.Released && _dragArea is { } flicked && pointer.Delta != Vector2.Zero)
+                Drag(flicked, pointer.Delta);
+        }
         else if (pointer.Held && _dragArea is { } held)
+        {
             Drag(held, pointer.Delta);
+        }
 
         if (pointer.Released)
-            EndPress(hit, pointer.Pressed ? Vector2.Zero : pointer.Delta);
+            EndPress(hit, pointer.Delta);
         KeepPressFromWorld();
     }
 

@@ -79,18 +79,15 @@ public sealed class PathCreator : Component
         if (pointer.Pressed)
         {
             FirstTouch = true;
-            StartPointerWay(pointer.Position);
+            StartPointerWay(pointer.PressPosition);
             _pointerWayLost = false;
             if (Selection.HaveReferenceOrNot())
-                CastingRayCast();
+                CastingRayCast(pointer.PressPosition);
         }
+        // In the press frame this walks on from the press to where a quick flick has already taken the pointer; a
+        // press that did not move in its frame gets its second drawing step there.
         if (pointer.Held && FirstTouch && CanStartRayCast)
-        {
-            if (pointer.Pressed)
-                CastingRayCast();
-            else
-                DrawAlongPointerWay(pointer.Position);
-        }
+            DrawAlongPointerWay(pointer.Position);
         if (pointer.Released)
         {
             FirstTouch = false;
@@ -100,7 +97,7 @@ public sealed class PathCreator : Component
 
     public void CanDrawPathForActivePlayer()
     {
-        if (!CastPointerRay(out var hit))
+        if (!CastPointerRay(Host.Input.Pointer.PressPosition, out var hit))
             return;
         var flow = ReferenceManger.Instance!.GamePlayManagers;
         if (flow.IsGameComplete || flow.IsGameFailed)
@@ -418,8 +415,6 @@ public sealed class PathCreator : Component
         PointsForLineRenderer.Count == 0 || PointsForLineRenderer[^1] != CurrentPoint;
 
     public List<Vector3> GetPointsForLineRenderer() => PointsForLineRenderer;
-
-    private bool CastPointerRay(out RaycastHit hit) => CastPointerRay(Host.Input.Pointer.Position, out hit);
 
     private bool CastPointerRay(Vector2 screenPoint, out RaycastHit hit)
     {

@@ -35,7 +35,8 @@ public sealed class PlayerSelectionManager : Component
         var camera = ReferenceManger.Instance?.MainCamera.GetComponent<Camera>();
         if (camera is null)
             return;
-        Ray = camera.ScreenPointToRay(Host.Input.Pointer.Position);
+        // Where the button went down: a quick flick off the pad within the press frame still picks its vehicle.
+        Ray = camera.ScreenPointToRay(Host.Input.Pointer.PressPosition);
         if (!Host.Physics.Raycast(Ray, out var hit))
             return;
         RaycastHit = hit;

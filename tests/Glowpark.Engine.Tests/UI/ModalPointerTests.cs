@@ -49,6 +49,49 @@ public sealed class ModalPointerTests
         Assert.True(blocking.BlocksPointer);
     }
 
+    public static TheoryData<string, bool> Flicks => new()
+    {
+        { "down on the panel, off it by the time the frame is read", false },
+        { "down beside the panel, on it by the time the frame is read", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flicks))]
+    public void A_flick_within_the_press_frame_belongs_to_where_the_button_went_down(string flick, bool worldSeesIt)
+    {
+        var headless = new HeadlessHost();
+        var canvas = TestUi.Canvas(headless.Host);
+        TestUi.Add<UiPanel>(canvas, "Dialog", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600f, 400f));
+        var world = headless.Host.CreateObject("World").AddComponent<PointerWatcher>();
+        var onPanel = new Vector2(540f, 480f);
+        var beside = new Vector2(100f, 1800f);
+        var (down, readAt) = flick.StartsWith("down on the panel", StringComparison.Ordinal) ? (onPanel, beside) : (beside, onPanel);
+
+        headless.PressAndMoveTo(down, readAt);
+        headless.Release();
+
+        Assert.Equal(worldSeesIt ? 1 : 0, world.Presses);
+        Assert.Equal(worldSeesIt ? 1 : 0, world.Releases);
+        Assert.Equal(worldSeesIt ? down : null, world.FirstPressPosition);
+        Assert.Equal(readAt, world.LastPosition);
+    }
+
+    [Fact]
+    public void A_drag_area_gets_the_movement_of_a_flick_in_its_press_frame()
+    {
+        var headless = new HeadlessHost();
+        var canvas = TestUi.Canvas(headless.Host);
+        var area = TestUi.Add<UiDragArea>(canvas, "Turntable", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 600f));
+        var moved = Vector2.Zero;
+        area.Dragged += d => moved += d;
+
+        headless.PressAndMoveTo(new Vector2(300f, 960f), new Vector2(420f, 990f));
+        headless.MoveTo(new Vector2(500f, 1000f));
+        headless.Release();
+
+        Assert.Equal(new Vector2(200f, 40f), moved);
+    }
+
     [Fact]
     public void After_a_press_on_a_panel_the_next_press_beside_it_reaches_the_world()
     {
@@ -70,10 +113,13 @@ public sealed class ModalPointerTests
         public int Releases;
         public int HeldFrames;
         public Vector2 LastPosition;
+        public Vector2? FirstPressPosition;
 
         protected override void OnUpdate()
         {
             PointerState pointer = Host.Input.Pointer;
+            if (pointer.Pressed)
+                FirstPressPosition ??= pointer.PressPosition;
             Presses += pointer.Pressed ? 1 : 0;
             Releases += pointer.Released ? 1 : 0;
             HeldFrames += pointer.Held ? 1 : 0;

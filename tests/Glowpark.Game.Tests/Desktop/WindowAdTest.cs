@@ -101,6 +101,9 @@ public sealed class WindowAdTest : IDisposable
     private static void DrawShort(VirtualDisplay display, string window, Points plan)
     {
         Move(display, window, plan.Pad);
+        // Rest on the car before pressing, as a player does: a pointer that jumps here and presses within one frame
+        // is taken where the jump began (the window reports no order within a frame, and a flick is the likelier one).
+        Thread.Sleep(100);
         Xdo(display, "mousedown", "1");
         Thread.Sleep(100);
         for (var i = 1; i <= 12; i++)

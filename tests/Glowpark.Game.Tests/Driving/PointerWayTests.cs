@@ -39,20 +39,62 @@ public sealed class PointerWayTests
         Assert.All(vehicle.WayPointsListForLineRendere, p => Assert.True(p.Z > 0.05f, $"a line point at {p} lies past the wall"));
     }
 
-    private static (List<Vector3> Line, List<Vector3> Waypoints, bool Closed) Drag(float pixelsPerFrame)
+    [Theory]
+    [InlineData(150f)]
+    [InlineData(60f)]
+    public void A_flick_that_starts_on_the_pad_draws_the_same_line_as_a_slow_drag(float pixelsPerFrame)
+    {
+        // The button goes down on the pad and the pointer is already this far off it when the frame reads the press.
+        var slow = Drag(5f);
+        var flick = Drag(pixelsPerFrame, flick: true);
+
+        Assert.True(flick.Closed, "the flick reaches the spot");
+        Assert.Equal(slow.Line.Count, flick.Line.Count);
+        for (var i = 0; i < slow.Line.Count; i++)
+            Near.Equal(slow.Line[i], flick.Line[i], 1e-3f);
+        Assert.Equal(slow.Waypoints.Count, flick.Waypoints.Count);
+    }
+
+    [Fact]
+    public void A_flick_that_starts_off_the_pad_and_sweeps_over_it_picks_nothing()
     {
         var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
         var vehicle = game.Vehicle("Player1");
-        Run(game, [new(0f, 4.5f), new(2.5f, 2f), new(-1.5f, -1f), new(0f, -4.5f)], pixelsPerFrame, release: false);
+
+        // Down on the bare board, over the pad by the time the frame is read, then on to the spot.
+        Run(game, [new(0f, 1f), new(0f, 4.5f), new(0f, -4.5f)], 150f, release: true, flick: true);
+
+        Assert.Null(game.Selection.CurrentSelectedPlayer);
+        Assert.Empty(vehicle.WayPointsListForLineRendere);
+        Assert.False(vehicle.isParked, "a press that began off the pad must not draw");
+        Assert.False(vehicle.LineRenderer.GameObject.ActiveSelf, "no line is shown");
+    }
+
+    private static (List<Vector3> Line, List<Vector3> Waypoints, bool Closed) Drag(float pixelsPerFrame, bool flick = false)
+    {
+        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
+        var vehicle = game.Vehicle("Player1");
+        Run(game, [new(0f, 4.5f), new(2.5f, 2f), new(-1.5f, -1f), new(0f, -4.5f)], pixelsPerFrame, release: false, flick);
         return ([.. vehicle.WayPointsListForLineRendere], [.. vehicle.WayPointsList], vehicle.isParked);
     }
 
-    /// <summary>Presses on the first board point and moves along the way through the rest at a steady screen speed.</summary>
-    private static void Run(GameplayFixture game, Vector2[] boardWay, float pixelsPerFrame, bool release)
+    /// <summary>
+    /// Presses on the first board point and moves along the way through the rest at a steady screen speed. A flick
+    /// makes its first step within the press frame, as a window reports a button that went down and moved on at once.
+    /// </summary>
+    private static void Run(GameplayFixture game, Vector2[] boardWay, float pixelsPerFrame, bool release, bool flick = false)
     {
         var screenWay = boardWay.Select(p => SolutionScript.ToScreen(p, game.Camera)).ToList();
-        game.Headless.Press(screenWay[0]);
         var at = screenWay[0];
+        if (flick)
+        {
+            at += Vector2.Normalize(screenWay[1] - at) * MathF.Min(pixelsPerFrame, Vector2.Distance(at, screenWay[1]));
+            game.Headless.PressAndMoveTo(screenWay[0], at);
+        }
+        else
+        {
+            game.Headless.Press(screenWay[0]);
+        }
         for (var i = 1; i < screenWay.Count; i++)
         {
             var to = screenWay[i];
