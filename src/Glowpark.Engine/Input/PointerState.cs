@@ -10,10 +10,11 @@ namespace Glowpark.Engine.Input;
 public readonly record struct PointerState(Vector2 Position, Vector2 Delta, bool Pressed, bool Held, bool Released)
 {
     /// <summary>
-    /// Where a press is taken. A device reports only where the pointer is at the poll and how far it moved since the
-    /// last one, so a button that went down and then moved on within the frame (a quick flick) would be read where the
-    /// flick already ended. On the press frame this is the start of the frame's movement, <see cref="Position"/> minus
-    /// <see cref="Delta"/>; on every other frame it is <see cref="Position"/>.
+    /// Where the press frame's movement began. A device reports only where the pointer is at the poll and how far it
+    /// moved since the last one, so within the press frame the button went down somewhere between this point and
+    /// <see cref="Position"/>: here for a quick flick that moved on after the press, at <see cref="Position"/> for a
+    /// quick move that pressed on arrival. Whoever takes presses tries this point first, then <see cref="Position"/>.
+    /// On every other frame it is <see cref="Position"/>.
     /// </summary>
     public Vector2 PressPosition => Pressed ? Position - Delta : Position;
 }

@@ -92,9 +92,9 @@ public sealed class UiSystem
 
         if (pointer.Pressed)
         {
-            // The press belongs to where the button went down, which a quick flick has already left by now; the
-            // world takes its press at the same point.
-            BeginPress(pointer.PressPosition == pointer.Position ? hit : HitTestBuilt(pointer.PressPosition));
+            // The button went down where the frame's movement began (a quick flick has left it by now) or where it
+            // ended (a quick move that pressed on arrival): UI under either point takes the press.
+            BeginPress(pointer.PressPosition == pointer.Position ? hit : HitTestBuilt(pointer.PressPosition) ?? hit);
             if (!pointer.Released && _dragArea is { } flicked && pointer.Delta != Vector2.Zero)
                 Drag(flicked, pointer.Delta);
         }

@@ -79,10 +79,10 @@ public sealed class PathCreator : Component
         if (pointer.Pressed)
         {
             FirstTouch = true;
-            StartPointerWay(pointer.PressPosition);
+            StartPointerWay(Selection.PressPoint);
             _pointerWayLost = false;
             if (Selection.HaveReferenceOrNot())
-                CastingRayCast(pointer.PressPosition);
+                CastingRayCast(Selection.PressPoint);
         }
         // In the press frame this walks on from the press to where a quick flick has already taken the pointer; a
         // press that did not move in its frame gets its second drawing step there.
@@ -97,7 +97,8 @@ public sealed class PathCreator : Component
 
     public void CanDrawPathForActivePlayer()
     {
-        if (!CastPointerRay(Host.Input.Pointer.PressPosition, out var hit))
+        var pointer = Host.Input.Pointer;
+        if (!CastPointerRay(pointer.Pressed ? Selection.PressPoint : pointer.Position, out var hit))
             return;
         var flow = ReferenceManger.Instance!.GamePlayManagers;
         if (flow.IsGameComplete || flow.IsGameFailed)

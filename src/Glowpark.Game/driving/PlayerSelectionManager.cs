@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glowpark.Engine.Physics;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
@@ -30,15 +31,27 @@ public sealed class PlayerSelectionManager : Component
             GamePlayPlayers = flow.GetGamePlayPlayerList();
     }
 
+    /// <summary>The screen point the last press picked at (where its frame's movement began or ended).</summary>
+    public Vector2 PressPoint { get; private set; }
+
     public void CastRayCastingForGettingPlayerReference()
     {
         var camera = ReferenceManger.Instance?.MainCamera.GetComponent<Camera>();
         if (camera is null)
             return;
-        // Where the button went down: a quick flick off the pad within the press frame still picks its vehicle.
-        Ray = camera.ScreenPointToRay(Host.Input.Pointer.PressPosition);
+        // Within the press frame the button went down where the movement began (a quick flick off the pad) or where
+        // it ended (a quick move onto the pad that pressed on arrival): the vehicle under either is the one meant.
+        var pointer = Host.Input.Pointer;
+        PressPoint = pointer.PressPosition;
+        if (!PickAt(camera, pointer.PressPosition) && pointer.PressPosition != pointer.Position && PickAt(camera, pointer.Position))
+            PressPoint = pointer.Position;
+    }
+
+    private bool PickAt(Camera camera, Vector2 screenPoint)
+    {
+        Ray = camera.ScreenPointToRay(screenPoint);
         if (!Host.Physics.Raycast(Ray, out var hit))
-            return;
+            return false;
         RaycastHit = hit;
 
         string id;
@@ -51,15 +64,16 @@ public sealed class PlayerSelectionManager : Component
         {
             var handle = hit.GameObject.GetComponent<PlayerPathAddDectectionPoint>();
             if (handle is null)
-                return;
+                return false;
             id = handle.PlayerDataSO.PlayerID;
         }
         var found = GetPlayerReference(id);
         // AI traffic drives its own route: its pad is board to draw over, never a vehicle to steer.
         if (found is { PlayAsAI: true })
-            return;
+            return false;
         CurrentSelectedPlayer = found;
         FireOnChangeEvent(CurrentSelectedPlayer);
+        return found is not null;
     }
 
     public bool HaveReferenceOrNot() => CurrentSelectedPlayer is not null;

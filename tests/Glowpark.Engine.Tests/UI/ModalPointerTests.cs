@@ -52,12 +52,14 @@ public sealed class ModalPointerTests
     public static TheoryData<string, bool> Flicks => new()
     {
         { "down on the panel, off it by the time the frame is read", false },
-        { "down beside the panel, on it by the time the frame is read", true },
+        { "down beside the panel, on it by the time the frame is read", false },
+        { "down beside the panel, still beside it when the frame is read", true },
     };
 
+    // Within its frame a press went down where the movement began or where it ended; UI under either takes it.
     [Theory]
     [MemberData(nameof(Flicks))]
-    public void A_flick_within_the_press_frame_belongs_to_where_the_button_went_down(string flick, bool worldSeesIt)
+    public void A_press_frame_that_moved_belongs_to_the_ui_when_either_end_of_its_movement_is_over_it(string flick, bool worldSeesIt)
     {
         var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
@@ -65,7 +67,8 @@ public sealed class ModalPointerTests
         var world = headless.Host.CreateObject("World").AddComponent<PointerWatcher>();
         var onPanel = new Vector2(540f, 480f);
         var beside = new Vector2(100f, 1800f);
-        var (down, readAt) = flick.StartsWith("down on the panel", StringComparison.Ordinal) ? (onPanel, beside) : (beside, onPanel);
+        var (down, readAt) = flick.StartsWith("down on the panel", StringComparison.Ordinal) ? (onPanel, beside)
+            : flick.Contains("still beside", StringComparison.Ordinal) ? (beside, beside + new Vector2(60f, -80f)) : (beside, onPanel);
 
         headless.PressAndMoveTo(down, readAt);
         headless.Release();

@@ -56,18 +56,31 @@ public sealed class PointerWayTests
     }
 
     [Fact]
-    public void A_flick_that_starts_off_the_pad_and_sweeps_over_it_picks_nothing()
+    public void A_press_frame_that_sweeps_over_the_pad_without_beginning_or_ending_on_it_picks_nothing()
     {
         var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
         var vehicle = game.Vehicle("Player1");
 
-        // Down on the bare board, over the pad by the time the frame is read, then on to the spot.
-        Run(game, [new(0f, 1f), new(0f, 4.5f), new(0f, -4.5f)], 150f, release: true, flick: true);
+        // Down on the bare board, past the pad by the time the frame is read, then on to the spot.
+        Run(game, [new(0f, 2f), new(0f, 6.5f), new(0f, -4.5f)], 400f, release: true, flick: true);
 
         Assert.Null(game.Selection.CurrentSelectedPlayer);
         Assert.Empty(vehicle.WayPointsListForLineRendere);
-        Assert.False(vehicle.isParked, "a press that began off the pad must not draw");
+        Assert.False(vehicle.isParked, "a press that began and ended off the pad must not draw");
         Assert.False(vehicle.LineRenderer.GameObject.ActiveSelf, "no line is shown");
+    }
+
+    [Fact]
+    public void A_quick_move_onto_the_pad_that_presses_on_arrival_picks_the_car_and_draws_its_way()
+    {
+        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
+        var vehicle = game.Vehicle("Player1");
+
+        // The pointer is still moving onto the pad in the frame the button goes down.
+        Run(game, [new(0f, 1.5f), new(0f, 4.5f), new(0f, -4.5f)], 400f, release: false, flick: true);
+
+        Assert.Same(vehicle, game.Selection.CurrentSelectedPlayer);
+        Assert.True(vehicle.isParked, "the line from the pad reaches the spot");
     }
 
     private static (List<Vector3> Line, List<Vector3> Waypoints, bool Closed) Drag(float pixelsPerFrame, bool flick = false)
