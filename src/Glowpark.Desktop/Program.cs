@@ -1,10 +1,48 @@
 using System.CommandLine;
+using System.Runtime.ExceptionServices;
 
 namespace Glowpark.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
+    {
+        // The usual starts skip building the full parser; all else, help and every mistake included, goes through it.
+        if (QuickCommandLine.Read(args) is { } options)
+        {
+            try
+            {
+                return DesktopApp.Run(options);
+            }
+            catch (Exception ex)
+            {
+                // Said exactly as the full parser's run says it: that run is made to fail the same way.
+                var failure = ExceptionDispatchInfo.Capture(ex);
+                return Invoke(CreateRoot(_ =>
+                {
+                    failure.Throw();
+                    return 1;
+                }), args);
+            }
+        }
+        return Invoke(CreateRoot(DesktopApp.Run), args);
+    }
+
+    private static int Invoke(RootCommand root, string[] args)
+    {
+        try
+        {
+            return root.Parse(args).Invoke();
+        }
+        catch (Exception ex)
+        {
+            // The player gets one line; the details belong to the log file, not the terminal.
+            Console.Error.WriteLine($"Glowpark stopped: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static RootCommand CreateRoot(Func<DesktopOptions, int> run)
     {
         var frames = new Option<int?>("--frames")
         {
@@ -85,7 +123,7 @@ internal static class Program
             verbose,
             bakePictures,
         };
-        root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : DesktopApp.Run(new DesktopOptions(
+        root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : run(new DesktopOptions(
             parsed.GetValue(frames),
             parsed.GetValue(screenshot),
             parsed.GetValue(dataDir),
@@ -95,15 +133,6 @@ internal static class Program
             parsed.GetValue(headless),
             parsed.GetValue(level),
             parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig), AdsNetworkPath = parsed.GetValue(adsNetwork) }));
-        try
-        {
-            return root.Parse(args).Invoke();
-        }
-        catch (Exception ex)
-        {
-            // The player gets one line; the details belong to the log file, not the terminal.
-            Console.Error.WriteLine($"Glowpark stopped: {ex.Message}");
-            return 1;
-        }
+        return root;
     }
 }
