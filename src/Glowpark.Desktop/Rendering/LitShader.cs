@@ -47,7 +47,13 @@ internal sealed class LitShader : IDisposable
             float diffuse = max(dot(n, lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 halfway = normalize(lightDir + toView);
-            float highlight = pow(max(dot(n, halfway), 0.0), 40.0) * 0.35;
+            // The 40th power by squaring (32 + 8): a few multiplications where pow takes a logarithm and an exponential.
+            float h1 = max(dot(n, halfway), 0.0);
+            float h2 = h1 * h1;
+            float h4 = h2 * h2;
+            float h8 = h4 * h4;
+            float h16 = h8 * h8;
+            float highlight = h16 * h16 * h8 * 0.35;
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * 0.18;
             vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyColor * rim;

@@ -9,7 +9,9 @@ namespace Glowpark.Desktop.Rendering;
 /// <summary>
 /// Draws the mesh renderers lit, opaque ones first (nearest first) and see-through ones after (farthest first). It
 /// also lays a soft contact shadow under each caster on the highest surface beneath it, and gathers the glow of
-/// emissive objects: a halo sprite round compact ones, a pool of light on the board round flat ones.
+/// emissive objects: a halo sprite round compact ones, a pool of light on the board round flat ones. Opaque
+/// renderers that have not changed for a while are "still": the renderer may draw them once into a layer and copy
+/// that back each frame, drawing only the moving ones over it.
 /// </summary>
 internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTextures textures)
 {
@@ -22,13 +24,21 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     private const float MaxHaloRadius = 0.9f;
     private const float MaxPoolHalf = 1.2f;
     private const float PoolLift = 0.009f;
+    // Frames a renderer must stay exactly as it is before it counts as still.
+    private const int StillAfter = 30;
+    private const int ForgetAfter = 120;
 
     private readonly List<Entry> _opaque = [];
     private readonly List<Entry> _transparent = [];
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _halos = [];
     private readonly List<(Vector3 Centre, float Radius, RlColor Color)> _pools = [];
     private readonly SurfaceGrid _surfaces = new();
+    private readonly Dictionary<MeshRenderer, Track> _tracks = [];
+    // Sized up front: forgetting happens mid-play, where the frame must not allocate.
+    private readonly List<MeshRenderer> _forgotten = new(64);
     private EngineColor _lastEmission = new(float.NaN, 0f, 0f);
+    private long _frame;
+    private int _nextTrackId;
 
     /// <summary>Surfaces looked at for the contact shadows in the last frame.</summary>
     public int SurfaceTests { get; private set; }
@@ -39,6 +49,9 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
     /// <summary>Forgets last frame's renderers.</summary>
     public void Begin()
     {
+        _frame++;
+        if (_frame % ForgetAfter == 0)
+            ForgetGone();
         _opaque.Clear();
         _transparent.Clear();
         _halos.Clear();
@@ -59,24 +72,77 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
             MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
             MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
             MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
-        var entry = new Entry(renderer, world, centre, half, Vector3.DistanceSquared(centre, cameraPosition));
-        if (material.Color.A < 0.999f)
-            _transparent.Add(entry);
-        else
+        var opaque = material.Color.A >= 0.999f;
+        var track = opaque ? Follow(renderer, world) : null;
+        var entry = new Entry(renderer, world, centre, half, Vector3.DistanceSquared(centre, cameraPosition), track);
+        if (opaque)
             _opaque.Add(entry);
+        else
+            _transparent.Add(entry);
     }
 
-    /// <summary>Draws the opaque renderers; the 3D mode must be on.</summary>
-    public void DrawOpaque(Vector3 cameraPosition, EngineColor background)
+    /// <summary>How many opaque renderers are still this frame, and a sum that changes when the set of them does.</summary>
+    public (int Count, long Sum) StillSet()
+    {
+        var count = 0;
+        var sum = 0L;
+        foreach (var entry in _opaque)
+        {
+            if (entry.IsStill)
+            {
+                count++;
+                sum += entry.Track!.Id;
+            }
+        }
+        return (count, sum);
+    }
+
+    /// <summary>True when the still renderers of this frame are exactly those marked by <see cref="MarkStill"/> with <paramref name="generation"/>.</summary>
+    public bool StillAre(int generation, int count)
+    {
+        var seen = 0;
+        foreach (var entry in _opaque)
+        {
+            if (!entry.IsStill)
+                continue;
+            if (entry.Track!.Generation != generation)
+                return false;
+            seen++;
+        }
+        return seen == count;
+    }
+
+    /// <summary>Marks this frame's still renderers as drawn into the layer of <paramref name="generation"/>.</summary>
+    public void MarkStill(int generation)
+    {
+        foreach (var entry in _opaque)
+        {
+            if (entry.IsStill)
+                entry.Track!.Generation = generation;
+        }
+    }
+
+    /// <summary>Puts the opaque renderers in drawing order and gathers their glow; once a frame, before drawing them.</summary>
+    public void PrepareOpaque()
+    {
+        // Nearest first, so the depth test turns away what the board would paint over again.
+        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var entry in _opaque)
+            GatherGlow(entry);
+    }
+
+    /// <summary>Draws the opaque renderers of <paramref name="which"/>; the 3D mode must be on.</summary>
+    public void DrawOpaque(Vector3 cameraPosition, EngineColor background, OpaqueSet which)
     {
         var sky = new Vector3(0.5f, 0.55f, 0.74f);
         var ground = new Vector3(0.14f, 0.13f, 0.2f) + background.ToVector3() * 0.5f;
         shader.SetFrame(cameraPosition, TowardLight, new Vector3(0.8f, 0.76f, 0.7f), sky, ground);
         _lastEmission = new EngineColor(float.NaN, 0f, 0f);
-        // Nearest first, so the depth test turns away what the board would paint over again.
-        _opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         foreach (var entry in _opaque)
-            DrawOne(entry);
+        {
+            if (which == OpaqueSet.All || (which == OpaqueSet.Still) == entry.IsStill)
+                DrawMesh(entry);
+        }
     }
 
     /// <summary>Draws the see-through renderers, farthest first, after everything solid.</summary>
@@ -86,7 +152,10 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
             return;
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         foreach (var entry in _transparent)
-            DrawOne(entry);
+        {
+            DrawMesh(entry);
+            GatherGlow(entry);
+        }
     }
 
     /// <summary>Lays the contact shadows; the caller sets alpha blending with depth writes off.</summary>
@@ -180,7 +249,49 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         surface = top;
     }
 
-    private void DrawOne(in Entry entry)
+    private Track Follow(MeshRenderer renderer, Matrix4x4 world)
+    {
+        if (!_tracks.TryGetValue(renderer, out var track))
+        {
+            track = new Track(++_nextTrackId);
+            _tracks.Add(renderer, track);
+        }
+        var material = renderer.Material;
+        var look = new Look(world, renderer.Transform.LocalScale, material.Color, material.Emission, renderer.Shape, renderer.Roundness);
+        if (track.Frame == _frame - 1 && look == track.Look)
+        {
+            track.Unchanged++;
+        }
+        else
+        {
+            track.Look = look;
+            track.Unchanged = 0;
+        }
+        track.Frame = _frame;
+        return track;
+    }
+
+    private void ForgetGone()
+    {
+        foreach (var (renderer, track) in _tracks)
+        {
+            if (track.Frame < _frame - 1)
+                _forgotten.Add(renderer);
+        }
+        foreach (var renderer in _forgotten)
+            _tracks.Remove(renderer);
+        _forgotten.Clear();
+    }
+
+    private void GatherGlow(in Entry entry)
+    {
+        var emission = entry.Renderer.Material.Emission;
+        var glow = emission.Peak() * emission.A;
+        if (glow >= MinGlow)
+            AddHalo(entry, emission, glow);
+    }
+
+    private void DrawMesh(in Entry entry)
     {
         var renderer = entry.Renderer;
         var material = renderer.Material;
@@ -195,9 +306,6 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         // Past the rounded-box cache a plain box stands in, which only the shape's edges give away.
         if (renderer.Shape != MeshShape.RoundedBox || !DrawRounded(renderer, entry.World, color))
             meshes.Draw(renderer.Shape, entry.World, color);
-        var glow = emission.Peak() * emission.A;
-        if (glow >= MinGlow)
-            AddHalo(entry, emission, glow);
     }
 
     private bool DrawRounded(MeshRenderer renderer, Matrix4x4 world, RlColor color)
@@ -250,5 +358,24 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
 
     private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
-    private readonly record struct Entry(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, Vector3 Half, float Distance);
+    private readonly record struct Entry(MeshRenderer Renderer, Matrix4x4 World, Vector3 Centre, Vector3 Half, float Distance, Track? Track)
+    {
+        public bool IsStill => Track is { Unchanged: >= StillAfter };
+    }
+
+    // Everything of a renderer that its drawn pixels depend on.
+    private readonly record struct Look(Matrix4x4 World, Vector3 Scale, EngineColor Color, EngineColor Emission, MeshShape Shape, float Roundness);
+
+    private sealed class Track(int id)
+    {
+        public int Id { get; } = id;
+
+        public Look Look { get; set; }
+
+        public long Frame { get; set; } = -2;
+
+        public int Unchanged { get; set; }
+
+        public int Generation { get; set; }
+    }
 }

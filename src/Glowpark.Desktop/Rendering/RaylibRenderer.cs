@@ -28,6 +28,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UiFonts _fonts;
     private readonly PictureCache _pictures;
     private readonly UiPainter _ui;
+    private readonly StillLayer _stillLayer = new();
     private ScreenshotRequest? _screenshot;
 
     /// <summary>
@@ -68,10 +69,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var camera = EngineCamera.Main(host);
         var background = camera?.Background ?? new EngineColor(0.05f, 0.06f, 0.1f);
         if (camera is not null)
-        {
-            Raylib.ClearBackground(background.ToRaylib());
             DrawScene(host, camera, background);
-        }
         else
         {
             DrawBackground(background);
@@ -98,12 +96,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawScene(GameHost host, EngineCamera camera, EngineColor background)
     {
-        var position = camera.Transform.Position;
         Gather(host, camera);
         var view = Begin3D(camera);
-
-        _meshPass.DrawOpaque(position, background);
-        DrawBackdrop(camera, background);
+        DrawSolid(camera, background);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -136,6 +131,33 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+    }
+
+    // What has not moved comes from the still layer when it can; the backdrop goes with it.
+    private void DrawSolid(EngineCamera camera, EngineColor background)
+    {
+        var position = camera.Transform.Position;
+        _meshPass.PrepareOpaque();
+        var transform = camera.Transform;
+        var view = new StillLayer.View(position, transform.Forward, transform.Up, camera.FieldOfView, camera.NearClip, camera.FarClip,
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), background, _meshPass.TowardLight);
+        var step = _stillLayer.Decide(_meshPass, view);
+        if (step == StillLayerStep.Redraw)
+        {
+            _stillLayer.BeginRedraw();
+            Raylib.ClearBackground(background.ToRaylib());
+            _meshPass.DrawOpaque(position, background, OpaqueSet.Still);
+            DrawBackdrop(camera, background);
+            _stillLayer.EndRedraw(_meshPass, view);
+        }
+        if (step != StillLayerStep.None && _stillLayer.Copy())
+        {
+            _meshPass.DrawOpaque(position, background, OpaqueSet.Moving);
+            return;
+        }
+        Raylib.ClearBackground(background.ToRaylib());
+        _meshPass.DrawOpaque(position, background, OpaqueSet.All);
+        DrawBackdrop(camera, background);
     }
 
     // The same light from above as the 2D background, as a wall at the far end of the view drawn after the solid
@@ -268,6 +290,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _stillLayer.Dispose();
         _linePass.Dispose();
         _ui.Dispose();
         _pictures.Dispose();
