@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace Glowpark.Desktop.Rendering;
 
 /// <summary>
-/// An off-screen colour and depth buffer the size of the window, so a picture drawn into it once can be copied back
-/// over the window, colour and depth, as if it had been drawn there. raylib's render textures carry no depth that
-/// can be copied, so this talks to GL itself; on a driver that refuses any of it, and on a multisampled window, the
-/// layer reports itself unusable and the caller draws as before.
+/// An off-screen colour and depth buffer shaped like the window's own (its size and its samples a pixel), so a
+/// picture drawn into it once can be copied back over the window, colour and depth, sample for sample, as if it had
+/// been drawn there. raylib's render textures have neither samples nor a depth that can be copied, so this talks to
+/// GL itself; on a driver that refuses any of it the layer reports itself unusable and the caller draws as before.
 /// </summary>
 internal sealed unsafe partial class LayerFramebuffer : IDisposable
 {
@@ -17,16 +17,17 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlRenderbuffer = 0x8D41;
     private const int GlColorAttachment0 = 0x8CE0;
-    private const int GlDepthStencilAttachment = 0x821A;
+    private const int GlDepthAttachment = 0x8D00;
     private const int GlRgba8 = 0x8058;
-    private const int GlDepth24Stencil8 = 0x88F0;
+    private const int GlDepth24 = 0x81A6;
     private const int GlFramebufferComplete = 0x8CD5;
     private const int GlColorBufferBit = 0x4000;
     private const int GlDepthBufferBit = 0x100;
-    private const int GlStencilBufferBit = 0x400;
     private const int GlNearest = 0x2600;
     private const int GlSamples = 0x80A9;
     private const int GlNoError = 0;
+    private const int GlClockwise = 0x0900;
+    private const int GlCounterClockwise = 0x0901;
 
     private uint _framebuffer;
     private uint _color;
@@ -52,10 +53,6 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
             ClearErrors();
             int samples;
             glGetIntegerv(GlSamples, &samples);
-            // Copied back over a multisampled window, the software driver keeps one sample a pixel and the edges
-            // lose their smoothing: with multisampling the scene is drawn whole, as before.
-            if (samples > 0)
-                return Fail();
             uint id;
             glGenFramebuffers(1, &id);
             _framebuffer = id;
@@ -66,11 +63,11 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
             glBindRenderbuffer(GlRenderbuffer, _color);
             glRenderbufferStorageMultisample(GlRenderbuffer, samples, GlRgba8, width, height);
             glBindRenderbuffer(GlRenderbuffer, _depth);
-            glRenderbufferStorageMultisample(GlRenderbuffer, samples, GlDepth24Stencil8, width, height);
+            glRenderbufferStorageMultisample(GlRenderbuffer, samples, GlDepth24, width, height);
             glBindRenderbuffer(GlRenderbuffer, 0);
             glBindFramebuffer(GlFramebuffer, _framebuffer);
             glFramebufferRenderbuffer(GlFramebuffer, GlColorAttachment0, GlRenderbuffer, _color);
-            glFramebufferRenderbuffer(GlFramebuffer, GlDepthStencilAttachment, GlRenderbuffer, _depth);
+            glFramebufferRenderbuffer(GlFramebuffer, GlDepthAttachment, GlRenderbuffer, _depth);
             var complete = glCheckFramebufferStatus(GlFramebuffer) == GlFramebufferComplete;
             glBindFramebuffer(GlFramebuffer, 0);
             if (!complete || glGetError() != GlNoError)
@@ -94,12 +91,16 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         glBindFramebuffer(GlFramebuffer, _framebuffer);
+        // Drawn upside down (the caller flips the projection), the picture lies in memory as the window's does, so
+        // each sample lands where the window would put it; a flipped picture turns its triangles' winding round.
+        glFrontFace(GlClockwise);
     }
 
     /// <summary>Sends drawing back to the window.</summary>
     public void EndDrawing()
     {
         Rlgl.DrawRenderBatchActive();
+        glFrontFace(GlCounterClockwise);
         glBindFramebuffer(GlFramebuffer, 0);
     }
 
@@ -110,7 +111,8 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
         ClearErrors();
         glBindFramebuffer(GlReadFramebuffer, _framebuffer);
         glBindFramebuffer(GlDrawFramebuffer, 0);
-        glBlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, GlColorBufferBit | GlDepthBufferBit | GlStencilBufferBit, GlNearest);
+        // Turned right way up on the way: row for row, sample for sample, the window's own memory order.
+        glBlitFramebuffer(0, 0, _width, _height, 0, _height, _width, 0, GlColorBufferBit | GlDepthBufferBit, GlNearest);
         glBindFramebuffer(GlFramebuffer, 0);
         if (glGetError() == GlNoError)
             return true;
@@ -162,6 +164,8 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
     [LibraryImport(GlLibrary)]
     private static partial int glGetError();
 
+    [LibraryImport(GlLibrary)]
+    private static partial void glFrontFace(int mode);
 
     [LibraryImport(GlLibrary)]
     private static partial void glGenFramebuffers(int count, uint* ids);

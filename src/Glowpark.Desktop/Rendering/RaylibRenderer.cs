@@ -145,10 +145,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         if (step == StillLayerStep.Redraw)
         {
             _stillLayer.BeginRedraw();
+            var projection = Rlgl.GetMatrixProjection();
+            Rlgl.SetMatrixProjection(UpsideDown(projection));
             Raylib.ClearBackground(background.ToRaylib());
             _meshPass.DrawOpaque(position, background, OpaqueSet.Still);
             DrawBackdrop(camera, background);
             _stillLayer.EndRedraw(_meshPass, view);
+            Rlgl.SetMatrixProjection(projection);
         }
         if (step != StillLayerStep.None && _stillLayer.Copy())
         {
@@ -158,6 +161,16 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(background.ToRaylib());
         _meshPass.DrawOpaque(position, background, OpaqueSet.All);
         DrawBackdrop(camera, background);
+    }
+
+    private static Matrix4x4 UpsideDown(Matrix4x4 projection)
+    {
+        // The row that makes the clip-space height, negated.
+        projection.M21 = -projection.M21;
+        projection.M22 = -projection.M22;
+        projection.M23 = -projection.M23;
+        projection.M24 = -projection.M24;
+        return projection;
     }
 
     // The same light from above as the 2D background, as a wall at the far end of the view drawn after the solid
