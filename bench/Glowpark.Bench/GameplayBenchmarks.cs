@@ -36,6 +36,9 @@ public class GameplayBenchmarks
         var players = _driving.Registry.GamePlayManagers.GameplayPlayer;
         if (!players[0].WaypointMover.IsMoving)
         {
+            // The test host's sound sink keeps every request for the tests to read; emptied here (its room kept) so
+            // its ever longer list is not counted as the frame's.
+            _driving.Headless.Audio.Clear();
             foreach (var player in players)
                 player.StartPath();
         }

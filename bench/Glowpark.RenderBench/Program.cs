@@ -25,11 +25,11 @@ internal static class Program
             case "long-line":
                 return WithWindow(msaa, () => LongLine.Run(level, Option(args, "--points", 3000), pairs, frames, screenshot));
             case "start":
-                return StartComparison.Run(args.SkipWhile(a => a != "--exe").Skip(1).FirstOrDefault(), Option(args, "--runs", 7));
+                return StartComparison.Run(args.SkipWhile(a => a != "--exe").Skip(1).FirstOrDefault(), args.SkipWhile(a => a != "--bare-exe").Skip(1).FirstOrDefault(), Option(args, "--runs", 7));
             case "bare-start":
                 return StartComparison.BareStart();
             default:
-                Console.Error.WriteLine("usage: compare|long-line|start [--level N] [--pairs N] [--frames N] [--msaa] [--points N] [--screenshot FILE] [--exe PATH] [--runs N]");
+                Console.Error.WriteLine("usage: compare|long-line|start [--level N] [--pairs N] [--frames N] [--msaa] [--points N] [--screenshot FILE] [--exe PATH] [--bare-exe PATH] [--runs N]");
                 return 2;
         }
     }

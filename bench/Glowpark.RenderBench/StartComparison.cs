@@ -6,12 +6,19 @@ namespace Glowpark.RenderBench;
 
 /// <summary>
 /// Cold start to the first frame: the shipped executable with --frames 1 against a bare raylib program that opens
-/// the same window and draws one frame, each started fresh in turn; medians of the wall time to exit.
+/// the same window and draws one frame, each started fresh in turn; medians of the wall time to exit. The bare
+/// program is this benchmark run by dotnet, or, with --bare-exe, this benchmark published as native code, to set a
+/// native game against a native bare program.
 /// </summary>
 internal static class StartComparison
 {
-    public static int Run(string? executable, int runs)
+    public static int Run(string? executable, string? bareExecutable, int runs)
     {
+        if (bareExecutable is not null && !File.Exists(bareExecutable))
+        {
+            Console.Error.WriteLine($"--bare-exe: no file at {bareExecutable}.");
+            return 2;
+        }
         if (executable is null || !File.Exists(executable))
         {
             Console.Error.WriteLine("start needs --exe PATH of the built game (its apphost or its .dll).");
@@ -24,7 +31,7 @@ internal static class StartComparison
         for (var i = 0; i < runs + 1; i++)
         {
             var g = Time(executable, ["--frames", "1", "--no-msaa", "--data-dir", data]);
-            var b = Time("dotnet", [self, "bare-start"]);
+            var b = bareExecutable is null ? Time("dotnet", [self, "bare-start"]) : Time(bareExecutable, ["bare-start"]);
             if (double.IsNaN(g) || double.IsNaN(b))
             {
                 Console.Error.WriteLine("A start failed: the game or the bare program did not draw its frame and exit cleanly.");
@@ -37,7 +44,7 @@ internal static class StartComparison
             bare.Add(b);
         }
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"cold start to the first frame: game {Stats.Median(game):F3} s, bare {Stats.Median(bare):F3} s, ratio {Stats.Median(game) / Stats.Median(bare):F2}x (medians of {runs})"));
+        Console.WriteLine(string.Create(c, $"cold start to the first frame: game {Stats.Median(game):F3} s, bare ({(bareExecutable is null ? "dotnet" : "native")}) {Stats.Median(bare):F3} s, ratio {Stats.Median(game) / Stats.Median(bare):F2}x (medians of {runs})"));
         return 0;
     }
 

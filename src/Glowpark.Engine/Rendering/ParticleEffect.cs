@@ -71,6 +71,11 @@ public sealed class ParticleEffect : Component
         _cycleTime = 0f;
         _emitCarry = 0f;
         _lastEmitPosition = Transform.Position;
+        // A particle lives one cycle at most, so two cycles' worth is the most alive at once: room for them now
+        // keeps the lists from growing frame after frame in play.
+        var most = Math.Min(MaxParticles, 2 * Count + 1);
+        _particles.EnsureCapacity(most);
+        _looks.EnsureCapacity(most);
         if (EmitsAtOnce)
             Emit(Count, _lastEmitPosition, _lastEmitPosition);
     }

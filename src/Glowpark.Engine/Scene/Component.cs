@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Physics;
 using Glowpark.Engine.Time;
@@ -21,6 +22,8 @@ namespace Glowpark.Engine.Scene;
 /// end when it is destroyed.
 /// </para>
 /// </summary>
+// Delayed calls find a component's methods by name, so every component keeps its methods in the published build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private GameObject? _gameObject;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Glowpark.Engine.Services;
 
 /// <summary>
@@ -109,7 +111,7 @@ public sealed class GameLog : IDisposable
                 else
                     Console.Error.WriteLine(stamped);
             }
-            WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {stamped}");
+            WriteToFile(stamped);
         }
         LineWritten?.Invoke(line);
     }
@@ -124,7 +126,7 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private void WriteToFile(string line)
+    private void WriteToFile(string text)
     {
         if (_file is null)
             return;
@@ -136,7 +138,14 @@ public sealed class GameLog : IDisposable
                 _file = null;
                 _file = OpenFile();
             }
-            _file.WriteLine(line);
+            // The time is written straight into the file's buffer, so a line logged in play makes no string; one
+            // flush a line keeps each whole line on disk before the next.
+            Span<char> stamp = stackalloc char[32];
+            DateTime.UtcNow.TryFormat(stamp, out var length, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+            _file.Write(stamp[..length]);
+            _file.Write(' ');
+            _file.WriteLine(text);
+            _file.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -151,6 +160,6 @@ public sealed class GameLog : IDisposable
         var info = new FileInfo(path);
         if (info.Exists && info.Length >= _maxFileBytes)
             File.Move(path, path + ".1", overwrite: true);
-        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        return new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
     }
 }

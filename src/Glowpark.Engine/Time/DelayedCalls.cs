@@ -21,25 +21,38 @@ public sealed class DelayedCalls
         _host = host;
     }
 
-    private sealed class Entry(Component owner, string name, MethodInfo method, double due)
+    // Entries are kept for reuse once they have run or been cancelled, so a call scheduled in play allocates nothing.
+    private readonly Stack<Entry> _free = new();
+
+    private sealed class Entry
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public MethodInfo Method { get; } = method;
-        public double Due { get; } = due;
+        public Component Owner { get; set; } = null!;
+        public string Name { get; set; } = "";
+        public MethodInfo Method { get; set; } = null!;
+        public double Due { get; set; }
         public bool Cancelled { get; set; }
     }
 
     internal void Schedule(Component owner, string methodName, float delaySeconds)
     {
-        var method = MethodCache.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        var type = owner.GetType();
+        if (!MethodCache.TryGetValue((type, methodName), out var method))
+        {
+            method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            MethodCache.TryAdd((type, methodName), method);
+        }
         if (method is null)
         {
             _host.Log.Warning($"Delayed call '{methodName}' not found on {owner.GetType().Name}.");
             return;
         }
-        _entries.Add(new Entry(owner, methodName, method, _host.Time.NowPrecise + Math.Max(0f, delaySeconds)));
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = methodName;
+        entry.Method = method;
+        entry.Due = _host.Time.NowPrecise + Math.Max(0f, delaySeconds);
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component owner, string? methodName)
@@ -89,6 +102,21 @@ public sealed class DelayedCalls
                 System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            if (entry.Cancelled)
+            {
+                entry.Owner = null!;
+                entry.Method = null!;
+                _free.Push(entry);
+            }
+            else
+            {
+                _entries[kept++] = entry;
+            }
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

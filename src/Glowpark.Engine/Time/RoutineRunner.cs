@@ -32,20 +32,20 @@ public sealed class RoutineRunner
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _host.Log.Warning($"Routine of {owner.GetType().Name} on '{owner.GameObject.Name}' not started: the object is inactive.");
-            routine.Handle.IsDone = true;
-            return routine.Handle;
+            routine.IsDone = true;
+            return routine;
         }
         _routines.Add(routine);
         (owner.Routines ??= []).Add(routine);
         Advance(routine);
-        return routine.Handle;
+        return routine;
     }
 
     internal void Stop(RoutineHandle handle)
     {
         for (var i = 0; i < _routines.Count; i++)
         {
-            if (_routines[i].Handle == handle)
+            if (_routines[i] == handle)
             {
                 Finish(_routines[i]);
                 return;
@@ -57,8 +57,9 @@ public sealed class RoutineRunner
     {
         if (owner.Routines is null)
             return;
-        foreach (var routine in owner.Routines.ToArray())
-            Finish(routine);
+        // From the end: each finish takes its routine out of this list.
+        for (var i = owner.Routines.Count - 1; i >= 0; i--)
+            Finish(owner.Routines[i]);
     }
 
     internal void Tick()
@@ -69,7 +70,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count && i < _routines.Count; i++)
         {
             var routine = _routines[i];
-            if (routine.Handle.IsDone)
+            if (routine.IsDone)
                 continue;
             if (routine.WaitingFor is { IsDone: false })
                 continue;
@@ -78,14 +79,14 @@ public sealed class RoutineRunner
             routine.WaitingFor = null;
             Advance(routine);
         }
-        _routines.RemoveAll(static r => r.Handle.IsDone);
+        _routines.RemoveAll(static r => r.IsDone);
     }
 
     private void Advance(Routine routine)
     {
-        while (!routine.Handle.IsDone)
+        while (!routine.IsDone)
         {
-            var top = routine.Stack.Peek();
+            var top = routine.Top;
             bool moved;
             try
             {
@@ -97,12 +98,11 @@ public sealed class RoutineRunner
                 Finish(routine);
                 return;
             }
-            if (routine.Handle.IsDone)
+            if (routine.IsDone)
                 return;
             if (!moved)
             {
-                routine.Stack.Pop();
-                if (routine.Stack.Count == 0)
+                if (!routine.Pop())
                 {
                     Finish(routine);
                     return;
@@ -112,7 +112,7 @@ public sealed class RoutineRunner
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    routine.Stack.Push(nested);
+                    routine.Push(nested);
                     continue;
                 case WaitSeconds wait:
                     routine.ResumeAt = _host.Time.NowPrecise + wait.Seconds;
@@ -142,7 +142,7 @@ public sealed class RoutineRunner
 
     private static void Finish(Routine routine)
     {
-        routine.Handle.IsDone = true;
+        routine.IsDone = true;
         routine.Owner.Routines?.Remove(routine);
     }
 }

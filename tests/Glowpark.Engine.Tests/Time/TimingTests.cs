@@ -85,6 +85,26 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void Delayed_calls_made_after_others_ran_or_were_cancelled_keep_their_own_owner_and_time()
+    {
+        // Finished and cancelled calls are reused: a later call must not inherit an earlier one's owner, time or
+        // cancellation.
+        var first = MakeTimed();
+        var second = MakeTimed();
+        first.Invoke(nameof(Timed.Ping), 0.1f);
+        second.Invoke(nameof(Timed.Ping), 0.1f);
+        second.CancelInvoke(nameof(Timed.Ping));
+        _headless.AdvanceFrames(20);
+
+        second.Invoke(nameof(Timed.Ping), 0.5f);
+        first.Invoke(nameof(Timed.Ping), 1f);
+        _headless.AdvanceFrames(100);
+
+        Assert.Equal([("ping", 6L), ("ping", 80L)], first.Log);
+        Assert.Equal([("ping", 50L)], second.Log);
+    }
+
+    [Fact]
     public void Routine_steps_land_on_the_frames_their_waits_say()
     {
         var timed = MakeTimed();
