@@ -11,7 +11,7 @@ namespace Glowpark.Desktop.Rendering;
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
-    private const int SettleFrames = 10;
+    private const int SettleFrames = 2;
 
     private readonly LayerFramebuffer _buffer = new();
     private (int Count, long Sum) _lastSet;
