@@ -266,6 +266,8 @@ internal sealed class MeshPass(LitShader shader, PrimitiveMeshes meshes, SoftTex
         {
             track.Look = look;
             track.Unchanged = 0;
+            // Whatever layer drew it drew it as it was: it must be drawn into a new one before it counts as in one.
+            track.Generation = 0;
         }
         track.Frame = _frame;
         return track;
