@@ -12,6 +12,8 @@ internal sealed class Lifecycle
     private readonly List<Component> _components = [];
     private readonly List<Component> _pendingStarts = [];
     private readonly List<Component> _batch = [];
+    private readonly Stack<List<GameObject>> _objectLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
     private int _batchDepth;
     private bool _needsCompaction;
 
@@ -61,27 +63,52 @@ internal sealed class Lifecycle
 
     public void OnHierarchyActiveChanged(GameObject root, bool active)
     {
-        foreach (var obj in Subtree(root).ToList())
+        // Objects are switched on and off all through play, so the lists are reused; a handler may switch other
+        // objects in turn, so each call takes lists of its own.
+        var objects = _objectLists.Count > 0 ? _objectLists.Pop() : [];
+        var components = _componentLists.Count > 0 ? _componentLists.Pop() : [];
+        try
         {
-            // Children with their own flag off were inactive before and stay so.
-            if (obj.ActiveInHierarchy != active)
-                continue;
-            foreach (var component in obj.Components.ToArray())
+            CollectSubtree(root.Transform, objects);
+            foreach (var obj in objects)
             {
-                if (component.IsDestroyed)
+                // Children with their own flag off were inactive before and stay so.
+                if (obj.ActiveInHierarchy != active)
                     continue;
-                if (active)
+                components.Clear();
+                components.AddRange(obj.Components);
+                foreach (var component in components)
                 {
-                    if (_batchDepth == 0 || component.IsCreated)
-                        Activate(component);
-                }
-                else
-                {
-                    Disable(component);
-                    _host.Routines.StopAll(component);
+                    if (component.IsDestroyed)
+                        continue;
+                    if (active)
+                    {
+                        if (_batchDepth == 0 || component.IsCreated)
+                            Activate(component);
+                    }
+                    else
+                    {
+                        Disable(component);
+                        _host.Routines.StopAll(component);
+                    }
                 }
             }
         }
+        finally
+        {
+            objects.Clear();
+            components.Clear();
+            _objectLists.Push(objects);
+            _componentLists.Push(components);
+        }
+    }
+
+    /// <summary>The object and everything under it, each parent before its children, children in their order.</summary>
+    private static void CollectSubtree(Transform transform, List<GameObject> into)
+    {
+        into.Add(transform.GameObject);
+        for (var i = 0; i < transform.ChildCount; i++)
+            CollectSubtree(transform.GetChild(i), into);
     }
 
     public void Destroy(GameObject root)

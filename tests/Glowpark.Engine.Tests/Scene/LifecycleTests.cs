@@ -84,6 +84,35 @@ public sealed class LifecycleTests
         Assert.Equal(["Hidden.enabled", "Hidden.started", "Root.update", "Child.update", "Hidden.update"], _journal);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_handler_that_switches_another_tree_leaves_the_rest_of_its_own_tree_switched(bool on)
+    {
+        // Switching a tree on or off calls handlers that may switch other trees in turn; each switch must finish
+        // its own tree.
+        var other = Make("Other");
+        Make("OtherChild", other.Transform);
+        other.SetActive(!on);
+        var root = Make("Root");
+        var first = Make("First", root.Transform);
+        Make("Second", root.Transform);
+        first.AddComponent(new ProbeComponent
+        {
+            OnEnable = _ => other.SetActive(true),
+            OnDisable = _ => other.SetActive(false),
+        });
+        if (on)
+            root.SetActive(false);
+        _headless.AdvanceFrames(1);
+        _journal.Clear();
+
+        root.SetActive(on);
+
+        var moment = on ? "enabled" : "disabled";
+        Assert.Equal([$"Root.{moment}", $"First.{moment}", $"Other.{moment}", $"OtherChild.{moment}", $"Second.{moment}"], _journal);
+    }
+
     [Fact]
     public void Object_created_inactive_is_created_only_when_first_activated()
     {

@@ -15,11 +15,19 @@ public sealed class ProbeComponent : Component
 
     public Action<ProbeComponent>? OnDestroy { get; init; }
 
+    public Action<ProbeComponent>? OnEnable { get; init; }
+
+    public Action<ProbeComponent>? OnDisable { get; init; }
+
     public int Calls { get; private set; }
 
     protected override void OnCreated() => OnCreate?.Invoke(this);
 
     protected override void OnDestroyed() => OnDestroy?.Invoke(this);
+
+    protected override void OnEnabled() => OnEnable?.Invoke(this);
+
+    protected override void OnDisabled() => OnDisable?.Invoke(this);
 
     protected override void OnUpdate()
     {
