@@ -36,12 +36,16 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
     private int _height;
     private bool _failed;
 
+    /// <summary>Samples a pixel of the window, and so of the layer; 0 for a single-sampled window.</summary>
+    public int Samples { get; private set; }
+
     /// <summary>False once GL refused the layer; it is not tried again.</summary>
     public bool Usable => !_failed;
 
     /// <summary>Makes (or remakes, when the window changed size) the buffers; false when they cannot be had.</summary>
     public bool Ensure(int width, int height)
     {
+        var samples = 0;
         if (_failed)
             return false;
         if (_framebuffer != 0 && width == _width && height == _height)
@@ -51,7 +55,6 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             ClearErrors();
-            int samples;
             glGetIntegerv(GlSamples, &samples);
             uint id;
             glGenFramebuffers(1, &id);
@@ -83,6 +86,7 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
         }
         _width = width;
         _height = height;
+        Samples = samples;
         return true;
     }
 

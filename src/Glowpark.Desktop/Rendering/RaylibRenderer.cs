@@ -54,6 +54,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Surfaces the contact shadows looked at in the last frame (what their search cost).</summary>
     public int ShadowSurfaceTests => _meshPass.SurfaceTests;
 
+    /// <summary>
+    /// False draws every frame whole, the board too; the picture must be the same either way. The window tests
+    /// switch it to draw a frame both ways.
+    /// </summary>
+    internal bool StillLayerEnabled { get; set; } = true;
+
+    /// <summary>Samples a pixel of the still layer (the window's own), once it has been made.</summary>
+    internal int StillLayerSamples => _stillLayer.Samples;
+
+    /// <summary>What the last frame did with the still layer.</summary>
+    internal StillLayerStep LastStillStep { get; private set; }
+
     /// <summary>Asks for the next drawn frame to be written to <paramref name="path"/> as PNG.</summary>
     public ScreenshotRequest RequestScreenshot(string path)
     {
@@ -141,7 +153,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var transform = camera.Transform;
         var view = new StillLayer.View(position, transform.Forward, transform.Up, camera.FieldOfView, camera.NearClip, camera.FarClip,
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), background, _meshPass.TowardLight);
-        var step = _stillLayer.Decide(_meshPass, view);
+        var step = StillLayerEnabled ? _stillLayer.Decide(_meshPass, view) : StillLayerStep.None;
         if (step == StillLayerStep.Redraw)
         {
             _stillLayer.BeginRedraw();
@@ -155,9 +167,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (step != StillLayerStep.None && _stillLayer.Copy())
         {
+            LastStillStep = step;
             _meshPass.DrawOpaque(position, background, OpaqueSet.Moving);
             return;
         }
+        LastStillStep = StillLayerStep.None;
         Raylib.ClearBackground(background.ToRaylib());
         _meshPass.DrawOpaque(position, background, OpaqueSet.All);
         DrawBackdrop(camera, background);

@@ -42,6 +42,9 @@ internal sealed class StillLayer : IDisposable
         return _settled >= SettleFrames && _buffer.Ensure(view.Width, view.Height) ? StillLayerStep.Redraw : StillLayerStep.None;
     }
 
+    /// <summary>Samples a pixel of the layer, once it has been made.</summary>
+    public int Samples => _buffer.Samples;
+
     /// <summary>Sends drawing into the layer.</summary>
     public void BeginRedraw() => _buffer.BeginDrawing();
 
