@@ -46,7 +46,8 @@ internal sealed unsafe partial class LayerFramebuffer : IDisposable
     public bool Ensure(int width, int height)
     {
         var samples = 0;
-        if (_failed)
+        // A window with no area (minimised, say) has nothing to keep; that is no reason to give the layer up.
+        if (_failed || width <= 0 || height <= 0)
             return false;
         if (_framebuffer != 0 && width == _width && height == _height)
             return true;
