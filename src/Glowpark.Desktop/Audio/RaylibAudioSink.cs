@@ -6,9 +6,9 @@ namespace Glowpark.Desktop.Audio;
 /// <summary>
 /// Plays the game's sounds through raylib. Each clip is turned into one sound in memory the first time it is heard;
 /// what actually plays are aliases of it (voices sharing its samples), so the same clip can sound on several
-/// sources at once and one-shots mix over a source's main sound. Looping sounds are restarted in the frame they end.
-/// A voice's end is known from its clip's length, so the device is asked about a voice only once it should have
-/// finished, never every frame.
+/// sources at once and one-shots mix over a source's main sound. A voice's end is known from its clip's length, so
+/// the frame never asks the device about it: a loop is started again when it should have played out, a one-shot is
+/// taken back a little after. Starting, stopping and volumes go through <see cref="SoundCalls"/>, off the frame.
 /// </summary>
 internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 {
@@ -16,7 +16,12 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     private readonly Dictionary<AudioSource, SourceVoices> _sources = [];
     private readonly List<AudioSource> _finished = [];
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly SoundCalls _calls = new(new RaylibSoundDevice());
     private double _nextEnd = double.PositiveInfinity;
+
+    // The device plays a little behind our clock: a one-shot is taken back this long after its clip's length, so a
+    // voice handed out again never cuts the end of its last sound.
+    private const double OneShotTail = 0.25;
 
     /// <inheritdoc />
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
@@ -26,8 +31,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         var voices = VoicesOf(source);
         voices.ReleaseMain(this);
         var voice = Rent(clip);
-        Raylib.SetSoundVolume(voice.Sound, volume);
-        Start(voice);
+        Start(voice, volume);
         voices.Main = voice;
         voices.Loop = loop;
         voices.Volume = volume;
@@ -53,7 +57,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
             return;
         voices.Volume = volume;
         if (voices.Main is { } main)
-            Raylib.SetSoundVolume(main.Sound, volume);
+            _calls.SetVolume(main.Sound, volume);
     }
 
     /// <inheritdoc />
@@ -62,8 +66,8 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(clip);
         var voice = Rent(clip);
-        Raylib.SetSoundVolume(voice.Sound, volume);
-        Start(voice);
+        Start(voice, volume);
+        voice.EndsAt += OneShotTail;
         VoicesOf(source).OneShots.Add(voice);
     }
 
@@ -90,11 +94,10 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         {
             if (voices.Main is { } main && voices.Loop && main.EndsAt <= now)
             {
-                // The device plays a little behind the clock: one still sounding is asked again next frame.
-                if (Raylib.IsSoundPlaying(main.Sound))
-                    main.EndsAt = now;
-                else
-                    Start(main);
+                // The calls' thread starts it the moment the device has played it out.
+                _calls.PlayAgainWhenDone(main.Sound);
+                main.EndsAt = now + main.Clip.LengthSeconds;
+                LoopsDue++;
             }
             // A main sound that played out stays the source's until replaced; only loops need the device again.
             if (voices.Main is { } playing && voices.Loop)
@@ -107,12 +110,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
                     next = Math.Min(next, shot.EndsAt);
                     continue;
                 }
-                if (Raylib.IsSoundPlaying(shot.Sound))
-                {
-                    next = now;
-                    continue;
-                }
-                Return(shot);
+                Return(shot, stop: false);
                 voices.OneShots.RemoveAt(i);
             }
             if (voices.OneShots.Count == 0 && voices.Main is null)
@@ -126,9 +124,22 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
-    private void Start(Voice voice)
+    /// <summary>How many times a sound was started on the device, once every call made so far has reached it.</summary>
+    internal long DeviceStarts
     {
-        Raylib.PlaySound(voice.Sound);
+        get
+        {
+            _calls.Flush();
+            return _calls.Starts;
+        }
+    }
+
+    /// <summary>How many times a loop came to its end and was handed on to start again.</summary>
+    internal int LoopsDue { get; private set; }
+
+    private void Start(Voice voice, float volume)
+    {
+        _calls.Play(voice.Sound, volume);
         voice.EndsAt = Now + voice.Clip.LengthSeconds;
         _nextEnd = Math.Min(_nextEnd, voice.EndsAt);
     }
@@ -143,6 +154,8 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
                 Return(shot);
         }
         _sources.Clear();
+        // Every call still on its way runs before anything it names is unloaded.
+        _calls.Dispose();
         foreach (var clip in _clips.Values)
         {
             foreach (var voice in clip.Spare)
@@ -178,13 +191,18 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         return new Voice(clip, Raylib.LoadSoundAlias(sound.Sound));
     }
 
-    private void Return(Voice voice)
+    private void Return(Voice voice, bool stop = true)
     {
-        Raylib.StopSound(voice.Sound);
+        if (stop)
+            _calls.Stop(voice.Sound);
         if (_clips.TryGetValue(voice.Clip, out var sound))
+        {
             sound.Spare.Add(voice);
-        else
-            Raylib.UnloadSoundAlias(voice.Sound);
+            return;
+        }
+        // Calls naming it may still be on their way.
+        _calls.Flush();
+        Raylib.UnloadSoundAlias(voice.Sound);
     }
 
     private static Sound Load(AudioClip clip)
