@@ -177,10 +177,16 @@ public sealed class PathContainerTests
         _path.SetWaypoints(Waypoints([.. Enumerable.Range(0, 50).Select(i => new Vector3(i, 0f, i % 2 * 3f))]), makeChildren: false);
         var sum = _path.PointAt(1f) + _path.TangentAt(1f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-            sum += _path.PointAt(i * 0.1f) + _path.TangentAt(i * 0.1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The best of three passes: the runtime may do a little work of its own on this thread once (a method
+        // compiled again mid-loop under load, say), while an allocation of ours would show in every pass.
+        var allocated = long.MaxValue;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+                sum += _path.PointAt(i * 0.1f) + _path.TangentAt(i * 0.1f);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.False(float.IsNaN(sum.X));

@@ -71,7 +71,9 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         using var store = SqlitePreferenceStore.Open(Path.Combine(profile, "prefs.db"));
         Assert.Equal(1, store.GetInt("IsCompleteAllLevels"));
-        Assert.InRange(store.GetInt("CurrentLevel", -1), 30, 49);
+        // The cycle's start (30 to 49) is drawn at the win that reaches the last level; autoplay then wins that level
+        // too, and every win moves the saved level on by one.
+        Assert.InRange(store.GetInt("CurrentLevel", -1), 30, 50);
     }
 
 }
