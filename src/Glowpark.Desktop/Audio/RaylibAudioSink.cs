@@ -66,8 +66,7 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(clip);
         var voice = Rent(clip);
-        Start(voice, volume);
-        voice.EndsAt += OneShotTail;
+        Start(voice, volume, OneShotTail);
         VoicesOf(source).OneShots.Add(voice);
     }
 
@@ -137,10 +136,10 @@ internal sealed unsafe class RaylibAudioSink : IAudioSink, IDisposable
     /// <summary>How many times a loop came to its end and was handed on to start again.</summary>
     internal int LoopsDue { get; private set; }
 
-    private void Start(Voice voice, float volume)
+    private void Start(Voice voice, float volume, double tail = 0)
     {
         _calls.Play(voice.Sound, volume);
-        voice.EndsAt = Now + voice.Clip.LengthSeconds;
+        voice.EndsAt = Now + voice.Clip.LengthSeconds + tail;
         _nextEnd = Math.Min(_nextEnd, voice.EndsAt);
     }
 

@@ -9,10 +9,10 @@ namespace Glowpark.Desktop.Audio;
 /// </summary>
 internal sealed class SoundCalls : IDisposable
 {
-    private readonly ISoundDevice _device;
     // How often a loop that has not quite played out is looked at again: the device plays a little behind our clock.
     private const int RecheckMilliseconds = 1;
 
+    private readonly ISoundDevice _device;
     // A plain object: Flush waits on it with Monitor.
     private readonly object _gate = new();
     private readonly AutoResetEvent _wake = new(false);

@@ -115,7 +115,8 @@ internal sealed class Lifecycle
     {
         if (root.IsDestroyed)
             return;
-        var objects = Subtree(root).ToList();
+        var objects = new List<GameObject>();
+        CollectSubtree(root.Transform, objects);
         foreach (var obj in objects)
         {
             foreach (var component in obj.Components)
@@ -239,18 +240,5 @@ internal sealed class Lifecycle
             return;
         component.IsEnabledCalled = false;
         _host.Call(component, "disabled", static c => c.OnDisabled());
-    }
-
-    private static IEnumerable<GameObject> Subtree(GameObject root)
-    {
-        var stack = new Stack<Transform>();
-        stack.Push(root.Transform);
-        while (stack.Count > 0)
-        {
-            var t = stack.Pop();
-            yield return t.GameObject;
-            for (var i = t.ChildCount - 1; i >= 0; i--)
-                stack.Push(t.GetChild(i));
-        }
     }
 }
