@@ -1,8 +1,10 @@
 using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Ads;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
+using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
 namespace Glowpark.Bench;

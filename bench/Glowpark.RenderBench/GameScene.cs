@@ -1,14 +1,14 @@
 using System.Numerics;
-using Glowpark.Desktop;
 using Glowpark.Desktop.Audio;
 using Glowpark.Desktop.Hosting;
 using Glowpark.Desktop.Rendering;
+using Glowpark.Desktop;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Tools;
 using Glowpark.Platform.OperatingSystem;
 using Raylib_cs;
 
@@ -50,7 +50,7 @@ internal sealed class GameScene : IDisposable
 
     public TimedRenderer Timed { get; }
 
-    public Glowpark.Game.Data.LevelFormat.LevelFile Level { get; }
+    public Glowpark.Game.Formats.LevelFormat.LevelFile Level { get; }
 
     public RaylibRenderer Renderer => _renderer;
 

@@ -1,7 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Parsing;
 using System.Globalization;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 
 namespace Glowpark.Desktop;
 

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Glowpark.Desktop.Hosting;
-using Glowpark.Platform.OperatingSystem;
 using Glowpark.Desktop.Rendering;
 using Glowpark.Engine.Audio;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Desktop;
+using Glowpark.Game.Tools;
+using Glowpark.Platform.OperatingSystem;
 using Raylib_cs;
 
 namespace Glowpark.Desktop.Tests;
@@ -78,7 +78,7 @@ public sealed class StillLayerWindowTest : IDisposable
         private readonly RaylibRenderer _renderer;
         private readonly ScriptedInput _input = new();
         private readonly GameHost _host;
-        private readonly Game.Data.LevelFormat.LevelFile _level;
+        private readonly Game.Formats.LevelFormat.LevelFile _level;
 
         public Scene(string folder)
         {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
-using Glowpark.Game.Data;
-using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
+using Glowpark.Game.Formats.LevelFormat;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
+using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
 namespace Glowpark.LevelTools;

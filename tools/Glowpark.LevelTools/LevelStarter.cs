@@ -1,4 +1,4 @@
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 
 namespace Glowpark.LevelTools;
 

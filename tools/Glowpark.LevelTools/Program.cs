@@ -1,5 +1,6 @@
 using System.Globalization;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Scenes;
 
 namespace Glowpark.LevelTools;
 

@@ -1,9 +1,9 @@
 using Glowpark.Engine.Time;
-using Glowpark.Game.Data;
-using Glowpark.Platform;
+using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads;
 using Glowpark.Platform.OperatingSystem;
 using Glowpark.Platform.RemoteConfig;
+using Glowpark.Platform;
 
 namespace Glowpark.Desktop.Hosting;
 

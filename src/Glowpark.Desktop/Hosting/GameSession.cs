@@ -1,6 +1,7 @@
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Services;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Scenes;
 using Glowpark.Platform;
 
 namespace Glowpark.Desktop.Hosting;

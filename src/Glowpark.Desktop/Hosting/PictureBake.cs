@@ -7,7 +7,8 @@ using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Looks;
 using Raylib_cs;
 using EngineColor = Glowpark.Engine.Rendering.Color;
 

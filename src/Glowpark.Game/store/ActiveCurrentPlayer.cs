@@ -2,9 +2,9 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
-using Glowpark.Game.Data;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Looks;
 
 namespace Glowpark.Game.Store;
 

@@ -4,12 +4,12 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.UI;
-using Glowpark.Game.Data;
-using Glowpark.Game.Driving;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Services;
-using InternetStateManager;
 using Glowpark.Platform.Ads.House;
+using InternetStateManager;
 
 namespace Glowpark.Game.Tools;
 

@@ -3,12 +3,12 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Time;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
-using Glowpark.Platform;
 using Glowpark.Platform.Ads.House;
 using Glowpark.Platform.Headless;
+using Glowpark.Platform;
 
 namespace Glowpark.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Ads;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Platform.Ads.House;
 using Glowpark.Platform.Headless;

@@ -1,6 +1,5 @@
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Ads;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Platform.Ads.House;

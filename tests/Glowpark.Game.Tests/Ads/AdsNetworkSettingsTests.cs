@@ -1,4 +1,4 @@
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Game.Tests.Ads;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Glowpark.Game.Data;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Data;

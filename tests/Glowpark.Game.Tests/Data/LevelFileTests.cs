@@ -1,4 +1,4 @@
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Data;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Data;

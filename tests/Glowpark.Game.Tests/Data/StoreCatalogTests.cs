@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 
 namespace Glowpark.Game.Tests.Data;
 

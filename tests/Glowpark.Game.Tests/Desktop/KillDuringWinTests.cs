@@ -1,9 +1,8 @@
-using System.Diagnostics;
 using System.Globalization;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;

@@ -2,9 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.UI;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
+using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
 namespace Glowpark.Game.Tests.Desktop;

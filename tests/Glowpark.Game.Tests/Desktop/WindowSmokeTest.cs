@@ -1,5 +1,5 @@
 using Glowpark.Engine.Rendering;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 
 namespace Glowpark.Game.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Glowpark.Engine.UI;
-using Glowpark.Game.Data;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Driving;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Glowpark.Engine.Physics;
-using Glowpark.Game.Data;
 using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Driving;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Glowpark.Engine.Physics;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Tests.Fixtures;
+using Glowpark.Game.Tools;
 
 namespace Glowpark.Game.Tests.Driving;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Glowpark.Game.Data.LevelFormat;
+using Glowpark.Game.Formats.LevelFormat;
 using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Driving;

@@ -5,12 +5,14 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Engine.UI;
-using Glowpark.Game.Data;
-using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
+using Glowpark.Game.Formats.LevelFormat;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
-using Glowpark.Platform;
+using Glowpark.Game.Scenes;
+using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
+using Glowpark.Platform;
 
 namespace Glowpark.Game.Tests.Fixtures;
 

@@ -1,5 +1,5 @@
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 
 namespace Glowpark.Game.Tests.Fixtures;
 

@@ -1,7 +1,7 @@
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Tests;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Services;
 using Glowpark.Platform.Analytics;
 using Glowpark.Platform.Headless;

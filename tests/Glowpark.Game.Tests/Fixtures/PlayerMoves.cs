@@ -22,8 +22,8 @@ public static class PlayerMoves
     }
 
     /// <summary>The pointer steps of the level's recorded solution, one per frame.</summary>
-    public static List<Glowpark.Game.Data.PointerStep> SolutionSteps(GameplayFixture game) =>
-        Glowpark.Game.Data.SolutionScript.Build(game.CurrentLevelFile.Solution, game.Camera);
+    public static List<Glowpark.Game.Tools.PointerStep> SolutionSteps(GameplayFixture game) =>
+        Glowpark.Game.Tools.SolutionScript.Build(game.CurrentLevelFile.Solution, game.Camera);
 
     /// <summary>Waits for the cover, replays the level's recorded solution and waits until the level is won.</summary>
     public static void Win(this GameplayFixture game)

@@ -2,9 +2,8 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
-using Glowpark.Platform.Ads.House;
-using Glowpark.Game.Levels;
 using Glowpark.Game.Store;
+using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Game.Tests.Fixtures;
 
@@ -12,7 +11,7 @@ namespace Glowpark.Game.Tests.Fixtures;
 public static class StoreMoves
 {
     /// <summary>A game past its tutorial (so the store button takes clicks), on <paramref name="level"/>, with <paramref name="coins"/> saved.</summary>
-    public static GameplayFixture Boot(Glowpark.Game.Data.LevelFormat.LevelFile level, int coins = 0, IPreferenceStore? prefs = null, Action<IPreferenceStore>? setUp = null, Action? beforeGameplay = null)
+    public static GameplayFixture Boot(Glowpark.Game.Formats.LevelFormat.LevelFile level, int coins = 0, IPreferenceStore? prefs = null, Action<IPreferenceStore>? setUp = null, Action? beforeGameplay = null)
     {
         prefs ??= new MemoryPreferenceStore();
         prefs.SetInt("FirstTimeTutorialShow", 1);

@@ -1,5 +1,5 @@
-using Glowpark.Game.Data;
-using Glowpark.Game.Data.LevelFormat;
+using Glowpark.Game.Formats.LevelFormat;
+using Glowpark.Game.Formats;
 
 namespace Glowpark.Game.Tests.Fixtures;
 

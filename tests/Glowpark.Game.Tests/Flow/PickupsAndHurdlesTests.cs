@@ -1,8 +1,8 @@
 using Glowpark.Engine.Audio;
 using Glowpark.Engine.Physics;
 using Glowpark.Engine.Scene;
-using Glowpark.Game.Data.LevelFormat;
 using Glowpark.Game.Driving;
+using Glowpark.Game.Formats.LevelFormat;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 

@@ -1,7 +1,7 @@
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.Services;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Services;
 using Glowpark.Game.Tests.Fixtures;
 using InternetStateManager;

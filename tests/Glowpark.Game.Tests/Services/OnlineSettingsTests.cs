@@ -1,5 +1,5 @@
 using Glowpark.Engine.Tests;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
 
 namespace Glowpark.Game.Tests.Services;
 

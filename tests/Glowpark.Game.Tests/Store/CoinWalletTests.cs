@@ -1,5 +1,5 @@
 using Glowpark.Engine.Prefs;
-using Glowpark.Game.Data.LevelFormat;
+using Glowpark.Game.Formats.LevelFormat;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 

@@ -1,6 +1,6 @@
 using Glowpark.Engine.Hosting;
-using Glowpark.Game.Data;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;

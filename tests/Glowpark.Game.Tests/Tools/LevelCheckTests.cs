@@ -1,5 +1,6 @@
 using System.Numerics;
-using Glowpark.Game.Data;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 using Glowpark.LevelTools;
 
@@ -118,6 +119,6 @@ public sealed class LevelCheckTests
         }
     }
 
-    private static LevelMeasures Measure(Glowpark.Game.Data.LevelFormat.LevelFile level) =>
+    private static LevelMeasures Measure(Glowpark.Game.Formats.LevelFormat.LevelFile level) =>
         LevelReplay.Measure(GameContent.From(TestLevels.Library(level)), 0);
 }

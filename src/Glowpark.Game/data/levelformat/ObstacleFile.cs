@@ -1,8 +1,0 @@
-namespace Glowpark.Game.Data.LevelFormat;
-
-/// <summary>A wall that lines may not cross: a box on the obstacle layer reaching below the obstacle ray.</summary>
-public sealed class ObstacleFile
-{
-    public required float[] Center { get; init; }
-    public required float[] Size { get; init; }
-}

@@ -1,8 +1,0 @@
-namespace Glowpark.Game.Data.LevelFormat;
-
-/// <summary>The file data/vehicles.json.</summary>
-public sealed class VehicleCatalogFile
-{
-    public required int Version { get; init; }
-    public required List<VehicleFile> Vehicles { get; init; }
-}

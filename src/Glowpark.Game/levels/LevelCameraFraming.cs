@@ -1,0 +1,63 @@
+using System.Numerics;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Scenes;
+
+namespace Glowpark.Game.Levels;
+
+/// <summary>
+/// On a level's root: frames the gameplay camera on this level's board when the level appears, and again when the
+/// window changes shape. The authored view is kept when the whole board fits between the header and the buttons;
+/// otherwise the camera backs off along its view until it does, so no pad or spot is ever off screen.
+/// </summary>
+public sealed class LevelCameraFraming : Component
+{
+    private const float SideMargin = 0.02f;
+    private const float TopMargin = 0.1f;
+    private const float BottomMargin = 0.12f;
+    private const int MaxBackOffSteps = 40;
+
+    public Vector3 CameraPosition;
+    public Vector3 LookAt;
+    public float FieldOfView = 50f;
+    public float BoardWidth = 9f;
+    public float BoardDepth = 14f;
+
+    private (int Width, int Height) _framedFor;
+
+    protected override void OnCreated() => Frame();
+
+    protected override void OnUpdate()
+    {
+        if (_framedFor != (Host.Screen.Width, Host.Screen.Height))
+            Frame();
+    }
+
+    private void Frame()
+    {
+        _framedFor = (Host.Screen.Width, Host.Screen.Height);
+        var cameraObject = ReferenceManger.Instance?.MainCamera;
+        var camera = cameraObject?.GetComponent<Camera>();
+        if (cameraObject is null || camera is null)
+            return;
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.Transform.LookAt(LookAt);
+        camera.FieldOfView = FieldOfView;
+        var step = Vector3.Distance(CameraPosition, LookAt) * 0.03f;
+        for (var i = 0; i < MaxBackOffSteps && !BoardFits(camera); i++)
+            cameraObject.Transform.Position -= cameraObject.Transform.Forward * step;
+    }
+
+    private bool BoardFits(Camera camera)
+    {
+        float w = Host.Screen.Width, h = Host.Screen.Height;
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var p = camera.WorldToScreenPoint(new Vector3(x * BoardWidth / 2f, LevelTemplateFactory.BoardTop, z * BoardDepth / 2f));
+            if (p.Z <= 0f || p.X < w * SideMargin || p.X > w * (1f - SideMargin) || p.Y < h * TopMargin || p.Y > h * (1f - BottomMargin - BannerRoom.ScreenShare))
+                return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,329 @@
+using System.Numerics;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+
+namespace Glowpark.Game.Looks;
+
+/// <summary>
+/// The vehicle skins as models of their own shapes, built from primitives at a vehicle's size (about 0.8 wide and
+/// 1.3 long, front toward +Z, the ground at −0.15). A skin template's root carries the glow plate that the vehicle
+/// tints, and the parts beneath it are shrunk by the skin's scale so every skin drives at the same size.
+/// </summary>
+public static class SkinModels
+{
+    private static readonly Dictionary<string, Action<SkinModelBuilder>> Builders = new(StringComparer.Ordinal)
+    {
+        ["sedan"] = Sedan,
+        ["pickup"] = Pickup,
+        ["taxi"] = Taxi,
+        ["bus"] = Bus,
+        ["racer"] = Racer,
+        ["tractor"] = Tractor,
+        ["jeep"] = Jeep,
+        ["van"] = Van,
+        ["fire-truck"] = FireTruck,
+        ["ice-cream-truck"] = IceCreamTruck,
+        ["police"] = Police,
+        ["beetle"] = Beetle,
+        ["rocket"] = Rocket,
+        ["hover"] = Hover,
+        ["monster-truck"] = MonsterTruck,
+        ["limousine"] = Limousine,
+        ["formula"] = Formula,
+        ["saucer"] = Saucer,
+    };
+
+    /// <summary>Every model name, in no particular order.</summary>
+    public static IEnumerable<string> Names => Builders.Keys;
+
+    public static bool Has(string name) => Builders.ContainsKey(name);
+
+    /// <summary>
+    /// The template a vehicle instantiates for skin <paramref name="skinIndex"/>: the root is scaled by the skin's
+    /// scale when it is put on, so the parts are built that much smaller.
+    /// </summary>
+    public static Template ForVehicle(string name, int skinIndex)
+    {
+        var build = Builders[name];
+        var scale = Store.ActiveCurrentPlayer.ScaleForSkin(skinIndex);
+        return new Template("Skin " + name, (host, parent) => Build(host, parent, build, 1f / scale, "Skin " + name));
+    }
+
+    /// <summary>The store's preview of a skin, at full size in a showcase colour.</summary>
+    public static Template Preview(string name, Color showcase)
+    {
+        var build = Builders[name];
+        return new Template("Preview " + name, (host, parent) =>
+        {
+            var root = Build(host, parent, build, 1f, "Preview " + name);
+            // The preview stands on the store's turntable and needs no underglow of its own.
+            root.GetComponent<SkinPaint>()!.Apply(showcase, null);
+            return root;
+        });
+    }
+
+    private static GameObject Build(GameHost host, Transform? parent, Action<SkinModelBuilder> build, float inner, string name)
+    {
+        var root = host.CreateObject(name, parent);
+        // The plate the vehicle's colour glows in: a neon underglow just above the ground.
+        var plate = root.AddComponent<MeshRenderer>();
+        plate.Shape = MeshShape.Plane;
+        plate.CastShadows = false;
+        plate.Material = new Material("Underglow", new Color(0.1f, 0.1f, 0.16f, 0f));
+        var paint = root.AddComponent<SkinPaint>();
+        var model = host.CreateObject("Model", root.Transform);
+        model.Transform.LocalScale = new Vector3(inner, inner, inner);
+        model.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        build(new SkinModelBuilder(host, model.Transform, paint));
+        paint.Apply(Color.White, null);
+        return root;
+    }
+
+    private static void Sedan(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.8f, 0.26f, 1.28f));
+        b.Glass("Cabin", new Vector3(0f, 0.2f, -0.1f), new Vector3(0.64f, 0.2f, 0.7f));
+        b.Roof(new Vector3(0f, 0.3f, -0.13f), new Vector3(0.5f, 0.04f, 0.44f));
+        b.Lights(0.22f, 0.05f, 0.6f, -0.63f, 0.5f);
+        b.Axles([0.38f, -0.38f], -0.08f, 0.3f, 0.92f);
+    }
+
+    private static void Pickup(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, -0.02f, 0f), new Vector3(0.78f, 0.22f, 1.34f), 0.3f);
+        b.Glass("Cab", new Vector3(0f, 0.2f, 0.2f), new Vector3(0.66f, 0.24f, 0.46f));
+        b.Roof(new Vector3(0f, 0.33f, 0.2f), new Vector3(0.56f, 0.04f, 0.38f), 0.26f);
+        // An open bed: a dark floor inside a painted rim.
+        b.Fixed("Bed", MeshShape.Box, new Vector3(0f, 0.1f, -0.35f), new Vector3(0.62f, 0.02f, 0.56f), new Color(0.12f, 0.13f, 0.18f));
+        foreach (var x in new[] { -0.35f, 0.35f })
+            b.Body("Bed Side", MeshShape.RoundedBox, new Vector3(x, 0.14f, -0.35f), new Vector3(0.08f, 0.12f, 0.62f), 0.3f);
+        b.Body("Tailgate", MeshShape.RoundedBox, new Vector3(0f, 0.14f, -0.64f), new Vector3(0.7f, 0.12f, 0.07f), 0.3f);
+        b.Lights(0.24f, 0.04f, 0.66f, -0.68f, 0.56f);
+        b.Axles([0.42f, -0.4f], -0.07f, 0.34f, 0.94f);
+    }
+
+    private static void Taxi(SkinModelBuilder b)
+    {
+        Sedan(b);
+        // The roof sign and a chequered band tell a taxi from a sedan at a glance.
+        b.Fixed("Taxi Sign", MeshShape.RoundedBox, new Vector3(0f, 0.37f, 0.08f), new Vector3(0.3f, 0.1f, 0.1f), new Color(1f, 0.95f, 0.6f), new Color(1f, 0.85f, 0.3f), 0.3f);
+        for (var i = 0; i < 6; i++)
+        {
+            var z = -0.5f + i * 0.2f;
+            var color = i % 2 == 0 ? new Color(0.05f, 0.05f, 0.08f) : Color.White;
+            foreach (var x in new[] { -0.405f, 0.405f })
+                b.Fixed("Chequer", MeshShape.Box, new Vector3(x, 0.03f, z), new Vector3(0.02f, 0.07f, 0.1f), color);
+        }
+    }
+
+    private static void Bus(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.08f, 0f), new Vector3(0.78f, 0.46f, 1.5f), 0.22f);
+        foreach (var x in new[] { -0.395f, 0.395f })
+            b.Glass("Windows", new Vector3(x, 0.18f, -0.02f), new Vector3(0.02f, 0.14f, 1.26f), 0.2f);
+        b.Glass("Windscreen", new Vector3(0f, 0.18f, 0.75f), new Vector3(0.66f, 0.16f, 0.02f), 0.2f);
+        b.Roof(new Vector3(0f, 0.33f, 0f), new Vector3(0.68f, 0.04f, 1.36f), 0.34f);
+        b.Fixed("Roof Vent", MeshShape.RoundedBox, new Vector3(0f, 0.37f, -0.45f), new Vector3(0.3f, 0.05f, 0.24f), new Color(0.85f, 0.88f, 0.95f));
+        b.Lights(0.26f, -0.02f, 0.76f, -0.76f, 0.6f);
+        b.Axles([0.5f, -0.48f], -0.1f, 0.3f, 0.9f);
+    }
+
+    private static void Racer(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, -0.04f, 0f), new Vector3(0.84f, 0.18f, 1.3f), 0.5f);
+        b.Body("Nose", MeshShape.Prism, new Vector3(0f, -0.04f, 0.72f), new Vector3(0.7f, 0.14f, 0.2f));
+        b.Glass("Bubble", new Vector3(0f, 0.1f, -0.08f), new Vector3(0.46f, 0.14f, 0.46f), 0.5f);
+        b.Roof(new Vector3(0f, 0.175f, -0.1f), new Vector3(0.32f, 0.03f, 0.28f), 0.22f);
+        // A racing stripe and a rear wing on two struts.
+        b.Fixed("Stripe", MeshShape.Box, new Vector3(0f, 0.055f, 0.4f), new Vector3(0.14f, 0.01f, 0.46f), Color.White, Color.White * 0.2f);
+        b.Body("Wing", MeshShape.RoundedBox, new Vector3(0f, 0.22f, -0.6f), new Vector3(0.86f, 0.04f, 0.18f), 0.3f);
+        foreach (var x in new[] { -0.25f, 0.25f })
+            b.Fixed("Strut", MeshShape.Box, new Vector3(x, 0.1f, -0.6f), new Vector3(0.04f, 0.2f, 0.06f), SkinModelBuilder.Tyre);
+        b.Lights(0.24f, -0.02f, 0.64f, -0.66f, 0.6f);
+        b.Axles([0.42f, -0.4f], -0.08f, 0.3f, 1.0f);
+    }
+
+    private static void Tractor(SkinModelBuilder b)
+    {
+        b.Body("Bonnet", MeshShape.RoundedBox, new Vector3(0f, 0f, 0.28f), new Vector3(0.44f, 0.26f, 0.72f), 0.3f);
+        b.Body("Seat Box", MeshShape.RoundedBox, new Vector3(0f, 0f, -0.32f), new Vector3(0.62f, 0.22f, 0.5f), 0.3f);
+        b.Glass("Cab", new Vector3(0f, 0.28f, -0.3f), new Vector3(0.52f, 0.34f, 0.44f), 0.25f);
+        b.Roof(new Vector3(0f, 0.47f, -0.3f), new Vector3(0.6f, 0.04f, 0.52f), 0.28f);
+        b.Turned("Exhaust", MeshShape.Cylinder, new Vector3(0.12f, 0.24f, 0.46f), new Vector3(0.06f, 0.26f, 0.06f), Vector3.Zero, new Color(0.3f, 0.3f, 0.36f));
+        // Big wheels at the back, little ones at the front: the tractor's silhouette.
+        foreach (var x in new[] { -0.4f, 0.4f })
+        {
+            b.Wheel(new Vector3(x, 0.03f, -0.32f), 0.56f, 0.18f, new Color(1f, 0.8f, 0.2f));
+            b.Wheel(new Vector3(x * 0.7f, -0.08f, 0.42f), 0.3f, 0.12f, new Color(1f, 0.8f, 0.2f));
+        }
+        b.Lights(0.14f, 0.06f, 0.65f, -0.58f, 0.3f);
+    }
+
+    private static void Jeep(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.3f, 1.2f), 0.18f);
+        b.Fixed("Seats", MeshShape.Box, new Vector3(0f, 0.17f, -0.12f), new Vector3(0.66f, 0.02f, 0.6f), new Color(0.15f, 0.12f, 0.1f));
+        b.Glass("Windscreen", new Vector3(0f, 0.28f, 0.22f), new Vector3(0.7f, 0.18f, 0.04f), 0.2f);
+        b.Roof(new Vector3(0f, 0.38f, -0.12f), new Vector3(0.72f, 0.04f, 0.5f), 0.28f);
+        foreach (var x in new[] { -0.34f, 0.34f })
+            b.Fixed("Roll Bar", MeshShape.Box, new Vector3(x, 0.27f, -0.12f), new Vector3(0.05f, 0.2f, 0.05f), SkinModelBuilder.Chrome);
+        var spare = b.Turned("Spare Tyre", MeshShape.Cylinder, new Vector3(0f, 0.12f, -0.66f), new Vector3(0.32f, 0.1f, 0.32f), new Vector3(90f, 0f, 0f), SkinModelBuilder.Tyre);
+        spare.CastShadows = true;
+        b.Lights(0.26f, 0.08f, 0.6f, -0.61f, 0.2f);
+        b.Axles([0.4f, -0.38f], -0.08f, 0.36f, 0.98f);
+    }
+
+    private static void Van(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.1f, -0.05f), new Vector3(0.78f, 0.5f, 1.2f), 0.26f);
+        b.Body("Bonnet", MeshShape.RoundedBox, new Vector3(0f, -0.03f, 0.6f), new Vector3(0.74f, 0.22f, 0.22f), 0.4f);
+        b.Glass("Windscreen", new Vector3(0f, 0.18f, 0.55f), new Vector3(0.66f, 0.2f, 0.04f), 0.2f);
+        foreach (var x in new[] { -0.395f, 0.395f })
+            b.Glass("Side Window", new Vector3(x, 0.2f, 0.32f), new Vector3(0.02f, 0.16f, 0.3f), 0.2f);
+        b.Roof(new Vector3(0f, 0.37f, -0.05f), new Vector3(0.66f, 0.04f, 1.04f), 0.34f);
+        b.Lights(0.26f, -0.02f, 0.71f, -0.66f, 0.56f);
+        b.Axles([0.42f, -0.4f], -0.1f, 0.3f, 0.92f);
+    }
+
+    private static void FireTruck(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.06f, -0.1f), new Vector3(0.8f, 0.36f, 1.2f), 0.2f);
+        b.Body("Cab", MeshShape.RoundedBox, new Vector3(0f, 0.08f, 0.58f), new Vector3(0.8f, 0.4f, 0.34f), 0.3f);
+        b.Glass("Windscreen", new Vector3(0f, 0.16f, 0.75f), new Vector3(0.68f, 0.18f, 0.02f), 0.2f);
+        b.Roof(new Vector3(0f, 0.29f, 0.58f), new Vector3(0.66f, 0.03f, 0.28f), 0.22f);
+        // The ladder along the top and a pair of flashing lamps over the cab.
+        foreach (var x in new[] { -0.14f, 0.14f })
+            b.Fixed("Ladder Rail", MeshShape.Box, new Vector3(x, 0.28f, -0.16f), new Vector3(0.04f, 0.04f, 1.1f), SkinModelBuilder.Chrome, SkinModelBuilder.Chrome * 0.2f);
+        for (var i = 0; i < 7; i++)
+            b.Fixed("Ladder Rung", MeshShape.Box, new Vector3(0f, 0.28f, -0.66f + i * 0.16f), new Vector3(0.3f, 0.03f, 0.03f), SkinModelBuilder.Chrome);
+        b.Fixed("Beacon", MeshShape.RoundedBox, new Vector3(-0.18f, 0.34f, 0.62f), new Vector3(0.14f, 0.07f, 0.08f), new Color(1f, 0.2f, 0.2f), new Color(1f, 0.1f, 0.1f), 0.4f);
+        b.Fixed("Beacon", MeshShape.RoundedBox, new Vector3(0.18f, 0.34f, 0.62f), new Vector3(0.14f, 0.07f, 0.08f), new Color(0.3f, 0.5f, 1f), new Color(0.2f, 0.4f, 1f), 0.4f);
+        b.Lights(0.26f, -0.02f, 0.76f, -0.71f, 0.6f);
+        b.Axles([0.5f, -0.2f, -0.5f], -0.1f, 0.3f, 0.92f);
+    }
+
+    private static void IceCreamTruck(SkinModelBuilder b)
+    {
+        Van(b);
+        // A giant cone on the roof: a wafer cone pointing down and a scoop with a cherry.
+        b.Turned("Cone", MeshShape.Cone, new Vector3(0f, 0.58f, -0.25f), new Vector3(0.3f, 0.4f, 0.3f), new Vector3(180f, 0f, 0f), new Color(0.9f, 0.65f, 0.35f));
+        b.Fixed("Scoop", MeshShape.Sphere, new Vector3(0f, 0.8f, -0.25f), new Vector3(0.36f, 0.3f, 0.36f), new Color(1f, 0.75f, 0.85f), new Color(1f, 0.6f, 0.8f) * 0.3f);
+        b.Fixed("Cherry", MeshShape.Sphere, new Vector3(0f, 0.97f, -0.25f), new Vector3(0.1f, 0.1f, 0.1f), new Color(1f, 0.15f, 0.2f), new Color(1f, 0.1f, 0.15f) * 0.5f);
+        foreach (var x in new[] { -0.4f, 0.4f })
+            b.Fixed("Serving Hatch", MeshShape.Box, new Vector3(x, 0.16f, -0.25f), new Vector3(0.02f, 0.18f, 0.4f), new Color(1f, 0.95f, 0.85f), new Color(1f, 0.9f, 0.7f) * 0.3f);
+    }
+
+    private static void Police(SkinModelBuilder b)
+    {
+        Sedan(b);
+        b.Fixed("Light Bar", MeshShape.RoundedBox, new Vector3(0f, 0.35f, 0.06f), new Vector3(0.46f, 0.05f, 0.1f), new Color(0.2f, 0.2f, 0.25f));
+        b.Fixed("Red Lamp", MeshShape.RoundedBox, new Vector3(-0.13f, 0.39f, 0.06f), new Vector3(0.18f, 0.05f, 0.09f), new Color(1f, 0.2f, 0.2f), new Color(1f, 0.1f, 0.1f), 0.4f);
+        b.Fixed("Blue Lamp", MeshShape.RoundedBox, new Vector3(0.13f, 0.39f, 0.06f), new Vector3(0.18f, 0.05f, 0.09f), new Color(0.3f, 0.5f, 1f), new Color(0.2f, 0.4f, 1f), 0.4f);
+        foreach (var x in new[] { -0.405f, 0.405f })
+            b.Fixed("Door Band", MeshShape.Box, new Vector3(x, 0.02f, -0.05f), new Vector3(0.02f, 0.1f, 0.5f), Color.White, Color.White * 0.2f);
+    }
+
+    private static void Beetle(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.Sphere, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.34f, 1.26f));
+        b.Glass("Cabin", new Vector3(0f, 0.16f, -0.06f), new Vector3(0.56f, 0.22f, 0.6f), 0.5f);
+        b.Roof(new Vector3(0f, 0.27f, -0.08f), new Vector3(0.42f, 0.04f, 0.4f), 0.28f);
+        foreach (var x in new[] { -0.37f, 0.37f })
+        {
+            b.Body("Wing", MeshShape.Sphere, new Vector3(x, -0.02f, 0.38f), new Vector3(0.16f, 0.22f, 0.36f));
+            b.Body("Wing", MeshShape.Sphere, new Vector3(x, -0.02f, -0.38f), new Vector3(0.16f, 0.22f, 0.36f));
+        }
+        b.Lights(0.24f, 0.06f, 0.56f, -0.6f, 0.3f);
+        b.Axles([0.38f, -0.38f], -0.08f, 0.3f, 0.9f);
+    }
+
+    private static void Rocket(SkinModelBuilder b)
+    {
+        b.Body("Fuselage", MeshShape.RoundedBox, new Vector3(0f, 0f, -0.05f), new Vector3(0.6f, 0.3f, 1.0f), 0.5f);
+        b.Turned("Nose Cone", MeshShape.Cone, new Vector3(0f, 0f, 0.62f), new Vector3(0.5f, 0.36f, 0.3f), new Vector3(90f, 0f, 0f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.4f);
+        b.Glass("Canopy", new Vector3(0f, 0.17f, 0.1f), new Vector3(0.34f, 0.14f, 0.4f), 0.5f);
+        b.Roof(new Vector3(0f, 0.16f, -0.3f), new Vector3(0.36f, 0.03f, 0.32f), 0.24f);
+        foreach (var x in new[] { -0.38f, 0.38f })
+            b.Fixed("Fin", MeshShape.Prism, new Vector3(x, 0.02f, -0.42f), new Vector3(0.22f, 0.04f, 0.34f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f);
+        b.Fixed("Tail Fin", MeshShape.RoundedBox, new Vector3(0f, 0.26f, -0.45f), new Vector3(0.04f, 0.24f, 0.28f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
+        // The thruster's flame glows behind it, the premium touch.
+        b.Turned("Flame", MeshShape.Cone, new Vector3(0f, 0f, -0.68f), new Vector3(0.3f, 0.3f, 0.3f), new Vector3(-90f, 0f, 0f), new Color(1f, 0.6f, 0.2f), new Color(1f, 0.5f, 0.1f));
+        b.Axles([0.3f, -0.32f], -0.09f, 0.26f, 0.8f);
+    }
+
+    private static void Hover(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.04f, 0f), new Vector3(0.76f, 0.2f, 1.24f), 0.6f);
+        b.Glass("Dome", new Vector3(0f, 0.18f, 0.02f), new Vector3(0.5f, 0.2f, 0.62f), 0.6f);
+        b.Roof(new Vector3(0f, 0.285f, -0.02f), new Vector3(0.34f, 0.03f, 0.34f), 0.24f);
+        b.Fixed("Trim", MeshShape.RoundedBox, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.05f, 1.28f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.6f, 0.5f);
+        // No wheels: four glowing thrusters keep it off the ground.
+        foreach (var (x, z) in new[] { (-0.28f, 0.42f), (0.28f, 0.42f), (-0.28f, -0.42f), (0.28f, -0.42f) })
+            b.Fixed("Thruster", MeshShape.Cylinder, new Vector3(x, -0.1f, z), new Vector3(0.24f, 0.06f, 0.24f), new Color(0.5f, 0.95f, 1f), new Color(0.4f, 0.9f, 1f));
+        b.Lights(0.24f, 0.06f, 0.6f, -0.62f, 0.5f);
+    }
+
+    private static void MonsterTruck(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.16f, 0f), new Vector3(0.62f, 0.22f, 1.1f), 0.3f);
+        b.Glass("Cab", new Vector3(0f, 0.34f, -0.05f), new Vector3(0.52f, 0.18f, 0.5f), 0.3f);
+        b.Roof(new Vector3(0f, 0.445f, -0.06f), new Vector3(0.46f, 0.04f, 0.4f), 0.26f);
+        b.Fixed("Chassis", MeshShape.Box, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.1f, 1.0f), new Color(0.2f, 0.2f, 0.25f));
+        b.Fixed("Roof Lamps", MeshShape.RoundedBox, new Vector3(0f, 0.49f, 0.1f), new Vector3(0.4f, 0.05f, 0.06f), SkinModelBuilder.Lamp, SkinModelBuilder.Lamp, 0.4f);
+        // Huge wheels standing out at the corners with gold hubs.
+        foreach (var x in new[] { -0.38f, 0.38f })
+        {
+            b.Wheel(new Vector3(x, 0.02f, 0.36f), 0.5f, 0.2f, SkinModelBuilder.Gold);
+            b.Wheel(new Vector3(x, 0.02f, -0.36f), 0.5f, 0.2f, SkinModelBuilder.Gold);
+        }
+        b.Lights(0.2f, 0.16f, 0.56f, -0.56f, 0.4f);
+    }
+
+    private static void Limousine(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.78f, 0.24f, 1.56f), 0.38f);
+        b.Glass("Cabin", new Vector3(0f, 0.18f, -0.1f), new Vector3(0.62f, 0.18f, 1.0f), 0.38f);
+        b.Roof(new Vector3(0f, 0.28f, -0.12f), new Vector3(0.5f, 0.04f, 0.84f), 0.3f);
+        foreach (var x in new[] { -0.395f, 0.395f })
+            b.Fixed("Gold Trim", MeshShape.Box, new Vector3(x, 0f, 0f), new Vector3(0.02f, 0.04f, 1.4f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.6f);
+        b.Fixed("Grille", MeshShape.RoundedBox, new Vector3(0f, 0.02f, 0.78f), new Vector3(0.36f, 0.1f, 0.03f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
+        b.Fixed("Mascot", MeshShape.Sphere, new Vector3(0f, 0.15f, 0.66f), new Vector3(0.06f, 0.08f, 0.06f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.6f);
+        b.Lights(0.24f, 0.04f, 0.76f, -0.77f, 0.56f);
+        b.Axles([0.52f, -0.52f], -0.08f, 0.28f, 0.9f);
+    }
+
+    private static void Formula(SkinModelBuilder b)
+    {
+        b.Body("Tub", MeshShape.RoundedBox, new Vector3(0f, -0.04f, 0f), new Vector3(0.36f, 0.16f, 1.2f), 0.5f);
+        b.Body("Side Pods", MeshShape.RoundedBox, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.62f, 0.12f, 0.5f), 0.5f);
+        b.Glass("Cockpit", new Vector3(0f, 0.06f, 0.02f), new Vector3(0.2f, 0.08f, 0.3f), 0.5f);
+        b.Roof(new Vector3(0f, 0.07f, -0.28f), new Vector3(0.24f, 0.03f, 0.24f), 0.2f);
+        b.Fixed("Front Wing", MeshShape.RoundedBox, new Vector3(0f, -0.1f, 0.64f), new Vector3(0.86f, 0.03f, 0.14f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
+        b.Fixed("Rear Wing", MeshShape.RoundedBox, new Vector3(0f, 0.16f, -0.6f), new Vector3(0.7f, 0.04f, 0.16f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
+        b.Fixed("Wing Post", MeshShape.Box, new Vector3(0f, 0.06f, -0.58f), new Vector3(0.06f, 0.18f, 0.06f), SkinModelBuilder.Tyre);
+        // Open wheels stand clear of the body.
+        foreach (var x in new[] { -0.38f, 0.38f })
+        {
+            b.Wheel(new Vector3(x, -0.06f, 0.4f), 0.26f, 0.14f);
+            b.Wheel(new Vector3(x, -0.04f, -0.42f), 0.32f, 0.18f);
+        }
+        b.Fixed("Rain Light", MeshShape.RoundedBox, new Vector3(0f, -0.02f, -0.62f), new Vector3(0.1f, 0.05f, 0.04f), SkinModelBuilder.Brake, SkinModelBuilder.Brake, 0.4f);
+    }
+
+    private static void Saucer(SkinModelBuilder b)
+    {
+        b.Body("Disc", MeshShape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(1.2f, 0.14f, 1.2f));
+        b.Body("Rim", MeshShape.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.1f, 0.22f, 1.1f));
+        b.Glass("Dome", new Vector3(0f, 0.14f, 0f), new Vector3(0.54f, 0.3f, 0.54f), 0.9f);
+        b.Roof(new Vector3(0f, 0.3f, 0f), new Vector3(0.28f, 0.03f, 0.28f), 0.2f);
+        // A ring of lamps round the edge, alternating gold and aqua.
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = i * MathF.Tau / 10f;
+            var color = i % 2 == 0 ? SkinModelBuilder.Gold : new Color(0.4f, 1f, 0.95f);
+            b.Fixed("Lamp", MeshShape.Sphere, new Vector3(MathF.Sin(angle) * 0.56f, 0.02f, MathF.Cos(angle) * 0.56f), new Vector3(0.09f, 0.09f, 0.09f), color, color);
+        }
+        b.Fixed("Beam", MeshShape.Cylinder, new Vector3(0f, -0.12f, 0f), new Vector3(0.4f, 0.04f, 0.4f), new Color(0.6f, 1f, 0.9f), new Color(0.5f, 1f, 0.85f));
+    }
+}

@@ -1,0 +1,258 @@
+using System.Numerics;
+using Glowpark.Engine.Audio;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Rendering;
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Driving;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Store;
+using Glowpark.Platform;
+
+namespace Glowpark.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene's layout: camera, registry, game flow, drawing, selection, sound, wallets and the screen's
+/// UI (header, win and loss panels, tutorial, clouds cover, store screen and chest room), with every reference the
+/// components expect set here.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopCenter = new(0.5f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
+
+
+    public static void Build(GameHost host, GameContent content, PlatformServices platform)
+    {
+        host.Physics.SetLayerName(GameLayers.Obstacle, GameLayers.ObstacleName);
+
+        var cameraObject = host.CreateObject("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Background = new Color(0.05f, 0.06f, 0.1f);
+        cameraObject.Transform.Position = new Vector3(0f, 16f, 8f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 1.2f, 0.5f));
+
+        var registryObject = host.CreateObject("Scene Registry");
+        var registry = registryObject.AddComponent<ReferenceManger>();
+
+        var flowObject = host.CreateObject("Game Flow");
+        var levelParent = host.CreateObject("Level Parent");
+        var flow = flowObject.AddComponent<GamePlayManagers>();
+        flow.GamePlayLevelsPrefabParent = levelParent.Transform;
+        flow.GamePlayLevelsPrefab = [.. content.Templates];
+        flow.GamePlayLevels = content.Templates.Select(_ => new GamePlayLevelsDetail()).ToList();
+        flow.GamePlayPlanes = [.. content.Store.SkinTemplates];
+
+        var drawingObject = host.CreateObject("Path Drawing");
+        var drawing = drawingObject.AddComponent<PathCreator>();
+        drawing.layermask = host.Physics.GetMask(GameLayers.ObstacleName);
+
+        var selectionObject = host.CreateObject("Vehicle Selection");
+        var selection = selectionObject.AddComponent<PlayerSelectionManager>();
+
+        var soundObject = host.CreateObject("Sound Effects");
+        var soundSource = soundObject.AddComponent<AudioSource>();
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.AudioSource = soundSource;
+        sound.SoundDataSO = content.Assets.Effects;
+
+        var crash = host.CreateObject("Crash Effect");
+        var crashParticles = crash.AddComponent<ParticleEffect>();
+        crashParticles.Style = ParticleStyle.Burst;
+        crashParticles.Color = new Color(1f, 0.55f, 0.2f);
+        crashParticles.SecondColor = new Color(1f, 0.95f, 0.5f);
+        crashParticles.Count = 60;
+        crashParticles.Speed = 5f;
+        crashParticles.Size = 0.45f;
+        crashParticles.Duration = 1f;
+        crashParticles.PlayOnEnable = true;
+        // A puff of smoke goes off with the sparks, wherever the crash effect is moved to.
+        var crashSmoke = host.CreateObject("Crash Smoke", crash.Transform);
+        var smokePuff = crashSmoke.AddComponent<ParticleEffect>();
+        smokePuff.Style = ParticleStyle.Smoke;
+        smokePuff.Color = new Color(0.75f, 0.78f, 0.88f, 0.8f);
+        smokePuff.Count = 16;
+        smokePuff.Size = 0.45f;
+        smokePuff.Speed = 2.5f;
+        smokePuff.Duration = 0.6f;
+        smokePuff.PlayOnEnable = true;
+        crash.SetActive(false);
+
+        var confetti = new List<GameObject>();
+        foreach (var (a, b) in new[] { (UiFactory.Accent, UiFactory.Warm), (UiFactory.Good, new Color(1f, 0.4f, 0.8f)) })
+        {
+            // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
+            var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
+            effect.Transform.LocalPosition = new Vector3(0f, 0.9f, 9f);
+            var particles = effect.AddComponent<ParticleEffect>();
+            particles.Style = ParticleStyle.Confetti;
+            particles.Color = a;
+            particles.SecondColor = b;
+            particles.Count = 140;
+            particles.Speed = 6.5f;
+            particles.Size = 0.1f;
+            particles.Duration = 2f;
+            particles.PlayOnEnable = true;
+            effect.SetActive(false);
+            confetti.Add(effect);
+        }
+        var smoke = host.CreateObject("Loss Smoke", cameraObject.Transform);
+        smoke.Transform.LocalPosition = new Vector3(0f, 0f, 8f);
+        var smokeParticles = smoke.AddComponent<ParticleEffect>();
+        smokeParticles.Style = ParticleStyle.Smoke;
+        smokeParticles.Color = new Color(0.5f, 0.5f, 0.6f, 0.7f);
+        smokeParticles.PlayOnEnable = true;
+        smoke.SetActive(false);
+
+        var ui = BuildUi(host, flow, content.Store);
+        BuildPauseMenu(host);
+
+        var walletObject = host.CreateObject("Wallets");
+        var coins = walletObject.AddComponent<CoinCurrency>();
+        coins.CoinText = ui.CoinText;
+        var keys = walletObject.AddComponent<KeyCurrency>();
+        keys.KeysGameObject = ui.KeyIcons;
+
+        registry.FirstTimeTutorailGameObject = ui.Tutorial;
+        registry.MainCamera = cameraObject;
+        registry.PathCreator = drawing;
+        registry.GamePlayManagers = flow;
+        registry.PlayerSelectionManager = selection;
+        registry.StoreUiManager = ui.Store;
+        registry.StoreSelectionManager = ui.StoreLogic;
+        registry.CoinCurrency = coins;
+        registry.KeyCurrency = keys;
+        registry.ChestScreenManager = ui.Chest;
+        registry.CollisionParticals = crash;
+        registry.SoundManager = sound;
+
+        flow.CompleteParticles = [.. confetti];
+        flow.FailParticles = [smoke];
+    }
+
+    private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, StoreSelectionManager StoreLogic, ChestScreenManager Chest);
+
+    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow, StoreCatalog catalog)
+    {
+        var canvas = UiFactory.Canvas(host, "Game Screen", 0);
+        var root = canvas.Transform;
+
+        var header = UiFactory.Stretch(host, root, "Header");
+        flow.GameplayHeaderContainer = header;
+        var pill = UiFactory.Element(host, header.Transform, "Level Pill", TopCenter, new Vector2(0f, 120f), new Vector2(360f, 120f));
+        UiFactory.Panel(pill, UiFactory.Ink, 60f);
+        UiFactory.Text(host, pill.Transform, "Level Caption", "LEVEL", Center, new Vector2(-70f, 0f), new Vector2(200f, 80f), 44f, new Color(0.7f, 0.8f, 1f));
+        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", Center, new Vector2(90f, 0f), new Vector2(140f, 100f), 72f, Color.White);
+
+        var coinBox = UiFactory.Element(host, header.Transform, "Coins", TopLeft, new Vector2(190f, 120f), new Vector2(300f, 110f));
+        UiFactory.Panel(coinBox, UiFactory.Ink, 55f);
+        UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), Color.White);
+        var coinText = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", Center, new Vector2(40f, 0f), new Vector2(180f, 90f), 60f, new Color(1f, 0.88f, 0.4f));
+
+        var keyBox = UiFactory.Element(host, header.Transform, "Keys", TopRight, new Vector2(-190f, 120f), new Vector2(300f, 110f));
+        UiFactory.Panel(keyBox, UiFactory.Ink, 55f);
+        var keyIcons = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var icon = UiFactory.Image(host, keyBox.Transform, "Key Icon " + (i + 1), "icon:key-empty", Center, new Vector2(-85f + i * 85f, 0f), new Vector2(78f, 78f), Color.White);
+            keyIcons.Add(icon.GameObject);
+        }
+
+        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
+        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
+        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
+        header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
+
+        var tutorial = UiFactory.Stretch(host, root, "Tutorial");
+        var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
+        UiFactory.Panel(hint, UiFactory.Ink, 40f, blocks: false);
+        UiFactory.Text(host, hint.Transform, "Tutorial Text", "Drag from the car to its parking spot", Center, Vector2.Zero, new Vector2(860f, 120f), 50f, Color.White);
+        var hand = UiFactory.Image(host, tutorial.Transform, "Hand", "icon:hand", TopLeft, new Vector2(540f, 960f), new Vector2(150f, 150f), Color.White);
+        tutorial.AddComponent<TutorialHand>().Hand = hand.GetComponent<UiRect>()!;
+        tutorial.SetActive(false);
+
+        var clouds = UiFactory.Stretch(host, root, "Clouds Cover");
+        UiFactory.Panel(clouds, new Color(0.16f, 0.22f, 0.38f, 0.96f));
+        // Far clouds are dimmer and bluer, near ones brighter, so the cover has some depth.
+        foreach (var (x, y, s, near) in new[]
+        {
+            (-380f, -700f, 520f, 0.3f), (330f, -520f, 460f, 0.4f), (-60f, -300f, 600f, 0.9f), (-330f, -60f, 420f, 0.5f), (300f, 120f, 560f, 0.8f),
+            (-220f, 380f, 520f, 1f), (360f, 560f, 440f, 0.6f), (-360f, 720f, 480f, 0.4f), (140f, 800f, 520f, 0.9f),
+        })
+        {
+            UiFactory.Image(host, clouds.Transform, "Cloud", "icon:cloud", Center, new Vector2(x, y), new Vector2(s, s * 0.6f),
+                Color.Lerp(new Color(0.4f, 0.5f, 0.78f), new Color(0.92f, 0.95f, 1f), near));
+        }
+        flow.CloudsParentGameObject = clouds;
+
+        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", UiFactory.Good, out var winNumber, out var winButtons);
+        var room = host.CreateObject("Rectangle Room", flow.LevelCompletePanel.Transform);
+        room.AddComponent<RectangleRoom>().Card = flow.LevelCompletePanel.Transform.GetChild(0).GameObject.GetComponent<UiRect>();
+        room.SetActive(false);
+        var swapper = flow.LevelCompletePanel.AddComponent<Check_RectangleAdCall_From_remoteConfig>();
+        swapper.SafeAreaRef = room;
+        flow.LevelCompleteRectAd = swapper;
+        flow.LevelCompleteCurrentLevelText = winNumber;
+        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", "icon:next", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), UiFactory.Good)];
+        var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", "icon:restart", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), new Color(0.25f, 0.55f, 0.95f));
+
+        flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
+        flow.LevelFailCurrentLevelText = failNumber;
+        flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
+        var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
+        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
+        flow.RestartButton = [winReplay, failReplay];
+
+        var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
+        var chest = ChestRoomBuilder.Build(host, catalog);
+        foreach (var screen in new[] { flow.LevelCompletePanel, flow.LevelFailPanel, store.StoreUiParentContainer, chest.GameObject })
+        {
+            if (screen is not null)
+                OnlineServicesUi.ChecksConnectivity(screen);
+        }
+        return new ScreenUi(coinText, keyIcons, tutorial, store, storeLogic, chest);
+    }
+
+    private static GameObject EndPanel(GameHost host, Transform root, string name, string title, Color titleColor, out UiText number, out Transform buttons)
+    {
+        var panel = UiFactory.Stretch(host, root, name);
+        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.72f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 900f));
+        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Text(host, card.Transform, "Caption", "LEVEL", TopCenter, new Vector2(-60f, 110f), new Vector2(300f, 100f), 64f, new Color(0.7f, 0.8f, 1f));
+        number = UiFactory.Text(host, card.Transform, "Number", "1", TopCenter, new Vector2(130f, 110f), new Vector2(200f, 110f), 84f, Color.White);
+        UiFactory.Text(host, card.Transform, "Title", title, TopCenter, new Vector2(0f, 250f), new Vector2(760f, 140f), 100f, titleColor);
+        var won = title.StartsWith("COMPLETE", StringComparison.Ordinal);
+        var glow = UiFactory.Element(host, card.Transform, "Badge Glow", TopCenter, new Vector2(0f, 405f), new Vector2(190f, 190f));
+        UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), 95f, blocks: false);
+        UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", TopCenter, new Vector2(0f, 405f), new Vector2(150f, 150f),
+            won ? Color.White : titleColor);
+        var row = UiFactory.Element(host, card.Transform, "Buttons", BottomCenter, new Vector2(0f, -200f), new Vector2(760f, 400f));
+        buttons = row.Transform;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The Esc panel, above every other screen.</summary>
+    private static void BuildPauseMenu(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Pause Screen", 30);
+        var menu = canvas.AddComponent<PauseMenu>();
+        var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
+        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.78f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(820f, 860f));
+        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Text(host, card.Transform, "Title", "PAUSED", TopCenter, new Vector2(0f, 150f), new Vector2(760f, 140f), 100f, Color.White);
+        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", "icon:play", Center, new Vector2(0f, -60f), new Vector2(600f, 150f), UiFactory.Good);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", null, Center, new Vector2(0f, 130f), new Vector2(600f, 130f), UiFactory.Accent);
+        menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", "icon:close", Center, new Vector2(0f, 300f), new Vector2(600f, 130f), new Color(1f, 0.35f, 0.35f));
+        menu.Panel = panel;
+    }
+}
