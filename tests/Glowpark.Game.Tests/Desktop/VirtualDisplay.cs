@@ -95,6 +95,20 @@ internal sealed partial class VirtualDisplay : IDisposable
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int SendSignal(int pid, int signal);
 
+    /// <summary>
+    /// Goes on when <paramref name="program"/> is on the PATH; else skips the test saying what to install, or fails it
+    /// under the tests' own command, which installs it.
+    /// </summary>
+    public static void RequireProgram(string program, string package, string why)
+    {
+        if (FindOnPath(program) is not null)
+            return;
+        var missing = $"{why} needs {program} (Debian/Ubuntu: apt-get install {package}), or run the tests with 'bash tests/run', which installs it.";
+        if (Environment.GetEnvironmentVariable(RequiredVariable) == "1")
+            Assert.Fail(missing);
+        Assert.Skip(missing);
+    }
+
     private static string? FindOnPath(string program)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

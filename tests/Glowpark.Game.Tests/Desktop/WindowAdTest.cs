@@ -26,8 +26,7 @@ public sealed class WindowAdTest : IDisposable
     public void An_interstitial_after_the_second_loss_in_a_row_is_closed_with_the_mouse()
     {
         using var display = VirtualDisplay.AcquireOwn();
-        if (!File.Exists("/usr/bin/xdotool"))
-            Assert.Skip("The window ad test drives the mouse with xdotool (apt-get install xdotool).");
+        VirtualDisplay.RequireProgram("xdotool", "xdotool", "The window ad test drives the mouse: it");
         var network = Path.Combine(_folder, "ads-network.json");
         File.WriteAllText(network, """
             { "startSeconds": [0.1, 0.1], "lateEvents": { "chance": 0, "extraSeconds": [0, 0], "duplicateChance": 0 },
