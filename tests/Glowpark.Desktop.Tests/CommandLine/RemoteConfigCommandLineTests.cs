@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.CommandLine;
 
 public sealed class RemoteConfigCommandLineTests : IDisposable
 {

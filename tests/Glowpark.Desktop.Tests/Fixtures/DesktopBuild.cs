@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// A copy of the built desktop executable that ships only some of the level files, so a run of the real command

@@ -5,11 +5,10 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
-using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Window;
 
 /// <summary>The real window: two losses in a row bring an interstitial up, and the mouse closes it.</summary>
 public sealed class WindowAdTest : IDisposable
@@ -78,7 +77,7 @@ public sealed class WindowAdTest : IDisposable
     private static Points Plan()
     {
         using var headless = new HeadlessHost(screenWidth: Width, screenHeight: Height, applicationIdentifier: "window.plan");
-        var content = GameContent.From(GameplayFixture.ShippedLibrary);
+        var content = GameContent.From(LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         headless.Host.Scenes.Load(GameScenes.Loading);
         // As in the window, the ads layer runs before the level appears, so the banner has its room.

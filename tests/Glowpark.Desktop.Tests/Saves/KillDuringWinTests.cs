@@ -1,13 +1,13 @@
 using System.Globalization;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
-using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Saves;
 
 /// <summary>Kills the real game in its win sequences; it plays one autoplay run in process as well, so it keeps to the game tests' collection.</summary>
 public sealed class KillDuringWinTests : IDisposable
@@ -48,7 +48,7 @@ public sealed class KillDuringWinTests : IDisposable
     /// </summary>
     private static HashSet<Progress> ReferenceStates()
     {
-        var content = GameContent.From(GameplayFixture.ShippedLibrary);
+        var content = GameContent.From(LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
         var director = new AutoplayDirector(content);
         var store = new MemoryPreferenceStore();
         var headless = new HeadlessHost(store, seed: Seed, inputBackend: director);
