@@ -18,6 +18,9 @@ internal sealed class DesktopBuild : IDisposable
     /// <summary>The copied Glowpark.Desktop.dll.</summary>
     public string AssemblyPath { get; }
 
+    /// <summary>The copy's data folder, which its levels are read from.</summary>
+    public string DataDirectory => Path.Combine(_folder, "data");
+
     /// <summary>A copy whose data/levels holds just <paramref name="levelFiles"/> (file names from the shipped levels), in that order.</summary>
     public static DesktopBuild WithLevels(params string[] levelFiles)
     {
