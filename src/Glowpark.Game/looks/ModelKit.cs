@@ -10,15 +10,12 @@ public static class ModelKit
 {
     private const float GlyphThickness = 0.02f;
 
-    private static readonly Color Gold = new(1f, 0.76f, 0.18f);
-    private static readonly Color DeepGold = new(0.85f, 0.52f, 0.08f);
-
     /// <summary>A child object drawing one primitive.</summary>
-    public static MeshRenderer Part(GameHost host, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale,
+    public static MeshRenderer Part(GameHost host, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 scale,
         Color color, Color? glow = null, float roundness = 0.15f)
     {
         var obj = host.CreateObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
+        obj.Transform.LocalPosition = at;
         obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
@@ -30,10 +27,10 @@ public static class ModelKit
     }
 
     /// <summary>A detail that sits on something larger and leaves the shadow to it.</summary>
-    public static MeshRenderer Detail(GameHost host, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale,
+    public static MeshRenderer Detail(GameHost host, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 scale,
         Color color, Color? glow = null, float roundness = 0.15f)
     {
-        var renderer = Part(host, parent, name, shape, localPosition, scale, color, glow, roundness);
+        var renderer = Part(host, parent, name, shape, at, scale, color, glow, roundness);
         renderer.CastShadows = false;
         return renderer;
     }
@@ -108,10 +105,9 @@ public static class ModelKit
         var tilt = host.CreateObject("Coin Tilt", spin.Transform);
         tilt.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
         // Pickups float and glow: light round them rather than a shadow under them.
-        Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), DeepGold, DeepGold * 0.8f);
-        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.48f, 0.04f, 0.48f), Gold, Gold * 0.5f);
-        Detail(host, tilt.Transform, "Coin Boss", MeshShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.26f, 0.04f, 0.26f),
-            new Color(1f, 0.9f, 0.5f), new Color(1f, 0.8f, 0.35f) * 0.7f);
+        Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, at: Vector3.Zero, scale: new(0.6f, 0.12f, 0.6f), color: Palette.DeepGold, glow: Palette.DeepGold * 0.8f);
+        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, at: new(0f, 0.045f, 0f), scale: new(0.48f, 0.04f, 0.48f), color: Palette.Gold, glow: Palette.Gold * 0.5f);
+        Detail(host, tilt.Transform, "Coin Boss", MeshShape.Cylinder, at: new(0f, 0.06f, 0f), scale: new(0.26f, 0.04f, 0.26f), color: Palette.PaleGold, glow: Palette.Gold * 0.7f);
     }
 
     /// <summary>

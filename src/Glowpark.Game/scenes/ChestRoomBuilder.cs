@@ -4,6 +4,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Formats;
+using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
 
 namespace Glowpark.Game.Scenes;
@@ -30,7 +31,7 @@ public static class ChestRoomBuilder
         UiFactory.Text(host, canvas.Transform, "Chest Title", "CHEST ROOM", TopCenter, new Vector2(0f, 150f), new Vector2(900f, 140f), 96f, Gold);
 
         var prize = UiFactory.Element(host, canvas.Transform, "Prize", TopCenter, new Vector2(0f, 390f), new Vector2(420f, 300f));
-        UiFactory.Panel(prize, UiFactory.Card, 50f);
+        UiFactory.Panel(prize, Palette.Card, 50f);
         UiFactory.Text(host, prize.Transform, "Prize Caption", "PRIZE", TopCenter, new Vector2(0f, 40f), new Vector2(300f, 60f), 40f, Gold);
         var roomGift = GiftPictures(host, prize.Transform, catalog, new Vector2(0f, 25f), new Vector2(330f, 220f));
 
@@ -65,16 +66,16 @@ public static class ChestRoomBuilder
         }
 
         // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
-        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -260f), new Vector2(560f, 130f), UiFactory.Good);
-        room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", "icon:key", BottomCenter, new Vector2(0f, -410f), new Vector2(620f, 120f), UiFactory.Warm);
+        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -260f), new Vector2(560f, 130f), Palette.Good);
+        room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", "icon:key", BottomCenter, new Vector2(0f, -410f), new Vector2(620f, 120f), Palette.Warm);
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
         UiFactory.Panel(panel, new Color(0.02f, 0.02f, 0.06f, 0.85f));
         var giftCard = UiFactory.Element(host, panel.Transform, "Gift Card", Center, Vector2.Zero, new Vector2(820f, 900f));
-        UiFactory.Panel(giftCard, UiFactory.Card, 60f);
+        UiFactory.Panel(giftCard, Palette.Card, 60f);
         UiFactory.Text(host, giftCard.Transform, "Gift Title", "NEW VEHICLE!", TopCenter, new Vector2(0f, 110f), new Vector2(760f, 130f), 84f, Gold);
         room.ChestGameobjectVehicalClamImage = UiFactory.Image(host, giftCard.Transform, "Gift Picture", catalog.ChestGifts[0], Center, new Vector2(0f, -20f), new Vector2(560f, 420f), Color.White);
-        room.ChestGameobjectClaimButton = UiFactory.Button(host, giftCard.Transform, "Claim Button", "CLAIM", "icon:check", BottomCenter, new Vector2(0f, -120f), new Vector2(520f, 140f), UiFactory.Good);
+        room.ChestGameobjectClaimButton = UiFactory.Button(host, giftCard.Transform, "Claim Button", "CLAIM", "icon:check", BottomCenter, new Vector2(0f, -120f), new Vector2(520f, 140f), Palette.Good);
         room.ChestVehicalPanelGameobject = panel;
         panel.SetActive(false);
 

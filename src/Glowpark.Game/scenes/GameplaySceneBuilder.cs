@@ -8,6 +8,7 @@ using Glowpark.Game.Ads;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
 using Glowpark.Platform;
 
@@ -85,7 +86,7 @@ public static class GameplaySceneBuilder
         crash.SetActive(false);
 
         var confetti = new List<GameObject>();
-        foreach (var (a, b) in new[] { (UiFactory.Accent, UiFactory.Warm), (UiFactory.Good, new Color(1f, 0.4f, 0.8f)) })
+        foreach (var (a, b) in new[] { (Palette.Accent, Palette.Warm), (Palette.Good, new Color(1f, 0.4f, 0.8f)) })
         {
             // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
             var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
@@ -146,17 +147,17 @@ public static class GameplaySceneBuilder
         var header = UiFactory.Stretch(host, root, "Header");
         flow.GameplayHeaderContainer = header;
         var pill = UiFactory.Element(host, header.Transform, "Level Pill", TopCenter, new Vector2(0f, 120f), new Vector2(360f, 120f));
-        UiFactory.Panel(pill, UiFactory.Ink, 60f);
+        UiFactory.Panel(pill, Palette.Ink, 60f);
         UiFactory.Text(host, pill.Transform, "Level Caption", "LEVEL", Center, new Vector2(-70f, 0f), new Vector2(200f, 80f), 44f, new Color(0.7f, 0.8f, 1f));
         flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", Center, new Vector2(90f, 0f), new Vector2(140f, 100f), 72f, Color.White);
 
         var coinBox = UiFactory.Element(host, header.Transform, "Coins", TopLeft, new Vector2(190f, 120f), new Vector2(300f, 110f));
-        UiFactory.Panel(coinBox, UiFactory.Ink, 55f);
+        UiFactory.Panel(coinBox, Palette.Ink, 55f);
         UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), Color.White);
         var coinText = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", Center, new Vector2(40f, 0f), new Vector2(180f, 90f), 60f, new Color(1f, 0.88f, 0.4f));
 
         var keyBox = UiFactory.Element(host, header.Transform, "Keys", TopRight, new Vector2(-190f, 120f), new Vector2(300f, 110f));
-        UiFactory.Panel(keyBox, UiFactory.Ink, 55f);
+        UiFactory.Panel(keyBox, Palette.Ink, 55f);
         var keyIcons = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
@@ -166,12 +167,12 @@ public static class GameplaySceneBuilder
 
         flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
+        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), Palette.Warm);
         header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
-        UiFactory.Panel(hint, UiFactory.Ink, 40f, blocks: false);
+        UiFactory.Panel(hint, Palette.Ink, 40f, blocks: false);
         UiFactory.Text(host, hint.Transform, "Tutorial Text", "Drag from the car to its parking spot", Center, Vector2.Zero, new Vector2(860f, 120f), 50f, Color.White);
         var hand = UiFactory.Image(host, tutorial.Transform, "Hand", "icon:hand", TopLeft, new Vector2(540f, 960f), new Vector2(150f, 150f), Color.White);
         tutorial.AddComponent<TutorialHand>().Hand = hand.GetComponent<UiRect>()!;
@@ -191,7 +192,7 @@ public static class GameplaySceneBuilder
         }
         flow.CloudsParentGameObject = clouds;
 
-        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", UiFactory.Good, out var winNumber, out var winButtons);
+        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", Palette.Good, out var winNumber, out var winButtons);
         var room = host.CreateObject("Rectangle Room", flow.LevelCompletePanel.Transform);
         room.AddComponent<RectangleRoom>().Card = flow.LevelCompletePanel.Transform.GetChild(0).GameObject.GetComponent<UiRect>();
         room.SetActive(false);
@@ -199,14 +200,14 @@ public static class GameplaySceneBuilder
         swapper.SafeAreaRef = room;
         flow.LevelCompleteRectAd = swapper;
         flow.LevelCompleteCurrentLevelText = winNumber;
-        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", "icon:next", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), UiFactory.Good)];
+        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", "icon:next", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), Palette.Good)];
         var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", "icon:restart", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), new Color(0.25f, 0.55f, 0.95f));
 
         flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
         flow.LevelFailCurrentLevelText = failNumber;
         flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
-        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
+        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
 
         var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
@@ -224,7 +225,7 @@ public static class GameplaySceneBuilder
         var panel = UiFactory.Stretch(host, root, name);
         UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.72f));
         var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 900f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Panel(card, Palette.Card, 60f);
         UiFactory.Text(host, card.Transform, "Caption", "LEVEL", TopCenter, new Vector2(-60f, 110f), new Vector2(300f, 100f), 64f, new Color(0.7f, 0.8f, 1f));
         number = UiFactory.Text(host, card.Transform, "Number", "1", TopCenter, new Vector2(130f, 110f), new Vector2(200f, 110f), 84f, Color.White);
         UiFactory.Text(host, card.Transform, "Title", title, TopCenter, new Vector2(0f, 250f), new Vector2(760f, 140f), 100f, titleColor);
@@ -247,10 +248,10 @@ public static class GameplaySceneBuilder
         var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
         UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.78f));
         var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(820f, 860f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Panel(card, Palette.Card, 60f);
         UiFactory.Text(host, card.Transform, "Title", "PAUSED", TopCenter, new Vector2(0f, 150f), new Vector2(760f, 140f), 100f, Color.White);
-        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", "icon:play", Center, new Vector2(0f, -60f), new Vector2(600f, 150f), UiFactory.Good);
-        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", null, Center, new Vector2(0f, 130f), new Vector2(600f, 130f), UiFactory.Accent);
+        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", "icon:play", Center, new Vector2(0f, -60f), new Vector2(600f, 150f), Palette.Good);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", null, Center, new Vector2(0f, 130f), new Vector2(600f, 130f), Palette.Accent);
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
         menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", "icon:close", Center, new Vector2(0f, 300f), new Vector2(600f, 130f), new Color(1f, 0.35f, 0.35f));
         menu.Panel = panel;

@@ -5,6 +5,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Looks;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Scenes;
@@ -23,7 +24,7 @@ public static class LoadingSceneBuilder
         var cover = UiFactory.Canvas(host, "Loading Screen", 900);
         cover.Transform.SetParent(adsObject.Transform, keepWorld: false);
         UiFactory.Panel(cover, new Color(0.05f, 0.06f, 0.1f, 1f));
-        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 160f), 90f, UiFactory.Accent);
+        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 160f), 90f, Palette.Accent);
         cover.SetActive(false);
         host.Batch(() =>
         {
@@ -43,7 +44,7 @@ public static class LoadingSceneBuilder
         camera.AddComponent<Camera>().Background = new Color(0.05f, 0.06f, 0.1f);
 
         var canvas = UiFactory.Canvas(host, "Splash", 0);
-        UiFactory.Text(host, canvas.Transform, "Title", "GLOWPARK", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000f, 220f), 150f, UiFactory.Accent);
+        UiFactory.Text(host, canvas.Transform, "Title", "GLOWPARK", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000f, 220f), 150f, Palette.Accent);
         UiFactory.Text(host, canvas.Transform, "Subtitle", "draw the way home", new Vector2(0.5f, 0.4f), new Vector2(0f, 150f), new Vector2(900f, 100f), 54f, new Color(0.75f, 0.8f, 1f));
 
         var select = UiFactory.Stretch(host, canvas.Transform, "Level Select");
@@ -53,7 +54,7 @@ public static class LoadingSceneBuilder
             var column = i % 5;
             var row = i / 5;
             var button = UiFactory.Button(host, select.Transform, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), null,
-                new Vector2(0.5f, 0f), new Vector2(-400f + column * 200f, 300f + row * 130f), new Vector2(170f, 110f), UiFactory.Card);
+                new Vector2(0.5f, 0f), new Vector2(-400f + column * 200f, 300f + row * 130f), new Vector2(170f, 110f), Palette.Card);
             manager.LevelsButtons.Add(button);
         }
         // The level-select screen is for level designers; players go straight on to their saved level.
@@ -64,7 +65,7 @@ public static class LoadingSceneBuilder
         var fill = UiFactory.Element(host, track.Transform, "Progress Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 36f));
         var fillRect = fill.GetComponent<UiRect>()!;
         fillRect.Pivot = new Vector2(0f, 0.5f);
-        UiFactory.Panel(fill, UiFactory.Accent, 18f, blocks: false);
+        UiFactory.Panel(fill, Palette.Accent, 18f, blocks: false);
 
         if (autoEnterGameplay)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
+using Glowpark.Game.Looks;
 using Glowpark.Game.Services;
 using Glowpark.Platform;
 using InternetStateManager;
@@ -48,7 +49,7 @@ public static class OnlineServicesUi
         var panel = UiFactory.Stretch(host, canvas.Transform, "Rate Us Panel");
         UiFactory.Panel(panel, Overlay);
         var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(880f, 860f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Panel(card, Palette.Card, 60f);
         UiFactory.Image(host, card.Transform, "Badge", "icon:star", TopCenter, new Vector2(0f, 120f), new Vector2(130f, 130f), Gold);
         UiFactory.Text(host, card.Transform, "Title", "ENJOYING GLOWPARK?", TopCenter, new Vector2(0f, 260f), new Vector2(820f, 110f), 66f, Color.White);
         UiFactory.Text(host, card.Transform, "Subtitle", "Tap a star to rate the game", TopCenter, new Vector2(0f, 350f), new Vector2(820f, 80f), 44f,
@@ -66,7 +67,7 @@ public static class OnlineServicesUi
             star.Clicked += () => prompt.OnClickStar(index);
         }
 
-        var submit = UiFactory.Button(host, card.Transform, "Submit Button", "SUBMIT", "icon:check", BottomCenter, new Vector2(0f, -130f), new Vector2(560f, 150f), UiFactory.Good);
+        var submit = UiFactory.Button(host, card.Transform, "Submit Button", "SUBMIT", "icon:check", BottomCenter, new Vector2(0f, -130f), new Vector2(560f, 150f), Palette.Good);
         submit.Clicked += prompt.OnClickSubmit;
         prompt.SubmitButton = submit;
         var cross = UiFactory.Button(host, card.Transform, "Close Button", "", "icon:close", TopRight, new Vector2(-80f, 80f), new Vector2(110f, 110f),
@@ -86,14 +87,14 @@ public static class OnlineServicesUi
         var panel = UiFactory.Stretch(host, canvas.Transform, "No Internet Panel");
         UiFactory.Panel(panel, Overlay);
         var card = UiFactory.Element(host, panel.Transform, "Card", Center, Vector2.Zero, new Vector2(860f, 760f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
+        UiFactory.Panel(card, Palette.Card, 60f);
         UiFactory.Image(host, card.Transform, "Cloud", "icon:cloud", TopCenter, new Vector2(0f, 150f), new Vector2(220f, 140f), new Color(0.5f, 0.56f, 0.72f));
         UiFactory.Image(host, card.Transform, "Cross", "icon:close", TopCenter, new Vector2(60f, 185f), new Vector2(80f, 80f), new Color(1f, 0.4f, 0.4f));
         UiFactory.Text(host, card.Transform, "Title", "NO INTERNET", TopCenter, new Vector2(0f, 310f), new Vector2(800f, 110f), 76f, Color.White);
         UiFactory.Text(host, card.Transform, "Text", "Check your connection, then try again.", TopCenter, new Vector2(0f, 410f), new Vector2(800f, 90f), 44f,
             new Color(0.75f, 0.8f, 1f), bold: false);
         watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", "RETRY", "icon:restart", BottomCenter, new Vector2(0f, -130f), new Vector2(560f, 150f),
-            UiFactory.Accent);
+            Palette.Accent);
         panel.SetActive(false);
         watch.Panel = panel;
         return watch;

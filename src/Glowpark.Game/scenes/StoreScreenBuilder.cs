@@ -53,13 +53,13 @@ public static class StoreScreenBuilder
         previews.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
 
         var header = UiFactory.Element(host, container.Transform, "Store Header", TopCenter, new Vector2(0f, 100f), new Vector2(1080f, 200f));
-        UiFactory.Panel(header, UiFactory.Ink);
+        UiFactory.Panel(header, Palette.Ink);
         UiFactory.Text(host, header.Transform, "Store Title", "STORE", Center, new Vector2(0f, 0f), new Vector2(400f, 130f), 90f, Color.White);
         var coinBox = UiFactory.Element(host, header.Transform, "Store Coins", TopLeft, new Vector2(180f, 100f), new Vector2(290f, 110f));
-        UiFactory.Panel(coinBox, UiFactory.Card, 55f);
+        UiFactory.Panel(coinBox, Palette.Card, 55f);
         UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(76f, 76f), Color.White);
         var coinText = UiFactory.Text(host, coinBox.Transform, "Store Coin Figure", "0", Center, new Vector2(38f, 0f), new Vector2(180f, 90f), 56f, new Color(1f, 0.88f, 0.4f));
-        var bonus = UiFactory.Button(host, header.Transform, "More Coins Button", "+100", "icon:play", TopRight, new Vector2(-175f, 100f), new Vector2(290f, 120f), UiFactory.Good);
+        var bonus = UiFactory.Button(host, header.Transform, "More Coins Button", "+100", "icon:play", TopRight, new Vector2(-175f, 100f), new Vector2(290f, 120f), Palette.Good);
 
         var dragArea = UiFactory.Element(host, container.Transform, "Preview Drag Area", TopCenter, new Vector2(0f, 480f), new Vector2(1080f, 560f));
         var drag = dragArea.AddComponent<UiDragArea>();
@@ -70,7 +70,7 @@ public static class StoreScreenBuilder
 
         // Everything stays above the bottom 180 units, where the banner runs while the ads layer does.
         var card = UiFactory.Element(host, container.Transform, "Pages", TopCenter, new Vector2(0f, 1165f), new Vector2(1050f, 790f));
-        UiFactory.Panel(card, UiFactory.Card, 50f);
+        UiFactory.Panel(card, Palette.Card, 50f);
 
         var logicObject = host.CreateObject("Store Logic");
         var logic = logicObject.AddComponent<StoreSelectionManager>();
@@ -85,7 +85,7 @@ public static class StoreScreenBuilder
         for (var t = 0; t < catalog.Tabs.Count; t++)
         {
             var tab = catalog.Tabs[t];
-            var accent = t == 1 ? Premium : UiFactory.Accent;
+            var accent = t == 1 ? Premium : Palette.Accent;
             var page = Page(host, card.Transform, tab.Name, accent, out var grid, out var unlock, out var price);
             if (t == 0)
                 logic.AmmountValueInUnlockButton = price;
@@ -107,10 +107,10 @@ public static class StoreScreenBuilder
 
         var arrows = card.AddComponent<StoreTabSelection>();
         arrows.SelectionTabs = pages;
-        arrows.LeftButton = UiFactory.Button(host, card.Transform, "Left Arrow", "<", null, TopLeft, new Vector2(90f, 75f), new Vector2(120f, 100f), UiFactory.Accent);
-        arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", null, TopRight, new Vector2(-90f, 75f), new Vector2(120f, 100f), UiFactory.Accent);
+        arrows.LeftButton = UiFactory.Button(host, card.Transform, "Left Arrow", "<", null, TopLeft, new Vector2(90f, 75f), new Vector2(120f, 100f), Palette.Accent);
+        arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", null, TopRight, new Vector2(-90f, 75f), new Vector2(120f, 100f), Palette.Accent);
 
-        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -275f), new Vector2(460f, 120f), UiFactory.Accent);
+        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -275f), new Vector2(460f, 120f), Palette.Accent);
         var screen = canvas.AddComponent<StoreUiManager>();
         screen.BackGotoGameplay = back;
         screen.StoreUiParentContainer = container;
@@ -143,7 +143,7 @@ public static class StoreScreenBuilder
         button.CornerRadius = 34f;
         var picture = UiFactory.Image(host, obj.Transform, "Active Image", "", Center, new Vector2(0f, -6f), new Vector2(190f, 132f), Color.White);
         var locked = UiFactory.Image(host, obj.Transform, "Lock Image", "icon:lock", Center, new Vector2(0f, -6f), new Vector2(90f, 90f), new Color(0.75f, 0.78f, 0.95f));
-        var selected = UiFactory.Image(host, obj.Transform, "Selected", "icon:check", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(56f, 56f), UiFactory.Good);
+        var selected = UiFactory.Image(host, obj.Transform, "Selected", "icon:check", new Vector2(1f, 0f), new Vector2(-28f, 28f), new Vector2(56f, 56f), Palette.Good);
         // The highlight is a glowing rounded card over the button; its image part draws nothing.
         var border = UiFactory.Image(host, obj.Transform, "Border", null!, Center, Vector2.Zero, new Vector2(215f, 158f), Color.Clear);
         border.Picture = null;
