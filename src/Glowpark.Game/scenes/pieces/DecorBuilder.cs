@@ -19,7 +19,8 @@ internal static class DecorBuilder
         var lamps = host.CreateObject("Corner Lamps", decor.Transform);
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            ModelKit.Part(host, lamps.Transform, "Lamp", MeshShape.Sphere, at: new(x * (board.Width / 2f + 0.05f), BoardTop + 0.12f, z * (board.Depth / 2f + 0.05f)),
+            ModelKit.Part(host, lamps.Transform, "Lamp", MeshShape.Sphere,
+                at: new(x * (board.Width / 2f + 0.05f), BoardTop + 0.12f, z * (board.Depth / 2f + 0.05f)),
                 scale: new(0.22f, 0.22f, 0.22f), color: Palette.CornerLamp, glow: Palette.CornerLamp);
         }
         lamps.SetActive(false);

@@ -30,13 +30,16 @@ internal static class HurdleBuilder
         var red = Palette.HurdleRed;
         var white = Palette.HurdleWhite;
         // Red and white bands across the whole bar.
-        ModelKit.Part(host, hurdle.Transform, "Bar", MeshShape.RoundedBox, at: new(0f, 0.06f, 0f), scale: new(1.1f, 0.14f, 0.2f), color: white, glow: white * 0.25f, roundness: 0.3f);
+        ModelKit.Part(host, hurdle.Transform, "Bar", MeshShape.RoundedBox, at: new(0f, 0.06f, 0f), scale: new(1.1f, 0.14f, 0.2f), color: white,
+            glow: white * 0.25f, roundness: 0.3f);
         for (var i = 0; i < 3; i++)
-            ModelKit.Detail(host, hurdle.Transform, "Bar", MeshShape.Box, at: new(-0.36f + i * 0.36f, 0.065f, 0f), scale: new(0.18f, 0.145f, 0.205f), color: red, glow: red * 0.45f);
+            ModelKit.Detail(host, hurdle.Transform, "Bar", MeshShape.Box, at: new(-0.36f + i * 0.36f, 0.065f, 0f), scale: new(0.18f, 0.145f, 0.205f),
+                color: red, glow: red * 0.45f);
         foreach (var x in new[] { -0.55f, 0.55f })
         {
             ModelKit.Part(host, hurdle.Transform, "Post", MeshShape.Cylinder, at: new(x, -0.04f, 0f), scale: new(0.1f, 0.32f, 0.1f), color: Palette.Post);
-            ModelKit.Detail(host, hurdle.Transform, "Lamp", MeshShape.Sphere, at: new(x, 0.16f, 0f), scale: new(0.13f, 0.13f, 0.13f), color: Palette.Warm, glow: Palette.LampGlow);
+            ModelKit.Detail(host, hurdle.Transform, "Lamp", MeshShape.Sphere, at: new(x, 0.16f, 0f), scale: new(0.13f, 0.13f, 0.13f), color: Palette.Warm,
+                glow: Palette.LampGlow);
         }
     }
 }

@@ -32,7 +32,8 @@ internal static class SpotBuilder
         // The plate glows in the state's colour (pad colour, then parked); a dark bay on it leaves a bright frame.
         var plate = ModelKit.Part(host, spot.Transform, "Plate", MeshShape.RoundedBox, at: Vector3.Zero, scale: new(PadSize, PlateThickness, PadSize),
             color: Palette.Plate, glow: data.PlayerPlatformColor, roundness: 0.3f);
-        ModelKit.Detail(host, spot.Transform, "Bay", MeshShape.RoundedBox, at: new(0f, PlateThickness / 2f, 0f), scale: new(PadSize - 0.22f, 0.012f, PadSize - 0.22f),
+        ModelKit.Detail(host, spot.Transform, "Bay", MeshShape.RoundedBox, at: new(0f, PlateThickness / 2f, 0f),
+            scale: new(PadSize - 0.22f, 0.012f, PadSize - 0.22f),
             color: Palette.Bay, roundness: 0.26f);
         var center = host.CreateObject("Center", spot.Transform);
         center.Transform.Position = spotPosition;
@@ -57,7 +58,8 @@ internal static class SpotBuilder
         var glyph = host.CreateObject("Spot Glyph", slot);
         glyph.Transform.Position = spotPosition;
         ModelKit.Glyph(host, glyph.Transform, "Glyph", data.Glyph, height: PlateThickness + 0.006f, size: GlyphSize,
-            tint: Color.Lerp(data.PlayerPlatformColor, Color.White, 0.35f), ground: Palette.Bay, groundGlow: Color.Black, glow: data.PlayerPlatformColor * 0.8f);
+            tint: Color.Lerp(data.PlayerPlatformColor, Color.White, 0.35f), ground: Palette.Bay, groundGlow: Color.Black,
+                glow: data.PlayerPlatformColor * 0.8f);
         return parkingPoint;
     }
 }

@@ -28,6 +28,7 @@ internal static class WallBuilder
             scale: new(file.Size[0], visibleHeight, file.Size[1]), color: Palette.Wall, glow: Palette.WallGlow, roundness: 0.18f);
         // A lit top edge: the wall reads as a raised block from straight above.
         ModelKit.Detail(host, wall.Transform, "Cap", MeshShape.RoundedBox, at: new(0f, Top - wall.Transform.Position.Y + 0.01f, 0f),
-            scale: new(MathF.Max(0.05f, file.Size[0] - 0.12f), 0.03f, MathF.Max(0.05f, file.Size[1] - 0.12f)), color: Palette.WallCap, glow: Palette.WallCapGlow, roundness: 0.5f);
+            scale: new(MathF.Max(0.05f, file.Size[0] - 0.12f), 0.03f, MathF.Max(0.05f, file.Size[1] - 0.12f)), color: Palette.WallCap,
+                glow: Palette.WallCapGlow, roundness: 0.5f);
     }
 }
