@@ -77,4 +77,5 @@ public static class Palette
     public static readonly Color Chrome = new(0.78f, 0.82f, 0.9f);
     public static readonly Color Headlamp = new(1f, 0.92f, 0.7f);
     public static readonly Color Brake = new(1f, 0.2f, 0.25f);
+    public static readonly Color NightGlass = new(0.04f, 0.06f, 0.14f);
 }
