@@ -244,8 +244,7 @@ public static class GameplaySceneBuilder
         var glow = UiFactory.Element(host, card.Transform, "Badge Glow", anchor: UiAnchor.TopCenter, position: new(0f, 405f), size: new(190f, 190f));
         UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), radius: 95f, blocks: false);
         UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", anchor: UiAnchor.TopCenter, position: new(0f, 405f),
-            size: new(150f, 150f),
-            color: won ? Color.White : titleColor);
+            size: new(150f, 150f), color: won ? Color.White : titleColor);
         var row = UiFactory.Element(host, card.Transform, "Buttons", anchor: UiAnchor.BottomCenter, position: new(0f, -200f), size: new(760f, 400f));
         buttons = row.Transform;
         panel.SetActive(false);

@@ -49,15 +49,13 @@ public static class OnlineServicesUi
         UiFactory.Text(host, card.Transform, "Title", "ENJOYING GLOWPARK?", anchor: UiAnchor.TopCenter, position: new(0f, 260f), size: new(820f, 110f),
             fontSize: 66f, color: Color.White);
         UiFactory.Text(host, card.Transform, "Subtitle", "Tap a star to rate the game", anchor: UiAnchor.TopCenter, position: new(0f, 350f),
-            size: new(820f, 80f), fontSize: 44f,
-            color: Palette.SoftText, bold: false);
+            size: new(820f, 80f), fontSize: 44f, color: Palette.SoftText, bold: false);
 
         for (var i = 0; i < 5; i++)
         {
             var index = i;
             var star = UiFactory.Button(host, card.Transform, "Star " + (i + 1), "", icon: null, anchor: UiAnchor.TopCenter,
-                position: new(-320f + i * 160f, 500f), size: new(140f, 140f),
-                color: Palette.StarButton);
+                position: new(-320f + i * 160f, 500f), size: new(140f, 140f), color: Palette.StarButton);
             UiFactory.Image(host, star.Transform, "Unlit", "icon:star", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(104f, 104f),
                 color: Palette.UnlitStar);
             var lit = UiFactory.Image(host, star.Transform, "Lit", "icon:star", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(112f, 112f),
@@ -72,8 +70,7 @@ public static class OnlineServicesUi
         submit.Clicked += prompt.OnClickSubmit;
         prompt.SubmitButton = submit;
         var cross = UiFactory.Button(host, card.Transform, "Close Button", "", icon: "icon:close", anchor: UiAnchor.TopRight, position: new(-80f, 80f),
-            size: new(110f, 110f),
-            color: Palette.QuietButton);
+            size: new(110f, 110f), color: Palette.QuietButton);
         cross.Clicked += prompt.OnClickCross;
         prompt.CloseButton = cross;
 
@@ -97,11 +94,9 @@ public static class OnlineServicesUi
         UiFactory.Text(host, card.Transform, "Title", "NO INTERNET", anchor: UiAnchor.TopCenter, position: new(0f, 310f), size: new(800f, 110f), fontSize: 76f,
             color: Color.White);
         UiFactory.Text(host, card.Transform, "Text", "Check your connection, then try again.", anchor: UiAnchor.TopCenter, position: new(0f, 410f),
-            size: new(800f, 90f), fontSize: 44f,
-            color: Palette.SoftText, bold: false);
+            size: new(800f, 90f), fontSize: 44f, color: Palette.SoftText, bold: false);
         watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
-            position: new(0f, -130f), size: new(560f, 150f),
-            color: Palette.Accent);
+            position: new(0f, -130f), size: new(560f, 150f), color: Palette.Accent);
         panel.SetActive(false);
         watch.Panel = panel;
         return watch;

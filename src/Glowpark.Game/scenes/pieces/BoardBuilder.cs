@@ -31,8 +31,7 @@ internal static class BoardBuilder
         ModelKit.Part(host, boardObject.Transform, "Surface", MeshShape.RoundedBox, at: Vector3.Zero, scale: new(board.Width, 1f, board.Depth),
             color: color, roundness: 0.05f);
         ModelKit.Part(host, boardObject.Transform, "Rim", MeshShape.RoundedBox, at: new(0f, -0.07f, 0f),
-            scale: new(board.Width + 0.28f, 0.9f, board.Depth + 0.28f),
-            color: color * 0.7f, glow: Palette.BoardRimGlow, roundness: 0.07f);
+            scale: new(board.Width + 0.28f, 0.9f, board.Depth + 0.28f), color: color * 0.7f, glow: Palette.BoardRimGlow, roundness: 0.07f);
         // Faint lanes help the eye judge distances on a plain board.
         for (var x = -board.Width / 2f + 1f; x < board.Width / 2f - 0.5f; x += 1f)
         {

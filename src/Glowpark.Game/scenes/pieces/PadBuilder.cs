@@ -38,8 +38,7 @@ internal static class PadBuilder
         // The pad shows its colour as a frame round a tinted bay, so the car standing in it keeps its outline.
         var bay = Color.Lerp(data.PlayerPlatformColor, Palette.Bay, 0.62f);
         ModelKit.Detail(host, glyph.Transform, "Bay", MeshShape.RoundedBox, at: new(0f, PlateThickness, 0f),
-            scale: new(PadSize - 0.22f, 0.012f, PadSize - 0.22f),
-            color: bay, glow: data.PlayerPlatformColor * 0.12f, roundness: 0.26f);
+            scale: new(PadSize - 0.22f, 0.012f, PadSize - 0.22f), color: bay, glow: data.PlayerPlatformColor * 0.12f, roundness: 0.26f);
         ModelKit.Glyph(host, glyph.Transform, "Glyph", data.Glyph, height: PlateThickness + 0.006f, size: GlyphSize,
             tint: Color.Lerp(data.PlayerPlatformColor, Color.White, 0.75f), ground: bay, groundGlow: data.PlayerPlatformColor * 0.12f);
         return startingPoint;

@@ -33,8 +33,7 @@ internal static class SpotBuilder
         var plate = ModelKit.Part(host, spot.Transform, "Plate", MeshShape.RoundedBox, at: Vector3.Zero, scale: new(PadSize, PlateThickness, PadSize),
             color: Palette.Plate, glow: data.PlayerPlatformColor, roundness: 0.3f);
         ModelKit.Detail(host, spot.Transform, "Bay", MeshShape.RoundedBox, at: new(0f, PlateThickness / 2f, 0f),
-            scale: new(PadSize - 0.22f, 0.012f, PadSize - 0.22f),
-            color: Palette.Bay, roundness: 0.26f);
+            scale: new(PadSize - 0.22f, 0.012f, PadSize - 0.22f), color: Palette.Bay, roundness: 0.26f);
         var center = host.CreateObject("Center", spot.Transform);
         center.Transform.Position = spotPosition;
         var arrivalEffect = host.CreateObject("Arrival Effect", spot.Transform);
