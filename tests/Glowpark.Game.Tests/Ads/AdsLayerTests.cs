@@ -11,9 +11,10 @@ namespace Glowpark.Game.Tests.Ads;
 public sealed class AdsLayerTests
 {
     // The game with its ads layer started, as the splash starts it, on the headless host's reliable house network.
-    private static GameplayFixture StartedGame() => new(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+    private static GameplayFixture StartedGame(Action? configure = null) => new(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
     {
         var host = GameHost.Current;
+        configure?.Invoke();
         AdsPlugin.Instance!.InitiliazePlugin(true);
         for (var i = 0; i < 60 && !MediationSettings.adsPluginInitialized; i++)
             host.RunFrame();
@@ -43,6 +44,32 @@ public sealed class AdsLayerTests
         Assert.Equal(watchToEnd ? 1 : 0, game.Flow.CurrentLevel);
         // Either way the next video is asked for.
         Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 3f));
+    }
+
+    [Fact]
+    public void In_fallback_mode_a_load_request_while_the_skip_video_plays_leaves_it_playing_and_its_close_pays_the_skip()
+    {
+        var game = StartedGame(() =>
+        {
+            MediationSettings.shouldEnableflrMode_RewadrdVideo = true;
+            MediationSettings.flr_RewardedVideoIds = ["rv0", "rv1", "rv2"];
+        });
+        game.Headless.AdvanceSeconds(1.5f);
+        var screen = Screen(game);
+
+        game.Tap(game.Flow.SkipButton_MM);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.IsShowingFullScreen, 2f), "no rewarded video came up");
+        var playing = screen.Showing;
+        // The game asks for the next video while this one plays, as a level start or a store offer does.
+        AdsPlugin.Instance!.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+        game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds + 0.2f);
+
+        Assert.Same(playing, screen.Showing);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+        Assert.False(screen.IsShowingFullScreen);
+        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(1, game.Flow.CurrentLevel);
     }
 
     [Fact]
