@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Game.Formats.LevelFormat;
 
 namespace Glowpark.Game.Formats;
@@ -54,14 +55,14 @@ public sealed class LevelLibrary
 
     public static LevelFile LoadLevel(string path, VehicleCatalog vehicles)
     {
-        var level = JsonFiles.Read(path, LevelJsonContext.Default.LevelFile);
+        var level = StrictJson.Read(path, LevelJsonContext.Default.LevelFile, LevelLimits.MaxFileBytes);
         LevelValidator.Validate(level, path, vehicles);
         return level;
     }
 
     public static LevelFile ParseLevel(string json, string path, VehicleCatalog vehicles)
     {
-        var level = JsonFiles.Parse(json, path, LevelJsonContext.Default.LevelFile);
+        var level = StrictJson.Parse(json, path, LevelJsonContext.Default.LevelFile, LevelLimits.MaxFileBytes);
         LevelValidator.Validate(level, path, vehicles);
         return level;
     }
