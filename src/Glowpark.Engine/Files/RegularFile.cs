@@ -213,7 +213,7 @@ public static partial class RegularFile
     /// <summary>A size in plain words: bytes, KiB or MiB.</summary>
     public static string Size(long bytes) => bytes switch
     {
-        < 1024 => bytes.ToString(CultureInfo.InvariantCulture) + " bytes",
+        < 10 * 1024 => bytes.ToString(CultureInfo.InvariantCulture) + " bytes",
         < 1024 * 1024 => (bytes / 1024.0).ToString("0.#", CultureInfo.InvariantCulture) + " KiB",
         _ => (bytes / (1024.0 * 1024.0)).ToString("0.#", CultureInfo.InvariantCulture) + " MiB",
     };
