@@ -32,7 +32,8 @@ public sealed class LevelLibrary
             if (extension != ".json" && string.Equals(extension, ".json", StringComparison.OrdinalIgnoreCase))
                 throw new GameDataException(file, "$", $"a level file must end in lower-case \".json\", found \"{extension}\"; rename it");
         }
-        var files = Directory.GetFiles(levelDirectory, "*.json").Where(f => Path.GetExtension(f) == ".json")
+        // Every entry named like a level is read, so a folder or a pipe in a level's place is refused by name, not skipped.
+        var files = Directory.GetFileSystemEntries(levelDirectory, "*.json").Where(f => Path.GetExtension(f) == ".json")
             .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal).ToList();
         if (files.Count == 0)
             throw new GameDataException(levelDirectory, "$", "no level files (*.json) found");
