@@ -243,9 +243,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         try
         {
             var bytes = RegularFile.ReadAllBytes(_cacheFile, MaxCacheBytes);
-            StrictJson.Text(bytes, _cacheFile);
-            StrictJson.RefuseDuplicateKeys(bytes, _cacheFile);
-            using var json = JsonDocument.Parse(bytes);
+            var text = StrictJson.Text(bytes, _cacheFile);
+            StrictJson.RefuseDuplicateKeys(bytes.AsSpan(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0), _cacheFile);
+            using var json = JsonDocument.Parse(text);
             var root = json.RootElement;
             var time = DateTime.Parse(root.GetProperty("fetchTime").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime();
             var document = RemoteDocument.Parse(Encoding.UTF8.GetBytes(root.GetProperty("document").GetRawText()), _cacheFile);
