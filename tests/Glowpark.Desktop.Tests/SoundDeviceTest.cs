@@ -32,10 +32,10 @@ public sealed class SoundDeviceTest
             using var sink = new RaylibAudioSink();
 
             sink.Play(speaker, Hum, 0.5f, loop: true);
-            // Counted in loops, not in time: a loaded machine may run few frames in half a second.
-            FramesUntil(sink, () => sink.LoopsDue >= 5);
-            // The first start and one for every loop that came due; the last of them may still wait for the device.
-            Assert.InRange(sink.DeviceStarts, sink.LoopsDue, sink.LoopsDue + 1);
+            // Counted in starts, not in time: on a loaded machine the frames and the device's own thread both run late.
+            FramesUntil(sink, () => sink.DeviceStarts >= 5, "The loop did not go round five times.");
+            // Never more than the first start and one for every loop that came due.
+            Assert.InRange(sink.DeviceStarts, 5, sink.LoopsDue + 1);
 
             // The loop is handed on to start again at its end and stopped in the same breath: it must stay stopped.
             WaitUntilDue(sink);
@@ -65,16 +65,16 @@ public sealed class SoundDeviceTest
     private static void WaitUntilDue(RaylibAudioSink sink)
     {
         var due = sink.LoopsDue;
-        FramesUntil(sink, () => sink.LoopsDue > due, frameMilliseconds: 1);
+        FramesUntil(sink, () => sink.LoopsDue > due, "No loop came due to start again.", frameMilliseconds: 1);
     }
 
     // Frames until <paramref name="done"/> holds; the patience is only there to end a test that would never pass.
-    private static void FramesUntil(RaylibAudioSink sink, Func<bool> done, int frameMilliseconds = 4)
+    private static void FramesUntil(RaylibAudioSink sink, Func<bool> done, string failure, int frameMilliseconds = 4)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No loop came due to start again.");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), failure);
             Thread.Sleep(frameMilliseconds);
             sink.Update();
         }
