@@ -166,7 +166,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             Interlocked.Decrement(ref _postsInFlight);
             return;
         }
-        _ = PostAsync(line);
+        _completion.Track(PostAsync(line));
     }
 
     private async Task PostAsync(string line)

@@ -104,7 +104,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         lock (_gate)
             _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
         var done = new TaskCompletionSource();
-        Task.Run(() => FetchCore(cacheAge, _closing.Token)).ContinueWith(fetch =>
+        var fetching = Task.Run(() => FetchCore(cacheAge, _closing.Token)).ContinueWith(fetch =>
         {
             var outcome = fetch.IsCompletedSuccessfully ? fetch.Result : Outcome.Failed(fetch.Exception?.GetBaseException().Message ?? "cancelled");
             lock (_gate)
@@ -131,6 +131,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             else
                 done.SetResult();
         }, CancellationToken.None, TaskContinuationOptions.None, _completion);
+        _completion.Track(fetching);
         return done.Task;
     }
 

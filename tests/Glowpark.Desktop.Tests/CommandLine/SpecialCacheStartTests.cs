@@ -1,6 +1,6 @@
 using Glowpark.Engine.Tests.Files;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.CommandLine;
 
 public sealed class SpecialCacheStartTests : IDisposable
 {
