@@ -255,7 +255,8 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException
             or InvalidOperationException or ArgumentException or GameDataException)
         {
-            _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({ex.Message}); ignored until the next good fetch replaces it.");
+            var why = ex is GameDataException data && data.File == _cacheFile ? $"{data.Field}: {data.Problem}" : ex.Message;
+            _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({why}); ignored until the next good fetch replaces it.");
             return null;
         }
     }
