@@ -269,6 +269,10 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_cacheFile))!);
             var temporary = _cacheFile + ".new";
+            // Whatever a crash or somebody else left under the temporary name goes first: opening a FIFO there
+            // to write would wait for a reader for ever.
+            if (Path.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null)
+                File.Delete(temporary);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {
