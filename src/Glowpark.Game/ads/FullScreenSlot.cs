@@ -62,7 +62,7 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
 
     /// <summary>
     /// Starts the one showing of the held ad, with the close action that ends it; false, and nothing kept, when a
-    /// showing is already under way or no ad is held. The format then shows the ad (<see cref="EarnedBy"/> for a reward).
+    /// showing is already under way or no ad is held. The format then shows the ad.
     /// </summary>
     public bool BeginShow(Action<bool, Reward?>? close)
     {
@@ -74,8 +74,22 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
         return true;
     }
 
-    /// <summary>The earned-reward callback for showing <paramref name="ad"/>.</summary>
-    public Action<Reward> EarnedBy(TAd ad) => _services.RequireBoundary().RewardOf(ad, _onEvent);
+    /// <summary>
+    /// Starts the one showing (as <see cref="BeginShow"/>) and shows the held ad at the next frame, with the callback
+    /// that counts its reward, if the showing is still that ad's by then.
+    /// </summary>
+    public void BeginShowNextFrame(Action<bool, Reward?> close, Action<TAd, Action<Reward>> show)
+    {
+        var ad = Ad;
+        if (ad is null || !BeginShow(close))
+            return;
+        var earned = _services.RequireBoundary().RewardOf(ad, _onEvent);
+        Post(() =>
+        {
+            if (ReferenceEquals(Showing, ad))
+                show(ad, earned);
+        });
+    }
 
     /// <summary>Runs <paramref name="work"/> on the frame loop at the next frame.</summary>
     public void Post(Action work) => _services.RequireBoundary().Post(work);
