@@ -114,6 +114,20 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
         }
     }
 
+    /// <summary>Listens to <paramref name="ad"/>'s events through the boundary, once.</summary>
+    public void Listen(TAd ad)
+    {
+        if (!_listening.ContainsKey(ad))
+            _listening.Add(ad, _services.RequireBoundary().Listen(ad, _onEvent));
+    }
+
+    /// <summary>Stops listening to <paramref name="ad"/>'s events.</summary>
+    public void StopListening(TAd ad)
+    {
+        if (_listening.Remove(ad, out var listening))
+            listening.Dispose();
+    }
+
     private void EndShowing()
     {
         Showing = null;
@@ -136,8 +150,7 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
         if (Ad is { } replaced && !ReferenceEquals(replaced, ad) && !ReferenceEquals(replaced, Showing))
             Release(replaced);
         Ad = ad;
-        if (!_listening.ContainsKey(ad))
-            _listening.Add(ad, _services.RequireBoundary().Listen(ad, _onEvent));
+        Listen(ad);
         ExpireTime = _services.LocalNow + _span;
         _face.Loaded(ad);
     }
@@ -199,8 +212,7 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
 
     private void Release(TAd ad)
     {
-        if (_listening.Remove(ad, out var listening))
-            listening.Dispose();
+        StopListening(ad);
         ad.Destroy();
     }
 }
