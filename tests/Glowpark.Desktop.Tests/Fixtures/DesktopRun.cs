@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Fixtures;
 
 /// <summary>How one run of the desktop executable ended.</summary>
 internal sealed record DesktopRun(int ExitCode, string Output, string Error)

@@ -1,4 +1,6 @@
-namespace Glowpark.Game.Tests.Desktop;
+using Glowpark.Game.Tests.Fixtures;
+
+namespace Glowpark.Desktop.Tests.CommandLine;
 
 public sealed class RemoteConfigCommandLineTests : IDisposable
 {
@@ -27,6 +29,19 @@ public sealed class RemoteConfigCommandLineTests : IDisposable
         var cache = File.ReadAllText(Path.Combine(data, "remote-config-cache.json"));
         Assert.Contains("\"pp_randomUnlockPrice\": 120", cache, StringComparison.Ordinal);
         Assert.Contains("\"fetchTime\"", cache, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_of_a_few_frames_reports_its_fetch_however_long_the_source_takes_to_answer()
+    {
+        // Far longer than the frames take: the run must wait for the answer between two frames, not end before it.
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 120}""") with { Delay = TimeSpan.FromSeconds(1) });
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder, "--remote-config", server.Address().ToString(), "--verbose"], NoDisplay);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Fetch completed successfully!", run.Output, StringComparison.Ordinal);
+        Assert.Contains("\"pp_randomUnlockPrice\": 120", File.ReadAllText(Path.Combine(_folder, "remote-config-cache.json")), StringComparison.Ordinal);
     }
 
     [Fact]

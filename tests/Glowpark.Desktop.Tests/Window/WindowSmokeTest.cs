@@ -1,7 +1,7 @@
 using Glowpark.Engine.Rendering;
 using Glowpark.Game.Formats;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Window;
 
 public sealed class WindowSmokeTest : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.CommandLine;
 
 /// <summary>A mistake on the command line gets one plain line and a non-zero exit: never a stack trace, never a write.</summary>
 public sealed class CommandLineErrorTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// A copy of the built desktop executable that ships only some of the level files, so a run of the real command
@@ -17,6 +17,9 @@ internal sealed class DesktopBuild : IDisposable
 
     /// <summary>The copied Glowpark.Desktop.dll.</summary>
     public string AssemblyPath { get; }
+
+    /// <summary>The copy's data folder, which its levels are read from.</summary>
+    public string DataDirectory => Path.Combine(_folder, "data");
 
     /// <summary>A copy whose data/levels holds just <paramref name="levelFiles"/> (file names from the shipped levels), in that order.</summary>
     public static DesktopBuild WithLevels(params string[] levelFiles)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// Just enough of a PNG reader to look at the window's screenshots: 8-bit RGB or RGBA, not interlaced, every row

@@ -1,19 +1,28 @@
 using System.Globalization;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Prefs;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
-using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Saves;
 
-/// <summary>Kills the real game in its win sequences; it plays one autoplay run in process as well, so it keeps to the game tests' collection.</summary>
+/// <summary>
+/// Kills the real game with SIGKILL in its win sequences: what only a process shows is that the save file on disk,
+/// after a real kill, opens and holds a state the game held between two frames. Which states those are, and that
+/// each of them keeps an advance with its payout, is played in process here; every write of a win is the game
+/// tests' to check (there a kill can be put between any two writes).
+/// </summary>
 public sealed class KillDuringWinTests : IDisposable
 {
     private const int Seed = 7;
     private const int KilledBySigkill = 128 + 9;
+
+    // The first level (the tutorial), one with coins, three with a key each (the last of them with coins too, and
+    // its key opens the chest room) and the last level.
+    private static readonly string[] Levels = ["level001.json", "level002.json", "level004.json", "level005.json", "level014.json", "level061.json"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-kills-").FullName;
 
@@ -21,24 +30,27 @@ public sealed class KillDuringWinTests : IDisposable
 
     private readonly record struct Progress(int Level, int Coins, int Keys, int AllDone, int Tutorial);
 
-    [Fact]
-    public void A_game_killed_at_random_moments_of_its_wins_keeps_each_advance_together_with_its_keys_and_coins()
-    {
-        var allowed = ReferenceStates();
-        var random = new Random(2026);
-        var kills = new List<string>();
-        for (var run = 0; run < 14; run++)
-        {
-            var profile = Path.Combine(_folder, "kill" + run.ToString(CultureInfo.InvariantCulture));
-            var wins = random.Next(1, 40);
-            var afterMs = random.Next(0, 160);
-            var killed = KillAfterWin(profile, wins, afterMs);
+    // After which win, and how much later: at once lands in the win's own saves, later ones in the panels and the
+    // next level's start (a headless level lasts a few hundred milliseconds).
+    private static readonly (int Wins, int AfterMs)[] Kills = [(1, 0), (2, 0), (3, 150), (4, 0), (5, 0), (5, 60), (5, 250), (6, 0)];
 
+    [Fact]
+    public void A_game_killed_in_its_wins_keeps_each_advance_together_with_its_keys_and_coins()
+    {
+        using var build = DesktopBuild.WithLevels(Levels);
+        var allowed = ReferenceStates(build.DataDirectory);
+
+        var outcomes = new string[Kills.Length];
+        // Each kill is a game of its own on a profile of its own, so they run side by side.
+        Parallel.For(0, Kills.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            var (wins, afterMs) = Kills[i];
+            var profile = Path.Combine(_folder, "kill" + i.ToString(CultureInfo.InvariantCulture));
+            var killed = KillAfterWin(build.AssemblyPath, profile, wins, afterMs);
             using var store = SqlitePreferenceStore.Open(Path.Combine(profile, "prefs.db"));
-            var state = Read(store);
-            kills.Add($"after win {wins} + {afterMs} ms ({(killed ? "killed" : "ended")}): {state}");
-            Assert.True(allowed.Contains(state), "a kill left progress the game never holds between frames: " + string.Join(" | ", kills));
-        }
+            outcomes[i] = $"after win {wins} + {afterMs} ms ({(killed ? "killed" : "ended")}): {Read(store)}";
+            Assert.True(allowed.Contains(Read(store)), "a kill left progress the game never holds between frames: " + outcomes[i]);
+        });
     }
 
     /// <summary>
@@ -46,12 +58,12 @@ public sealed class KillDuringWinTests : IDisposable
     /// in-memory store; a kill can only ever leave one of these. They are checked first: no state advances a level
     /// without its payout, and none pays out without an advance (the chest room's coins come with spent keys).
     /// </summary>
-    private static HashSet<Progress> ReferenceStates()
+    private static HashSet<Progress> ReferenceStates(string dataDirectory)
     {
-        var content = GameContent.From(GameplayFixture.ShippedLibrary);
+        var content = GameContent.From(LevelLibrary.Load(dataDirectory));
         var director = new AutoplayDirector(content);
         var store = new MemoryPreferenceStore();
-        var headless = new HeadlessHost(store, seed: Seed, inputBackend: director);
+        using var headless = new HeadlessHost(store, seed: Seed, inputBackend: director);
         director.Attach(headless.Host);
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         var states = new List<Progress> { Read(store) };
@@ -63,6 +75,7 @@ public sealed class KillDuringWinTests : IDisposable
                 states.Add(Read(store));
         }
         Assert.True(director.IsDone, "the reference autoplay did not finish");
+        Assert.Equal(Levels.Length, director.Passed);
         for (var i = 1; i < states.Count; i++)
         {
             var (before, after) = (states[i - 1], states[i]);
@@ -70,6 +83,7 @@ public sealed class KillDuringWinTests : IDisposable
             var chest = after.Keys < before.Keys;
             Assert.False(paid && !chest && after.Level == before.Level, $"a payout without its advance: {before} -> {after}");
         }
+        Assert.Contains(states, s => s.AllDone == 1);
         return [.. states];
     }
 
@@ -77,9 +91,9 @@ public sealed class KillDuringWinTests : IDisposable
         store.GetInt("KeyCurrency"), store.GetInt("IsCompleteAllLevels"), store.GetInt("FirstTimeTutorialShow"));
 
     /// <summary>Starts a fresh autoplay run and SIGKILLs it <paramref name="afterMs"/> after its win number <paramref name="wins"/>; false when it ended first.</summary>
-    private static bool KillAfterWin(string profile, int wins, int afterMs)
+    private static bool KillAfterWin(string assemblyPath, string profile, int wins, int afterMs)
     {
-        using var game = DesktopProcess.Start(["--autoplay", "--headless", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", profile]);
+        using var game = DesktopProcess.Start(assemblyPath, ["--autoplay", "--headless", "--seed", Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", profile]);
         try
         {
             var seen = 0;
@@ -105,5 +119,4 @@ public sealed class KillDuringWinTests : IDisposable
             }
         }
     }
-
 }

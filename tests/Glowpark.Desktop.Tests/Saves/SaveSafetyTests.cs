@@ -1,6 +1,6 @@
 using Glowpark.Engine.Prefs;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Saves;
 
 [Collection("Desktop saves")]
 public sealed class SaveSafetyTests : IDisposable

@@ -1,15 +1,17 @@
-using System.Text.Json.Serialization.Metadata;
-using System.Text.Json;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
-namespace Glowpark.Game.Formats;
+namespace Glowpark.Engine.Files;
 
 /// <summary>
-/// Reads a data file strictly, turning every failure into a <see cref="GameDataException"/> that names it: a file
-/// over the size limit, bytes that are not UTF-8, a key written twice in one object (the last would silently win)
-/// are refused before the serializer sees the text.
+/// The one strict reader of the JSON files the game reads (levels, vehicles, the store, the ads network and online
+/// services settings, the remote config cache and documents). Every failure is a <see cref="GameDataException"/> that
+/// names the file and the field: a file that is not a regular file or is over its size limit, bytes that are not
+/// UTF-8, and a key written twice in one object (the last would silently win) are refused before the serializer
+/// sees the text; the serializer's own complaints are put in plain words, without .NET type names.
 /// </summary>
-internal static class JsonFiles
+public static partial class StrictJson
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -19,37 +21,17 @@ internal static class JsonFiles
         AllowTrailingCommas = true,
     };
 
-    public static T Read<T>(string path, JsonTypeInfo<T> type) where T : class
-    {
-        byte[] bytes;
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > LevelLimits.MaxFileBytes)
-                throw new GameDataException(path, "$", $"expected a file of at most {LevelLimits.MaxFileBytes / 1024} KiB, found {length / 1024} KiB");
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new GameDataException(path, "$", $"cannot be read: {ex.Message}", ex);
-        }
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(bytes);
-        }
-        catch (DecoderFallbackException ex)
-        {
-            throw new GameDataException(path, "$", $"expected UTF-8 text, found a byte that is not UTF-8 at offset {ex.Index}", ex);
-        }
-        return Parse(text.TrimStart('\uFEFF'), path, type);
-    }
+    /// <summary>Reads the regular file at <paramref name="path"/> (at most <paramref name="maxBytes"/>) into <typeparamref name="T"/>.</summary>
+    public static T Read<T>(string path, JsonTypeInfo<T> type, int maxBytes) where T : class =>
+        Parse(Text(RegularFile.ReadAllBytes(path, maxBytes), path), path, type, maxBytes);
 
-    public static T Parse<T>(string text, string path, JsonTypeInfo<T> type) where T : class
+    /// <summary>Reads JSON text that <paramref name="path"/> names in errors into <typeparamref name="T"/>.</summary>
+    public static T Parse<T>(string text, string path, JsonTypeInfo<T> type, int maxBytes) where T : class
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (text.Length > LevelLimits.MaxFileBytes)
-            throw new GameDataException(path, "$", $"expected a file of at most {LevelLimits.MaxFileBytes / 1024} KiB");
+        ArgumentNullException.ThrowIfNull(type);
+        if (text.Length > maxBytes)
+            throw new GameDataException(path, "$", $"expected a file of at most {RegularFile.Size(maxBytes)}");
         try
         {
             RefuseDuplicateKeys(Encoding.UTF8.GetBytes(text), path);
@@ -61,8 +43,40 @@ internal static class JsonFiles
         }
     }
 
-    /// <summary>Walks the document once and refuses the second occurrence of a key in the same object, by its path.</summary>
-    private static void RefuseDuplicateKeys(byte[] utf8, string path)
+    /// <summary>
+    /// The text of UTF-8 <paramref name="bytes"/> without a leading byte order mark, or a refusal naming
+    /// <paramref name="path"/> and the offset of the first byte that is not UTF-8.
+    /// </summary>
+    public static string Text(ReadOnlySpan<byte> bytes, string path)
+    {
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            bytes = bytes[3..];
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException ex)
+        {
+            throw new GameDataException(path, "$", $"expected UTF-8 text, found a byte that is not UTF-8 at offset {ex.Index}", ex);
+        }
+    }
+
+    /// <summary>
+    /// Walks the UTF-8 JSON once and refuses, by its path, the second occurrence of a key in the same object;
+    /// malformed JSON is left for the parser that follows to describe.
+    /// </summary>
+    public static void RefuseDuplicateKeys(ReadOnlySpan<byte> utf8, string path)
+    {
+        try
+        {
+            Walk(utf8, path);
+        }
+        catch (JsonException)
+        {
+        }
+    }
+
+    private static void Walk(ReadOnlySpan<byte> utf8, string path)
     {
         var reader = new Utf8JsonReader(utf8, ReaderOptions);
         // One frame per open object or array: the keys seen (objects only), the path to it, the next array index.
@@ -130,8 +144,14 @@ internal static class JsonFiles
             return $"a required field is missing: {missing.TrimEnd('.')}";
         if (message.Contains("null", StringComparison.Ordinal) && message.Contains("allow", StringComparison.Ordinal))
             return "expected a value, found null";
-        return message;
+        if (message.Contains("could not be converted to ", StringComparison.Ordinal))
+            return "this value is of the wrong kind here";
+        // Whatever else the serializer says, a reader of the file has no use for our type names.
+        return TypeName().Replace(message, "this field");
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"'?\b(?:System|Glowpark|Microsoft)\.[\w.`+]+(?:\[[^\]]*\])?'?")]
+    private static partial System.Text.RegularExpressions.Regex TypeName();
 
     private static string? Match(string message, string marker)
     {
@@ -154,6 +174,11 @@ internal static class JsonFiles
                 var end = rest.IndexOfAny('.', '[');
                 var name = (end < 0 ? rest : rest[..end]).ToString();
                 rest = end < 0 ? [] : rest[end..];
+                if (DictionaryValue(type) is { } value)
+                {
+                    type = value;
+                    continue;
+                }
                 var property = root.Options.GetTypeInfo(type).Properties.FirstOrDefault(p => p.Name == name);
                 if (property is null)
                     return null;
@@ -165,7 +190,7 @@ internal static class JsonFiles
                 if (close < 0)
                     return null;
                 rest = rest[(close + 1)..];
-                type = type.IsArray ? type.GetElementType()! : type.IsGenericType ? type.GetGenericArguments()[0] : type;
+                type = DictionaryValue(type) ?? (type.IsArray ? type.GetElementType()! : type.IsGenericType ? type.GetGenericArguments()[0] : type);
             }
             else
             {
@@ -174,6 +199,9 @@ internal static class JsonFiles
         }
         return type;
     }
+
+    private static Type? DictionaryValue(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) ? type.GetGenericArguments()[1] : null;
 
     private static string Expected(Type type)
     {
@@ -186,8 +214,10 @@ internal static class JsonFiles
             return "true or false";
         if (type == typeof(string))
             return "a text in double quotes";
-        if (type == typeof(float[]))
+        if (type == typeof(float[]) || type == typeof(double[]))
             return "a list of numbers such as [0, 4.5]";
+        if (DictionaryValue(type) is not null)
+            return "an object in curly braces";
         if (type == typeof(List<float[]>))
             return "a list of points such as [[0, 4.5], [0, -4.5]]";
         if (type.IsArray || type.IsGenericType)

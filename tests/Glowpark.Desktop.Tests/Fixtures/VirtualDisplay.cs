@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// The X display the window test draws on: the one in DISPLAY when there is one, else a private Xvfb server that
@@ -94,6 +94,20 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int SendSignal(int pid, int signal);
+
+    /// <summary>
+    /// Goes on when <paramref name="program"/> is on the PATH; else skips the test saying what to install, or fails it
+    /// under the tests' own command, which installs it.
+    /// </summary>
+    public static void RequireProgram(string program, string package, string why)
+    {
+        if (FindOnPath(program) is not null)
+            return;
+        var missing = $"{why} needs {program} (Debian/Ubuntu: apt-get install {package}), or run the tests with 'bash tests/run', which installs it.";
+        if (Environment.GetEnvironmentVariable(RequiredVariable) == "1")
+            Assert.Fail(missing);
+        Assert.Skip(missing);
+    }
 
     private static string? FindOnPath(string program)
     {

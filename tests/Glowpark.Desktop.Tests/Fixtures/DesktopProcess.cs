@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Fixtures;
 
 /// <summary>Runs the built desktop executable as a separate process, the way a player starts it.</summary>
 internal static class DesktopProcess
@@ -14,16 +14,19 @@ internal static class DesktopProcess
         .Single(a => a.Key == "DesktopAssembly").Value!;
 
     /// <summary>Starts it with <paramref name="arguments"/> and no display, its output redirected, and leaves it running.</summary>
-    public static Process Start(IEnumerable<string> arguments)
+    public static Process Start(IEnumerable<string> arguments) => Start(AssemblyPath, arguments);
+
+    /// <summary>Starts the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Start(IEnumerable{string})"/> does.</summary>
+    public static Process Start(string assemblyPath, IEnumerable<string> arguments)
     {
-        Assert.True(File.Exists(AssemblyPath), $"The desktop build is missing at '{AssemblyPath}'.");
+        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(AssemblyPath);
+        start.ArgumentList.Add(assemblyPath);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");

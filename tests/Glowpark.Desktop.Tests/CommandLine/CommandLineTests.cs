@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.CommandLine;
 
 public sealed class CommandLineTests : IDisposable
 {

@@ -1,6 +1,9 @@
-namespace Glowpark.Game.Formats;
+namespace Glowpark.Engine.Files;
 
-/// <summary>A data file that cannot be used: names the file, the JSON path of the field and what was expected.</summary>
+/// <summary>
+/// A file the game reads that cannot be used (a data file, a settings file, a cache, a picture, a fetched document):
+/// names the file, the JSON path of the field ("$" for the whole file) and what was wrong, in plain words.
+/// </summary>
 public sealed class GameDataException : Exception
 {
     public GameDataException(string file, string field, string problem, Exception? inner = null)

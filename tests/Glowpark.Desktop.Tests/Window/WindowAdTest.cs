@@ -5,11 +5,10 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
-using Glowpark.Game.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Window;
 
 /// <summary>The real window: two losses in a row bring an interstitial up, and the mouse closes it.</summary>
 public sealed class WindowAdTest : IDisposable
@@ -26,8 +25,7 @@ public sealed class WindowAdTest : IDisposable
     public void An_interstitial_after_the_second_loss_in_a_row_is_closed_with_the_mouse()
     {
         using var display = VirtualDisplay.AcquireOwn();
-        if (!File.Exists("/usr/bin/xdotool"))
-            Assert.Skip("The window ad test drives the mouse with xdotool (apt-get install xdotool).");
+        VirtualDisplay.RequireProgram("xdotool", "xdotool", "The window ad test drives the mouse: it");
         var network = Path.Combine(_folder, "ads-network.json");
         File.WriteAllText(network, """
             { "startSeconds": [0.1, 0.1], "lateEvents": { "chance": 0, "extraSeconds": [0, 0], "duplicateChance": 0 },
@@ -79,7 +77,7 @@ public sealed class WindowAdTest : IDisposable
     private static Points Plan()
     {
         using var headless = new HeadlessHost(screenWidth: Width, screenHeight: Height, applicationIdentifier: "window.plan");
-        var content = GameContent.From(GameplayFixture.ShippedLibrary);
+        var content = GameContent.From(LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         headless.Host.Scenes.Load(GameScenes.Loading);
         // As in the window, the ads layer runs before the level appears, so the banner has its room.

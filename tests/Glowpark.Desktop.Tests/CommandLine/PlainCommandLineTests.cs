@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.CommandLine;
 
 /// <summary>
 /// The usual command lines are read without building the full parser: each one must do exactly what the full parser

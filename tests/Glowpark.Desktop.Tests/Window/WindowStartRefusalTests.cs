@@ -1,4 +1,4 @@
-namespace Glowpark.Game.Tests.Desktop;
+namespace Glowpark.Desktop.Tests.Window;
 
 /// <summary>
 /// A windowed start that cannot go on says why in one line and touches nothing, though its saves are opened while
