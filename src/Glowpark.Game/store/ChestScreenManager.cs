@@ -30,6 +30,9 @@ public sealed class ChestScreenManager : Component
     public int ClickCountForChestIndex;
     public KeyVisulizationInChestScreen KeyVisulizationInChestScreen = null!;
 
+    /// <summary>Keys a rewarded video watched to the end adds.</summary>
+    public const int RefillKeys = 3;
+
     // The key refill: a refill is never given twice, nor for a video closed early.
     private readonly RewardedVideoOffer _keyRefill = new();
     private bool _opened;
@@ -148,7 +151,8 @@ public sealed class ChestScreenManager : Component
         GetMoreKeysButton.GameObject.SetActive(false);
         KeyVisulizationInChestScreen.SetKeysByDefaultToFill();
         ClickCount = -1;
-        PlayerPrefData.TotalKey = 3;
+        // The refill adds to what is saved: keys the player brought beyond this visit's three stay theirs.
+        PlayerPrefData.TotalKey = PlayerPrefData.AddClamped(PlayerPrefData.TotalKey, RefillKeys);
     }
 
     /// <summary>Hides Continue and the key refill; for controls that want them out of the way.</summary>

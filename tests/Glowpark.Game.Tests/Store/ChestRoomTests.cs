@@ -65,7 +65,8 @@ public sealed class ChestRoomTests
 
         room.GiveRewardToPlayer();
 
-        Assert.Equal(3, PlayerPrefData.TotalKey);
+        // The refill adds three to the two keys the player still had.
+        Assert.Equal(5, PlayerPrefData.TotalKey);
         Assert.True(game.Host.Log.Contains("Screen event PlayerGetMoreKeyReward"));
         Assert.False(room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
@@ -78,17 +79,19 @@ public sealed class ChestRoomTests
             paid.Add(PlayerPrefData.TotalCoin - before);
         }
         Assert.Equal([150, 200, 200], paid);
-        Assert.Equal(0, PlayerPrefData.TotalKey);
+        Assert.Equal(2, PlayerPrefData.TotalKey);
         Assert.True(room.ContinueButton.GameObject.ActiveSelf);
         Assert.False(room.GetMoreKeysButton.GameObject.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Three_more_keys_come_only_with_a_video_watched_to_the_end(bool toTheEnd)
+    [InlineData(3, true)]
+    [InlineData(3, false)]
+    [InlineData(5, true)]
+    [InlineData(5, false)]
+    public void Three_more_keys_come_only_with_a_video_watched_to_the_end_and_add_to_the_keys_left(int keys, bool toTheEnd)
     {
-        var (game, room) = OpenRoom(25, keys: 3, coins: 0, ads: true);
+        var (game, room) = OpenRoom(25, keys: keys, coins: 0, ads: true);
         game.CloseFullScreenAd();
         for (var i = 0; i < 3; i++)
         {
@@ -99,7 +102,7 @@ public sealed class ChestRoomTests
 
         game.WatchRewardedVideo(room.GetMoreKeysButton, toTheEnd);
 
-        Assert.Equal(toTheEnd ? 3 : 0, PlayerPrefData.TotalKey);
+        Assert.Equal(keys - 3 + (toTheEnd ? 3 : 0), PlayerPrefData.TotalKey);
         Assert.Equal(toTheEnd, room.ChestRoomButtonList[3].Button.Interactable);
         Assert.Equal(!toTheEnd, room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
