@@ -33,6 +33,11 @@ public static class ChestRoomBuilder
         UiFactory.Panel(prize, UiFactory.Card, 50f);
         UiFactory.Text(host, prize.Transform, "Prize Caption", "PRIZE", TopCenter, new Vector2(0f, 40f), new Vector2(300f, 60f), 40f, Gold);
         var roomGift = GiftPictures(host, prize.Transform, catalog, new Vector2(0f, 25f), new Vector2(330f, 220f));
+        // With every premium skin owned, the prize is coins.
+        var coinPrize = UiFactory.Element(host, prize.Transform, "Coin Prize", Center, new Vector2(0f, 25f), new Vector2(330f, 220f));
+        UiFactory.Image(host, coinPrize.Transform, "Coin", "icon:coin", Center, new Vector2(-85f, 0f), new Vector2(130f, 130f), Color.White);
+        var coinPrizeText = UiFactory.Text(host, coinPrize.Transform, "Coin Prize Amount", "0", Center, new Vector2(75f, 0f), new Vector2(200f, 110f), 84f, Gold);
+        coinPrize.SetActive(false);
 
         var keys = host.CreateObject("Chest Keys", canvas.Transform);
         keys.AddComponent<UiRect>().SetAnchored(TopCenter, new Vector2(0f, 600f), new Vector2(600f, 120f));
@@ -53,6 +58,8 @@ public static class ChestRoomBuilder
         var room = canvas.AddComponent<ChestScreenManager>();
         room.KeyVisulizationInChestScreen = keyIcons;
         room.ActiveChestRoomVehical = roomGift;
+        room.CoinPrizeGameobject = coinPrize;
+        room.CoinPrizeText = coinPrizeText;
         room.CoinsRewardsAmmountForLevels1To20 = [25, 0, 50, 75, 100];
         room.CoinsRewardsAmmountForLevels20To40 = [50, 0, 100, 150, 200];
         room.CoinsRewardsAmmountForLevels40To60 = [100, 0, 150, 200, 300];

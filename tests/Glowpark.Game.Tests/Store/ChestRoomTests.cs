@@ -1,3 +1,4 @@
+using Glowpark.Engine.Prefs;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Services;
@@ -159,6 +160,124 @@ public sealed class ChestRoomTests
         var gift = game.Store().GetVehicalIndexforThePremimumTabUsingButtonIndex(room.RandomVehicalIndex);
         Assert.NotEqual(firstGift, gift);
         Assert.False(PlayerPrefData.IsVehicalPurchasedOrNot(gift));
+    }
+
+    [Fact]
+    public void A_visit_pays_the_sequence_of_the_level_saved_when_it_opens_not_when_the_last_visit_closed()
+    {
+        // Saved level 17 after the first win (the rating prompt's fifth win is not among these two).
+        var game = KeyLevels(16);
+        var room = WinIntoRoom(game);
+        Assert.Equal([25, 0, 50], OpenThreeChests(game, room));
+        game.Tap(room.ContinueButton);
+        // The player plays on; the next visit comes after the level that leaves 25 saved.
+        PlayerPrefData.CurrentLevel = 24;
+        game.Tap(game.Flow.NextButton[0]);
+
+        room = WinIntoRoom(game);
+
+        Assert.Equal([50, 0, 100], OpenThreeChests(game, room));
+    }
+
+    [Fact]
+    public void With_no_premium_skin_left_to_give_the_gift_chest_pays_the_visits_best_coin_prize_and_leaves_the_players_skin()
+    {
+        // Every premium skin owned but the last two.
+        var game = KeyLevels(0, coins: 300, setUp: prefs =>
+        {
+            for (var skin = 12; skin <= 15; skin++)
+                prefs.SetInt("VehicalIsPurchaseID" + skin, 1);
+        });
+        var room = WinIntoRoom(game);
+        Assert.True(room.HasGift);
+        Assert.Equal([25, 0, 50], OpenThreeChests(game, room));
+        Assert.InRange(PlayerPrefData.GetCurrentPurchaseVehical, 16, 17);
+        game.Tap(room.ContinueButton);
+        game.Tap(game.Flow.NextButton[0]);
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+        // In the store the player buys the one premium skin left, then picks the first standard skin again.
+        game.OpenStore();
+        var store = game.Store();
+        game.PageTo(1);
+        game.Tap(store.Tabs[1].ButtonUnlockRandomVehicalForTab);
+        game.Headless.AdvanceSeconds(1.5f);
+        Assert.All(store.Tabs[1].SpawnedUIForTab, b => Assert.True(b.GetComponent<VehicalButtonPrefab>()!.IsVehicalUnlock));
+        game.PageTo(0);
+        game.Tap(store.VehicleButton(0, 0).Button);
+        game.Tap(game.Registry.StoreUiManager!.BackGotoGameplay);
+        Assert.Equal(0, PlayerPrefData.GetCurrentPurchaseVehical);
+
+        room = WinIntoRoom(game);
+        var paid = OpenThreeChests(game, room);
+
+        Assert.Equal([25, 100, 50], paid);
+        Assert.Equal(0, PlayerPrefData.GetCurrentPurchaseVehical);
+        var giftChest = room.ChestRoomButtonList[1];
+        Assert.True(giftChest.ShowGameobjectForCoin.Shown() && giftChest.CoinAmmountText.GameObject.Shown());
+        Assert.Equal("100", giftChest.CoinAmmountText.Text);
+        Assert.False(giftChest.ShowGameobjectForVehical.Shown() || giftChest.ActiveChestRoomVehical.GameObject.Shown());
+        Assert.False(room.ChestVehicalPanelGameobject.Shown());
+        Assert.True(store.VehicleButton(0, 0).SelectedStateGameObject.ActiveSelf);
+        Assert.True(store.SpawnedVehicals[0].ActiveSelf);
+        // The prize card promised coins, not a car.
+        Assert.False(room.HasGift);
+        Assert.True(room.CoinPrizeGameobject.Shown());
+        Assert.Equal("100", room.CoinPrizeText!.Text);
+        Assert.DoesNotContain(room.ActiveChestRoomVehical.VehicalsImagesGameObjects, p => p.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_every_premium_skin_owned_from_the_start_the_gift_chest_pays_coins_and_the_current_skin_stays()
+    {
+        var game = KeyLevels(0, setUp: prefs =>
+        {
+            for (var skin = 12; skin <= 17; skin++)
+                prefs.SetInt("VehicalIsPurchaseID" + skin, 1);
+            prefs.SetInt("VehicalIsPurchaseID3", 1);
+            prefs.SetInt("GetCurrentPurchaseVehical", 3);
+        });
+        var room = WinIntoRoom(game);
+
+        Assert.Equal([25, 100, 50], OpenThreeChests(game, room));
+        Assert.Equal(3, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text == "We Got Vehical");
+    }
+
+    /// <summary>A game on copies of the level with a key on the way, past its tutorial.</summary>
+    private static GameplayFixture KeyLevels(int level, int coins = 0, Action<IPreferenceStore>? setUp = null)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("FirstTimeTutorialShow", 1);
+        prefs.SetInt("CoinCurrency", coins);
+        setUp?.Invoke(prefs);
+        return new GameplayFixture(level, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 60));
+    }
+
+    /// <summary>With two keys saved, wins the level, picking up its key on the way, and so opens the chest room.</summary>
+    private static ChestScreenManager WinIntoRoom(GameplayFixture game)
+    {
+        PlayerPrefData.TotalKey = 2;
+        game.WinToPanel();
+        var room = game.Registry.ChestScreenManager!;
+        Assert.True(room.GameObject.Shown(), "the third key did not open the chest room");
+        return room;
+    }
+
+    /// <summary>Taps the first three chests, claiming a vehicle where one comes; what each paid in coins.</summary>
+    private static List<int> OpenThreeChests(GameplayFixture game, ChestScreenManager room)
+    {
+        var paid = new List<int>();
+        foreach (var chest in room.ChestRoomButtonList.Take(3))
+        {
+            var before = PlayerPrefData.TotalCoin;
+            game.Tap(chest.Button);
+            if (room.ChestVehicalPanelGameobject.Shown())
+                game.Tap(room.ChestGameobjectClaimButton);
+            paid.Add(PlayerPrefData.TotalCoin - before);
+        }
+        Assert.True(room.ContinueButton.GameObject.Shown(), "no Continue after three chests");
+        return paid;
     }
 
     private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false)
