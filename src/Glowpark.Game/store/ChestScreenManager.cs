@@ -130,11 +130,13 @@ public sealed class ChestScreenManager : Component
     {
         ClickCount += 1;
         KeyVisulizationInChestScreen.ConsumeKeysVisulization();
-        if (ClickCount != 2)
+        // The visit's three chests, or the last closed one: either way the player must be able to leave.
+        if (ClickCount != 2 && AnyChestToOpen())
             return;
         SetStateOfInteractionOfButtons(false);
         ContinueButton.GameObject.SetActive(true);
-        GetMoreKeysButton.GameObject.SetActive(ClickCountForChestIndex < CoinsRewardsAmmount.Count - 1);
+        // Three more keys only while rewards remain and a closed chest is left for them.
+        GetMoreKeysButton.GameObject.SetActive(ClickCountForChestIndex < CoinsRewardsAmmount.Count - 1 && AnyClosedChest());
     }
 
     public void SetStateOfInteractionOfButtons(bool State)
@@ -173,7 +175,7 @@ public sealed class ChestScreenManager : Component
                 continue;
             chest.Button.Interactable = true;
         }
-        ContinueButton.GameObject.SetActive(false);
+        ContinueButton.GameObject.SetActive(!AnyChestToOpen());
         GetMoreKeysButton.GameObject.SetActive(false);
         KeyVisulizationInChestScreen.SetKeysByDefaultToFill();
         ClickCount = -1;
@@ -187,6 +189,10 @@ public sealed class ChestScreenManager : Component
         ContinueButton.GameObject.SetActive(false);
         GetMoreKeysButton.GameObject.SetActive(false);
     }
+
+    private bool AnyClosedChest() => ChestRoomButtonList.Exists(c => c.HideGameobject.ActiveSelf);
+
+    private bool AnyChestToOpen() => ChestRoomButtonList.Exists(c => c.HideGameobject.ActiveSelf && c.Button.Interactable);
 
     private void ChooseSequence()
     {

@@ -163,6 +163,34 @@ public sealed class ChestRoomTests
     }
 
     [Fact]
+    public void With_more_rewards_than_chests_the_last_chest_opened_offers_Continue_and_no_more_keys_and_Esc_leaves()
+    {
+        var (game, room) = OpenRoom(25, keys: 3, coins: 0, ads: true, sequence: [.. Enumerable.Range(1, 12).Select(i => i * 10)]);
+        game.CloseFullScreenAd();
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var chest in room.ChestRoomButtonList.Skip(round * 3).Take(3))
+                game.Tap(chest.Button);
+            Assert.True(room.ContinueButton.GameObject.Shown());
+            if (round < 2)
+            {
+                Assert.True(room.GetMoreKeysButton.GameObject.Shown());
+                game.WatchRewardedVideo(room.GetMoreKeysButton, toTheEnd: true);
+                Assert.False(room.ContinueButton.GameObject.Shown());
+            }
+        }
+
+        Assert.All(room.ChestRoomButtonList, c => Assert.False(c.HideGameobject.ActiveSelf));
+        Assert.Equal(450, PlayerPrefData.TotalCoin);
+        // Nothing is left to open: no video for keys that could open nothing, and the way out is there.
+        Assert.False(room.GetMoreKeysButton.GameObject.Shown());
+        Assert.True(room.ContinueButton.GameObject.Shown());
+        game.Headless.Input.TapKey(Glowpark.Engine.Input.Key.Escape);
+        game.Headless.AdvanceFrames(2);
+        Assert.False(room.GameObject.Shown());
+    }
+
+    [Fact]
     public void A_visit_pays_the_sequence_of_the_level_saved_when_it_opens_not_when_the_last_visit_closed()
     {
         // Saved level 17 after the first win (the rating prompt's fifth win is not among these two).
@@ -280,13 +308,15 @@ public sealed class ChestRoomTests
         return paid;
     }
 
-    private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false)
+    private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false, List<int>? sequence = null)
     {
         var game = StoreMoves.Boot(TestLevels.Crossing, coins, beforeGameplay: ads ? StoreMoves.StartAds : null);
         PlayerPrefData.CurrentLevel = level;
         PlayerPrefData.TotalKey = keys;
         FireBaseRemoteConfig.is_initialized = true;
         var room = game.Registry.ChestScreenManager!;
+        if (sequence is not null)
+            room.CoinsRewardsAmmountForLevels1To20 = room.CoinsRewardsAmmountForLevels20To40 = room.CoinsRewardsAmmountForLevels40To60 = sequence;
         // As the game flow does after a win that leaves three keys saved.
         room.GameObject.SetActive(true);
         game.Headless.AdvanceFrames(1);
