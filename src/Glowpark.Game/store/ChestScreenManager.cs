@@ -155,6 +155,7 @@ public sealed class ChestScreenManager : Component
             chest.ActiveChestRoomVehical.GameObject.SetActive(false);
             chest.ShowGameobjectForVehical.SetActive(false);
             chest.ShowGameobjectForCoin.SetActive(false);
+            chest.CoinAmmountText.GameObject.SetActive(false);
             chest.HideGameobject.SetActive(true);
         }
     }

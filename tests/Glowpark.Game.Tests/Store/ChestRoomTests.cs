@@ -154,6 +154,8 @@ public sealed class ChestRoomTests
 
         Assert.All(room.ChestRoomButtonList, c => Assert.True(c.HideGameobject.ActiveSelf && c.Button.Interactable));
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.ShowGameobjectForCoin.ActiveSelf || c.ShowGameobjectForVehical.ActiveSelf));
+        // A closed chest shows no amount, not the one it paid last visit.
+        Assert.All(room.ChestRoomButtonList, c => Assert.False(c.CoinAmmountText.GameObject.Shown()));
         Assert.All(room.KeyVisulizationInChestScreen.KeysGameObject, k => Assert.Equal("icon:key", k.GetComponent<Engine.UI.UiImage>()!.Picture));
         Assert.False(room.ContinueButton.GameObject.ActiveSelf);
         // The new gift is drawn among the premium skins still locked, so it is not the one just won.
