@@ -59,6 +59,8 @@ public sealed class ChestRoomButton : Component
             Host.Log.Info(gift.ToString(CultureInfo.InvariantCulture) + "VI");
             Host.Log.Info("We Got Vehical");
         }
+        // The header under the room shows the key this chest used at once, not at the next level.
+        registry?.KeyCurrency?.ShowKeys();
         HideGameobject.SetActive(false);
         Button.Interactable = false;
     }

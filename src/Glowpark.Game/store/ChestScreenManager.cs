@@ -182,6 +182,7 @@ public sealed class ChestScreenManager : Component
         ClickCount = -1;
         // The refill adds to what is saved: keys the player brought beyond this visit's three stay theirs.
         PlayerPrefData.TotalKey = PlayerPrefData.AddClamped(PlayerPrefData.TotalKey, RefillKeys);
+        ReferenceManger.Instance?.KeyCurrency?.ShowKeys();
     }
 
     /// <summary>Hides Continue and the key refill; for controls that want them out of the way.</summary>

@@ -274,6 +274,26 @@ public sealed class ChestRoomTests
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text == "We Got Vehical");
     }
 
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(4, 2)]
+    public void The_header_under_the_room_shows_the_keys_the_chests_leave_at_once(int savedKeys, int left)
+    {
+        var game = KeyLevels(0);
+        var room = WinIntoRoom(game, savedKeys);
+        var icons = game.Registry.KeyCurrency!.KeysGameObject;
+        Assert.All(icons, k => Assert.Equal("icon:key", Picture(k)));
+
+        OpenThreeChests(game, room);
+        game.Tap(room.ContinueButton);
+
+        Assert.True(game.Flow.LevelCompletePanel.Shown());
+        Assert.Equal(left, PlayerPrefData.TotalKey);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < left ? "icon:key" : "icon:key-empty"), icons.Select(Picture));
+    }
+
+    private static string Picture(Engine.Scene.GameObject icon) => icon.GetComponent<Engine.UI.UiImage>()!.Picture ?? "";
+
     /// <summary>A game on copies of the level with a key on the way, past its tutorial.</summary>
     private static GameplayFixture KeyLevels(int level, int coins = 0, Action<IPreferenceStore>? setUp = null)
     {
@@ -284,10 +304,10 @@ public sealed class ChestRoomTests
         return new GameplayFixture(level, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 60));
     }
 
-    /// <summary>With two keys saved, wins the level, picking up its key on the way, and so opens the chest room.</summary>
-    private static ChestScreenManager WinIntoRoom(GameplayFixture game)
+    /// <summary>With two keys (or <paramref name="savedKeys"/>) saved, wins the level, picking up its key on the way, and so opens the chest room.</summary>
+    private static ChestScreenManager WinIntoRoom(GameplayFixture game, int savedKeys = 2)
     {
-        PlayerPrefData.TotalKey = 2;
+        PlayerPrefData.TotalKey = savedKeys;
         game.WinToPanel();
         var room = game.Registry.ChestScreenManager!;
         Assert.True(room.GameObject.Shown(), "the third key did not open the chest room");
