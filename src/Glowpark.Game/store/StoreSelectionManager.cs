@@ -207,9 +207,14 @@ public sealed partial class StoreSelectionManager : Component
 
         tab.LockedButtonIndexesInTab.Clear();
         chosen.BorderStatus(false);
-        PlayerPrefData.SetCurrentPurchaseVehicalStatus(chosen.VehicalSkinIndex);
         _animatingTabs.Remove(TabIndex);
-        ActivateVehicals(index, PlayerPrefData.GetCurrentPurchaseVehical, TabIndex);
+        // The new skin was saved as current at the click; a skin the player picked while the buttons lit stays
+        // their pick, on the vehicles and in the save alike.
+        if (PlayerPrefData.GetCurrentPurchaseVehical == chosen.VehicalSkinIndex)
+        {
+            PlayerPrefData.SetCurrentPurchaseVehicalStatus(chosen.VehicalSkinIndex);
+            ActivateVehicals(index, PlayerPrefData.GetCurrentPurchaseVehical, TabIndex);
+        }
         CheckUnlockStateOfRandomButton();
     }
 
