@@ -106,6 +106,27 @@ public sealed class VehicleStoreTests
     }
 
     [Fact]
+    public void A_price_read_again_after_a_remote_change_is_the_one_on_the_labels_and_the_one_charged()
+    {
+        var game = StoreMoves.Boot(TestLevels.Plain, coins: 150);
+        var store = game.Store();
+        Assert.Equal("300", store.AmmountValueInUnlockButton!.Text);
+
+        // The remote price arrives late, and the store logic is enabled again (as after its screen is rebuilt).
+        FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120;
+        store.GameObject.SetActive(false);
+        store.GameObject.SetActive(true);
+        game.OpenStore();
+
+        Assert.Equal("120", store.AmmountValueInUnlockButton.Text);
+        Assert.Equal("120", store.AmmountValueInUnlockButtonForTrails!.Text);
+        Assert.All(store.MorePriceLabels, label => Assert.Equal("120", label.Text));
+        Assert.True(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
+        game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
+        Assert.Equal(30, PlayerPrefData.TotalCoin);
+    }
+
+    [Fact]
     public void One_unlock_with_the_balance_at_the_price_spends_it_all_lights_every_locked_button_once_and_reaches_every_vehicle()
     {
         var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
