@@ -86,8 +86,19 @@ public sealed class FireBaseRemoteConfig : Component
 
     private static Statics S => GameHost.Current.Local<Statics>();
 
+    /// <summary>False for a second copy, which found another already registered and does nothing at all.</summary>
+    public bool IsRegistered { get; private set; }
+
     protected override void OnCreated()
     {
+        // Only the registered instance counts the launch and runs the services: a copy in a later scene would count
+        // the launch twice and take the game's values over.
+        if (instance is { IsDestroyed: false } registered && registered != this)
+        {
+            Host.Log.Info("Remote config: a second copy stays idle; the registered one runs the online services.");
+            return;
+        }
+        IsRegistered = true;
         PlayerPrefData.PlayerSession = PlayerPrefData.AddClamped(PlayerPrefData.PlayerSession, 1);
         instance = this;
         Host.KeepAcrossLoads(GameObject);
@@ -95,7 +106,7 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnEnabled()
     {
-        if (PushMessaging is null)
+        if (!IsRegistered || PushMessaging is null)
             return;
         _log ??= Host.Log;
         PushMessaging.TokenReceived += OnTokenReceived;
@@ -104,7 +115,7 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnDisabled()
     {
-        if (PushMessaging is null)
+        if (!IsRegistered || PushMessaging is null)
             return;
         PushMessaging.TokenReceived -= OnTokenReceived;
         PushMessaging.MessageReceived -= OnMessageReceived;
@@ -118,6 +129,8 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnStarted()
     {
+        if (!IsRegistered)
+            return;
         _log = Host.Log;
         _frameLoop = Host.FrameLoop;
         _log.Info("Remote config: starting the online services");

@@ -383,7 +383,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_second_copy_counts_the_launch_again_but_does_not_fetch_again()
+    public void A_second_copy_neither_counts_the_launch_nor_takes_over_nor_fetches()
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
@@ -394,15 +394,18 @@ public sealed class RemoteConfigTests
         var copy = online.Game.Host.CreateObject("Remote Config Copy").AddComponent<FireBaseRemoteConfig>();
         copy.DependencyCheck = platform.DependencyCheck;
         copy.RemoteConfig = platform.RemoteConfig;
-        online.AwaitReal(() => online.Log.Count("dependencyStatus Available") == 2, "the copy's check did not complete");
-        online.Game.Headless.AdvanceFrames(5);
-        Thread.Sleep(50);
+        copy.Value_randomUnlockAmmountForCoins = 700;
         online.Game.Headless.AdvanceFrames(5);
 
-        Assert.Equal(2, PlayerPrefData.PlayerSession);
-        Assert.Same(copy, FireBaseRemoteConfig.instance);
+        Assert.Equal(1, PlayerPrefData.PlayerSession);
+        Assert.Same(online.Config, FireBaseRemoteConfig.instance);
+        Assert.Equal(450, FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins);
+        // The copy never starts the services, so there is nothing of it to wait for.
+        Assert.Equal(1, online.Log.Count("Remote config: starting the online services"));
+        Assert.Equal(0, copy.AppliedFetches);
         Assert.Single(server.Requests);
         Assert.Equal(1, online.Log.Count("Fetching data..."));
+        Assert.False(copy.IsRegistered);
     }
 
     [Fact]
