@@ -9,10 +9,15 @@ public sealed class Check_RectangleAdCall_From_remoteConfig : Component
     /// <summary>Switched on while the rectangle replaces the banner (it makes room for it).</summary>
     public GameObject? SafeAreaRef;
 
+    // Whether the enable step swapped; the remote switch may change while the panel is up, and the disable step
+    // must undo what was done then, not what the switch says now.
+    private bool _swapped;
+
     protected override void OnEnabled()
     {
-        if (!FireBaseRemoteConfig.enableRectAds)
+        if (_swapped || !FireBaseRemoteConfig.enableRectAds)
             return;
+        _swapped = true;
         var ads = AdsPlugin.Instance;
         ads?.HideBannerAd();
         ads?.LoadRectangleAd();
@@ -21,8 +26,9 @@ public sealed class Check_RectangleAdCall_From_remoteConfig : Component
 
     protected override void OnDisabled()
     {
-        if (!FireBaseRemoteConfig.enableRectAds)
+        if (!_swapped)
             return;
+        _swapped = false;
         var ads = AdsPlugin.Instance;
         ads?.HideRectAd();
         ads?.LoadAdaptiveBannereAd();
