@@ -123,7 +123,15 @@ public sealed partial class AdsPlugin : Component
         var w = Host.Screen.Width;
         if (MediationSettings.appOrientation == Platform.Ads.ScreenOrientation.LandscapeLeft)
             w = (int)(MediationSettings.adaptiveBannerScreenRatio * w);
-        return (int)(w / RequireSdk().DeviceScale);
+        return (int)(w / DeviceScale());
+    }
+
+    // A network that reports no usable density (0, below 0, not a number) would make the banner endlessly wide: one
+    // pixel to the density-independent pixel then.
+    private float DeviceScale()
+    {
+        var scale = RequireSdk().DeviceScale;
+        return scale > 0f && float.IsFinite(scale) ? scale : 1f;
     }
 
     private void HandlePluginInitCompleteAction(InitializationStatus status)
