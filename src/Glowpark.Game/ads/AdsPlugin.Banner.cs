@@ -92,11 +92,46 @@ public sealed partial class AdsPlugin
 
     public void ChangeRectAdPosition(AdPosition adPosition) => MediationSettings.defalutRectangleAdPosition = adPosition;
 
+    /// <summary>
+    /// The height in pixels of the banner made for the window as it is now, for the screens that keep room for it;
+    /// 0 before the ads layer runs.
+    /// </summary>
+    internal float BannerHeightInPixels
+    {
+        get
+        {
+            FollowWindow();
+            return MediationSettings.adsPluginInitialized ? _bannerHeightInPixels : 0f;
+        }
+    }
+
     /// <summary>The banner slot's manager, for the game's layout and for tests.</summary>
     internal BannerAdManager? BannerSlot => bannerAd;
 
     /// <summary>The rectangle slot's manager.</summary>
     internal BannerAdManager? RectangleSlot => rectAd;
+
+    // The window changes size at any time on the desktop. The banner follows it as after an orientation change, but
+    // is made again at once at the new width (a hidden one when it is shown again), so it is never wider than the
+    // window nor taller than the room the screens keep for it.
+    private void FollowWindow()
+    {
+        if (Sdk is null || (Host.Screen.Width, Host.Screen.Height) == _bannerSizedFor)
+            return;
+        SizeBannerForWindow();
+        if (bannerAd is not { } banner)
+            return;
+        banner.ChangeSize(getAdSize());
+        if (banner.HasStaleSize && !banner.ShouldHideBannerAd)
+            banner.ShowBannerAd();
+    }
+
+    private void SizeBannerForWindow()
+    {
+        _bannerSizedFor = (Host.Screen.Width, Host.Screen.Height);
+        adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
+        _bannerHeightInPixels = RequireSdk().GetAnchoredAdaptiveSize((int)adaptiveBannerAdWidthInDPI).Height * DeviceScale();
+    }
 
     private AdPosition GetAdaptiveBNPosition() => MediationSettings.defaultAdaptiveBNAdPosition;
 

@@ -3,6 +3,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Store;
 
@@ -67,6 +68,7 @@ public static class ChestRoomBuilder
         // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
         room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", "icon:play", BottomCenter, new Vector2(0f, -260f), new Vector2(560f, 130f), UiFactory.Good);
         room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", "icon:key", BottomCenter, new Vector2(0f, -410f), new Vector2(620f, 120f), UiFactory.Warm);
+        canvas.AddComponent<BannerRoom>().Lifted = [room.ContinueButton.GetComponent<UiRect>()!, room.GetMoreKeysButton.GetComponent<UiRect>()!];
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
         UiFactory.Panel(panel, new Color(0.02f, 0.02f, 0.06f, 0.85f));

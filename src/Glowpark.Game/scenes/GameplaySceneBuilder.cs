@@ -167,7 +167,9 @@ public static class GameplaySceneBuilder
         flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
         flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
-        header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
+        var headerRoom = header.AddComponent<BannerRoom>();
+        headerRoom.Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
+        headerRoom.AlwaysLift = true;
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));

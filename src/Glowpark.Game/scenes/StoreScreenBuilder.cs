@@ -3,6 +3,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
@@ -111,6 +112,7 @@ public static class StoreScreenBuilder
         arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", null, TopRight, new Vector2(-90f, 75f), new Vector2(120f, 100f), UiFactory.Accent);
 
         var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", "icon:close", BottomCenter, new Vector2(0f, -275f), new Vector2(460f, 120f), UiFactory.Accent);
+        container.AddComponent<BannerRoom>().Lifted = [back.GetComponent<UiRect>()!];
         var screen = canvas.AddComponent<StoreUiManager>();
         screen.BackGotoGameplay = back;
         screen.StoreUiParentContainer = container;
