@@ -1,3 +1,4 @@
+using Glowpark.Engine.UI;
 using Glowpark.Platform.Ads;
 
 namespace Glowpark.Game.Ads;
@@ -35,6 +36,8 @@ public sealed partial class AdsPlugin
         if (!MediationSettings.adsPluginInitialized)
             return;
         DebugLog.Log("AdsPlugin: ShowBannerAd()");
+        if (WaitForRoom())
+            return;
         if (bannerAd is not null)
             bannerAd.ShowBannerAd();
         else
@@ -61,6 +64,8 @@ public sealed partial class AdsPlugin
     public void HideBannerAd()
     {
         DebugLog.Log("AdsPlugin: HideBannerAd()");
+        // The game's own hide stands when the window grows room for the banner again.
+        _waitingForRoom = false;
         bannerAd?.HideAd();
     }
 
@@ -101,7 +106,7 @@ public sealed partial class AdsPlugin
         get
         {
             FollowWindow();
-            return MediationSettings.adsPluginInitialized ? _bannerHeightInPixels : 0f;
+            return MediationSettings.adsPluginInitialized && _bannerHasRoom ? _bannerHeightInPixels : 0f;
         }
     }
 
@@ -120,10 +125,42 @@ public sealed partial class AdsPlugin
             return;
         SizeBannerForWindow();
         if (bannerAd is not { } banner)
+        {
+            if (_waitingForRoom && _bannerHasRoom)
+            {
+                _waitingForRoom = false;
+                LoadAdaptiveBannereAd();
+            }
             return;
+        }
         banner.ChangeSize(getAdSize());
-        if (banner.HasStaleSize && !banner.ShouldHideBannerAd)
+        if (!_bannerHasRoom)
+        {
+            if (!banner.ShouldHideBannerAd)
+            {
+                banner.HideAd();
+                _waitingForRoom = true;
+            }
+            return;
+        }
+        if (_waitingForRoom || banner.HasStaleSize && !banner.ShouldHideBannerAd)
+        {
+            _waitingForRoom = false;
             banner.ShowBannerAd();
+        }
+    }
+
+    // In a window so small that even the lowest banner the network makes is taller than the screens can make room
+    // for, the banner would lie over their buttons: it waits, hidden, until the window grows, and then shows.
+    private bool WaitForRoom()
+    {
+        FollowWindow();
+        if (_bannerHasRoom)
+            return false;
+        DebugLog.Log("AdsPlugin: no room for the banner in this window; it shows when the window grows.");
+        _waitingForRoom = true;
+        bannerAd?.HideAd();
+        return true;
     }
 
     private void SizeBannerForWindow()
@@ -131,6 +168,7 @@ public sealed partial class AdsPlugin
         _bannerSizedFor = (Host.Screen.Width, Host.Screen.Height);
         adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
         _bannerHeightInPixels = RequireSdk().GetAnchoredAdaptiveSize((int)adaptiveBannerAdWidthInDPI).Height * DeviceScale();
+        _bannerHasRoom = _bannerHeightInPixels / UiSystem.ScaleFactorFor(Host.Screen.Width, Host.Screen.Height) <= BannerRoom.MostRoom;
     }
 
     private AdPosition GetAdaptiveBNPosition() => MediationSettings.defaultAdaptiveBNAdPosition;
@@ -160,6 +198,8 @@ public sealed partial class AdsPlugin
         if (!MediationSettings.adsPluginInitialized)
             return;
         DebugLog.LogFormat("AdsPlugin: RequestBannerAd: ...- Index-{0}", FLR);
+        if (WaitForRoom())
+            return;
         if (bannerAd is { } existing)
         {
             if (existing.ShouldHideBannerAd || !existing.ShouldRefreshBannerAd || !existing.IsFailedBannerAd)

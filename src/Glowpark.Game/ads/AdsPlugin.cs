@@ -22,6 +22,8 @@ public sealed partial class AdsPlugin : Component
     private AdsServices? _services;
     private (int Width, int Height) _bannerSizedFor;
     private float _bannerHeightInPixels;
+    private bool _bannerHasRoom = true;
+    private bool _waitingForRoom;
 
     /// <summary>The cover the app-open manager puts up around app-open ads; set in the scene.</summary>
     public GameObject? LoadingScreen;

@@ -8,13 +8,20 @@ namespace Glowpark.Game.Ads;
 /// Keeps a screen's bottom buttons clear of the banner along the bottom of the window while the ads layer runs.
 /// The screens are laid out to leave the bottom <see cref="Lift"/> canvas units free, and the facade makes banners
 /// no taller than that where it can; on a window so small that even the lowest banner is taller, the buttons move
-/// up together, just far enough to stay above it. The gameplay header's row moves up by <see cref="Lift"/> in any
+/// up together, just far enough to stay above it, as long as the banner is not taller than <see cref="MostRoom"/>
+/// (a taller one waits, hidden, for a larger window). The gameplay header's row moves up by <see cref="Lift"/> in any
 /// case, and the level framing keeps the board clear of it.
 /// </summary>
 public sealed class BannerRoom : Component
 {
     /// <summary>Canvas units the screens keep free for the banner: a phone banner's height on the reference canvas, and a little.</summary>
     public const float Lift = 180f;
+
+    /// <summary>
+    /// The most canvas units a screen can free at its bottom: the chest room's buttons can move up this far before
+    /// they reach the chests, the store's back button before it reaches the pages. A taller banner is not shown.
+    /// </summary>
+    public const float MostRoom = 205f;
 
     // Canvas units between the banner's top and the lowest button.
     private const float Gap = 10f;

@@ -12,16 +12,18 @@ namespace Glowpark.Game.Tests.Ads;
 
 public sealed class BannerWindowTests
 {
-    // A desktop at 96 dpi, and one that doubles its pixels (192 dpi); the game starts in its 540 × 960 window.
-    public static TheoryData<int, int, float> Windows { get; } = new()
+    // A desktop at 96 dpi, and one that doubles its pixels (192 dpi); the game starts in its 540 × 960 window. In the
+    // two smallest windows even the lowest banner (50 units of the network) is taller than the screens can free.
+    public static TheoryData<int, int, float, bool> Windows { get; } = new()
     {
-        { 270, 480, 96f }, { 480, 270, 96f }, { 540, 960, 96f }, { 960, 540, 96f }, { 1280, 720, 96f }, { 720, 1280, 96f },
-        { 3840, 2160, 96f }, { 2160, 3840, 96f }, { 270, 480, 192f }, { 1280, 720, 192f }, { 3840, 2160, 192f },
+        { 270, 480, 96f, true }, { 480, 270, 96f, false }, { 540, 960, 96f, true }, { 960, 540, 96f, true }, { 1280, 720, 96f, true },
+        { 720, 1280, 96f, true }, { 3840, 2160, 96f, true }, { 2160, 3840, 96f, true }, { 270, 480, 192f, false }, { 1280, 720, 192f, true },
+        { 3840, 2160, 192f, true },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void After_the_window_is_resized_the_banner_is_made_again_for_it_and_stays_clear_of_every_button(int width, int height, float dpi)
+    public void After_the_window_is_resized_the_banner_is_made_again_for_it_and_stays_clear_of_every_button(int width, int height, float dpi, bool room)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("FirstTimeTutorialShow", 1);
@@ -38,6 +40,12 @@ public sealed class BannerWindowTests
         game.Host.Screen.Resize(width, height, dpi);
         game.Headless.AdvanceSeconds(1.5f);
 
+        if (!room)
+        {
+            Assert.Null(ShownStrip(screen));
+            AssertBannerComesBack(game, screen);
+            return;
+        }
         var strip = Assert.IsType<RectangleF>(ShownStrip(screen));
         Assert.True(strip.Width <= width + 0.5f, $"the banner is {strip.Width} pixels wide in a window {width} wide");
         Assert.True(strip.Left >= -0.5f && strip.Right <= width + 0.5f && strip.Top >= 0f, $"the banner {strip} is not inside the window");
@@ -50,6 +58,7 @@ public sealed class BannerWindowTests
         Assert.True(store.ActiveInHierarchy, "the store did not open");
         Assert.Equal(strip, ShownStrip(screen));
         AssertClear(strip, "the store", Buttons(store));
+        AssertApart("the store", Buttons(store));
         game.Tap(game.Registry.StoreUiManager!.BackGotoGameplay);
         game.Headless.AdvanceSeconds(0.5f);
 
@@ -59,7 +68,37 @@ public sealed class BannerWindowTests
         Assert.Equal(strip, ShownStrip(screen));
         AssertClear(strip, "the chest room", chest.ContinueButton, chest.GetMoreKeysButton);
         AssertClear(strip, "the chest room", Buttons(chest.GameObject));
-        AssertApart("the chest room", Buttons(chest.GameObject));
+        // The refill button shows once the chests are opened; it too keeps clear, of the banner and of the chests.
+        AssertClear(strip, "the chest room", chest.GetMoreKeysButton);
+        AssertApart("the chest room", [.. Buttons(chest.GameObject).Append(chest.GetMoreKeysButton).Distinct()]);
+        AssertBannerComesBack(game, screen);
+    }
+
+    [Theory]
+    [InlineData(480, 270, 96f)]
+    [InlineData(270, 480, 192f)]
+    public void In_a_window_too_small_for_any_banner_the_level_start_shows_none_until_the_window_grows(int width, int height, float dpi)
+    {
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        {
+            Glowpark.Engine.Hosting.GameHost.Current.Screen.Resize(width, height, dpi);
+            StoreMoves.StartAds();
+        });
+        var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
+        game.Headless.AdvanceSeconds(1.5f);
+        Assert.Null(ShownStrip(screen));
+        Assert.Empty(screen.Banners);
+
+        AssertBannerComesBack(game, screen);
+    }
+
+    private static void AssertBannerComesBack(GameplayFixture game, HouseAdScreen screen)
+    {
+        game.Host.Screen.Resize(540, 960);
+        game.Headless.AdvanceSeconds(1.5f);
+        var strip = Assert.IsType<RectangleF>(ShownStrip(screen));
+        // The width in units is truncated: up to one unit less than the window.
+        Assert.InRange(strip.Width, 538f, 540.5f);
     }
 
     // The screen rectangle of the one banner on the screen, not the rectangle ad.
