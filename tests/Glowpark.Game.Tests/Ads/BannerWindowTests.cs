@@ -50,6 +50,7 @@ public sealed class BannerWindowTests
         Assert.True(strip.Width <= width + 0.5f, $"the banner is {strip.Width} pixels wide in a window {width} wide");
         Assert.True(strip.Left >= -0.5f && strip.Right <= width + 0.5f && strip.Top >= 0f, $"the banner {strip} is not inside the window");
         Assert.Equal(height, strip.Bottom, 0.5f);
+        AssertStripFits(screen);
         AssertClear(strip, "the gameplay header", game.Flow.GotoShopPanel!, game.Flow.ResetButton_MM!, game.Flow.SkipButton_MM!);
 
         game.Tap(game.Flow.GotoShopPanel);
@@ -106,6 +107,24 @@ public sealed class BannerWindowTests
     {
         var shown = screen.Banners.Where(b => b.IsVisible && b.Size != AdSize.MediumRectangle).ToList();
         return shown.Count == 1 ? screen.StripOf(shown[0])!.ScreenRect : null;
+    }
+
+    private static readonly string[] StripParts = ["Ad Tag", "Banner Picture", "Banner Title", "Banner Body"];
+
+    // The "AD" tag, the picture and the two lines lie inside the strip, none over another.
+    private static void AssertStripFits(HouseAdScreen screen)
+    {
+        var view = screen.Banners.Single(b => b.IsVisible && b.Size != AdSize.MediumRectangle);
+        var strip = screen.StripOf(view)!;
+        var parts = StripParts.Select(name => (Name: name, Rect: strip.Transform.Find(name)!.GameObject.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        var outline = strip.ScreenRect;
+        outline.Inflate(0.5f, 0.5f);
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(outline.Contains(rect), $"the banner's {name} {rect} reaches out of the strip {strip.ScreenRect}");
+            foreach (var (other, otherRect) in parts)
+                Assert.False(name != other && RectangleF.Intersect(rect, otherRect) is { Width: > 0.5f, Height: > 0.5f }, $"the banner's {name} {rect} lies over its {other} {otherRect}");
+        }
     }
 
     private static UiButton[] Buttons(GameObject root) => [.. root.GetComponentsInChildren<UiButton>().Where(b => b.GameObject.ActiveInHierarchy)];

@@ -32,7 +32,7 @@ internal static class HouseAdLayout
         var title = Text(host, strip.Transform, "Banner Title", "", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900f, 60f), 46f, Color.White);
         var body = Text(host, strip.Transform, "Banner Body", "", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(900f, 50f), 32f, new Color(0.8f, 0.85f, 1f));
         strip.SetActive(false);
-        return new HouseBannerStrip { View = view, Strip = strip, Rect = rect, Title = title, Body = body, Picture = picture };
+        return new HouseBannerStrip { View = view, Strip = strip, Rect = rect, Title = title, Body = body, Picture = picture, Tag = tag };
     }
 
     /// <summary>Fits the strip's picture and text to <paramref name="size"/>: a card for a rectangle, a row for a thin strip.</summary>
@@ -41,7 +41,7 @@ internal static class HouseAdLayout
         if (size.Y > size.X * 0.5f)
             FitCard(size, strip.Title, strip.Body, strip.Picture);
         else
-            FitRow(size, strip.Title, strip.Body, strip.Picture);
+            FitRow(size, strip);
     }
 
     /// <summary>The anchor (and pivot) of a strip at <paramref name="position"/> on the screen.</summary>
@@ -122,15 +122,18 @@ internal static class HouseAdLayout
         };
     }
 
-    // A thin strip: the picture at the left, the two lines of text beside it, shrinking with the strip.
-    private static void FitRow(Vector2 size, UiText title, UiText body, UiImage picture)
+    // A thin strip: the "AD" tag in its corner, the picture beside it, the two lines of text after them, all
+    // shrinking with the strip, so a low strip on a large window keeps them apart and inside it.
+    private static void FitRow(Vector2 size, HouseBannerStrip strip)
     {
-        var fit = Math.Clamp(size.Y / 150f, 0.6f, 1.2f);
-        Place(picture, new Vector2(0f, 0.5f), new Vector2(95f * fit, 0f), new Vector2(110f * fit, 110f * fit));
-        Place(title, new Vector2(0.5f, 0.35f), new Vector2(60f * fit, 0f), new Vector2(size.X - 260f * fit, 60f * fit));
-        Place(body, new Vector2(0.5f, 0.72f), new Vector2(60f * fit, 0f), new Vector2(size.X - 260f * fit, 50f * fit));
-        title.FontSize = 46f * fit;
-        body.FontSize = 32f * fit;
+        var fit = Math.Clamp(size.Y / 150f, 0.25f, 1.2f);
+        strip.Tag.GameObject.GetComponent<UiRect>()!.SetAnchored(Vector2.Zero, new Vector2(52f * fit, 26f * fit), new Vector2(80f * fit, 40f * fit));
+        strip.Tag.FontSize = 28f * fit;
+        Place(strip.Picture, new Vector2(0f, 0.5f), new Vector2(150f * fit, 0f), new Vector2(110f * fit, 110f * fit));
+        Place(strip.Title, new Vector2(0.5f, 0.35f), new Vector2(90f * fit, 0f), new Vector2(size.X - 320f * fit, 60f * fit));
+        Place(strip.Body, new Vector2(0.5f, 0.72f), new Vector2(90f * fit, 0f), new Vector2(size.X - 320f * fit, 50f * fit));
+        strip.Title.FontSize = 46f * fit;
+        strip.Body.FontSize = 32f * fit;
     }
 
     // A rectangle: the picture above, the title and the line of text under it.

@@ -17,4 +17,6 @@ internal sealed class HouseBannerStrip
     public required UiText Body { get; init; }
 
     public required UiImage Picture { get; init; }
+
+    public required UiText Tag { get; init; }
 }
