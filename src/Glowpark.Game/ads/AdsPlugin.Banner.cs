@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glowpark.Engine.UI;
 using Glowpark.Platform.Ads;
 
@@ -109,6 +110,9 @@ public sealed partial class AdsPlugin
             return MediationSettings.adsPluginInitialized && _bannerHasRoom ? _bannerHeightInPixels : 0f;
         }
     }
+
+    /// <summary>The rectangle's size in pixels, for the panel that makes room for it.</summary>
+    internal Vector2 RectangleInPixels => new Vector2(AdSize.MediumRectangle.Width, AdSize.MediumRectangle.Height) * DeviceScale();
 
     /// <summary>The banner slot's manager, for the game's layout and for tests.</summary>
     internal BannerAdManager? BannerSlot => bannerAd;

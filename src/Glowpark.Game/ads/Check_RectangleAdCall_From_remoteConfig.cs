@@ -17,6 +17,9 @@ public sealed class Check_RectangleAdCall_From_remoteConfig : Component
     {
         if (_swapped || !FireBaseRemoteConfig.enableRectAds)
             return;
+        // A window too small for the rectangle above the panel's buttons keeps the banner.
+        if (SafeAreaRef?.GetComponent<RectangleRoom>() is { Fits: false })
+            return;
         _swapped = true;
         var ads = AdsPlugin.Instance;
         ads?.HideBannerAd();

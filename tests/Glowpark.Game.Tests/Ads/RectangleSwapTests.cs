@@ -41,6 +41,49 @@ public sealed class RectangleSwapTests
         Assert.False(room.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(540, 960, 96f, true)]
+    [InlineData(270, 480, 96f, false)]
+    [InlineData(480, 270, 96f, false)]
+    [InlineData(960, 540, 96f, true)]
+    [InlineData(1280, 720, 96f, true)]
+    [InlineData(720, 1280, 96f, true)]
+    [InlineData(3840, 2160, 96f, true)]
+    [InlineData(1080, 1920, 440f, true)]
+    public void The_win_panel_shows_the_rectangle_only_where_it_fits_below_its_buttons_and_keeps_the_banner_elsewhere(int width, int height, float dpi, bool fits)
+    {
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        {
+            GameHost.Current.Screen.Resize(width, height, dpi);
+            FireBaseRemoteConfig.enableRectAds = true;
+            StoreMoves.StartAds();
+        });
+        var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
+
+        game.WinToPanel();
+        game.Headless.AdvanceSeconds(1f);
+
+        var rectangle = Rectangle(screen);
+        Assert.Equal(fits, rectangle?.IsVisible ?? false);
+        var shown = fits ? rectangle : Banner(screen);
+        if (shown is not { IsVisible: true })
+        {
+            // Too small a window for any banner: nothing lies over the panel.
+            Assert.False(fits);
+            return;
+        }
+        var ad = screen.StripOf(shown)!.ScreenRect;
+        Assert.True(ad.Left >= -0.5f && ad.Right <= width + 0.5f, $"the ad {ad} is wider than the window");
+        var buttons = game.Flow.LevelCompletePanel!.GetComponentsInChildren<Glowpark.Engine.UI.UiButton>();
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var rect = button.GetComponent<Glowpark.Engine.UI.UiRect>()!.ScreenRect;
+            Assert.False(rect.IntersectsWith(ad) && rect.Bottom > ad.Top + 0.01f, $"{button.GameObject.Name} {rect} lies under the ad {ad}");
+            Assert.True(rect.Top >= 0f, $"{button.GameObject.Name} {rect} is lifted out of the window");
+        }
+    }
+
     private static HouseBannerView? Banner(HouseAdScreen screen) => screen.Banners.LastOrDefault(b => b.Size != AdSize.MediumRectangle && !b.IsDestroyed);
 
     private static HouseBannerView? Rectangle(HouseAdScreen screen) => screen.Banners.LastOrDefault(b => b.Size == AdSize.MediumRectangle && !b.IsDestroyed);
