@@ -18,6 +18,7 @@ public sealed class RectangleRoom : Component
     public float Lift = 330f;
 
     private float _applied;
+    private (int Width, int Height) _liftedFor;
 
     /// <summary>Whether the rectangle fits the window with the card lifted above it.</summary>
     public bool Fits
@@ -29,10 +30,21 @@ public sealed class RectangleRoom : Component
         }
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => Relift();
+
+    // The window may change while the panel is up: the card follows the rectangle's new place.
+    protected override void OnUpdate()
     {
-        _applied = MathF.Max(0f, LiftFor(out _));
-        Move(-_applied);
+        if (_liftedFor != (Host.Screen.Width, Host.Screen.Height))
+            Relift();
+    }
+
+    private void Relift()
+    {
+        _liftedFor = (Host.Screen.Width, Host.Screen.Height);
+        var lift = MathF.Max(0f, LiftFor(out _));
+        Move(_applied - lift);
+        _applied = lift;
     }
 
     protected override void OnDisabled()

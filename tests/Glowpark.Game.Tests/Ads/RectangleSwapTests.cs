@@ -84,6 +84,43 @@ public sealed class RectangleSwapTests
         }
     }
 
+    [Theory]
+    [InlineData(270, 480, false)]
+    [InlineData(960, 540, true)]
+    [InlineData(1280, 720, true)]
+    public void A_window_resized_under_the_win_panel_keeps_the_rectangle_only_while_it_fits_and_the_card_follows(int width, int height, bool fits)
+    {
+        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        {
+            GameHost.Current.Screen.Resize(540, 960, 96f);
+            FireBaseRemoteConfig.enableRectAds = true;
+            StoreMoves.StartAds();
+        });
+        var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
+        game.WinToPanel();
+        game.Headless.AdvanceSeconds(1f);
+        Assert.True(Rectangle(screen)?.IsVisible, "no rectangle on the win panel");
+
+        game.Host.Screen.Resize(width, height, 96f);
+        game.Headless.AdvanceSeconds(1.5f);
+
+        Assert.Equal(fits, Rectangle(screen)?.IsVisible ?? false);
+        Assert.Equal(!fits, Banner(screen)?.IsVisible ?? false);
+        var ad = screen.StripOf(fits ? Rectangle(screen)! : Banner(screen)!)!.ScreenRect;
+        Assert.True(ad.Right <= width + 0.5f, $"the ad {ad} is wider than the window");
+        foreach (var button in game.Flow.LevelCompletePanel!.GetComponentsInChildren<Glowpark.Engine.UI.UiButton>())
+        {
+            var rect = button.GetComponent<Glowpark.Engine.UI.UiRect>()!.ScreenRect;
+            Assert.False(rect.IntersectsWith(ad) && rect.Bottom > ad.Top + 0.01f, $"{button.GameObject.Name} {rect} lies under the ad {ad}");
+            Assert.True(rect.Top >= 0f, $"{button.GameObject.Name} {rect} is lifted out of the window");
+        }
+
+        game.Tap(game.Flow.NextButton[0]);
+        game.Headless.AdvanceSeconds(1.5f);
+        Assert.False(Rectangle(screen)?.IsVisible ?? false);
+        Assert.True(Banner(screen)?.IsVisible, "the banner did not come back after the panel");
+    }
+
     private static HouseBannerView? Banner(HouseAdScreen screen) => screen.Banners.LastOrDefault(b => b.Size != AdSize.MediumRectangle && !b.IsDestroyed);
 
     private static HouseBannerView? Rectangle(HouseAdScreen screen) => screen.Banners.LastOrDefault(b => b.Size == AdSize.MediumRectangle && !b.IsDestroyed);
