@@ -1,4 +1,5 @@
 using System.Text;
+using Glowpark.Engine.Services;
 using Microsoft.Data.Sqlite;
 
 namespace Glowpark.Engine.Prefs;
@@ -422,6 +423,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (Directory.Exists(fullPath))
             throw new PreferenceStoreException($"The preference store '{fullPath}' is a directory, not a file.", fullPath);
+        // A named pipe would hold the start for good and a device would never end: neither the store nor SQLite's
+        // side files are opened unless they are plain files.
+        foreach (var file in (string[])[fullPath, fullPath + "-wal", fullPath + "-shm", fullPath + "-journal"])
+        {
+            if (FileKind.NotRegular(file) is { } kind)
+                throw new PreferenceStoreException($"The preference store '{fullPath}' cannot be used: '{file}' is {kind}, not a regular file; it was left as it is.", fullPath);
+        }
         try
         {
             if (!File.Exists(fullPath))

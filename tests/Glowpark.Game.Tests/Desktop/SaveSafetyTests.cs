@@ -58,6 +58,24 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_named_pipe_in_place_of_the_saves_stops_the_start_with_one_line_naming_it()
+    {
+        var saves = Path.Combine(_folder, "prefs.db");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [saves]))
+        {
+            mkfifo.WaitForExit();
+            Assert.Equal(0, mkfifo.ExitCode);
+        }
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder], NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Glowpark cannot start: ", line, StringComparison.Ordinal);
+        Assert.Contains($"'{saves}' is a named pipe", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Autoplay_removes_its_temporary_profile_and_ends_only_once_the_last_win_has_settled()
     {
         var temp = Path.Combine(_folder, "tmp");
