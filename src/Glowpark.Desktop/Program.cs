@@ -1,3 +1,4 @@
+using Glowpark.Engine.Services;
 using System.CommandLine;
 using System.Runtime.ExceptionServices;
 
@@ -37,7 +38,7 @@ internal static class Program
         catch (Exception ex)
         {
             // The player gets one line; the details belong to the log file, not the terminal.
-            Console.Error.WriteLine($"Glowpark stopped: {ex.Message}");
+            GameLog.PrintError($"Glowpark stopped: {ex.Message}");
             return 1;
         }
     }

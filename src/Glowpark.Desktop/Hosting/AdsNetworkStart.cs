@@ -1,3 +1,4 @@
+using Glowpark.Engine.Services;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads.House;
 
@@ -16,7 +17,7 @@ internal static class AdsNetworkStart
         }
         catch (AdsNetworkSettingsException ex)
         {
-            Console.Error.WriteLine($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
+            GameLog.PrintError($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
             return null;
         }
     }

@@ -49,12 +49,12 @@ internal sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Glowpark cannot start: the data folder '{dataDirectory}' cannot be used: {ex.Message}");
+            GameLog.PrintError($"Glowpark cannot start: the data folder '{dataDirectory}' cannot be used: {ex.Message}");
             return null;
         }
         if (folder is null)
         {
-            Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
+            GameLog.PrintError($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
         var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)), verbose: options.Verbose);
@@ -79,7 +79,7 @@ internal sealed class GameSession : IDisposable
             }
             catch (GameDataException ex)
             {
-                Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
+                GameLog.PrintError($"Glowpark cannot start: a data file is broken. {ex.Message}");
                 log.Dispose();
                 Release(folder, temporaryProfile);
                 return null;
@@ -87,7 +87,7 @@ internal sealed class GameSession : IDisposable
             if (prefs is null)
             {
                 // The saves are never replaced: the player's progress may still be recoverable from that file.
-                Console.Error.WriteLine($"Glowpark cannot start: {unopened!.Message}");
+                GameLog.PrintError($"Glowpark cannot start: {unopened!.Message}");
                 log.Dispose();
                 Release(folder, temporaryProfile);
                 return null;
@@ -123,7 +123,7 @@ internal sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Glowpark could not remove autoplay's temporary profile '{temporaryProfile}': {ex.Message}");
+            GameLog.PrintError($"Glowpark could not remove autoplay's temporary profile '{temporaryProfile}': {ex.Message}");
         }
     }
 }

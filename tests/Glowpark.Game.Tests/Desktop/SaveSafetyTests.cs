@@ -58,6 +58,20 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_path_with_a_terminal_escape_and_a_newline_is_said_escaped_in_one_line()
+    {
+        var notAFolder = Path.Combine(_folder, "saves\u001b[31m\nred");
+        File.WriteAllText(notAFolder, "not a folder");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", notAFolder], NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Glowpark cannot start: the data folder '{_folder}/saves\\u001b[31m\\nred' cannot be used", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
     public void A_named_pipe_in_place_of_the_saves_stops_the_start_with_one_line_naming_it()
     {
         var saves = Path.Combine(_folder, "prefs.db");
