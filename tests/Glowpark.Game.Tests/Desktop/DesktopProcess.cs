@@ -14,7 +14,10 @@ internal static class DesktopProcess
         .Single(a => a.Key == "DesktopAssembly").Value!;
 
     /// <summary>Starts it with <paramref name="arguments"/> and no display, its output redirected, and leaves it running.</summary>
-    public static Process Start(IEnumerable<string> arguments)
+    public static Process Start(IEnumerable<string> arguments) => Start(arguments, new Dictionary<string, string?>());
+
+    /// <summary>Starts it as <see cref="Start(IEnumerable{string})"/> does; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static Process Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
         Assert.True(File.Exists(AssemblyPath), $"The desktop build is missing at '{AssemblyPath}'.");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -28,6 +31,13 @@ internal static class DesktopProcess
             start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         return Process.Start(start)!;
     }
 
