@@ -33,7 +33,8 @@ internal static class Program
     {
         try
         {
-            return root.Parse(args).Invoke();
+            // What the parser says quotes what was typed: it reaches the terminal escaped, one message a line.
+            return root.Parse(args).Invoke(new InvocationConfiguration { Error = new EscapedErrorWriter(Console.Error) });
         }
         catch (Exception ex)
         {
