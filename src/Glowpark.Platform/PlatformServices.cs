@@ -47,6 +47,18 @@ public sealed record PlatformServices
     /// <summary>The in-app store review.</summary>
     public required IStoreReviewFlow ReviewFlow { get; init; }
 
+    /// <summary>
+    /// Hands the services to the game on <paramref name="host"/>: a house ads network draws its ads on that game's
+    /// screen, and the services that hold connections or threads close with the host.
+    /// </summary>
+    public void Serve(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (Ads is HouseAdNetwork house)
+            house.DrawOn(host);
+        CloseWith(host);
+    }
+
     /// <summary>Closes the services that hold connections or threads when <paramref name="host"/> is disposed.</summary>
     public void CloseWith(GameHost host)
     {

@@ -1,4 +1,6 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Services;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads.House;
 
@@ -13,9 +15,9 @@ internal static class AdsNetworkStart
         var path = options.AdsNetworkPath ?? Path.Combine(LevelLibrary.DefaultDataDirectory, HouseAdSettingsFile.FileName);
         try
         {
-            return new HouseAdNetwork(HouseAdSettingsFile.Load(path), options.Seed ?? Environment.TickCount);
+            return new HouseAdNetwork(HouseAdSettingsFile.Load(path, MediationSettings.BuiltInAdUnitIds()), options.Seed ?? Environment.TickCount);
         }
-        catch (AdsNetworkSettingsException ex)
+        catch (GameDataException ex)
         {
             GameLog.PrintError($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
             return null;

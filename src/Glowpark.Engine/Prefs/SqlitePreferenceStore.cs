@@ -442,7 +442,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (Directory.Exists(fullPath))
             throw new PreferenceStoreException($"The preference store '{fullPath}' is a directory, not a file.", fullPath);
         // A named pipe would hold the start for good and a device would never end: neither the store nor SQLite's
-        // side files are opened unless they are plain files.
+        // side files are opened unless they are plain files. They are looked at without opening them, since closing
+        // any descriptor of SQLite's files would drop the locks this process's own connections hold on them.
         foreach (var file in (string[])[fullPath, fullPath + "-wal", fullPath + "-shm", fullPath + "-journal"])
         {
             if (FileKind.NotRegular(file) is { } kind)

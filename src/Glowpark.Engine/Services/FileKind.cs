@@ -4,7 +4,10 @@ namespace Glowpark.Engine.Services;
 
 /// <summary>
 /// What a path names, asked of the operating system without opening it: opening a named pipe waits for a writer
-/// that never comes, and a device such as /dev/zero never ends, so a file is looked at before it is opened.
+/// that never comes, and a device such as /dev/zero never ends, so a file is looked at before it is opened. For
+/// files the game only reads, <see cref="Files.RegularFile"/> opens and checks in one step; this is for files that
+/// must not even be opened and closed again, such as the save store's (closing any descriptor of a file drops the
+/// process's locks on it).
 /// </summary>
 public static partial class FileKind
 {

@@ -82,8 +82,8 @@ public sealed partial class AdsPlugin
         loadedStaticAd.DestroyInterstitialAd();
     }
 
-    /// <summary>The video interstitial slot's manager, for tests.</summary>
-    internal InterstitialAdManager? VideoInterstitialSlot => loadedInterAd;
+    /// <summary>The video interstitial slot's manager, once the slot is filled.</summary>
+    public InterstitialAdManager? VideoInterstitialSlot => loadedInterAd;
 
     /// <summary>The static interstitial slot's manager, for tests.</summary>
     internal InterstitialAdManager? StaticInterstitialSlot => loadedStaticAd;
@@ -182,6 +182,12 @@ public sealed partial class AdsPlugin
         {
             DebugLog.LogFormat("AdsPlugin: LoadFLRInterstitialAd(): isLoading {0}", existing.IsInterstitialAdLoading());
             DebugLog.LogFormat("AdsPlugin: LoadFLRInterstitialAd(): isLoaded {0}", existing.IsInterstitialAdLoaded());
+            if (existing.IsShowing)
+            {
+                // The walk starts again once the ad on the screen has closed; it is never dropped for a new one.
+                DebugLog.Log("AdsPlugin: LoadFLRInterstitialAd(): ....Can't load, Ad Already Visible....- " + existing.getAdUnitId());
+                return;
+            }
             if (existing.getAdUnitId() != entry)
             {
                 existing.DestroyInterstitialAd();

@@ -15,7 +15,7 @@ public static class GlowparkGame
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(platform);
         host.MakeCurrent();
-        platform.CloseWith(host);
+        platform.Serve(host);
         host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, platform, autoEnterGameplay));
         host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content, platform));
     }

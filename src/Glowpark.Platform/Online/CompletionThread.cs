@@ -3,13 +3,17 @@ namespace Glowpark.Platform.Online;
 /// <summary>
 /// The one thread on which the online services complete their work and run the continuations attached through
 /// this scheduler, one at a time and in order. It is never the frame loop. The thread starts when work arrives and
-/// ends when none is left, so a finished game leaves no thread behind.
+/// ends when none is left, so a finished game leaves no thread behind. Work the services run elsewhere (a read of
+/// the remote document, a post to the collector) is counted here until it ends, so a run that steps its frames
+/// itself can let the services finish between two frames (<see cref="WaitUntilIdle"/>).
 /// </summary>
 public sealed class CompletionThread : TaskScheduler
 {
     private readonly Lock _gate = new();
     private readonly Queue<Task> _queue = new();
     private bool _running;
+    private int _elsewhere;
+    private TaskCompletionSource _idle = NewIdleSignal(done: true);
     private int _threadId;
 
     /// <summary>A completion thread whose threads carry <paramref name="name"/>.</summary>
@@ -34,6 +38,34 @@ public sealed class CompletionThread : TaskScheduler
         return Task.Factory.StartNew(action, CancellationToken.None, TaskCreationOptions.DenyChildAttach, this);
     }
 
+    /// <summary>
+    /// Counts <paramref name="work"/>, running off this thread, as the services' until it ends; what it queues here
+    /// as it ends is counted from then on, so the services are never seen idle in between.
+    /// </summary>
+    public void Track(Task work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (_gate)
+        {
+            _elsewhere++;
+            Busy();
+        }
+        work.ContinueWith(static (_, state) => ((CompletionThread)state!).EndElsewhere(), this, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, Default);
+    }
+
+    /// <summary>
+    /// Waits until nothing is queued or running here and no counted work is under way, at most
+    /// <paramref name="patience"/>; false when the services were still busy then.
+    /// </summary>
+    public bool WaitUntilIdle(TimeSpan patience)
+    {
+        Task idle;
+        lock (_gate)
+            idle = _idle.Task;
+        return idle.Wait(patience);
+    }
+
     /// <inheritdoc />
     protected override void QueueTask(Task task)
     {
@@ -43,6 +75,7 @@ public sealed class CompletionThread : TaskScheduler
             if (_running)
                 return;
             _running = true;
+            Busy();
         }
         new Thread(Run) { IsBackground = true, Name = ThreadName }.Start();
     }
@@ -70,10 +103,42 @@ public sealed class CompletionThread : TaskScheduler
                 {
                     _running = false;
                     Volatile.Write(ref _threadId, 0);
+                    IdleWhenDone();
                     return;
                 }
             }
             TryExecuteTask(next);
         }
+    }
+
+    private void EndElsewhere()
+    {
+        lock (_gate)
+        {
+            _elsewhere--;
+            IdleWhenDone();
+        }
+    }
+
+    // Both under the gate.
+    private void Busy()
+    {
+        if (_idle.Task.IsCompleted)
+            _idle = NewIdleSignal(done: false);
+    }
+
+    private void IdleWhenDone()
+    {
+        if (!_running && _elsewhere == 0)
+            _idle.TrySetResult();
+    }
+
+    private static TaskCompletionSource NewIdleSignal(bool done)
+    {
+        // Its waiters go on on their own threads, never inside the gate.
+        var signal = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (done)
+            signal.SetResult();
+        return signal;
     }
 }
