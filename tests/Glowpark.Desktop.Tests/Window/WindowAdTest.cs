@@ -16,11 +16,14 @@ public sealed class WindowAdTest : IDisposable
     private const int Width = 540;
     private const int Height = 960;
     private const int CloudsMs = 1500;
+    private const int MinViewMs = 1200;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    // How long a move is given to show in the log before it is made again: far longer than the moves take at any
-    // frame rate the window keeps under load.
-    private static readonly TimeSpan Attempt = TimeSpan.FromSeconds(12);
+    // How long a move is given to show in the log before it is made again: far longer than a drive or a click takes
+    // at any frame rate the window keeps under load. A drag made again too soon could catch the car still driving;
+    // a click made again does no harm.
+    private static readonly TimeSpan DragAttempt = TimeSpan.FromSeconds(12);
+    private static readonly TimeSpan ClickAttempt = TimeSpan.FromSeconds(3);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-window-ad-").FullName;
 
@@ -57,15 +60,16 @@ public sealed class WindowAdTest : IDisposable
 
             // Clouds cover a level for its first second: a drag before they part is tried again, but seldom needs to be.
             Thread.Sleep(CloudsMs);
-            Until(log, "Game Failed", 1, () => DrawShort(display, window, plan));
+            Until(log, "Game Failed", 1, DragAttempt, () => DrawShort(display, window, plan));
             // The loss panel is up once the loss sequence has ended.
             Await(log, "++===+++", 1);
-            Until(log, "Level start 1", 2, () => Click(display, window, plan.Retry));
+            Until(log, "Level start 1", 2, ClickAttempt, () => Click(display, window, plan.Retry));
             Thread.Sleep(CloudsMs);
-            Until(log, "Game Failed", 2, () => DrawShort(display, window, plan));
+            Until(log, "Game Failed", 2, DragAttempt, () => DrawShort(display, window, plan));
             Await(log, "House ad shown: Interstitial 'glowpark-house/video-interstitial'", 1);
             // Its close button shows after the ad's minimum view time; a click before that lands on the ad's backdrop.
-            Until(log, "House ad closed by the player: Interstitial 'glowpark-house/video-interstitial'", 1, () => Click(display, window, plan.Close));
+            Thread.Sleep(MinViewMs);
+            Until(log, "House ad closed by the player: Interstitial 'glowpark-house/video-interstitial'", 1, ClickAttempt, () => Click(display, window, plan.Close));
         }
         finally
         {
@@ -152,7 +156,7 @@ public sealed class WindowAdTest : IDisposable
 
     // The window takes a press, a drag or a click only when frames fall between its steps, and under load a frame
     // can outlast any pause between them: the move is made again until the log shows it took.
-    private static void Until(string log, string line, int times, Action move)
+    private static void Until(string log, string line, int times, TimeSpan attempt, Action move)
     {
         var watch = Stopwatch.StartNew();
         while (!Seen(log, line, times, TimeSpan.Zero))
@@ -160,7 +164,7 @@ public sealed class WindowAdTest : IDisposable
             if (watch.Elapsed > Patience)
                 Assert.Fail($"The game's log never showed '{line}' {times} time(s), however often the mouse tried:\n{(File.Exists(log) ? Read(log) : "(no log)")}");
             move();
-            Seen(log, line, times, Attempt);
+            Seen(log, line, times, attempt);
         }
     }
 
