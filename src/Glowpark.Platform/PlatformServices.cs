@@ -47,11 +47,15 @@ public sealed record PlatformServices
     /// <summary>The in-app store review.</summary>
     public required IStoreReviewFlow ReviewFlow { get; init; }
 
+    /// <summary>The thread the online services above complete on, when they share one; closed with the host after them.</summary>
+    public CompletionThread? Completion { get; init; }
+
     /// <summary>Closes the services that hold connections or threads when <paramref name="host"/> is disposed.</summary>
     public void CloseWith(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        foreach (var service in new object[] { DependencyCheck, RemoteConfig, Analytics, PushMessaging, ReviewFlow }.Distinct())
+        // The host closes newest first, so the completion thread, handed over first, ends after the services' last work.
+        foreach (var service in new object?[] { Completion, DependencyCheck, RemoteConfig, Analytics, PushMessaging, ReviewFlow }.Distinct())
         {
             if (service is IDisposable owned)
                 host.DisposeWith(owned);

@@ -28,11 +28,13 @@ namespace Glowpark.Engine.Hosting;
 /// </para>
 /// <para>
 /// Each host owns its game. The game's one-instance objects and class-wide notifications are static names that
-/// resolve to <see cref="Current"/>, the host that runs on the calling thread, and keep their state in
-/// <see cref="Local{T}"/>; so two hosts in one process (parallel tests, benchmarks, a second run) never see each other.
-/// A host becomes current on its thread when it is created and whenever it runs a frame, loads a scene, builds a
-/// template or pauses; <see cref="MakeCurrent"/> switches by hand. Worker threads have no current host: they reach
-/// the game only through <see cref="FrameLoop"/>.
+/// resolve to <see cref="Current"/> and keep their state in <see cref="Local{T}"/>; so two hosts in one process
+/// (parallel tests, benchmarks, a second run) never see each other. A host is current only inside its own entry
+/// points: a frame, a scene load, a template build or batch, a destroy, a pause, every component moment and handler
+/// it runs, and <see cref="Run(Action)"/>. Each entry puts back the host that was current before, so hosts nested or
+/// interleaved on one thread each reach their own game, and a call from outside every entry point finds no current
+/// host and throws rather than writing into some other game. Worker threads have no current host: they reach the
+/// game only through <see cref="FrameLoop"/>.
 /// </para>
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -74,22 +76,60 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         _reportFrameLoopError = ex => ReportError("frame-loop action", ex);
-        t_current = this;
     }
 
-    /// <summary>The host running on this thread; throws on a thread that has none (a worker thread).</summary>
+    /// <summary>
+    /// The host whose entry point is running on this thread; throws outside every host's entry points (on a worker
+    /// thread, or in code that calls into a game without going through its host).
+    /// </summary>
     public static GameHost Current => t_current is { _disposed: false } host
         ? host
-        : throw new InvalidOperationException("No game host runs on this thread; worker threads reach the game through its frame-loop queue.");
+        : throw new InvalidOperationException(
+            "No game host is running here: the game's static names reach a host only inside its frame, scene load, " +
+            "template build or a handler it runs. Call into a game through its host (host.Run), and from another " +
+            "thread through its frame-loop queue.");
 
-    /// <summary>The host running on this thread, or null.</summary>
+    /// <summary>The host whose entry point is running on this thread, or null.</summary>
     public static GameHost? CurrentOrNull => t_current is { _disposed: false } host ? host : null;
 
-    /// <summary>Makes this host the one that the game's static names reach on this thread.</summary>
-    public void MakeCurrent()
+    /// <summary>Runs <paramref name="action"/> as this host's own code: the game's static names reach this host inside it.</summary>
+    public void Run(Action action)
     {
+        ArgumentNullException.ThrowIfNull(action);
         ObjectDisposedException.ThrowIf(_disposed, this);
+        var previous = Enter();
+        try
+        {
+            action();
+        }
+        finally
+        {
+            t_current = previous;
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> as this host's own code and returns its result.</summary>
+    public T Run<T>(Func<T> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var previous = Enter();
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            t_current = previous;
+        }
+    }
+
+    // Every entry point pairs this with putting the returned host back, in a finally.
+    private GameHost? Enter()
+    {
+        var previous = t_current;
         t_current = this;
+        return previous;
     }
 
     /// <summary>
@@ -126,7 +166,19 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed)
             return;
-        t_current = this;
+        var previous = Enter();
+        try
+        {
+            DisposeEntered();
+        }
+        finally
+        {
+            t_current = previous == this ? null : previous;
+        }
+    }
+
+    private void DisposeEntered()
+    {
         foreach (var obj in _objects.ToArray())
         {
             if (!obj.IsDestroyed && obj.Transform.Parent is null)
@@ -146,8 +198,6 @@ public sealed class GameHost : IDisposable
         _locals.Clear();
         _owned.Clear();
         _disposed = true;
-        if (t_current == this)
-            t_current = null;
         if (errors is not null)
             throw new AggregateException("Some of the host's resources failed to close.", errors);
     }
@@ -273,7 +323,7 @@ public sealed class GameHost : IDisposable
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        MakeCurrent();
+        var previous = Enter();
         Lifecycle.BeginBatch();
         try
         {
@@ -281,7 +331,14 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            Lifecycle.EndBatch();
+            try
+            {
+                Lifecycle.EndBatch();
+            }
+            finally
+            {
+                t_current = previous;
+            }
         }
     }
 
@@ -289,7 +346,7 @@ public sealed class GameHost : IDisposable
     public T Batch<T>(Func<T> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        MakeCurrent();
+        var previous = Enter();
         Lifecycle.BeginBatch();
         try
         {
@@ -297,7 +354,14 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            Lifecycle.EndBatch();
+            try
+            {
+                Lifecycle.EndBatch();
+            }
+            finally
+            {
+                t_current = previous;
+            }
         }
     }
 
@@ -319,8 +383,15 @@ public sealed class GameHost : IDisposable
     public void DestroyImmediate(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        MakeCurrent();
-        Lifecycle.Destroy(target);
+        var previous = Enter();
+        try
+        {
+            Lifecycle.Destroy(target);
+        }
+        finally
+        {
+            t_current = previous;
+        }
     }
 
     /// <summary>Destroys one component now.</summary>
@@ -362,7 +433,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <paramref name="delta"/> seconds.</summary>
     public void RunFrame(float delta)
     {
-        MakeCurrent();
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var previous = Enter();
+        try
+        {
+            RunFrameEntered(delta);
+        }
+        finally
+        {
+            t_current = previous;
+        }
+    }
+
+    private void RunFrameEntered(float delta)
+    {
         _inFrame = true;
         try
         {
@@ -391,10 +475,17 @@ public sealed class GameHost : IDisposable
     {
         if (_paused == paused)
             return;
-        MakeCurrent();
-        _paused = paused;
-        App.RaisePauseChanged(paused);
-        Lifecycle.BroadcastPause(paused);
+        var previous = Enter();
+        try
+        {
+            _paused = paused;
+            App.RaisePauseChanged(paused);
+            Lifecycle.BroadcastPause(paused);
+        }
+        finally
+        {
+            t_current = previous;
+        }
     }
 
     internal bool InFrame => _inFrame;
@@ -427,6 +518,25 @@ public sealed class GameHost : IDisposable
     }
 
     internal void Call(Component component, string moment, Action<Component> call)
+    {
+        // A moment set off from outside the host (a test switching an object off) still runs as this host's code.
+        if (t_current == this)
+        {
+            CallEntered(component, moment, call);
+            return;
+        }
+        var previous = Enter();
+        try
+        {
+            CallEntered(component, moment, call);
+        }
+        finally
+        {
+            t_current = previous;
+        }
+    }
+
+    private void CallEntered(Component component, string moment, Action<Component> call)
     {
         if (ThrowComponentErrors)
         {

@@ -3,23 +3,39 @@ namespace Glowpark.Platform.Online;
 /// <summary>
 /// The one thread on which the online services complete their work and run the continuations attached through
 /// this scheduler, one at a time and in order. It is never the frame loop. The thread starts when work arrives and
-/// ends when none is left, so a finished game leaves no thread behind.
+/// stays while more keeps coming: it waits up to <see cref="IdleTime"/> for the next piece before it ends, so a
+/// fetch, its continuations and the analytics that follow share one thread instead of starting one each, and a
+/// finished game leaves no thread behind. Disposing it ends the thread as soon as the queued work has run.
 /// </summary>
-public sealed class CompletionThread : TaskScheduler
+public sealed class CompletionThread : TaskScheduler, IDisposable
 {
-    private readonly Lock _gate = new();
+    /// <summary>How long the thread waits for more work by default before it ends.</summary>
+    public static readonly TimeSpan DefaultIdleTime = TimeSpan.FromSeconds(1);
+
+    private readonly object _gate = new();
     private readonly Queue<Task> _queue = new();
     private bool _running;
+    private bool _closed;
     private int _threadId;
 
-    /// <summary>A completion thread whose threads carry <paramref name="name"/>.</summary>
-    public CompletionThread(string name = "Glowpark online services")
+    /// <summary>
+    /// A completion thread whose thread carries <paramref name="name"/> and waits <paramref name="idleTime"/> for more
+    /// work before it ends (<see cref="Timeout.InfiniteTimeSpan"/>: until disposed).
+    /// </summary>
+    public CompletionThread(string name = "Glowpark online services", TimeSpan? idleTime = null)
     {
         ThreadName = name;
+        IdleTime = idleTime ?? DefaultIdleTime;
     }
 
     /// <summary>The name of the thread while it runs.</summary>
     public string ThreadName { get; }
+
+    /// <summary>How long the thread waits for more work before it ends.</summary>
+    public TimeSpan IdleTime { get; }
+
+    /// <summary>How many threads this scheduler has started so far.</summary>
+    public int ThreadsStarted { get; private set; }
 
     /// <summary>True when the calling code runs on this completion thread.</summary>
     public bool IsCurrent => Volatile.Read(ref _threadId) == Environment.CurrentManagedThreadId;
@@ -34,6 +50,16 @@ public sealed class CompletionThread : TaskScheduler
         return Task.Factory.StartNew(action, CancellationToken.None, TaskCreationOptions.DenyChildAttach, this);
     }
 
+    /// <summary>Lets the thread end once the work already queued has run; later work still runs, on a thread that then ends.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     /// <inheritdoc />
     protected override void QueueTask(Task task)
     {
@@ -41,8 +67,12 @@ public sealed class CompletionThread : TaskScheduler
         {
             _queue.Enqueue(task);
             if (_running)
+            {
+                Monitor.Pulse(_gate);
                 return;
+            }
             _running = true;
+            ThreadsStarted++;
         }
         new Thread(Run) { IsBackground = true, Name = ThreadName }.Start();
     }
@@ -61,19 +91,26 @@ public sealed class CompletionThread : TaskScheduler
     private void Run()
     {
         Volatile.Write(ref _threadId, Environment.CurrentManagedThreadId);
-        while (true)
+        while (NextOrEnd() is { } next)
+            TryExecuteTask(next);
+    }
+
+    private Task? NextOrEnd()
+    {
+        lock (_gate)
         {
-            Task next;
-            lock (_gate)
+            while (true)
             {
-                if (!_queue.TryDequeue(out next!))
+                if (_queue.TryDequeue(out var next))
+                    return next;
+                // A wait that ends without a pulse and finds nothing queued means the work has stopped coming.
+                if (_closed || (!Monitor.Wait(_gate, IdleTime) && _queue.Count == 0))
                 {
                     _running = false;
                     Volatile.Write(ref _threadId, 0);
-                    return;
+                    return null;
                 }
             }
-            TryExecuteTask(next);
         }
     }
 }

@@ -22,12 +22,15 @@ public sealed class AdsFixture
         Network = new HouseAdNetwork(settings ?? HouseAdNetworkSettings.Reliable, seed: 5);
         Platform = HeadlessPlatform.For(Headless) with { Ads = Network, WallClock = Clock };
         GlowparkGame.Install(Host, GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2)), Platform, autoEnterGameplay);
-        MediationSettings.pluginLogsEnabled = true;
-        configure?.Invoke();
+        Host.Run(() =>
+        {
+            MediationSettings.pluginLogsEnabled = true;
+            configure?.Invoke();
+        });
         Host.Scenes.Load(GameScenes.Loading);
         if (!start)
             return;
-        Ads.InitiliazePlugin(true);
+        Host.Run(() => Ads.InitiliazePlugin(true));
         Assert.True(Headless.AdvanceUntil(() => MediationSettings.adsPluginInitialized, 2f), "the network never started");
     }
 
@@ -43,14 +46,7 @@ public sealed class AdsFixture
 
     public HouseAdScreen Screen => Network.Screen!;
 
-    public AdsPlugin Ads
-    {
-        get
-        {
-            Host.MakeCurrent();
-            return AdsPlugin.Instance!;
-        }
-    }
+    public AdsPlugin Ads => Host.Run(() => AdsPlugin.Instance!);
 
     /// <summary>Lets the network answer what it was asked.</summary>
     public void Settle(float seconds = 3f) => Headless.AdvanceSeconds(seconds);

@@ -39,10 +39,10 @@ public sealed class AdsLayerTests
         game.Headless.AdvanceSeconds(0.5f);
 
         Assert.False(screen.IsShowingFullScreen);
-        Assert.Equal(watchToEnd ? 1 : 0, PlayerPrefData.CurrentLevel);
+        Assert.Equal(watchToEnd ? 1 : 0, game.Host.Run(() => PlayerPrefData.CurrentLevel));
         Assert.Equal(watchToEnd ? 1 : 0, game.Flow.CurrentLevel);
         // Either way the next video is asked for.
-        Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 3f));
+        Assert.True(game.Headless.AdvanceUntil(() => game.Host.Run(() => AdsPlugin.Instance)!.IsRewardedVideoAdAvailable(game.Host.Run(() => MediationSettings.rewardedVideoId)), 3f));
     }
 
     [Fact]
@@ -97,14 +97,14 @@ public sealed class AdsLayerTests
 
         Assert.True(headless.AdvanceUntil(() => headless.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 17f));
         headless.AdvanceSeconds(2f);
-        var flow = ReferenceManger.Instance!.GamePlayManagers;
+        var flow = headless.Host.Run(() => ReferenceManger.Instance)!.GamePlayManagers;
         var skip = flow.SkipButton_MM!.GetComponent<Glowpark.Engine.UI.UiRect>()!.ScreenRect;
         headless.Click(new System.Numerics.Vector2(skip.X + skip.Width / 2, skip.Y + skip.Height / 2));
         headless.AdvanceSeconds(2f);
 
         var network = (HouseAdNetwork)platform.Ads;
         Assert.False(network.Screen!.IsShowingFullScreen);
-        Assert.Equal(0, PlayerPrefData.CurrentLevel);
+        Assert.Equal(0, headless.Host.Run(() => PlayerPrefData.CurrentLevel));
         Assert.All(network.Loads, l => Assert.False(l.Filled));
         Assert.Contains(network.Loads, l => l.Format == HouseAdFormat.Banner);
         Assert.Equal(2, network.Loads.Count(l => l.Format == HouseAdFormat.Rewarded));
@@ -140,11 +140,11 @@ public sealed class AdsLayerTests
         if (remoteDelay is { } delay)
         {
             headless.AdvanceSeconds(1f);
-            Glowpark.Game.Services.FireBaseRemoteConfig.instance!.Value_delaySplashTime = delay;
+            headless.Host.Run(() => Glowpark.Game.Services.FireBaseRemoteConfig.instance!.Value_delaySplashTime = delay);
         }
 
         Assert.True(headless.AdvanceUntil(() => headless.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 30f));
         Assert.Equal(expected, (float)headless.Host.Time.NowPrecise, 0.05f);
-        Assert.True(MediationSettings.adsPluginInitialized);
+        Assert.True(headless.Host.Run(() => MediationSettings.adsPluginInitialized));
     }
 }

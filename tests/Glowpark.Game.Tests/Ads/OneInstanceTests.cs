@@ -16,9 +16,9 @@ public sealed class OneInstanceTests
     public void A_singleton_is_made_on_an_object_named_after_its_type_when_none_exists_and_a_second_one_destroys_its_own_object()
     {
         using var headless = new HeadlessHost();
-        var made = Prompt.Instance;
+        var made = headless.Host.Run(() => Prompt.Instance);
         Assert.Equal("Prompt", made.GameObject.Name);
-        Assert.Same(made, Prompt.Instance);
+        Assert.Same(made, headless.Host.Run(() => Prompt.Instance));
 
         var second = headless.Host.CreateObject("Second Prompt");
         second.AddComponent<Prompt>();
@@ -26,7 +26,7 @@ public sealed class OneInstanceTests
 
         Assert.True(second.IsDestroyed);
         Assert.False(made.IsDestroyed);
-        Assert.Same(made, Prompt.Instance);
+        Assert.Same(made, headless.Host.Run(() => Prompt.Instance));
         Assert.True(made.GameObject.KeptAcrossLoads);
     }
 
@@ -41,10 +41,10 @@ public sealed class OneInstanceTests
             return prompt;
         });
 
-        Assert.Same(found, Prompt.Instance);
+        Assert.Same(found, headless.Host.Run(() => Prompt.Instance));
         headless.AdvanceFrames(1);
         Assert.False(found.IsDestroyed);
-        Assert.Same(found, Prompt.Instance);
+        Assert.Same(found, headless.Host.Run(() => Prompt.Instance));
     }
 
     [Fact]
@@ -57,20 +57,19 @@ public sealed class OneInstanceTests
         ads.Headless.AdvanceFrames(1);
 
         Assert.True(later.IsDestroyed);
-        Assert.Same(first, AdsPlugin.Instance);
+        Assert.Same(first, ads.Host.Run(() => AdsPlugin.Instance));
     }
 
     [Fact]
     public void The_app_open_manager_is_one_plain_object_per_game()
     {
         var a = new AdsFixture(start: false);
-        var fromA = AppOpenAdManager.Instance;
+        var fromA = a.Host.Run(() => AppOpenAdManager.Instance);
         var b = new AdsFixture(start: false);
-        var fromB = AppOpenAdManager.Instance;
+        var fromB = b.Host.Run(() => AppOpenAdManager.Instance);
 
         Assert.NotSame(fromA, fromB);
-        a.Host.MakeCurrent();
-        Assert.Same(fromA, AppOpenAdManager.Instance);
+        Assert.Same(fromA, a.Host.Run(() => AppOpenAdManager.Instance));
         Assert.DoesNotContain(a.Host.Objects, o => o.Components.Any(c => c.GetType().Name.Contains("AppOpen", StringComparison.Ordinal)));
     }
 

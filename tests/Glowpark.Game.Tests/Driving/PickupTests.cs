@@ -33,7 +33,7 @@ public sealed class PickupTests
         Assert.Equal(1, game.Registry.CoinCurrency!.CurrentCollectedCoin);
         Assert.False(coin.ActiveSelf);
         game.Headless.AdvanceSeconds(3f);
-        Assert.Equal(1, PlayerPrefData.TotalCoin);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Fact]

@@ -36,9 +36,12 @@ public sealed class GameplayFixture
         Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
-        if (level is { } index)
-            PlayerPrefData.CurrentLevel = index;
-        beforeGameplay?.Invoke();
+        Host.Run(() =>
+        {
+            if (level is { } index)
+                PlayerPrefData.CurrentLevel = index;
+            beforeGameplay?.Invoke();
+        });
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceFrames(1);
     }
@@ -70,15 +73,8 @@ public sealed class GameplayFixture
     /// <summary>The synthesised sounds, made once for all the tests.</summary>
     public static GameAssets SharedSounds => Sounds.Value;
 
-    /// <summary>This game's registry (its host is made the current one first, so fixtures of two games can be mixed).</summary>
-    public ReferenceManger Registry
-    {
-        get
-        {
-            Host.MakeCurrent();
-            return ReferenceManger.Instance!;
-        }
-    }
+    /// <summary>This game's registry, asked of this game's host.</summary>
+    public ReferenceManger Registry => Host.Run(() => ReferenceManger.Instance!);
 
     public GamePlayManagers Flow => Registry.GamePlayManagers;
 

@@ -31,6 +31,7 @@ public sealed class OnlineGame
             Review = new SimulatedReviewFlow(Completion, requestAnswer, launchAnswer, log);
             return HeadlessPlatform.Online(headless) with
             {
+                Completion = Completion,
                 DependencyCheck = new LocalDependencyCheck(Completion, Glowpark.Platform.AppIdentity.Glowpark, status),
                 RemoteConfig = RemoteConfig,
                 Analytics = Analytics,
@@ -53,14 +54,7 @@ public sealed class OnlineGame
 
     public GameLog Log => Game.Host.Log;
 
-    public FireBaseRemoteConfig Config
-    {
-        get
-        {
-            Game.Host.MakeCurrent();
-            return FireBaseRemoteConfig.instance!;
-        }
-    }
+    public FireBaseRemoteConfig Config => Game.Host.Run(() => FireBaseRemoteConfig.instance!);
 
     /// <summary>Runs frames, letting real time pass, until the fetch's values have been written into the game.</summary>
     public void AwaitApplied() => AwaitReal(() => Config.AppliedFetches > 0, "the remote values were never applied");
@@ -69,7 +63,7 @@ public sealed class OnlineGame
     public void AwaitReal(Func<bool> condition, string failure)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
+        while (!Game.Host.Run(condition))
         {
             Assert.True(DateTime.UtcNow < deadline, failure);
             Game.Host.RunFrame();

@@ -22,7 +22,7 @@ public sealed class LevelCountInterstitialTests
             ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 3;
             ReferenceManger.ShowAdsAfterLevelsIndex = 2;
         });
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var requests = new List<int>();
 
         foreach (var end in ends.Split(' '))
@@ -44,8 +44,8 @@ public sealed class LevelCountInterstitialTests
         }
 
         Assert.Equal([0, 0, 1, 1, 2, 2, 3], requests);
-        Assert.Equal(7, ReferenceManger.CompletedLevels);
-        Assert.True(ReferenceManger.IsFirstTimeLevelComplete);
+        Assert.Equal(7, game.Host.Run(() => ReferenceManger.CompletedLevels));
+        Assert.True(game.Host.Run(() => ReferenceManger.IsFirstTimeLevelComplete));
     }
 
     [Fact]
@@ -64,14 +64,14 @@ public sealed class LevelCountInterstitialTests
 
         Assert.False(game.Flow.IsGameFailed, "a loss was reported during the restart");
         Assert.False(game.Drawing.GameObject.Shown());
-        Assert.Equal(1, ReferenceManger.CompletedLevels);
+        Assert.Equal(1, game.Host.Run(() => ReferenceManger.CompletedLevels));
 
         game.Headless.AdvanceSeconds(0.15f);
 
         Assert.True(before.IsDestroyed);
         var after = Assert.Single(game.Flow.GamePlayLevelsPrefabParent.Children, c => c.GameObject.ActiveSelf).GameObject;
         Assert.Equal("Level 2 Plain", after.Name);
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
         Assert.True(game.Drawing.GameObject.Shown());
         Assert.True(game.Flow.CloudsParentGameObject.Shown());
 

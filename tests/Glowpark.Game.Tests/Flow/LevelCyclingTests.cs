@@ -17,15 +17,15 @@ public sealed class LevelCyclingTests
         game.WinToPanel();
         game.Headless.AdvanceSeconds(1f);
 
-        Assert.Equal(1, PlayerPrefData.IsCompleteAllLevels);
-        var drawn = PlayerPrefData.CurrentLevel;
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        var drawn = game.Host.Run(() => PlayerPrefData.CurrentLevel);
         Assert.InRange(drawn, 30, 49);
-        Assert.Equal(59, PlayerPrefData.CurrentLevelAfterCompleteAllLevels);
+        Assert.Equal(59, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.False(game.Host.Log.Contains("we COmplete All Levels"));
 
         game.Tap(button == "next" ? game.Flow.NextButton[0] : game.Flow.RestartButton[0]);
 
-        Assert.Equal(afterAll, PlayerPrefData.CurrentLevelAfterCompleteAllLevels);
+        Assert.Equal(afterAll, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.Equal(drawn, game.Flow.CurrentLevel);
         Assert.Equal($"Level {drawn + 1} Plain", game.Flow.GamePlayLevelsPrefabParent.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name);
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText.Text);
@@ -58,8 +58,8 @@ public sealed class LevelCyclingTests
             Assert.InRange(game.Flow.CurrentLevel, 30, 49);
         else
             Assert.Equal(next, game.Flow.CurrentLevel);
-        Assert.Equal(game.Flow.CurrentLevel, PlayerPrefData.CurrentLevel);
-        Assert.Equal(afterAll, PlayerPrefData.CurrentLevelAfterCompleteAllLevels);
+        Assert.Equal(game.Flow.CurrentLevel, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.Equal(afterAll, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText!.Text);
     }
 

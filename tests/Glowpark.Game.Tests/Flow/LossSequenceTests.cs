@@ -54,7 +54,7 @@ public sealed class LossSequenceTests
     {
         // The time gate stays closed for the first minutes, so only the loss rule asks for interstitials here.
         var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 4), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
 
         foreach (var move in moves.Split(' '))
         {
@@ -87,7 +87,7 @@ public sealed class LossSequenceTests
     public void The_second_loss_in_a_row_asks_for_the_interstitial_two_seconds_after_the_loss()
     {
         var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         game.LoseShort();
         game.Headless.AdvanceSeconds(2.1f);
         game.Tap(game.Flow.RestartButton[1]);
@@ -109,7 +109,7 @@ public sealed class LossSequenceTests
         game.Win();
 
         game.Flow.RaiseOnGameComplete();
-        game.Flow.RaiseOnGameFailed();
+        game.Host.Run(() => game.Flow.RaiseOnGameFailed());
         game.Flow.RaiseOnGameFailed();
         game.Headless.AdvanceSeconds(2.5f);
 
@@ -118,6 +118,6 @@ public sealed class LossSequenceTests
         Assert.True(game.Flow.LevelFailPanel.Shown());
         Assert.True(game.Flow.LevelCompletePanel.Shown());
         Assert.Equal(1, game.Headless.Audio.Records.Count(r => r is { SourceName: "Sound Effects", ClipName: "win" }));
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
     }
 }

@@ -22,8 +22,8 @@ public sealed class RestartKeyTests
         PressR(game);
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.5f);
 
-        Assert.Equal(41, PlayerPrefData.TotalCoin);
-        Assert.Equal(1, PlayerPrefData.TotalKey);
+        Assert.Equal(41, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.True(game.Flow.LevelCompletePanel.Shown(), "the win panel is shown");
     }
 
@@ -50,7 +50,7 @@ public sealed class RestartKeyTests
         game.LoseShort();
         var lost = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
 
-        game.Flow.ResetValues();
+        game.Host.Run(() => game.Flow.ResetValues());
         var fresh = game.Flow.GamePlayLevelsPrefabParent.Children.Select(c => c.GameObject).Single(o => o != lost);
         game.Headless.AdvanceSeconds(2.5f);
 

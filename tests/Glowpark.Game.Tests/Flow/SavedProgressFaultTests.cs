@@ -21,9 +21,9 @@ public sealed class SavedProgressFaultTests
 
         Assert.True(game.Flow.LevelCompletePanel.Shown());
         Assert.True(notice.Shown(), "the player is not told that progress could not be saved");
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
-        Assert.Equal(1, PlayerPrefData.TotalKey);
-        Assert.Equal(1, PlayerPrefData.TotalCoin);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalKey));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(0, store.GetInt("CurrentLevel"));
         Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal));
         Assert.True(game.Flow.NextButton[0].Interactable);
@@ -66,8 +66,8 @@ public sealed class SavedProgressFaultTests
                 game.WinToPanel();
 
                 Assert.True(notice.Shown());
-                Assert.Equal(1, PlayerPrefData.CurrentLevel);
-                Assert.Equal(1, PlayerPrefData.TotalCoin);
+                Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+                Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
                 Assert.Equal(0, Stored(path, "CurrentLevel"));
                 hold.Rollback();
             }

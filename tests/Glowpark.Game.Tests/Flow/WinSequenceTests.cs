@@ -62,11 +62,11 @@ public sealed class WinSequenceTests
         At(2.05);
         Assert.DoesNotContain(game.Flow.CompleteParticles, e => e.Shown());
         Assert.False(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(3, PlayerPrefData.TotalCoin);
+        Assert.Equal(3, game.Host.Run(() => PlayerPrefData.TotalCoin));
 
         At(2.25);
         Assert.True(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(3, PlayerPrefData.TotalCoin);
+        Assert.Equal(3, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("1", game.Flow.LevelCompleteCurrentLevelText!.Text);
         Assert.False(level.IsDestroyed);
 
@@ -90,22 +90,22 @@ public sealed class WinSequenceTests
             ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
             ReferenceManger.ShowAdsAfterLevelsIndex = 1;
         });
-        FireBaseRemoteConfig.is_initialized = true;
-        var ads = AdsPlugin.Instance!;
+        game.Host.Run(() => FireBaseRemoteConfig.is_initialized = true);
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var chestRoom = game.Registry.ChestScreenManager!.GameObject;
 
         game.WinToPanel();
 
-        Assert.Equal(savedKeys + 1, PlayerPrefData.TotalKey);
+        Assert.Equal(savedKeys + 1, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(chest, chestRoom.Shown());
         Assert.Equal(chest, game.Host.Log.Contains("Keys Complete 3"));
 
         game.Headless.AdvanceSeconds(1f);
 
         Assert.Equal(chest ? 0 : 1, ads.InterstitialRequests);
-        Assert.Equal(chest ? 0 : 1, ReferenceManger.CompletedLevels);
-        Assert.Equal(1, PlayerPrefData.IsCompleteAllLevels);
-        Assert.InRange(PlayerPrefData.CurrentLevel, 30, 49);
+        Assert.Equal(chest ? 0 : 1, game.Host.Run(() => ReferenceManger.CompletedLevels));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        Assert.InRange(game.Host.Run(() => PlayerPrefData.CurrentLevel), 30, 49);
         Assert.Equal(1, game.Host.Log.Count("Level complete 2"));
 
         if (chest)

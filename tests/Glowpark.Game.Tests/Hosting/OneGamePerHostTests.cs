@@ -47,13 +47,40 @@ public sealed class OneGamePerHostTests
         Assert.Equal(2, storeB.GetInt("CurrentLevel", 0));
         Assert.Equal(1, storeB.GetInt("CoinCurrency", 0));
         Assert.Equal(1, storeB.GetInt("KeyCurrency", 0));
-        a.Host.MakeCurrent();
-        var gateA = TimerAdsController.instance;
-        Assert.Same(a.Host, ReferenceManger.Instance!.Host);
-        b.Host.MakeCurrent();
-        Assert.Same(b.Host, ReferenceManger.Instance!.Host);
+        var gateA = a.Host.Run(() => TimerAdsController.instance);
+        Assert.Same(a.Host, a.Host.Run(() => ReferenceManger.Instance!.Host));
+        Assert.Same(b.Host, b.Host.Run(() => ReferenceManger.Instance!.Host));
         Assert.NotNull(gateA);
-        Assert.NotSame(gateA, TimerAdsController.instance);
+        Assert.NotSame(gateA, b.Host.Run(() => TimerAdsController.instance));
+    }
+
+    [Fact]
+    public void A_call_into_the_first_of_two_games_on_one_thread_throws_from_outside_and_through_its_host_writes_only_into_it()
+    {
+        var storeA = new RecordingPreferenceStore();
+        var storeB = new RecordingPreferenceStore();
+        var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        var b = new GameplayFixture(0, storeB, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        var roomA = a.Registry.ChestScreenManager!;
+
+        var stray = Assert.Throws<InvalidOperationException>(roomA.GiveRewardToPlayer);
+        Assert.Contains("host.Run", stray.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(storeA.Writes, w => w.Key == "KeyCurrency");
+        Assert.DoesNotContain(storeB.Writes, w => w.Key == "KeyCurrency");
+
+        // Through its own host, even from inside the other game's entry point, the call reaches only its own game,
+        // and the other game is current again once it returns.
+        b.Host.Run(() =>
+        {
+            a.Host.Run(roomA.GiveRewardToPlayer);
+            Assert.Same(b.Host, GameHost.Current);
+        });
+        Assert.Null(GameHost.CurrentOrNull);
+
+        Assert.Equal(3, storeA.GetInt("KeyCurrency", 0));
+        Assert.DoesNotContain(storeB.Writes, w => w.Key == "KeyCurrency");
+        a.Headless.Dispose();
+        b.Headless.Dispose();
     }
 
     [Fact]

@@ -34,4 +34,21 @@ public sealed class CompletionThreadTests
         Assert.False(completion.IsCurrent);
         Assert.True(last!.Join(TimeSpan.FromSeconds(10)), "the completion thread outlived its work");
     }
+
+    [Fact]
+    public async Task Work_that_comes_after_the_queue_ran_empty_runs_on_the_same_thread_which_ends_once_disposed()
+    {
+        var completion = new CompletionThread("test completions", Timeout.InfiniteTimeSpan);
+        var threads = new HashSet<Thread>();
+        for (var i = 0; i < 20; i++)
+        {
+            // Each post waits for the one before to finish, so the queue is empty every time work arrives.
+            await completion.Post(() => threads.Add(Thread.CurrentThread)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+        }
+
+        var thread = Assert.Single(threads);
+        Assert.Equal(1, completion.ThreadsStarted);
+        completion.Dispose();
+        Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the completion thread outlived its disposal");
+    }
 }

@@ -62,15 +62,21 @@ public sealed class AnalyticsTests
         using var folder = new TempDirectory();
         var online = new OnlineGame(folder);
         var config = online.Config;
-        config.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
-        config.StartEvent(3);
+        online.Game.Host.Run(() =>
+        {
+            config.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
+            config.StartEvent(3);
+        });
         online.AwaitApplied();
 
-        config.CustomScreensEventCalling("ChestScreenOpen");
-        config.CustomButtonEventCalling("PlayerGetMoreKeyReward");
-        config.CustomScreenEvent("Store");
-        config.CustomEventForRewardedButtons("PlayerGetCoinsAsReward");
-        config.CustomLogEvent("stars_3");
+        online.Game.Host.Run(() =>
+        {
+            config.CustomScreensEventCalling("ChestScreenOpen");
+            config.CustomButtonEventCalling("PlayerGetMoreKeyReward");
+            config.CustomScreenEvent("Store");
+            config.CustomEventForRewardedButtons("PlayerGetCoinsAsReward");
+            config.CustomLogEvent("stars_3");
+        });
 
         var events = online.Events();
         Assert.Equal(

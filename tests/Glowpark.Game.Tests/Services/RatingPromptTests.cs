@@ -22,7 +22,7 @@ public sealed class RatingPromptTests
     {
         using var folder = new TempDirectory();
         var online = Rated(folder, $$"""{"pp_ShowRatePanelOnLevels": {{threshold}}}""", savedLevel);
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.Equal(threshold, prompt.rate_us_after_Complete_val);
 
         var shown = new List<int>();
@@ -38,7 +38,7 @@ public sealed class RatingPromptTests
         }
 
         Assert.Equal(showsAt, shown);
-        Assert.Equal(0, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(0, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
     }
 
     [Theory]
@@ -47,14 +47,14 @@ public sealed class RatingPromptTests
     public void Earned_rewarded_videos_count_from_the_saved_level_index_against_their_own_threshold(int savedLevel, int[] showsAt)
     {
         var game = new GameplayFixture(savedLevel, library: TestLevels.Repeated(TestLevels.Plain, 4));
-        var prompt = InGameReviewManager.Instance;
+        var prompt = game.Host.Run(() => InGameReviewManager.Instance);
         Assert.Equal(3, prompt.rate_us_after_rewarded_val);
 
         var shown = new List<int>();
         for (var video = 1; video <= 6; video++)
         {
             // What every rewarded reward does (skip, more keys, coins) once the video was watched to the end.
-            prompt.OnRewrdedVideoComplete();
+            game.Host.Run(prompt.OnRewrdedVideoComplete);
             game.Headless.AdvanceFrames(1);
             if (prompt.RateUsObject.Shown())
             {
@@ -74,7 +74,7 @@ public sealed class RatingPromptTests
     {
         using var folder = new TempDirectory();
         var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
         online.Game.Tap(StarButton(prompt, star));
@@ -85,7 +85,7 @@ public sealed class RatingPromptTests
         online.Game.Headless.AdvanceSeconds(0.5f);
 
         Assert.False(prompt.RateUsObject.Shown());
-        Assert.Equal(1, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(1, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
         Assert.Equal(reviewed ? 1 : 0, online.Review.Requests);
         Assert.Equal(reviewed ? 1 : 0, online.Review.Launches);
         Assert.Empty(online.Game.Headless.Opener.Opened);
@@ -104,7 +104,7 @@ public sealed class RatingPromptTests
         using var folder = new TempDirectory();
         var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", request: request, launch: launch);
         online.Review.Stalled = stalled;
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
         online.Game.Tap(StarButton(prompt, 4));
@@ -126,7 +126,7 @@ public sealed class RatingPromptTests
         using var folder = new TempDirectory();
         var prefs = new MemoryPreferenceStore();
         var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", prefs: prefs);
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
         online.Game.Tap(StarButton(prompt, 0));
         online.Game.Tap(prompt.SubmitButton);
@@ -138,7 +138,7 @@ public sealed class RatingPromptTests
             shown.Add(WinShowsPanel(online.Game, prompt));
         }
         var next = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", level: null, prefs: prefs);
-        var again = InGameReviewManager.Instance;
+        var again = next.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.NotSame(prompt, again);
         Assert.True(again.IsRateUsDone);
         for (var i = 0; i < 2; i++)
@@ -156,7 +156,7 @@ public sealed class RatingPromptTests
     {
         using var folder = new TempDirectory();
         var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
         // Nothing chosen yet: the submit button takes no clicks.
         online.Game.Tap(prompt.SubmitButton);
@@ -164,7 +164,7 @@ public sealed class RatingPromptTests
         online.Game.Tap(StarButton(prompt, 3));
         online.Game.Tap(prompt.CloseButton);
         Assert.False(prompt.RateUsObject.Shown());
-        Assert.Equal(0, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(0, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
 
         online.Game.Tap(online.Game.Flow.NextButton[0]);
         Assert.True(WinShowsPanel(online.Game, prompt));
@@ -173,7 +173,7 @@ public sealed class RatingPromptTests
         online.Game.Tap(prompt.SubmitButton);
         online.Game.Headless.AdvanceSeconds(0.5f);
 
-        Assert.Equal(1, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(1, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
         Assert.Equal(0, online.Review.Requests);
         Assert.Contains(online.Events(), e => e.Name == "stars_0");
     }
@@ -183,7 +183,7 @@ public sealed class RatingPromptTests
     {
         using var folder = new TempDirectory();
         var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
         online.Game.Tap(online.Game.Flow.NextButton[0]);

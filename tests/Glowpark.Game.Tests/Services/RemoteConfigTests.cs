@@ -47,7 +47,7 @@ public sealed class RemoteConfigTests
         var online = new OnlineGame(folder, prefs: prefs);
         online.AwaitApplied();
 
-        Assert.Equal(launchesBefore + 1, PlayerPrefData.PlayerSession);
+        online.Game.Host.Run(() => Assert.Equal(launchesBefore + 1, PlayerPrefData.PlayerSession));
         Assert.Equal(launchesBefore + 1, online.Config.sessionCount);
         Assert.Equal(
         [
@@ -60,9 +60,12 @@ public sealed class RemoteConfigTests
         // No source: the fetch fails, the defaults stand, and the level-count thresholds get theirs.
         Assert.True(online.Log.Contains("Fetch encountered an error."));
         Assert.True(online.Log.Contains("Fetch failed for unknown reason"));
-        Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex);
-        Assert.Equal(3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
-        Assert.True(FireBaseRemoteConfig.is_initialized);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex);
+            Assert.Equal(3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+            Assert.True(FireBaseRemoteConfig.is_initialized);
+        });
     }
 
     [Theory]
@@ -78,33 +81,36 @@ public sealed class RemoteConfigTests
         var online = new OnlineGame(folder, Source(server), prefs: prefs);
         // Until the step runs, every reader sees the built-in values.
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
-        Assert.True(FireBaseRemoteConfig.enableRectAds);
+        online.Game.Host.Run(() => Assert.True(FireBaseRemoteConfig.enableRectAds));
         online.AwaitApplied();
 
         Assert.Single(server.Requests);
         Assert.True(online.Log.Contains("Fetch completed successfully!"));
         Assert.Contains(online.Log.Lines, l => l.Text.StartsWith("Remote data loaded and ready (last fetch time ", StringComparison.Ordinal));
-        var config = online.Config;
-        Assert.Equal(firstThreshold, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
-        Assert.Equal(4, ReferenceManger.ShowAdsAfterLevelsIndex);
-        Assert.Equal(450, config.Value_randomUnlockAmmountForCoins);
-        Assert.True(MediationSettings.enableOpenAd);
-        Assert.True(MediationSettings.enableOpenAdOnLaunch);
-        Assert.True(MediationSettings.enableOpenAdOnPause);
-        Assert.False(FireBaseRemoteConfig.enableRectAds);
-        Assert.Equal(5, config.Value_delaySplashTime);
-        Assert.False(FireBaseRemoteConfig.DefaultValue_TimebBaseAd);
-        Assert.Equal(90f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
-        Assert.Equal(60f, FireBaseRemoteConfig.DefaulValue_TimeBaseSecondFlow);
-        Assert.Equal(45f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
-        Assert.Equal(7, FireBaseRemoteConfig.DefaultValue_InternetCheckingPanelCount);
-        Assert.False(FireBaseRemoteConfig.DefaultValue_CanUserCloseInternetCheckingPanel);
-        Assert.Equal(4, InGameReviewManager.Instance.rate_us_after_Complete_val);
-        Assert.Equal(2, InGameReviewManager.Instance.rate_us_after_rewarded_val);
-        Assert.Equal(1, config.AppliedFetches);
-        // The no-internet controller copied its settings when it was created, before the values came.
-        Assert.Equal(10, InternetChecking.instance!.CountThreshHold);
-        Assert.True(InternetChecking.instance.CanuserCloseThePanel);
+        online.Game.Host.Run(() =>
+        {
+            var config = online.Config;
+            Assert.Equal(firstThreshold, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+            Assert.Equal(4, ReferenceManger.ShowAdsAfterLevelsIndex);
+            Assert.Equal(450, config.Value_randomUnlockAmmountForCoins);
+            Assert.True(MediationSettings.enableOpenAd);
+            Assert.True(MediationSettings.enableOpenAdOnLaunch);
+            Assert.True(MediationSettings.enableOpenAdOnPause);
+            Assert.False(FireBaseRemoteConfig.enableRectAds);
+            Assert.Equal(5, config.Value_delaySplashTime);
+            Assert.False(FireBaseRemoteConfig.DefaultValue_TimebBaseAd);
+            Assert.Equal(90f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
+            Assert.Equal(60f, FireBaseRemoteConfig.DefaulValue_TimeBaseSecondFlow);
+            Assert.Equal(45f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
+            Assert.Equal(7, FireBaseRemoteConfig.DefaultValue_InternetCheckingPanelCount);
+            Assert.False(FireBaseRemoteConfig.DefaultValue_CanUserCloseInternetCheckingPanel);
+            Assert.Equal(4, InGameReviewManager.Instance.rate_us_after_Complete_val);
+            Assert.Equal(2, InGameReviewManager.Instance.rate_us_after_rewarded_val);
+            Assert.Equal(1, config.AppliedFetches);
+            // The no-internet controller copied its settings when it was created, before the values came.
+            Assert.Equal(10, InternetChecking.instance!.CountThreshHold);
+            Assert.True(InternetChecking.instance.CanuserCloseThePanel);
+        });
     }
 
     [Theory]
@@ -131,7 +137,7 @@ public sealed class RemoteConfigTests
         var online = new OnlineGame(folder, Source(server), prefs: prefs);
         online.AwaitApplied();
 
-        double actual = what switch
+        double actual = online.Game.Host.Run(() => what switch
         {
             "cap" => ReferenceManger.ShowAdsAfterLevelsIndex,
             "first" => ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex,
@@ -141,7 +147,7 @@ public sealed class RemoteConfigTests
             "during" => FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels,
             "rate" => InGameReviewManager.Instance.rate_us_after_Complete_val,
             _ => throw new ArgumentOutOfRangeException(nameof(what)),
-        };
+        });
         Assert.Equal(expected, actual);
         Assert.DoesNotContain(online.Log.Lines, l => l.Text.Contains("rejected", StringComparison.Ordinal));
     }
@@ -164,8 +170,11 @@ public sealed class RemoteConfigTests
         online.AwaitApplied();
 
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
-        Assert.Equal(300f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
-        Assert.True(FireBaseRemoteConfig.enableRectAds);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(300f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
+            Assert.True(FireBaseRemoteConfig.enableRectAds);
+        });
         // The good value of the same document applies; a document that is bad as a whole changes nothing.
         Assert.Equal(whole is null ? 5 : 13, online.Config.Value_delaySplashTime);
         foreach (var key in rejected)
@@ -229,7 +238,7 @@ public sealed class RemoteConfigTests
         online.AwaitApplied();
 
         Assert.Equal(13, online.Config.Value_delaySplashTime);
-        Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex);
+        online.Game.Host.Run(() => Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex));
         Assert.True(online.Log.Contains("Fetch failed for unknown reason"));
         Assert.Contains(online.Log.Lines, l => l.Text.StartsWith("Remote config: fetch from ", StringComparison.Ordinal));
         if (fault == "redirect elsewhere")
@@ -292,9 +301,12 @@ public sealed class RemoteConfigTests
         var kept = before == "offline";
         Assert.True(next.Log.Contains("Fetch failed for unknown reason"));
         Assert.Equal(kept ? 450 : 300, next.Config.Value_randomUnlockAmmountForCoins);
-        Assert.Equal(kept ? 45f : 120f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
-        Assert.Equal(kept ? 7 : 3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
-        Assert.Equal(kept ? 4 : 2, ReferenceManger.ShowAdsAfterLevelsIndex);
+        next.Game.Host.Run(() =>
+        {
+            Assert.Equal(kept ? 45f : 120f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
+            Assert.Equal(kept ? 7 : 3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+            Assert.Equal(kept ? 4 : 2, ReferenceManger.ShowAdsAfterLevelsIndex);
+        });
         Assert.Equal(before == "broken cache", next.Log.Lines.Any(l => l.Text.Contains("is unreadable", StringComparison.Ordinal)));
     }
 
@@ -353,11 +365,14 @@ public sealed class RemoteConfigTests
         online.Game.WinToPanel();
         online.Game.Headless.AdvanceSeconds(1f);
 
-        Assert.False(FireBaseRemoteConfig.is_initialized);
+        online.Game.Host.Run(() => Assert.False(FireBaseRemoteConfig.is_initialized));
         Assert.Empty(server.Requests);
         Assert.Empty(online.Events());
-        Assert.Equal(0, ReferenceManger.ShowAdsAfterLevelsIndex);
-        Assert.Equal(0, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(0, ReferenceManger.ShowAdsAfterLevelsIndex);
+            Assert.Equal(0, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+        });
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
         Assert.Equal(0, online.Config.AppliedFetches);
     }
@@ -379,8 +394,11 @@ public sealed class RemoteConfigTests
         Thread.Sleep(50);
         online.Game.Headless.AdvanceFrames(5);
 
-        Assert.Equal(2, PlayerPrefData.PlayerSession);
-        Assert.Same(copy, FireBaseRemoteConfig.instance);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(2, PlayerPrefData.PlayerSession);
+            Assert.Same(copy, FireBaseRemoteConfig.instance);
+        });
         Assert.Single(server.Requests);
         Assert.Equal(1, online.Log.Count("Fetching data..."));
     }

@@ -35,8 +35,8 @@ public sealed class ChestRoomTests
             }
             Assert.False(chest.HideGameobject.ActiveSelf);
             Assert.False(chest.Button.Interactable);
-            Assert.Equal(coins, PlayerPrefData.TotalCoin);
-            Assert.Equal(2 - i, PlayerPrefData.TotalKey);
+            Assert.Equal(coins, game.Host.Run(() => PlayerPrefData.TotalCoin));
+            Assert.Equal(2 - i, game.Host.Run(() => PlayerPrefData.TotalKey));
         }
 
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.Button.Interactable));
@@ -60,12 +60,12 @@ public sealed class ChestRoomTests
             if (room.ChestVehicalPanelGameobject.ActiveSelf)
                 game.Tap(room.ChestGameobjectClaimButton);
         }
-        Assert.Equal(2, PlayerPrefData.TotalKey);
-        Assert.Equal(150, PlayerPrefData.TotalCoin);
+        Assert.Equal(2, game.Host.Run(() => PlayerPrefData.TotalKey));
+        Assert.Equal(150, game.Host.Run(() => PlayerPrefData.TotalCoin));
 
-        room.GiveRewardToPlayer();
+        game.Host.Run(() => room.GiveRewardToPlayer());
 
-        Assert.Equal(3, PlayerPrefData.TotalKey);
+        Assert.Equal(3, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.True(game.Host.Log.Contains("Screen event PlayerGetMoreKeyReward"));
         Assert.False(room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
@@ -73,12 +73,12 @@ public sealed class ChestRoomTests
         var paid = new List<int>();
         for (var i = 3; i < 6; i++)
         {
-            var before = PlayerPrefData.TotalCoin;
+            var before = game.Host.Run(() => PlayerPrefData.TotalCoin);
             game.Tap(room.ChestRoomButtonList[i].Button);
-            paid.Add(PlayerPrefData.TotalCoin - before);
+            paid.Add(game.Host.Run(() => PlayerPrefData.TotalCoin) - before);
         }
         Assert.Equal([150, 200, 200], paid);
-        Assert.Equal(0, PlayerPrefData.TotalKey);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.True(room.ContinueButton.GameObject.ActiveSelf);
         Assert.False(room.GetMoreKeysButton.GameObject.ActiveSelf);
     }
@@ -99,7 +99,7 @@ public sealed class ChestRoomTests
 
         game.WatchRewardedVideo(room.GetMoreKeysButton, toTheEnd);
 
-        Assert.Equal(toTheEnd ? 3 : 0, PlayerPrefData.TotalKey);
+        Assert.Equal(toTheEnd ? 3 : 0, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(toTheEnd, room.ChestRoomButtonList[3].Button.Interactable);
         Assert.Equal(!toTheEnd, room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
@@ -116,17 +116,17 @@ public sealed class ChestRoomTests
             if (room.ChestVehicalPanelGameobject.ActiveSelf)
                 game.Tap(room.ChestGameobjectClaimButton);
         }
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var loads = ads.RewardedVideoLoadRequests;
 
         game.Tap(room.GetMoreKeysButton);
         // A close action for a video this room never showed, earned or not, gives nothing.
-        room.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, false);
-        room.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, true);
+        room.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), false);
+        room.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), true);
         game.Headless.AdvanceFrames(2);
 
         Assert.Equal(loads + 1, ads.RewardedVideoLoadRequests);
-        Assert.Equal(0, PlayerPrefData.TotalKey);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.Button.Interactable));
         Assert.True(room.GetMoreKeysButton.GameObject.ActiveSelf);
     }
@@ -141,7 +141,7 @@ public sealed class ChestRoomTests
             if (room.ChestVehicalPanelGameobject.ActiveSelf)
                 game.Tap(room.ChestGameobjectClaimButton);
         }
-        var firstGift = PlayerPrefData.GetCurrentPurchaseVehical;
+        var firstGift = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
 
         game.Tap(room.ContinueButton);
         Assert.False(room.GameObject.ActiveSelf);
@@ -155,15 +155,15 @@ public sealed class ChestRoomTests
         // The new gift is drawn among the premium skins still locked, so it is not the one just won.
         var gift = game.Store().GetVehicalIndexforThePremimumTabUsingButtonIndex(room.RandomVehicalIndex);
         Assert.NotEqual(firstGift, gift);
-        Assert.False(PlayerPrefData.IsVehicalPurchasedOrNot(gift));
+        Assert.False(game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(gift)));
     }
 
     private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false)
     {
         var game = StoreMoves.Boot(TestLevels.Crossing, coins, beforeGameplay: ads ? StoreMoves.StartAds : null);
-        PlayerPrefData.CurrentLevel = level;
-        PlayerPrefData.TotalKey = keys;
-        FireBaseRemoteConfig.is_initialized = true;
+        game.Host.Run(() => PlayerPrefData.CurrentLevel = level);
+        game.Host.Run(() => PlayerPrefData.TotalKey = keys);
+        game.Host.Run(() => FireBaseRemoteConfig.is_initialized = true);
         var room = game.Registry.ChestScreenManager!;
         // As the game flow does after a win that leaves three keys saved.
         room.GameObject.SetActive(true);
@@ -182,8 +182,8 @@ public sealed class ChestRoomTests
         Assert.Equal(position, chest.ActiveChestRoomVehical.VehicalsImagesGameObjects.FindIndex(p => p.ActiveSelf));
         Assert.Equal(position, room.ActiveChestRoomVehical.VehicalsImagesGameObjects.FindIndex(p => p.ActiveSelf));
         Assert.True(chest.ShowGameobjectForVehical.ActiveSelf);
-        Assert.True(PlayerPrefData.IsVehicalPurchasedOrNot(skin));
-        Assert.Equal(skin, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.True(game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(skin)));
+        Assert.Equal(skin, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.True(store.VehicleButton(1, position).IsVehicalUnlock);
         Assert.True(store.VehicleButton(1, position).SelectedStateGameObject.ActiveSelf);
         Assert.True(store.SpawnedVehicals[skin].ActiveSelf);

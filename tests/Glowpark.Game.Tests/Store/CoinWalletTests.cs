@@ -28,7 +28,7 @@ public sealed class CoinWalletTests
         Assert.Equal(["40", "41", "42", "43"], shown);
         Assert.Equal(outcome == "win", game.Flow.IsGameComplete);
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
-        Assert.Equal(saved, PlayerPrefData.TotalCoin);
+        Assert.Equal(saved, game.Host.Run(() => PlayerPrefData.TotalCoin));
         // A win shows the saved total; a loss still shows the running figure until the next level starts.
         Assert.Equal("43", wallet.CoinText!.Text);
 
@@ -49,7 +49,7 @@ public sealed class CoinWalletTests
 
         Assert.Equal(["Vehicle Player1", "Vehicle Player2"], touches.Touched.Where(n => n.StartsWith("Vehicle", StringComparison.Ordinal)).Order());
         Assert.Equal(1, game.Registry.CoinCurrency!.CurrentCollectedCoin);
-        Assert.Equal(41, PlayerPrefData.TotalCoin);
+        Assert.Equal(41, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("41", game.Registry.CoinCurrency.CoinText!.Text);
     }
 
@@ -60,15 +60,15 @@ public sealed class CoinWalletTests
         var wallet = game.Registry.CoinCurrency!;
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
-        PlayerPrefData.TotalCoin = 100;
-        wallet.SetUpCoinTextValueFromOutSide(PlayerPrefData.TotalCoin);
+        game.Host.Run(() => PlayerPrefData.TotalCoin = 100);
+        wallet.SetUpCoinTextValueFromOutSide(game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("100", wallet.CoinText!.Text);
 
         var shown = Drive(game, (0, -4.5f));
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
 
         Assert.Equal(["100", "41", "42", "43"], shown);
-        Assert.Equal(103, PlayerPrefData.TotalCoin);
+        Assert.Equal(103, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("103", wallet.CoinText.Text);
     }
 

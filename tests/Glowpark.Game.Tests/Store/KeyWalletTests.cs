@@ -23,7 +23,7 @@ public sealed class KeyWalletTests
         Assert.Equal(1, wallet.CurrentCollectedKeyInLevel);
         Assert.Equal(Icons(filledWithTheKey), Pictures(game));
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
-        Assert.Equal(savedKeys + 1, PlayerPrefData.TotalKey);
+        Assert.Equal(savedKeys + 1, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(chest, game.Registry.ChestScreenManager!.GameObject.Shown());
     }
 
@@ -36,7 +36,7 @@ public sealed class KeyWalletTests
 
         Assert.Equal(Icons(2), Pictures(game));
         game.Headless.AdvanceSeconds(2.1f);
-        Assert.Equal(1, PlayerPrefData.TotalKey);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalKey));
         game.Tap(game.Flow.RestartButton[1]);
         Assert.Equal(Icons(1), Pictures(game));
         Assert.Equal(0, game.Registry.KeyCurrency!.CurrentCollectedKeyInLevel);

@@ -42,8 +42,8 @@ public sealed class StoreSaveTests : IDisposable
             game.PageTo(2);
             game.Tap(game.Store().ButtonUnlockRandomVehicalForTabForTrails);
             game.Headless.AdvanceSeconds(6f);
-            skin = PlayerPrefData.GetCurrentPurchaseVehical;
-            trail = PlayerPrefData.GetCurrentPurchaseTrail;
+            skin = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
+            trail = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail);
             game.Host.Dispose();
         }
 
@@ -51,7 +51,7 @@ public sealed class StoreSaveTests : IDisposable
         var again = new GameplayFixture(0, reopened, TestLevels.Library(TestLevels.Crossing));
         again.Headless.AdvanceSeconds(1.3f);
 
-        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(0, again.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(Enumerable.Repeat(again.SkinName(skin), 2), again.ShownSkins());
         Assert.Equal(Enumerable.Repeat(again.TrailName(trail), 2), again.ShownTrails());
         Assert.True(again.Store().VehicleButton(0, skin).IsVehicalUnlock);
@@ -64,15 +64,15 @@ public sealed class StoreSaveTests : IDisposable
         var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var loads = ads.RewardedVideoLoadRequests;
 
         game.Tap(store.GetMoreCoinsRewardButton);
-        store.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, false);
-        store.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, true);
+        store.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), false);
+        store.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), true);
         game.Headless.AdvanceFrames(2);
 
-        Assert.Equal(250, PlayerPrefData.TotalCoin);
+        Assert.Equal(250, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(loads + 1, ads.RewardedVideoLoadRequests);
         Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
     }
@@ -89,13 +89,13 @@ public sealed class StoreSaveTests : IDisposable
 
         game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd);
 
-        Assert.Equal(coins, PlayerPrefData.TotalCoin);
+        Assert.Equal(coins, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), store.StoreCoinText!.Text);
         Assert.Equal(toTheEnd, store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
         Assert.Equal(toTheEnd, store.ButtonUnlockRandomVehicalForTabForTrails.Interactable);
         // Either way the next video is asked for, and a second one pays again.
         game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd: true);
-        Assert.Equal(coins + 100, PlayerPrefData.TotalCoin);
+        Assert.Equal(coins + 100, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Fact]
@@ -105,10 +105,10 @@ public sealed class StoreSaveTests : IDisposable
         game.OpenStore();
         var store = game.Store();
 
-        store.GiveRewardCoinsToPlayer();
-        store.CheckUnlockStateOfRandomButton();
+        game.Host.Run(() => store.GiveRewardCoinsToPlayer());
+        game.Host.Run(() => store.CheckUnlockStateOfRandomButton());
 
-        Assert.Equal(350, PlayerPrefData.TotalCoin);
+        Assert.Equal(350, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("350", store.StoreCoinText!.Text);
         Assert.Equal("350", game.Registry.CoinCurrency!.CoinText!.Text);
         Assert.True(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);

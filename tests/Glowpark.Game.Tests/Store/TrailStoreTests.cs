@@ -22,9 +22,9 @@ public sealed class TrailStoreTests
         Assert.Equal(3, store.SpawnedUIForTabForTrails.Count(b => !b.GetComponent<TrailsButtonPrefab>()!.IsVehicalUnlock));
 
         game.Tap(store.ButtonUnlockRandomVehicalForTabForTrails);
-        var trail = PlayerPrefData.GetCurrentPurchaseTrail;
+        var trail = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail);
         Assert.InRange(trail, 6, 8);
-        Assert.Equal(150, PlayerPrefData.TotalCoin);
+        Assert.Equal(150, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(Enumerable.Repeat(game.TrailName(trail), 2), game.ShownTrails());
         game.Headless.AdvanceSeconds(1.85f);
         Assert.NotEmpty(store.LockedButtonIndexesInTabForTrails);
@@ -48,7 +48,7 @@ public sealed class TrailStoreTests
         game.Tap(store.TrailButton(1).Button);
         game.Headless.AdvanceFrames(1);
 
-        Assert.Equal(1, PlayerPrefData.GetCurrentPurchaseTrail);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail));
         Assert.Equal(Enumerable.Repeat(game.TrailName(1), 2), game.ShownTrails());
         Assert.True(store.TrailButton(1).SelectedStateGameObject.ActiveSelf);
         Assert.False(store.TrailButton(0).SelectedStateGameObject.ActiveSelf);
@@ -73,8 +73,8 @@ public sealed class TrailStoreTests
         game.OpenStore();
         var store = game.Store();
 
-        store.NowClaimTheVehicalAndUpdateStatus();
-        var skin = PlayerPrefData.GetCurrentPurchaseVehical;
+        game.Host.Run(() => store.NowClaimTheVehicalAndUpdateStatus());
+        var skin = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
         Assert.InRange(skin, 16, 17);
         Assert.Equal([4, 5], store.Tabs[1].LockedButtonIndexesInTab);
         Assert.Equal(skin - 12, store.OnReturnImageIndex!());
@@ -82,7 +82,7 @@ public sealed class TrailStoreTests
         Assert.Equal(Enumerable.Repeat(game.SkinName(skin), 2), game.ShownSkins());
         game.Headless.AdvanceSeconds(0.1f + 0.4f * 2 + 0.4f + 0.25f);
 
-        Assert.Equal(40, PlayerPrefData.TotalCoin);
+        Assert.Equal(40, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.True(store.VehicleButton(1, skin - 12).IsVehicalUnlock);
         Assert.True(store.VehicleButton(1, skin - 12).SelectedStateGameObject.ActiveSelf);
         Assert.Empty(store.Tabs[1].LockedButtonIndexesInTab);

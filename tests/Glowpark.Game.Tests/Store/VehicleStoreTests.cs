@@ -64,7 +64,7 @@ public sealed class VehicleStoreTests
         Assert.All(store.MorePriceLabels, label => Assert.Equal("120", label.Text));
         game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
 
-        Assert.Equal(30, PlayerPrefData.TotalCoin);
+        Assert.Equal(30, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Fact]
@@ -80,12 +80,12 @@ public sealed class VehicleStoreTests
         game.Tap(tab.ButtonUnlockRandomVehicalForTab);
 
         // Spent, owned and current at the click; the coin figures follow at once.
-        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("0", store.StoreCoinText!.Text);
         Assert.Equal("0", game.Registry.CoinCurrency!.CoinText!.Text);
-        var skin = PlayerPrefData.GetCurrentPurchaseVehical;
+        var skin = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
         Assert.InRange(skin, 1, 11);
-        Assert.True(PlayerPrefData.IsVehicalPurchasedOrNot(skin));
+        Assert.True(game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(skin)));
         Assert.Equal(Enumerable.Repeat(game.SkinName(skin), 2), game.ShownSkins());
         Assert.Equal(11, tab.LockedButtonIndexesInTab.Count);
         Assert.False(tab.ButtonUnlockRandomVehicalForTab.Interactable);
@@ -143,8 +143,8 @@ public sealed class VehicleStoreTests
         // Frames of 1/60 s from the click: 0.1 s dark, 0.4 s lit, 0.4 s dark, 0.2 s lit, then dark.
         var runs = Runs(border);
         Assert.Equal([(false, 5), (true, 24), (false, 24), (true, 12), (false, 7)], runs);
-        Assert.Equal(700, PlayerPrefData.TotalCoin);
-        Assert.Equal(17, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(700, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal(17, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.True(last.IsVehicalUnlock && last.SelectedStateGameObject.ActiveSelf);
         Assert.True(store.SpawnedVehicals[17].ActiveSelf);
         Assert.True(store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
@@ -165,10 +165,10 @@ public sealed class VehicleStoreTests
         game.Tap(store.Tabs[1].ButtonUnlockRandomVehicalForTab);
         game.Headless.AdvanceSeconds(2f);
 
-        Assert.Equal(500, PlayerPrefData.TotalCoin);
-        Assert.Equal(0, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(500, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.False(store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
-        store.CheckUnlockStateOfRandomButton();
+        game.Host.Run(() => store.CheckUnlockStateOfRandomButton());
         Assert.True(store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
     }
 
@@ -189,7 +189,7 @@ public sealed class VehicleStoreTests
         game.Tap(unlock);
         store.ListnerFunctionForRandomUnlockButtons(0);
 
-        Assert.Equal(300, PlayerPrefData.TotalCoin);
+        Assert.Equal(300, game.Host.Run(() => PlayerPrefData.TotalCoin));
         game.Headless.AdvanceSeconds(6f);
         Assert.Equal(2, store.Tabs[0].SpawnedUIForTab.Count(b => b.GetComponent<VehicalButtonPrefab>()!.IsVehicalUnlock));
         Assert.Equal(2, store.SpawnedUIForTabForTrails.Count(b => b.GetComponent<TrailsButtonPrefab>()!.IsVehicalUnlock));
@@ -207,7 +207,7 @@ public sealed class VehicleStoreTests
         game.Tap(nine.Button);
         game.Headless.AdvanceFrames(1);
 
-        Assert.Equal(9, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(9, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.Equal(Enumerable.Repeat(game.SkinName(9), 2), game.ShownSkins());
         // Skin 9 is shown at twice its template's size, tinted in each vehicle's own colour.
         foreach (var player in game.Players)
@@ -232,7 +232,7 @@ public sealed class VehicleStoreTests
         // The old level's vehicles left the skin notification when they went: a change reaches only the new ones.
         game.Headless.AdvanceSeconds(0.5f);
         Assert.All(gone, a => Assert.True(a.IsDestroyed));
-        ActiveCurrentPlayer.RaiseOnPlayerSkinChange(0);
+        game.Host.Run(() => ActiveCurrentPlayer.RaiseOnPlayerSkinChange(0));
         Assert.Equal(Enumerable.Repeat(game.SkinName(0), 2), game.ShownSkins());
         Assert.Equal(goneModels, gone.Select(a => a.InstantiatePlayers.Single()));
     }
@@ -244,8 +244,8 @@ public sealed class VehicleStoreTests
         game.Headless.AdvanceSeconds(0.2f);
 
         foreach (var player in game.Players)
-            Assert.Equal(ActiveCurrentPlayer.MaximumChilds + 1, player.ActiveCurrentPlayer!.Transform.ChildCount);
-        ActiveCurrentPlayer.RaiseOnPlayerSkinChange(3);
+            Assert.Equal(game.Host.Run(() => ActiveCurrentPlayer.MaximumChilds) + 1, player.ActiveCurrentPlayer!.Transform.ChildCount);
+        game.Host.Run(() => ActiveCurrentPlayer.RaiseOnPlayerSkinChange(3));
         Assert.Equal(Enumerable.Repeat(game.SkinName(3), 2), game.ShownSkins());
     }
 

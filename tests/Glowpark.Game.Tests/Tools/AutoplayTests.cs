@@ -43,9 +43,12 @@ public sealed class AutoplayTests
         director.Attach(headless.Host);
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         // Counted levels, an interstitial after every one.
-        Glowpark.Game.Services.FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
-        ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
-        ReferenceManger.ShowAdsAfterLevelsIndex = 1;
+        headless.Host.Run(() =>
+        {
+            Glowpark.Game.Services.FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
+            ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
+            ReferenceManger.ShowAdsAfterLevelsIndex = 1;
+        });
         headless.Host.Scenes.Load(GameScenes.Loading);
 
         var finished = headless.AdvanceUntil(() => director.IsDone, 60f * content.Templates.Count);
