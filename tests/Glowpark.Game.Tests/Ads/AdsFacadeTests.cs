@@ -8,7 +8,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_failing_banner_walks_its_fallback_list_then_its_main_unit_once_and_the_rectangle_stops_at_the_end()
     {
-        var ads = new AdsFixture(AdsFixture.Failing(), () =>
+        using var ads = new AdsFixture(AdsFixture.Failing(), () =>
         {
             MediationSettings.shouldEnableflrMode_Banner = true;
             MediationSettings.flr_SimpleBannerIds = ["b0", "b1", "b2"];
@@ -28,7 +28,7 @@ public sealed class AdsFacadeTests
     [InlineData(false, 0)]
     public void A_failing_interstitial_walks_its_fallback_list_and_an_empty_list_loads_nothing(bool filled, int loads)
     {
-        var ads = new AdsFixture(AdsFixture.Failing(), () =>
+        using var ads = new AdsFixture(AdsFixture.Failing(), () =>
         {
             MediationSettings.shouldEnableflrMode_Interstitial = true;
             if (filled)
@@ -48,7 +48,7 @@ public sealed class AdsFacadeTests
     [InlineData(1, true)]
     public void A_banner_is_reloaded_only_when_shown_strictly_after_its_span(long ticksPastFiveMinutes, bool reloaded)
     {
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
         Assert.Single(ads.LoadedUnits(HouseAdFormat.Banner));
@@ -66,7 +66,7 @@ public sealed class AdsFacadeTests
     [InlineData(0, false)]
     public void An_interstitial_is_usable_only_strictly_before_its_expiry(long ticksFromSixtyMinutes, bool usable)
     {
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         var unit = ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId);
         ads.Host.Run(() => ads.Ads.LoadInterstitialAd(unit));
         ads.Settle(1f);
@@ -82,7 +82,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_video_interstitial_that_is_not_ready_falls_back_to_the_static_one_loading_it_first()
     {
-        var ads = new AdsFixture(AdsFixture.Failing(VideoUnit));
+        using var ads = new AdsFixture(AdsFixture.Failing(VideoUnit));
         var video = ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId);
         ads.Host.Run(() => ads.Ads.LoadInterstitialAd(video));
         ads.Settle(1f);
@@ -117,7 +117,7 @@ public sealed class AdsFacadeTests
             Defaults = reliable.Defaults,
             Units = [],
         };
-        var ads = new AdsFixture(unruly);
+        using var ads = new AdsFixture(unruly);
         var unit = ads.Host.Run(() => MediationSettings.rewardedVideoId);
         ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(unit));
         ads.Settle(4f);
@@ -141,7 +141,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_pause_hides_the_banner_and_the_resume_after_its_span_loads_a_new_one_while_a_banner_the_game_hid_stays_hidden()
     {
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
         var first = Assert.Single(ads.Screen.Banners);
@@ -170,7 +170,7 @@ public sealed class AdsFacadeTests
     [InlineData(0, true)]
     public void A_held_app_open_ad_shows_at_once_within_four_hours_and_is_loaded_anew_after(long ticksFromFourHours, bool loadsAnew)
     {
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         var unit = ads.Host.Run(() => MediationSettings.launchAppOpenAdId);
         Assert.True(ads.Host.Run(() => AppOpenAdManager.Instance.LoadAd(unit, false)));
         ads.Settle(2f);
@@ -194,7 +194,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_launch_app_open_ad_closed_at_six_seconds_loads_the_game_once_then_and_the_splash_timer_loads_nothing()
     {
-        var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
+        using var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
         {
             MediationSettings.enableOpenAd = true;
             MediationSettings.enableOpenAdOnLaunch = true;
@@ -223,7 +223,7 @@ public sealed class AdsFacadeTests
     public void An_interstitial_whose_events_come_late_and_twice_is_closed_once_and_its_slot_reloaded_once()
     {
         var reliable = HouseAdNetworkSettings.Reliable;
-        var ads = new AdsFixture(new HouseAdNetworkSettings
+        using var ads = new AdsFixture(new HouseAdNetworkSettings
         {
             StartSeconds = reliable.StartSeconds,
             LateEvents = new HouseAdLateEvents { Chance = 1, ExtraSeconds = [0.2, 1.5], DuplicateChance = 1 },
@@ -251,7 +251,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void An_app_open_ad_closed_during_play_loads_no_scene_once_the_splash_is_gone()
     {
-        var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
+        using var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
         {
             MediationSettings.enableOpenAd = true;
             MediationSettings.enableOpenAdOnPause = true;
@@ -275,7 +275,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_launch_ad_load_that_fails_after_play_has_begun_still_takes_its_cover_down()
     {
-        var ads = new AdsFixture(AdsFixture.Failing());
+        using var ads = new AdsFixture(AdsFixture.Failing());
         Assert.True(ads.Host.Run(() => AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, true)));
         Assert.True(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf);
 

@@ -13,7 +13,7 @@ using Glowpark.Platform;
 namespace Glowpark.Game.Tests.Ads;
 
 /// <summary>The game's ads layer, started as the splash starts it, over a house network of the test's choosing and a clock it moves by hand.</summary>
-public sealed class AdsFixture
+public sealed class AdsFixture : IDisposable
 {
     public AdsFixture(HouseAdNetworkSettings? settings = null, Action? configure = null, bool start = true, bool autoEnterGameplay = false)
     {
@@ -35,6 +35,9 @@ public sealed class AdsFixture
     }
 
     public HeadlessHost Headless { get; }
+
+    /// <summary>Ends the game and its ads network.</summary>
+    public void Dispose() => Headless.Dispose();
 
     public GameHost Host => Headless.Host;
 

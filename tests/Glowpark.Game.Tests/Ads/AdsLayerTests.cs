@@ -27,7 +27,7 @@ public sealed class AdsLayerTests
     [InlineData(false)]
     public void A_rewarded_skip_pays_only_when_the_video_is_watched_to_the_end(bool watchToEnd)
     {
-        var game = StartedGame();
+        using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
         var screen = Screen(game);
 
@@ -48,7 +48,7 @@ public sealed class AdsLayerTests
     [Fact]
     public void The_second_loss_in_a_row_shows_an_interstitial_that_the_pointer_closes_and_the_slot_reloads()
     {
-        var game = StartedGame();
+        using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
         var network = (HouseAdNetwork)game.Platform.Ads;
         var screen = Screen(game);
@@ -89,7 +89,7 @@ public sealed class AdsLayerTests
             },
             Units = [],
         };
-        var headless = new HeadlessHost(applicationIdentifier: "fail.test");
+        using var headless = new HeadlessHost(applicationIdentifier: "fail.test");
         var platform = HeadlessPlatform.For(headless) with { Ads = new HouseAdNetwork(failing, seed: 7) };
         var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 3));
         GlowparkGame.Install(headless.Host, content, platform, autoEnterGameplay: true);
@@ -113,7 +113,7 @@ public sealed class AdsLayerTests
     [Fact]
     public void The_banner_shows_at_the_bottom_during_play_below_every_pad_and_spot()
     {
-        var game = StartedGame();
+        using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
         var screen = Screen(game);
         var banner = Assert.Single(screen.Banners);
@@ -133,7 +133,7 @@ public sealed class AdsLayerTests
     [InlineData(5, 8f)]
     public void The_splash_moves_on_after_three_seconds_and_the_remote_delay(int? remoteDelay, float expected)
     {
-        var headless = new HeadlessHost(applicationIdentifier: "splash.test");
+        using var headless = new HeadlessHost(applicationIdentifier: "splash.test");
         var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: true);
         headless.Host.Scenes.Load(GameScenes.Loading);

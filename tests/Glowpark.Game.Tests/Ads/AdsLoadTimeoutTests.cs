@@ -32,7 +32,7 @@ public sealed class AdsLoadTimeoutTests
     [InlineData(HouseAdFormat.RewardedInterstitial, new[] { "ri0", "ri1", "ri2" })]
     public void A_load_the_network_never_answers_fails_at_its_timeout_once_and_the_fallback_walk_goes_on(HouseAdFormat format, string[] walk)
     {
-        var ads = new AdsFixture(Network(timeout: 5, silent: true), () =>
+        using var ads = new AdsFixture(Network(timeout: 5, silent: true), () =>
         {
             MediationSettings.shouldEnableflrMode_Banner = true;
             MediationSettings.flr_SimpleBannerIds = ["b0", "b1", "b2"];
@@ -72,7 +72,7 @@ public sealed class AdsLoadTimeoutTests
     [InlineData(10.0, true)]
     public void An_answer_after_the_timeout_is_dropped_and_grants_or_shows_nothing(double timeout, bool inTime)
     {
-        var ads = new AdsFixture(Network(timeout, latency: 8));
+        using var ads = new AdsFixture(Network(timeout, latency: 8));
         var unit = ads.Host.Run(() => MediationSettings.rewardedVideoId);
         ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(unit));
         ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
@@ -109,7 +109,7 @@ public sealed class AdsLoadTimeoutTests
     [InlineData(30.0, true)]
     public void A_launch_app_open_ad_that_answers_after_its_timeout_drops_the_cover_and_never_shows(double timeout, bool inTime)
     {
-        var ads = new AdsFixture(Network(timeout, latency: 9), () =>
+        using var ads = new AdsFixture(Network(timeout, latency: 9), () =>
         {
             MediationSettings.enableOpenAd = true;
             MediationSettings.enableOpenAdOnLaunch = true;
@@ -136,7 +136,7 @@ public sealed class AdsLoadTimeoutTests
     [Fact]
     public void With_a_network_that_never_answers_the_skip_asks_again_after_the_timeout_and_the_level_still_plays_to_its_win()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3),
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3),
             platform: h => HeadlessPlatform.For(h) with { Ads = new HouseAdNetwork(Network(timeout: 3, silent: true), seed: 3) },
             beforeGameplay: () =>
             {

@@ -13,7 +13,7 @@ public sealed class AdsRulesTests
     public void The_adaptive_banner_width_takes_half_the_screen_only_in_landscape_left(ScreenOrientation orientation, int width)
     {
         // The headless screen is 1080 pixels wide at 440 dpi: 2.75 pixels to the density-independent pixel.
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         Assert.Equal(392f, ads.Ads.adaptiveBannerAdWidthInDPI);
         ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
@@ -32,7 +32,7 @@ public sealed class AdsRulesTests
     [InlineData(false, "0")]
     public void Every_request_carries_the_consent_extra(bool consent, string npa)
     {
-        var ads = new AdsFixture(start: false);
+        using var ads = new AdsFixture(start: false);
         ads.Host.Run(() => ads.Ads.InitiliazePlugin(consent));
         ads.Settle(1f);
 
@@ -49,7 +49,7 @@ public sealed class AdsRulesTests
     [Fact]
     public void With_the_log_switch_off_the_ads_layer_writes_nothing_and_a_click_opens_nothing()
     {
-        var ads = new AdsFixture(configure: () => MediationSettings.pluginLogsEnabled = false);
+        using var ads = new AdsFixture(configure: () => MediationSettings.pluginLogsEnabled = false);
         ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
         ads.Settle(1f);
         ads.Host.Run(() => ads.Ads.showInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));

@@ -50,7 +50,7 @@ public sealed class OneInstanceTests
     [Fact]
     public void A_second_ads_facade_destroys_its_own_object_and_the_first_stays_registered()
     {
-        var ads = new AdsFixture(start: false);
+        using var ads = new AdsFixture(start: false);
         var first = ads.Ads;
         var later = ads.Host.CreateObject("Ads In A Later Scene");
         later.AddComponent<AdsPlugin>();
@@ -63,9 +63,9 @@ public sealed class OneInstanceTests
     [Fact]
     public void The_app_open_manager_is_one_plain_object_per_game()
     {
-        var a = new AdsFixture(start: false);
+        using var a = new AdsFixture(start: false);
         var fromA = a.Host.Run(() => AppOpenAdManager.Instance);
-        var b = new AdsFixture(start: false);
+        using var b = new AdsFixture(start: false);
         var fromB = b.Host.Run(() => AppOpenAdManager.Instance);
 
         Assert.NotSame(fromA, fromB);
@@ -78,7 +78,7 @@ public sealed class OneInstanceTests
     [InlineData(false, 0)]
     public void Coming_back_to_the_game_asks_for_an_app_open_ad_only_with_the_remote_switches_on(bool switchesOn, int loads)
     {
-        var ads = new AdsFixture(configure: () =>
+        using var ads = new AdsFixture(configure: () =>
         {
             MediationSettings.enableOpenAd = switchesOn;
             MediationSettings.enableOpenAdOnPause = switchesOn;
@@ -95,7 +95,7 @@ public sealed class OneInstanceTests
     [Fact]
     public void Disposing_the_game_stops_the_ads_network_thread()
     {
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         Assert.True(ads.Network.IsRunning);
 
         ads.Host.Dispose();

@@ -51,7 +51,7 @@ public sealed class KillDuringWinTests : IDisposable
         var content = GameContent.From(GameplayFixture.ShippedLibrary);
         var director = new AutoplayDirector(content);
         var store = new MemoryPreferenceStore();
-        var headless = new HeadlessHost(store, seed: Seed, inputBackend: director);
+        using var headless = new HeadlessHost(store, seed: Seed, inputBackend: director);
         director.Attach(headless.Host);
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         var states = new List<Progress> { Read(store) };

@@ -16,8 +16,11 @@ using Glowpark.Platform;
 
 namespace Glowpark.Game.Tests.Fixtures;
 
-/// <summary>The real game on the headless host: real scenes, components, physics and pointer through the camera.</summary>
-public sealed class GameplayFixture
+/// <summary>
+/// The real game on the headless host: real scenes, components, physics and pointer through the camera. Disposing it
+/// ends the game: its objects, threads, ads network and store.
+/// </summary>
+public sealed class GameplayFixture : IDisposable
 {
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
@@ -59,6 +62,8 @@ public sealed class GameplayFixture
     }
 
     public HeadlessHost Headless { get; }
+
+    public void Dispose() => Headless.Dispose();
 
     public GameHost Host => Headless.Host;
 

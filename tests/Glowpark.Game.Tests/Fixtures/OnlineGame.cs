@@ -15,7 +15,7 @@ namespace Glowpark.Game.Tests.Fixtures;
 /// The real game with working online services of our own: the remote config reading <c>source</c> and caching in
 /// <paramref name="folder"/>, analytics to a JSON-lines file there, and a review flow that answers as told.
 /// </summary>
-public sealed class OnlineGame
+public sealed class OnlineGame : IDisposable
 {
     public OnlineGame(TempDirectory folder, IRemoteDocumentSource? source = null, int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null,
         Action? beforeGameplay = null, ServiceStatus status = ServiceStatus.Available, ReviewErrorCode requestAnswer = ReviewErrorCode.None,
@@ -41,6 +41,13 @@ public sealed class OnlineGame
     }
 
     public TempDirectory Folder { get; }
+
+    /// <summary>Ends the game, then lets its completion thread end.</summary>
+    public void Dispose()
+    {
+        Game.Dispose();
+        Completion.Dispose();
+    }
 
     public CompletionThread Completion { get; }
 

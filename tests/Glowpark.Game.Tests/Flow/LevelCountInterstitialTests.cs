@@ -13,7 +13,7 @@ public sealed class LevelCountInterstitialTests
     [InlineData("win restart win restart restart win restart")]
     public void With_a_first_threshold_of_3_and_an_interval_of_2_the_counted_level_ends_3_5_and_7_ask_for_an_interstitial(string ends)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 10), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 10), beforeGameplay: () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             // This player has rated the game already, so no rating panel comes between the wins.
@@ -51,7 +51,7 @@ public sealed class LevelCountInterstitialTests
     [Fact]
     public void The_in_level_restart_replays_the_same_level_and_reports_no_outcome_meanwhile()
     {
-        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;

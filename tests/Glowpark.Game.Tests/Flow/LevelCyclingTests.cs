@@ -11,7 +11,7 @@ public sealed class LevelCyclingTests
     [InlineData("replay", 59, "60")]
     public void Winning_the_second_to_last_of_sixty_starts_cycling_and_only_next_raises_the_shown_number(string button, int afterAll, string shown)
     {
-        var game = new GameplayFixture(58, library: TestLevels.Sixty);
+        using var game = new GameplayFixture(58, library: TestLevels.Sixty);
         Assert.Equal("59", game.Flow.MainMenuCurrentLevelText!.Text);
 
         game.WinToPanel();
@@ -48,7 +48,7 @@ public sealed class LevelCyclingTests
             prefs.SetInt("IsCompleteAllLevels", 1);
             prefs.SetInt("CurrentLevelAfterCompleteAllLevels", 70);
         }
-        var game = new GameplayFixture(index, prefs, TestLevels.Sixty);
+        using var game = new GameplayFixture(index, prefs, TestLevels.Sixty);
 
         game.WinToPanel();
         game.Headless.AdvanceSeconds(1f);
@@ -66,7 +66,7 @@ public sealed class LevelCyclingTests
     [Fact]
     public void In_testing_level_number_5_plays_index_4_first_and_index_3_on_replay()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 6));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 6));
         game.EnterGameplay(flow =>
         {
             flow.IsTesting = true;

@@ -113,14 +113,14 @@ public sealed class PersistentProgressTests : IDisposable
         {
             using (var first = SqlitePreferenceStore.Open(file))
             {
-                var game = new GameplayFixture(0, first, library);
+                using var game = new GameplayFixture(0, first, library);
                 game.WinToPanel();
                 game.Tap(game.Flow.NextButton[0]);
                 Assert.Equal("2", game.Flow.MainMenuCurrentLevelText!.Text);
             }
 
             using var second = SqlitePreferenceStore.Open(file);
-            var reopened = new GameplayFixture(level: null, second, library);
+            using var reopened = new GameplayFixture(level: null, second, library);
             reopened.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
             Assert.Equal(1, reopened.Flow.CurrentLevel);

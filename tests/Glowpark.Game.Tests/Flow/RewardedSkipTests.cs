@@ -11,7 +11,7 @@ public sealed class RewardedSkipTests
     [InlineData("loss panel")]
     public void Skipping_with_no_video_ready_only_asks_for_one_and_skips_nothing(string where)
     {
-        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
+        using var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
         var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         Assert.Equal(1, ads.RewardedVideoLoadRequests);
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -48,7 +48,7 @@ public sealed class RewardedSkipTests
     public void A_rewarded_skip_past_the_last_level_stores_the_cycling_state(int levels, int lowest, int highest)
     {
         var library = levels == 60 ? TestLevels.Sixty : TestLevels.Repeated(TestLevels.Plain, levels);
-        var game = new GameplayFixture(levels - 1, library: library);
+        using var game = new GameplayFixture(levels - 1, library: library);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
         // No network serves a video yet, so the test closes the video as the network would: watched to the end.

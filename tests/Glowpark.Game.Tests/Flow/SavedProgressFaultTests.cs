@@ -12,7 +12,7 @@ public sealed class SavedProgressFaultTests
     public void A_store_whose_writes_fail_still_shows_the_win_panel_advances_in_memory_shows_the_notice_and_the_next_good_write_stores_it_all()
     {
         var store = new FailingPreferenceStore();
-        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+        using var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
         Assert.False(notice.Shown());
         store.Failing = true;
@@ -49,7 +49,7 @@ public sealed class SavedProgressFaultTests
         {
             var path = Path.Combine(folder, "prefs.db");
             using var file = SqlitePreferenceStore.Open(path);
-            var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+            using var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
             var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
 
             using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
@@ -101,7 +101,7 @@ public sealed class SavedProgressFaultTests
         var store = new MemoryPreferenceStore();
         store.SetInt("CoinCurrency", 10);
         store.SetInt("KeyCurrency", 1);
-        var game = new GameplayFixture(2, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 5));
+        using var game = new GameplayFixture(2, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 5));
         var seen = new HashSet<(int Level, int Keys, int Coins)>();
         void Look() => seen.Add((store.GetInt("CurrentLevel"), store.GetInt("KeyCurrency"), store.GetInt("CoinCurrency")));
 
@@ -132,7 +132,7 @@ public sealed class SavedProgressFaultTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(key, stored);
-        var game = new GameplayFixture(1, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+        using var game = new GameplayFixture(1, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
 
         game.WinToPanel();
 
@@ -148,7 +148,7 @@ public sealed class SavedProgressFaultTests
         store.SetInt("PlayerSession", int.MaxValue);
         store.SetInt("IsCompleteAllLevels", 1);
         store.SetInt("CurrentLevelAfterCompleteAllLevels", int.MaxValue - 1);
-        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.Plain, 3));
+        using var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.Plain, 3));
 
         Assert.Equal(int.MaxValue, store.GetInt("PlayerSession"));
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Flow.MainMenuCurrentLevelText!.Text);

@@ -21,7 +21,7 @@ public sealed class WinSequenceTests
         int index, (string, int)[] atTheWin)
     {
         var store = new RecordingPreferenceStore();
-        var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+        using var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         game.Win();
         var fromTheWin = store.Writes.Count - atTheWin.Length;
 
@@ -39,7 +39,7 @@ public sealed class WinSequenceTests
     [Fact]
     public void The_win_shows_its_effects_after_one_second_and_its_panel_over_an_emptied_level_after_two_point_two()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
         var won = game.Host.Time.NowPrecise;
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -83,7 +83,7 @@ public sealed class WinSequenceTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("KeyCurrency", savedKeys);
-        var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
+        using var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
         {
             // Level-count rule with an interstitial at every counted level end, so a decision shows as a request.
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;

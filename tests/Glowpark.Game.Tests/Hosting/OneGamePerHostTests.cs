@@ -15,8 +15,8 @@ public sealed class OneGamePerHostTests
     {
         var storeA = new RecordingPreferenceStore();
         var storeB = new RecordingPreferenceStore();
-        var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 3));
-        var b = new GameplayFixture(1, storeB, TestLevels.Repeated(TestLevels.KeyAndCoin, 3));
+        using var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 3));
+        using var b = new GameplayFixture(1, storeB, TestLevels.Repeated(TestLevels.KeyAndCoin, 3));
 
         // Each step of one game is followed by a frame of the other, so every static the games share would be
         // overwritten between two frames of the same drag.
@@ -59,8 +59,8 @@ public sealed class OneGamePerHostTests
     {
         var storeA = new RecordingPreferenceStore();
         var storeB = new RecordingPreferenceStore();
-        var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
-        var b = new GameplayFixture(0, storeB, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var b = new GameplayFixture(0, storeB, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         var roomA = a.Registry.ChestScreenManager!;
 
         var stray = Assert.Throws<InvalidOperationException>(roomA.GiveRewardToPlayer);
@@ -106,13 +106,13 @@ public sealed class OneGamePerHostTests
     [Fact]
     public void A_pickup_of_an_abandoned_game_is_never_called_when_another_game_drives()
     {
-        var old = GameplayFixture.Ready(TestLevels.Pickups);
+        using var old = GameplayFixture.Ready(TestLevels.Pickups);
         var oldPickups = old.Host.Objects.SelectMany(o => o.Components).OfType<Collectables>().ToList();
         Assert.NotEmpty(oldPickups);
         foreach (var pickup in oldPickups)
             pickup.GameObject.SetActive(false);
 
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
 
         // A drive start raises the class-wide reset with true: the old game's hidden pickups would come back.
@@ -124,7 +124,7 @@ public sealed class OneGamePerHostTests
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.db");
-        var game = new GameplayFixture(0, SqlitePreferenceStore.Open(path), TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var game = new GameplayFixture(0, SqlitePreferenceStore.Open(path), TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.WinToPanel();
         Assert.Contains(path, OpenFiles());
 

@@ -7,7 +7,7 @@ public sealed class CompletionThreadTests
     [Fact]
     public async Task Work_runs_one_at_a_time_in_order_off_the_caller_on_a_named_thread_that_ends_when_idle()
     {
-        var completion = new CompletionThread("test completions");
+        using var completion = new CompletionThread("test completions");
         var caller = Environment.CurrentManagedThreadId;
         var steps = new List<(int Step, string? Thread, bool Current)>();
         var running = 0;

@@ -21,7 +21,7 @@ public sealed class RatingPromptTests
     public void The_panel_comes_up_at_the_wins_that_bring_the_counter_to_a_multiple_of_the_remote_threshold(int savedLevel, int threshold, int wins, int[] showsAt)
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, $$"""{"pp_ShowRatePanelOnLevels": {{threshold}}}""", savedLevel);
+        using var online = Rated(folder, $$"""{"pp_ShowRatePanelOnLevels": {{threshold}}}""", savedLevel);
         var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.Equal(threshold, prompt.rate_us_after_Complete_val);
 
@@ -46,7 +46,7 @@ public sealed class RatingPromptTests
     [InlineData(0, new[] { 3, 6 })]
     public void Earned_rewarded_videos_count_from_the_saved_level_index_against_their_own_threshold(int savedLevel, int[] showsAt)
     {
-        var game = new GameplayFixture(savedLevel, library: TestLevels.Repeated(TestLevels.Plain, 4));
+        using var game = new GameplayFixture(savedLevel, library: TestLevels.Repeated(TestLevels.Plain, 4));
         var prompt = game.Host.Run(() => InGameReviewManager.Instance);
         Assert.Equal(3, prompt.rate_us_after_rewarded_val);
 
@@ -73,7 +73,7 @@ public sealed class RatingPromptTests
     public void A_submit_records_the_rating_and_only_a_star_index_above_2_goes_to_the_review_flow(int star, bool reviewed)
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
         var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
@@ -102,7 +102,7 @@ public sealed class RatingPromptTests
     public void Where_the_review_flow_cannot_run_the_store_page_of_the_game_opens(ReviewErrorCode request, ReviewErrorCode launch, bool stalled, int launches)
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", request: request, launch: launch);
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", request: request, launch: launch);
         online.Review.Stalled = stalled;
         var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
@@ -125,7 +125,7 @@ public sealed class RatingPromptTests
     {
         using var folder = new TempDirectory();
         var prefs = new MemoryPreferenceStore();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", prefs: prefs);
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", prefs: prefs);
         var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
         online.Game.Tap(StarButton(prompt, 0));
@@ -137,7 +137,7 @@ public sealed class RatingPromptTests
             online.Game.Tap(online.Game.Flow.NextButton[0]);
             shown.Add(WinShowsPanel(online.Game, prompt));
         }
-        var next = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", level: null, prefs: prefs);
+        using var next = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", level: null, prefs: prefs);
         var again = next.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.NotSame(prompt, again);
         Assert.True(again.IsRateUsDone);
@@ -155,7 +155,7 @@ public sealed class RatingPromptTests
     public void The_cross_stores_nothing_and_a_panel_that_returns_after_a_star_click_submits_stars_0_without_a_review()
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
         var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
         // Nothing chosen yet: the submit button takes no clicks.
@@ -182,7 +182,7 @@ public sealed class RatingPromptTests
     public void The_panel_blocks_the_board_under_it()
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
         var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 

@@ -44,7 +44,7 @@ public sealed class RemoteConfigTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", launchesBefore);
 
-        var online = new OnlineGame(folder, prefs: prefs);
+        using var online = new OnlineGame(folder, prefs: prefs);
         online.AwaitApplied();
 
         online.Game.Host.Run(() => Assert.Equal(launchesBefore + 1, PlayerPrefData.PlayerSession));
@@ -78,7 +78,7 @@ public sealed class RemoteConfigTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", launchesBefore);
 
-        var online = new OnlineGame(folder, Source(server), prefs: prefs);
+        using var online = new OnlineGame(folder, Source(server), prefs: prefs);
         // Until the step runs, every reader sees the built-in values.
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
         online.Game.Host.Run(() => Assert.True(FireBaseRemoteConfig.enableRectAds));
@@ -134,7 +134,7 @@ public sealed class RemoteConfigTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", launchesBefore);
 
-        var online = new OnlineGame(folder, Source(server), prefs: prefs);
+        using var online = new OnlineGame(folder, Source(server), prefs: prefs);
         online.AwaitApplied();
 
         double actual = online.Game.Host.Run(() => what switch
@@ -166,7 +166,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(document));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
@@ -193,7 +193,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("\uFEFF{\"pp_SplashScreenDelay\": 5}"));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(5, online.Config.Value_delaySplashTime);
@@ -206,7 +206,7 @@ public sealed class RemoteConfigTests
         var padding = new string(' ', RemoteDocument.MaxBytes);
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_SplashScreenDelay": 5""" + padding + "}"));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(13, online.Config.Value_delaySplashTime);
@@ -234,7 +234,7 @@ public sealed class RemoteConfigTests
         if (fault == "refused")
             server.Dispose();
 
-        var online = new OnlineGame(folder, new HttpDocumentSource(address, new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(0.5)));
+        using var online = new OnlineGame(folder, new HttpDocumentSource(address, new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(0.5)));
         online.AwaitApplied();
 
         Assert.Equal(13, online.Config.Value_delaySplashTime);
@@ -254,7 +254,7 @@ public sealed class RemoteConfigTests
             ? new LoopbackHttpServer.Reply(301, "", Headers: [("Location", "/v2/config.json")])
             : LoopbackHttpServer.Json("""{"pp_SplashScreenDelay": 5}"""));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(5, online.Config.Value_delaySplashTime);
@@ -267,7 +267,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(429, "", Headers: [("Retry-After", "120")]));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Contains(online.Log.Lines, l => l.Text.StartsWith("Fetch throttled until ", StringComparison.Ordinal));
@@ -286,7 +286,8 @@ public sealed class RemoteConfigTests
         if (before == "offline")
         {
             using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(EveryKeyChanged));
-            new OnlineGame(folder, Source(server), prefs: prefs).AwaitApplied();
+            using var first = new OnlineGame(folder, Source(server), prefs: prefs);
+            first.AwaitApplied();
             // That launch was yesterday (each headless game's calendar starts at the same moment).
             var cache = folder.File("remote-config-cache.json");
             File.WriteAllText(cache, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(cache), "\"fetchTime\": \"[^\"]+\"", "\"fetchTime\": \"2025-12-31T12:00:00.0000000Z\""));
@@ -295,7 +296,7 @@ public sealed class RemoteConfigTests
             File.WriteAllText(folder.File("remote-config-cache.json"), """{"fetchTime": "yesterday", "document": [1, 2""");
 
         // The next launch finds its server gone.
-        var next = new OnlineGame(folder, new FileDocumentSource(folder.File("no-such-document.json")), prefs: prefs);
+        using var next = new OnlineGame(folder, new FileDocumentSource(folder.File("no-such-document.json")), prefs: prefs);
         next.AwaitApplied();
 
         var kept = before == "offline";
@@ -317,9 +318,10 @@ public sealed class RemoteConfigTests
         var cache = folder.File("remote-config-cache.json");
         File.WriteAllText(cache, "not a cache");
         using (var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}""")))
-            new OnlineGame(folder, Source(server)).AwaitApplied();
+        using (var first = new OnlineGame(folder, Source(server)))
+            first.AwaitApplied();
 
-        var offline = new OnlineGame(folder);
+        using var offline = new OnlineGame(folder);
         offline.AwaitApplied();
 
         Assert.Equal(450, offline.Config.Value_randomUnlockAmmountForCoins);
@@ -332,9 +334,9 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
         var clock = new Engine.Time.ManualWallClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
-        var log = new Engine.Services.GameLog(console: false);
+        using var log = new Engine.Services.GameLog(console: false);
         var defaults = new[] { KeyValuePair.Create("pp_randomUnlockPrice", RemoteDefault.Integer(300, 0, 1000)) };
-        var first = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
+        using var first = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
         first.SetDefaults(defaults);
         await first.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         server.Respond = _ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 600}""");
@@ -343,7 +345,7 @@ public sealed class RemoteConfigTests
         foreach (var minutes in new[] { 30, 60 })
         {
             clock.Advance(TimeSpan.FromMinutes(minutes));
-            var later = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
+            using var later = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
             later.SetDefaults(defaults);
             await later.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
             Assert.True(await later.ActivateAsync().WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
@@ -359,7 +361,7 @@ public sealed class RemoteConfigTests
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(EveryKeyChanged));
-        var online = new OnlineGame(folder, Source(server), library: TestLevels.Repeated(TestLevels.Plain, 3), status: ServiceStatus.UnavailableMissing);
+        using var online = new OnlineGame(folder, Source(server), library: TestLevels.Repeated(TestLevels.Plain, 3), status: ServiceStatus.UnavailableMissing);
         online.AwaitReal(() => online.Log.Lines.Any(l => l.Text.Contains("UnavailableMissing", StringComparison.Ordinal)), "the failed check was not logged");
 
         online.Game.WinToPanel();
@@ -382,7 +384,7 @@ public sealed class RemoteConfigTests
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
         var platform = online.Game.Platform;
 
@@ -410,7 +412,7 @@ public sealed class RemoteConfigTests
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
         var frameThread = Environment.CurrentManagedThreadId;
         var threads = new List<(string Line, int Thread)>();
-        var online = new OnlineGame(folder, Source(server), beforeGameplay: () => Engine.Hosting.GameHost.Current.Log.LineWritten += line =>
+        using var online = new OnlineGame(folder, Source(server), beforeGameplay: () => Engine.Hosting.GameHost.Current.Log.LineWritten += line =>
         {
             lock (threads)
                 threads.Add((line.Text, Environment.CurrentManagedThreadId));

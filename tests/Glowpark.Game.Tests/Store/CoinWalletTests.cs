@@ -13,7 +13,7 @@ public sealed class CoinWalletTests
     [InlineData("win", true, 43)]
     public void Three_coins_from_40_show_41_42_43_and_are_saved_only_by_a_win(string outcome, bool screenHiddenAndShown, int saved)
     {
-        var game = Boot(TestLevels.ThreeCoins, coins: 40);
+        using var game = Boot(TestLevels.ThreeCoins, coins: 40);
         var wallet = game.Registry.CoinCurrency!;
         if (screenHiddenAndShown)
         {
@@ -41,7 +41,7 @@ public sealed class CoinWalletTests
     [Fact]
     public void A_coin_touched_by_two_vehicles_at_once_counts_once()
     {
-        var game = Boot(TestLevels.SharedCoin, coins: 40);
+        using var game = Boot(TestLevels.SharedCoin, coins: 40);
         var coin = game.Host.Objects.Single(o => o.Name == "Coin" && o.ActiveInHierarchy);
         var touches = coin.AddComponent<ContactRecorder>();
 
@@ -56,7 +56,7 @@ public sealed class CoinWalletTests
     [Fact]
     public void A_change_of_the_total_from_outside_shows_at_once_while_the_level_figure_runs_on_from_the_total_read_at_the_start()
     {
-        var game = Boot(TestLevels.ThreeCoins, coins: 40);
+        using var game = Boot(TestLevels.ThreeCoins, coins: 40);
         var wallet = game.Registry.CoinCurrency!;
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 

@@ -36,7 +36,7 @@ public sealed class StoreSaveTests : IDisposable
         int skin, trail;
         using (var prefs = SqlitePreferenceStore.Open(file))
         {
-            var game = StoreMoves.Boot(TestLevels.Crossing, coins: 600, prefs);
+            using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 600, prefs);
             game.OpenStore();
             game.Tap(game.Store().Tabs[0].ButtonUnlockRandomVehicalForTab);
             game.PageTo(2);
@@ -48,7 +48,7 @@ public sealed class StoreSaveTests : IDisposable
         }
 
         using var reopened = SqlitePreferenceStore.Open(file);
-        var again = new GameplayFixture(0, reopened, TestLevels.Library(TestLevels.Crossing));
+        using var again = new GameplayFixture(0, reopened, TestLevels.Library(TestLevels.Crossing));
         again.Headless.AdvanceSeconds(1.3f);
 
         Assert.Equal(0, again.Host.Run(() => PlayerPrefData.TotalCoin));
@@ -61,7 +61,7 @@ public sealed class StoreSaveTests : IDisposable
     [Fact]
     public void The_coin_bonus_without_a_finished_video_pays_nothing_and_asks_for_the_next_load()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
         var ads = game.Host.Run(() => AdsPlugin.Instance)!;
@@ -82,7 +82,7 @@ public sealed class StoreSaveTests : IDisposable
     [InlineData(false, 250)]
     public void The_coin_bonus_pays_100_for_a_video_watched_to_the_end_and_the_unlocks_take_clicks_at_once(bool toTheEnd, int coins)
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250, beforeGameplay: StoreMoves.StartAds);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 250, beforeGameplay: StoreMoves.StartAds);
         game.OpenStore();
         var store = game.Store();
         Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
@@ -101,7 +101,7 @@ public sealed class StoreSaveTests : IDisposable
     [Fact]
     public void The_coin_bonus_pays_100_and_lets_the_unlocks_take_clicks_at_once()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
 
@@ -121,7 +121,7 @@ public sealed class StoreSaveTests : IDisposable
         try
         {
             var prefs = new KillingPreferenceStore(real);
-            var game = StoreMoves.Boot(TestLevels.Plain, coins: 300, prefs, p =>
+            using var game = StoreMoves.Boot(TestLevels.Plain, coins: 300, prefs, p =>
             {
                 p.SetInt("CurrentLevel", 25);
                 p.SetInt("KeyCurrency", 3);

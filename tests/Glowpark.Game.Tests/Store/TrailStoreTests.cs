@@ -11,7 +11,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void A_trail_unlock_with_three_locked_trails_lasts_1_9_s_and_ends_owned_selected_and_on_every_vehicle()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 450, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 450, setUp: prefs =>
         {
             for (var i = 1; i < 6; i++)
                 prefs.SetInt("VehicalTrailIsPurchaseID" + i, 1);
@@ -40,7 +40,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void Selecting_trail_1_moves_the_only_frame_and_switches_every_vehicles_trail_which_emits_only_while_driving()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalTrailIsPurchaseID1", 1));
+        using var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalTrailIsPurchaseID1", 1));
         game.OpenStore();
         game.PageTo(2);
         var store = game.Store();
@@ -65,7 +65,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void The_claim_unlocks_a_locked_premium_skin_for_nothing_with_the_unlock_animation()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 40, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 40, setUp: prefs =>
         {
             for (var i = 12; i < 16; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -91,7 +91,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void With_three_pages_the_arrows_show_right_both_then_left()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain);
+        using var game = StoreMoves.Boot(TestLevels.Plain);
         game.OpenStore();
         var tabs = game.Registry.StoreUiManager!.GetComponentInChildren<StoreTabSelection>()!;
 
@@ -108,7 +108,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void Dragging_the_preview_turns_it_freely_and_stops_its_pitch_at_80_and_minus_20_degrees()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain);
+        using var game = StoreMoves.Boot(TestLevels.Plain);
         game.OpenStore();
         var turner = game.Registry.StoreUiManager!.GetComponentInChildren<RotateThe3dObjectWithDrag>()!;
         var area = turner.Area.GetComponent<Engine.UI.UiRect>()!.ScreenRect;

@@ -12,7 +12,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_fresh_install_shows_skin_0_and_trail_0_owned_and_selected_and_only_their_preview()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing);
+        using var game = StoreMoves.Boot(TestLevels.Crossing);
         game.OpenStore();
         var store = game.Store();
 
@@ -40,7 +40,7 @@ public sealed class VehicleStoreTests
     [InlineData(301, true)]
     public void The_random_unlocks_take_clicks_exactly_when_the_balance_covers_the_price(int coins, bool affordable)
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins);
         game.OpenStore();
         var store = game.Store();
 
@@ -55,7 +55,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void The_remote_price_is_the_one_shown_and_charged()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 150, beforeGameplay: () => FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 150, beforeGameplay: () => FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120);
         game.OpenStore();
         var store = game.Store();
 
@@ -70,7 +70,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void One_unlock_with_the_balance_at_the_price_spends_it_all_lights_every_locked_button_once_and_reaches_every_vehicle()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
         game.OpenStore();
         var store = game.Store();
         var tab = store.Tabs[0];
@@ -121,7 +121,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_tab_with_one_locked_skin_lights_it_for_0_4_s_waits_0_4_s_and_lights_it_again_for_0_2_s()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 1000, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 1000, setUp: prefs =>
         {
             for (var i = 12; i < 17; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -153,7 +153,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_tab_with_nothing_locked_spends_nothing_and_its_button_waits_for_the_next_check()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 500, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 500, setUp: prefs =>
         {
             for (var i = 12; i < 18; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -175,7 +175,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_second_click_during_the_animation_spends_nothing_more()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 900);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 900);
         game.OpenStore();
         var store = game.Store();
         var unlock = store.Tabs[0].ButtonUnlockRandomVehicalForTab;
@@ -199,7 +199,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void Selecting_an_owned_skin_reaches_every_vehicle_and_a_new_level_starts_with_it()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalIsPurchaseID9", 1));
+        using var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalIsPurchaseID9", 1));
         game.OpenStore();
         var store = game.Store();
         var nine = store.VehicleButton(0, 9);
@@ -240,7 +240,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void Several_vehicles_starting_together_leave_exactly_one_model_each()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing);
+        using var game = StoreMoves.Boot(TestLevels.Crossing);
         game.Headless.AdvanceSeconds(0.2f);
 
         foreach (var player in game.Players)
@@ -255,7 +255,7 @@ public sealed class VehicleStoreTests
     public void Saved_choices_the_catalogue_does_not_have_show_the_first_skin_and_trail_and_stay_saved(int skin, int trail)
     {
         var prefs = new MemoryPreferenceStore();
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 77, prefs, p =>
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 77, prefs, p =>
         {
             p.SetInt("GetCurrentPurchaseVehical", skin);
             p.SetInt("GetCurrentPurchaseTrail", trail == 7 ? 99 : -1);
