@@ -40,12 +40,13 @@ internal sealed class GameSession : IDisposable
         string? temporaryProfile = null;
         if (options.Autoplay && dataOverride is null)
             dataOverride = temporaryProfile = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
-        var dataDirectory = DataPaths.DataDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
+        var app = AppIdentity.Glowpark;
+        var dataDirectory = DataPaths.DataDirectory(app.DataFolderName, dataOverride);
         // Claimed before the log or the saves are opened: a second game on the same folder touches nothing.
         DataFolderLock? folder;
         try
         {
-            folder = DataFolderLock.TryAcquire(dataDirectory);
+            folder = DataFolderLock.TryAcquire(dataDirectory, app.LockFileName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -57,7 +58,7 @@ internal sealed class GameSession : IDisposable
             Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
-        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride)), verbose: options.Verbose);
+        var log = new GameLog(console: !options.Autoplay, filePath: app.LogFile(DataPaths.StateDirectory(app.DataFolderName, dataOverride)), verbose: options.Verbose);
         // The content is read on a worker while the saves open here; a broken data file is still the first thing said.
         var loading = Task.Run(() => GameContent.Load(LevelLibrary.DefaultDataDirectory));
         SqlitePreferenceStore? prefs = null;
@@ -66,7 +67,7 @@ internal sealed class GameSession : IDisposable
             PreferenceStoreException? unopened = null;
             try
             {
-                prefs = SqlitePreferenceStore.Open(DataPaths.PrefsFile(dataDirectory));
+                prefs = SqlitePreferenceStore.Open(app.PrefsFile(dataDirectory));
             }
             catch (PreferenceStoreException ex)
             {
