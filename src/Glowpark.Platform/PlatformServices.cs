@@ -41,7 +41,6 @@ public sealed record PlatformServices
     /// <summary>Where analytics events go.</summary>
     public required IAnalyticsService Analytics { get; init; }
 
-    /// <summary>Push messaging.</summary>
     public required IPushMessaging PushMessaging { get; init; }
 
     /// <summary>The in-app store review.</summary>
