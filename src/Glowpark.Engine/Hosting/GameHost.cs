@@ -42,6 +42,10 @@ public sealed class GameHost : IDisposable
     [ThreadStatic]
     private static GameHost? t_current;
 
+    // The thread inside one of this host's entry points, and how deep; only that thread changes the depth.
+    private int _enteredThread;
+    private int _entries;
+
     private readonly Dictionary<Type, object> _locals = [];
     private readonly List<IDisposable> _owned = [];
     private bool _disposed;
@@ -104,7 +108,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous;
+            Leave(previous);
         }
     }
 
@@ -120,17 +124,39 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous;
+            Leave(previous);
         }
     }
 
-    // Every entry point pairs this with putting the returned host back, in a finally.
+    // Every entry point pairs this with Leave, in a finally. One thread at a time runs inside a host: a second thread
+    // that tries (an SDK callback calling in) is refused, since game code runs only on the frame loop.
     private GameHost? Enter()
     {
+        var thread = Environment.CurrentManagedThreadId;
+        if (_entries == 0)
+        {
+            if (Interlocked.CompareExchange(ref _enteredThread, thread, 0) != 0)
+                throw EnteredFromAnotherThread();
+        }
+        else if (Volatile.Read(ref _enteredThread) != thread)
+        {
+            throw EnteredFromAnotherThread();
+        }
+        _entries++;
         var previous = t_current;
         t_current = this;
         return previous;
     }
+
+    private void Leave(GameHost? previous)
+    {
+        t_current = previous;
+        if (--_entries == 0)
+            Volatile.Write(ref _enteredThread, 0);
+    }
+
+    private static InvalidOperationException EnteredFromAnotherThread() => new(
+        "The game host is running on another thread; other threads reach the game through its frame-loop queue.");
 
     /// <summary>
     /// This host's one instance of <typeparamref name="T"/>, made on first use: where the game keeps what it writes as
@@ -173,7 +199,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous == this ? null : previous;
+            Leave(previous == this ? null : previous);
         }
     }
 
@@ -337,7 +363,7 @@ public sealed class GameHost : IDisposable
             }
             finally
             {
-                t_current = previous;
+                Leave(previous);
             }
         }
     }
@@ -360,7 +386,7 @@ public sealed class GameHost : IDisposable
             }
             finally
             {
-                t_current = previous;
+                Leave(previous);
             }
         }
     }
@@ -390,7 +416,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous;
+            Leave(previous);
         }
     }
 
@@ -441,7 +467,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous;
+            Leave(previous);
         }
     }
 
@@ -484,7 +510,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous;
+            Leave(previous);
         }
     }
 
@@ -532,7 +558,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            t_current = previous;
+            Leave(previous);
         }
     }
 

@@ -66,4 +66,29 @@ public sealed class CurrentHostTests : IDisposable
         });
         Assert.Null(GameHost.CurrentOrNull);
     }
+
+    [Fact]
+    public void Another_thread_that_calls_in_while_a_frame_runs_is_refused_and_the_frame_goes_on()
+    {
+        Exception? refused = null;
+        var ranOnTheWorker = false;
+        _a.Host.CreateObject("Caller").AddComponent(new ProbeComponent
+        {
+            // The frame waits for the worker, so the host is surely inside its frame while the worker calls in.
+            OnFirstUpdate = _ =>
+            {
+                var worker = new Thread(() => refused = Record.Exception(() => _a.Host.Run(() => ranOnTheWorker = true)));
+                worker.Start();
+                worker.Join();
+            },
+        });
+
+        _a.AdvanceFrames(2);
+
+        Assert.IsType<InvalidOperationException>(refused);
+        Assert.Contains("frame-loop queue", refused.Message, StringComparison.Ordinal);
+        Assert.False(ranOnTheWorker);
+        // Once the frame is over, the host takes a call again.
+        Assert.True(_a.Host.Run(() => GameHost.Current == _a.Host));
+    }
 }
