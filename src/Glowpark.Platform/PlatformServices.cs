@@ -49,6 +49,18 @@ public sealed record PlatformServices
     /// <summary>The thread the online services above complete on, when they share one; closed with the host after them.</summary>
     public CompletionThread? Completion { get; init; }
 
+    /// <summary>
+    /// Hands the services to the game on <paramref name="host"/>: a house ads network draws its ads on that game's
+    /// screen, and the services that hold connections or threads close with the host.
+    /// </summary>
+    public void Serve(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (Ads is HouseAdNetwork house)
+            house.DrawOn(host);
+        CloseWith(host);
+    }
+
     /// <summary>Closes the services that hold connections or threads when <paramref name="host"/> is disposed.</summary>
     public void CloseWith(GameHost host)
     {

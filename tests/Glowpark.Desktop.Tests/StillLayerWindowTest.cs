@@ -7,7 +7,7 @@ using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Levels;
-using Glowpark.Game.Tests.Desktop;
+using Glowpark.Desktop.Tests.Fixtures;
 using Glowpark.Game.Tools;
 using Glowpark.Platform.OperatingSystem;
 using Raylib_cs;

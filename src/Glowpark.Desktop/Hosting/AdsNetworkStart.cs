@@ -1,3 +1,5 @@
+using Glowpark.Engine.Files;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads.House;
 
@@ -12,9 +14,9 @@ internal static class AdsNetworkStart
         var path = options.AdsNetworkPath ?? Path.Combine(LevelLibrary.DefaultDataDirectory, HouseAdSettingsFile.FileName);
         try
         {
-            return new HouseAdNetwork(HouseAdSettingsFile.Load(path), options.Seed ?? Environment.TickCount);
+            return new HouseAdNetwork(HouseAdSettingsFile.Load(path, MediationSettings.BuiltInAdUnitIds()), options.Seed ?? Environment.TickCount);
         }
-        catch (AdsNetworkSettingsException ex)
+        catch (GameDataException ex)
         {
             Console.Error.WriteLine($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
             return null;

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads;

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Services;
 using Glowpark.Game.Formats;

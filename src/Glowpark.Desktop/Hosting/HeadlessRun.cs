@@ -5,6 +5,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Tools;
+using Glowpark.Platform.Online;
 
 namespace Glowpark.Desktop.Hosting;
 
@@ -12,6 +13,9 @@ namespace Glowpark.Desktop.Hosting;
 internal static class HeadlessRun
 {
     private const float Step = 1f / 60f;
+
+    // Longer than any of the services' own time limits: a service never leaves a frame waiting for good.
+    private static readonly TimeSpan OnlinePatience = TimeSpan.FromSeconds(30);
 
     public static int Run(DesktopOptions options)
     {
@@ -50,11 +54,15 @@ internal static class HeadlessRun
         if (!GameStart.Enter(host, session, platform, options))
             return 2;
 
+        // Without a window nobody waits in real time, so the online services keep step with the frames: what a
+        // frame asks of them is done before the next frame, and a run of N frames says the same every time.
+        var online = platform.DependencyCheck.CompletionThread as CompletionThread;
         // An hour of game time per level is far beyond any drive; it only stops a stuck run.
         var limit = options.Frames ?? (long)(3600 / Step) * session.Content.Templates.Count;
         for (long frame = 0; frame < limit; frame++)
         {
             host.RunFrame();
+            online?.WaitUntilIdle(OnlinePatience);
             if (director is { IsDone: true })
                 break;
         }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using System.Numerics;
 using Glowpark.Desktop.Rendering;
 using Glowpark.Engine.Audio;
@@ -33,7 +34,9 @@ internal static class PictureBake
     /// <summary>Bakes every picture the catalogue in <paramref name="dataFolder"/> names; returns the process exit code.</summary>
     public static int Run(string dataFolder)
     {
-        var catalog = StoreCatalog.Parse(File.ReadAllText(Path.Combine(dataFolder, "store.json")), Path.Combine(dataFolder, "store.json"));
+        var storeFile = Path.Combine(dataFolder, "store.json");
+        // The pictures are what is being made, so the catalogue is read without looking for them.
+        var catalog = StoreCatalog.Parse(StrictJson.Text(RegularFile.ReadAllBytes(storeFile, LevelLimits.MaxFileBytes), storeFile), storeFile);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Size, Size, "Glowpark pictures");

@@ -1,4 +1,6 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Services;
+using Glowpark.Game.Formats;
 using Raylib_cs;
 
 namespace Glowpark.Desktop.Rendering;
@@ -15,18 +17,35 @@ internal sealed class PictureCache(string dataFolder, GameLog log) : IDisposable
             return cached;
         Texture2D? texture = null;
         var path = Path.Combine(dataFolder, picture);
-        if (File.Exists(path))
+        string? problem;
+        try
         {
-            var loaded = Raylib.LoadTexture(path);
-            if (loaded.Id != 0)
+            // Read by us, so that a FIFO or a device in the picture's place is refused instead of read by the loader.
+            var bytes = RegularFile.ReadAllBytes(path, StoreCatalog.MaxPictureBytes);
+            problem = PngHeader.Problem(bytes);
+            if (problem is null)
             {
-                Raylib.GenTextureMipmaps(ref loaded);
-                Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-                texture = loaded;
+                var image = Raylib.LoadImageFromMemory(".png", bytes);
+                var loaded = image.Width > 0 ? Raylib.LoadTextureFromImage(image) : default;
+                Raylib.UnloadImage(image);
+                if (loaded.Id != 0)
+                {
+                    Raylib.GenTextureMipmaps(ref loaded);
+                    Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
+                    texture = loaded;
+                }
+                else
+                {
+                    problem = "cannot be decoded as a PNG picture";
+                }
             }
         }
+        catch (GameDataException ex)
+        {
+            problem = ex.Problem;
+        }
         if (texture is null)
-            log.Warning($"Picture '{picture}' could not be loaded from '{path}'.");
+            log.Warning($"Picture '{picture}' could not be loaded from '{path}': it {problem}; drawn as its fill.");
         _textures[picture] = texture;
         return texture;
     }

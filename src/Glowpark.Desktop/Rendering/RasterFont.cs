@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Raylib_cs;
 
 namespace Glowpark.Desktop.Rendering;
@@ -26,21 +27,20 @@ internal sealed unsafe class RasterFont
 
     public int Count { get; }
 
-    /// <summary>Rasterises <paramref name="path"/> at <paramref name="size"/> pixels; null when the file is missing or unreadable.</summary>
+    /// <summary>Our faces are under 1 MiB; a font file many times that is not one of them.</summary>
+    private const int MaxFontBytes = 16 * 1024 * 1024;
+
+    /// <summary>Rasterises <paramref name="path"/> at <paramref name="size"/> pixels; null when the file is missing, not a regular file, too large or unreadable.</summary>
     public static RasterFont? Rasterise(string path, int size, int[] codepoints)
     {
         byte[] data;
         try
         {
-            if (!File.Exists(path))
+            if (!RegularFile.Exists(path))
                 return null;
-            data = File.ReadAllBytes(path);
+            data = RegularFile.ReadAllBytes(path, MaxFontBytes);
         }
-        catch (IOException)
-        {
-            return null;
-        }
-        catch (UnauthorizedAccessException)
+        catch (GameDataException)
         {
             return null;
         }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using System.Buffers.Binary;
 
 namespace Glowpark.Engine.Audio;
@@ -42,12 +43,23 @@ public sealed class AudioClip
         return new AudioClip(name, samples, sampleRate, channels);
     }
 
+    /// <summary>The longest sound file we read: a few minutes of CD-quality stereo.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     /// <summary>Loads a 16-bit PCM WAV file.</summary>
     /// <exception cref="InvalidDataException">The file is not one, or is damaged; the message names the file.</exception>
     public static AudioClip Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var bytes = File.ReadAllBytes(path);
+        byte[] bytes;
+        try
+        {
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (GameDataException ex)
+        {
+            throw new InvalidDataException($"Sound file {ex.Message}", ex);
+        }
         var name = Path.GetFileNameWithoutExtension(path);
         try
         {

@@ -10,6 +10,7 @@ public sealed class FrameLoopQueue
 {
     private readonly ConcurrentQueue<Action> _actions = new();
     private volatile bool _closed;
+    private volatile int _frameThread = -1;
 
     /// <summary>Number of actions waiting for the next frame.</summary>
     public int Pending => _actions.Count;
@@ -26,6 +27,12 @@ public sealed class FrameLoopQueue
         _actions.Enqueue(action);
     }
 
+    /// <summary>
+    /// True on the thread that runs the frames of this queue's host (the one that ran the queue last): the check a
+    /// handler makes that it is on the frame loop and not on a worker's thread.
+    /// </summary>
+    public bool IsOnFrameThread => _frameThread == Environment.CurrentManagedThreadId;
+
     /// <summary>True once the host that drains this queue is gone.</summary>
     public bool IsClosed => _closed;
 
@@ -38,6 +45,7 @@ public sealed class FrameLoopQueue
     internal void Drain(Action<Exception> onError)
     {
         // Only what was queued before this frame began; work queued by these actions waits for the next frame.
+        _frameThread = Environment.CurrentManagedThreadId;
         var count = _actions.Count;
         for (var i = 0; i < count && _actions.TryDequeue(out var action); i++)
         {

@@ -47,11 +47,12 @@ public sealed class AdLoadTimeouts
     /// reaches <paramref name="onAnswer"/> on the frame loop; past the deadline <paramref name="onAnswer"/> gets the
     /// timeout failure instead, and the late answer's ad is destroyed without being shown.
     /// </summary>
-    public Action<T?, AdError?> Await<T>(IAdsSdk sdk, Action<T?, AdError?> onAnswer) where T : class, IFullScreenAd
+    public Action<T?, AdError?> Await<T>(IAdsSdk sdk, AdsSdkBoundary boundary, Action<T?, AdError?> onAnswer) where T : class, IFullScreenAd
     {
+        ArgumentNullException.ThrowIfNull(boundary);
         ArgumentNullException.ThrowIfNull(onAnswer);
         var wait = Begin(sdk, () => onAnswer(null, TimedOut(sdk.LoadTimeoutSeconds)));
-        return (ad, error) => sdk.RunOnFrameLoop(() =>
+        return boundary.Answer<T>((ad, error) =>
         {
             if (wait.End())
             {

@@ -82,8 +82,8 @@ public sealed partial class AdsPlugin
         loadedStaticAd.DestroyInterstitialAd();
     }
 
-    /// <summary>The video interstitial slot's manager, for tests.</summary>
-    internal InterstitialAdManager? VideoInterstitialSlot => loadedInterAd;
+    /// <summary>The video interstitial slot's manager, once the slot is filled.</summary>
+    public InterstitialAdManager? VideoInterstitialSlot => loadedInterAd;
 
     /// <summary>The static interstitial slot's manager, for tests.</summary>
     internal InterstitialAdManager? StaticInterstitialSlot => loadedStaticAd;

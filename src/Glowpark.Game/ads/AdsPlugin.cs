@@ -45,8 +45,8 @@ public sealed partial class AdsPlugin : Component
         var services = AdsServices.Current;
         services.Sdk = Sdk;
         services.Clock = LocalClock ?? Host.WallClock;
+        services.Boundary = new AdsSdkBoundary(Host.FrameLoop);
         _services = services;
-        Sdk?.Attach(Host);
     }
 
     protected override void OnUpdate() => _services?.LoadTimeouts.Tick(Time.NowPrecise);
@@ -81,7 +81,12 @@ public sealed partial class AdsPlugin : Component
         var sdk = RequireSdk();
         sdk.SetAppPauseWhileFullScreen(true);
         sdk.DisableMediationInitialization();
-        sdk.Initialize(status => sdk.RunOnFrameLoop(() => HandlePluginInitCompleteAction(status)));
+        var boundary = (_services ?? AdsServices.Current).RequireBoundary();
+        sdk.Initialize(status => boundary.Post(() =>
+        {
+            boundary.EnsureFrameLoop();
+            HandlePluginInitCompleteAction(status);
+        }));
         DebugLog.LogFormat("AdsPlugin: {0} with consent: {1}", pluginVersion, MediationSettings.userConsent);
     }
 

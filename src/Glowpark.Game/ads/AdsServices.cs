@@ -13,6 +13,9 @@ public sealed class AdsServices
     /// <summary>The game's ads network.</summary>
     public IAdsSdk? Sdk { get; set; }
 
+    /// <summary>Where the network's answers and events are carried back to the frame loop; set with the network.</summary>
+    public AdsSdkBoundary? Boundary { get; set; }
+
     /// <summary>Calendar time for the validity spans.</summary>
     public IWallClock? Clock { get; set; }
 
@@ -24,6 +27,9 @@ public sealed class AdsServices
 
     /// <summary>The network, which must have been handed to the facade.</summary>
     public IAdsSdk RequireSdk() => Sdk ?? throw new InvalidOperationException("The ads facade has no ads network; the scene must give it one.");
+
+    /// <summary>The boundary, which the facade sets up with the network.</summary>
+    public AdsSdkBoundary RequireBoundary() => Boundary ?? throw new InvalidOperationException("The ads facade has not been created on this game.");
 
     /// <summary>The device's local time now.</summary>
     public DateTime LocalNow => (Clock?.UtcNow ?? DateTime.UtcNow).ToLocalTime();

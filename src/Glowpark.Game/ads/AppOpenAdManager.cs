@@ -6,25 +6,21 @@ namespace Glowpark.Game.Ads;
 /// <summary>
 /// The app-open ad: loads one, shows it right after loading when asked, keeps a loaded one for four hours, covers
 /// the screen with the facade's loading screen while an ad is fetched for immediate show, and runs its dismissal
-/// actions once when the ad is closed. A plain object, one per game, made on first use. The network's answers and
-/// events are handled on the frame loop.
+/// actions once when the ad is closed. A plain object, one per game, made on first use. Its
+/// <see cref="FullScreenSlot{TAd}"/> handles the network's answers and events on the frame loop.
 /// </summary>
-public sealed class AppOpenAdManager
+public sealed class AppOpenAdManager : IFullScreenFace<IAppOpenAd>
 {
     private readonly string TAG = "AppOpenAdManager";
-    private DateTime _expireTime = DateTime.MinValue;
-    private IAppOpenAd? openAd;
+    private readonly FullScreenSlot<IAppOpenAd> _slot;
     private string openAdUnitId = "";
-    private bool isLoading;
-    private bool isShowingAd;
     public bool shouldShowOnLoad;
     private readonly List<Action> adDismissEvent = [];
     private bool _coverForLoad;
-    private readonly AdsServices _services;
 
     private AppOpenAdManager()
     {
-        _services = AdsServices.Current;
+        _slot = new FullScreenSlot<IAppOpenAd>(AdsServices.Current, TimeSpan.FromHours(4), this);
     }
 
     /// <summary>The game's app-open manager, made on first use.</summary>
@@ -32,10 +28,10 @@ public sealed class AppOpenAdManager
 
     private static Statics S => GameHost.Current.Local<Statics>();
 
-    public bool IsAdAvailable => openAd is not null && !isLoading && openAd.CanShowAd() && _services.LocalNow < _expireTime;
+    public bool IsAdAvailable => !_slot.IsLoading && _slot.IsFresh;
 
     /// <summary>True while an app-open ad is being shown.</summary>
-    internal bool IsShowing => isShowingAd;
+    internal bool IsShowing => _slot.IsShowing;
 
     public void SetDismissEvent(Action DismissAction)
     {
@@ -51,7 +47,7 @@ public sealed class AppOpenAdManager
     public bool LoadAd(string? adUnitID, bool ShowOnLoad)
     {
         DebugLog.Log(TAG + "_LoadAd()");
-        if (isShowingAd)
+        if (_slot.IsShowing)
             return false;
         if (string.IsNullOrEmpty(adUnitID))
         {
@@ -59,7 +55,7 @@ public sealed class AppOpenAdManager
             return false;
         }
         openAdUnitId = adUnitID;
-        if (openAd is not null || isLoading)
+        if (_slot.Ad is not null || _slot.IsLoading)
         {
             if (IsAdAvailable)
             {
@@ -81,40 +77,36 @@ public sealed class AppOpenAdManager
         var request = new AdRequestBuilder().Build();
         SetLoadingScreen(shouldShowOnLoad);
         _coverForLoad = shouldShowOnLoad;
-        isLoading = true;
-        var sdk = _services.RequireSdk();
-        sdk.LoadAppOpen(openAdUnitId, MediationSettings.appOrientation, request, _services.LoadTimeouts.Await<IAppOpenAd>(sdk, HandleOpenAdLoadResponse));
+        _slot.Load((sdk, r, answer) => sdk.LoadAppOpen(openAdUnitId, MediationSettings.appOrientation, r, answer), request);
     }
 
     public bool ShowOpenAdAfterLoad()
     {
         DebugLog.Log(TAG + "_ShowOpenAdAfterLoad()");
-        if (isShowingAd || openAd is null)
+        if (_slot.Ad is not { } ad || !_slot.BeginShow(RunDismissActions))
             return false;
-        isShowingAd = true;
-        openAd.Show();
+        ad.Show();
         return true;
     }
 
     public bool ShowAdIfAvailable(string adUnitId, Action adDismissedEvent, bool autoLoadOpenAd)
     {
-        DebugLog.LogFormat("{0}_ShowAdIfAvailable(autoLoad: {1} : alreadyShowing{2})", TAG, autoLoadOpenAd, isShowingAd);
-        if (isShowingAd)
+        DebugLog.LogFormat("{0}_ShowAdIfAvailable(autoLoad: {1} : alreadyShowing{2})", TAG, autoLoadOpenAd, _slot.IsShowing);
+        if (_slot.IsShowing)
             return false;
         openAdUnitId = adUnitId;
         adDismissEvent.Clear();
         adDismissEvent.Add(adDismissedEvent);
-        if (openAd is null && autoLoadOpenAd && !isLoading)
+        if (_slot.Ad is null && autoLoadOpenAd && !_slot.IsLoading)
         {
             CreateOpenAd(true);
             return false;
         }
-        if (IsAdAvailable)
+        if (IsAdAvailable && _slot.BeginShow(RunDismissActions))
         {
             DebugLog.Log(TAG + "_ShowAdIfAvailable(): OpenAd Show");
-            isShowingAd = true;
             SetLoadingScreen(true);
-            openAd!.Show();
+            _slot.Ad!.Show();
             return true;
         }
         return false;
@@ -123,56 +115,30 @@ public sealed class AppOpenAdManager
     public void DestroyOpenAd()
     {
         DebugLog.Log(TAG + "_DestroyOpenAd()");
-        if (openAd is not { } ad)
+        if (_slot.Ad is null)
             return;
-        UnRegisterEventHandlers(ad);
         SetLoadingScreen(false);
-        ad.Destroy();
-        openAd = null;
+        _slot.Destroy(endShowing: false);
     }
 
-    public void RegisterEventHandlers(IAppOpenAd ad)
+    private void RunDismissActions(bool earned, Reward? reward)
     {
-        ad.OnAdPaid += HandlePaidEvent;
-        ad.OnAdImpressionRecorded += HandleAdDidRecordImpression;
-        ad.OnAdClicked += HandleAdClicked;
-        ad.OnAdFullScreenContentOpened += HandleAdDidPresentFullScreenContent;
-        ad.OnAdFullScreenContentClosed += HandleAdDidDismissFullScreenContent;
-        ad.OnAdFullScreenContentFailed += HandleAdFailedToPresentFullScreenContent;
+        foreach (var action in adDismissEvent.ToArray())
+            action();
     }
 
-    public void UnRegisterEventHandlers(IAppOpenAd ad)
+    void IFullScreenFace<IAppOpenAd>.LoadFailed(AdError error)
     {
-        ad.OnAdPaid -= HandlePaidEvent;
-        ad.OnAdImpressionRecorded -= HandleAdDidRecordImpression;
-        ad.OnAdClicked -= HandleAdClicked;
-        ad.OnAdFullScreenContentOpened -= HandleAdDidPresentFullScreenContent;
-        ad.OnAdFullScreenContentClosed -= HandleAdDidDismissFullScreenContent;
-        ad.OnAdFullScreenContentFailed -= HandleAdFailedToPresentFullScreenContent;
+        DebugLog.LogFormat(TAG + ": Failed to load the ad. (reason: {0})", error);
+        // The cover this load put up comes down, even when play has since cleared the wish to show it.
+        if (shouldShowOnLoad || _coverForLoad)
+            SetLoadingScreen(false);
+        _coverForLoad = false;
     }
 
-    private void HandleOpenAdLoadResponse(IAppOpenAd? appOpenAd, AdError? error)
+    void IFullScreenFace<IAppOpenAd>.Loaded(IAppOpenAd ad)
     {
-        isLoading = false;
-        if (error is not null || appOpenAd is null)
-        {
-            DebugLog.LogFormat(TAG + ": Failed to load the ad. (reason: {0})", error);
-            // The cover this load put up comes down, even when play has since cleared the wish to show it.
-            if (shouldShowOnLoad || _coverForLoad)
-                SetLoadingScreen(false);
-            _coverForLoad = false;
-            return;
-        }
         DebugLog.Log(TAG + ": HandleOpenAdLoadResponse() Ad loaded");
-        _expireTime = _services.LocalNow.AddHours(4);
-        if (openAd is { } superseded && !ReferenceEquals(superseded, appOpenAd) && !isShowingAd)
-        {
-            // The earlier answer's ad would never be shown: release it.
-            UnRegisterEventHandlers(superseded);
-            superseded.Destroy();
-        }
-        openAd = appOpenAd;
-        RegisterEventHandlers(appOpenAd);
         _coverForLoad = false;
         if (shouldShowOnLoad)
         {
@@ -185,57 +151,38 @@ public sealed class AppOpenAdManager
         }
     }
 
-    private void OnFrameLoop(Action<IAppOpenAd> work)
-    {
-        var sender = openAd;
-        _services.RequireSdk().RunOnFrameLoop(() =>
-        {
-            if (sender is not null && ReferenceEquals(sender, openAd))
-                work(sender);
-        });
-    }
+    void IFullScreenFace<IAppOpenAd>.Paid(AdValue value) => DebugLog.LogFormat("{0}: HandlePaidEvent() Paid {1} {2}", TAG, value.Value, value.CurrencyCode);
 
-    private void HandlePaidEvent(AdValue adValue) =>
-        OnFrameLoop(_ => DebugLog.LogFormat("{0}: HandlePaidEvent() Paid {1} {2}", TAG, adValue.Value, adValue.CurrencyCode));
-
-    private void HandleAdDidRecordImpression() => OnFrameLoop(_ =>
+    void IFullScreenFace<IAppOpenAd>.ImpressionRecorded()
     {
         DebugLog.Log(TAG + ": HandleAdDidRecordImpression() Recorded ad impression()");
         MediationSettings.shouldShowOpenAd = false;
-    });
+    }
 
-    private void HandleAdClicked() => OnFrameLoop(_ => DebugLog.Log(TAG + ": HandleAdClicked()"));
+    void IFullScreenFace<IAppOpenAd>.Clicked() => DebugLog.Log(TAG + ": HandleAdClicked()");
 
-    private void HandleAdDidPresentFullScreenContent() => OnFrameLoop(_ =>
+    void IFullScreenFace<IAppOpenAd>.Opened() => DebugLog.Log(TAG + ": HandleAdDidPresentFullScreenContent() Displayed app open ad");
+
+    void IFullScreenFace<IAppOpenAd>.Earned(Reward reward)
     {
-        DebugLog.Log(TAG + ": HandleAdDidPresentFullScreenContent() Displayed app open ad");
-        isShowingAd = true;
-    });
+    }
 
-    private void HandleAdDidDismissFullScreenContent() => OnFrameLoop(closed =>
+    void IFullScreenFace<IAppOpenAd>.Closing()
     {
-        if (!isShowingAd)
-            return;
         DebugLog.Log(TAG + ": HandleAdDidDismissFullScreenContent() Closed app open ad");
-        isShowingAd = false;
         shouldShowOnLoad = false;
         MediationSettings.shouldShowOpenAd = false;
-        foreach (var action in adDismissEvent.ToArray())
-            action();
-        _services.RequireSdk().RunOnFrameLoop(() =>
-        {
-            SetLoadingScreen(false);
-            if (ReferenceEquals(openAd, closed))
-                DestroyOpenAd();
-        });
-    });
+        // The cover comes down with the ad on the next frame, whether or not the ad is still held then.
+        _slot.Post(() => SetLoadingScreen(false));
+    }
 
-    private void HandleAdFailedToPresentFullScreenContent(AdError error) => OnFrameLoop(_ =>
+    void IFullScreenFace<IAppOpenAd>.ShowFailed(AdError error, Action<bool, Reward?>? close)
     {
         DebugLog.LogFormat(TAG + ": HandleAdFailedToPresentFullScreenContent() Failed to present the ad (reason: {0})", error);
-        isShowingAd = false;
         SetLoadingScreen(false);
-    });
+    }
+
+    void IFullScreenFace<IAppOpenAd>.DestroyClosed() => DestroyOpenAd();
 
     private static void SetLoadingScreen(bool active)
     {

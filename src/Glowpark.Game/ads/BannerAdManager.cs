@@ -5,7 +5,8 @@ namespace Glowpark.Game.Ads;
 /// <summary>
 /// One banner or rectangle slot's view: creates, loads, shows, hides and destroys it, keeps its flags and its
 /// validity span, and hands a failed load at a fallback position back to the facade. The network's events come on
-/// its own thread; each is handled on the frame loop, for the view that sent it only.
+/// its own thread; the ads boundary brings each to the frame loop with the view that sent it, and only this
+/// manager's current view is heard.
 /// </summary>
 public sealed class BannerAdManager
 {
@@ -24,6 +25,7 @@ public sealed class BannerAdManager
     private DateTime _expireTime = DateTime.MinValue;
     private readonly AdsServices _services;
     private AdLoadWait? _loadWait;
+    private (IBannerView View, IDisposable Subscription)? _listening;
 
     public BannerAdManager(string adUnitId, AdSize adSize, AdPosition adPosition)
     {
@@ -142,7 +144,7 @@ public sealed class BannerAdManager
         if (adView is null)
             return;
         this.adPosition = adPosition;
-        _services.RequireSdk().RunOnFrameLoop(() => adView?.SetPosition(adPosition));
+        _services.RequireBoundary().Post(() => adView?.SetPosition(adPosition));
         DebugLog.Log(TAG + " SetBannerAdPosition:: AdUnitId-" + adUnitId);
     }
 
@@ -171,51 +173,62 @@ public sealed class BannerAdManager
 
     private void RegisterEventHandlers(IBannerView view)
     {
-        view.OnBannerAdLoaded += BannerOnAdLoaded;
-        view.OnBannerAdLoadFailed += BannerOnADFailedToLoad;
-        view.OnAdPaid += BannerOnPaidEvent;
-        view.OnAdImpressionRecorded += BannerOnAdRecordImpression;
-        view.OnAdClicked += BannerOnAdCliked;
-        view.OnAdFullScreenContentOpened += BannerOnADOpening;
-        view.OnAdFullScreenContentClosed += BannerOnAdClosed;
+        UnRegisterEventHandlers(view);
+        _listening = (view, _services.RequireBoundary().Listen(view, OnBannerEvent));
     }
 
     private void UnRegisterEventHandlers(IBannerView view)
     {
-        view.OnBannerAdLoaded -= BannerOnAdLoaded;
-        view.OnBannerAdLoadFailed -= BannerOnADFailedToLoad;
-        view.OnAdPaid -= BannerOnPaidEvent;
-        view.OnAdImpressionRecorded -= BannerOnAdRecordImpression;
-        view.OnAdClicked -= BannerOnAdCliked;
-        view.OnAdFullScreenContentOpened -= BannerOnADOpening;
-        view.OnAdFullScreenContentClosed -= BannerOnAdClosed;
+        if (_listening is not ({ } listened, { } subscription) || !ReferenceEquals(listened, view))
+            return;
+        subscription.Dispose();
+        _listening = null;
     }
 
-    // Handlers run on the network's thread: each queues its work for the frame loop, where it acts only if the view
-    // that sent it is still this manager's.
-    private void OnFrameLoop(IBannerView? sender, Action work) => _services.RequireSdk().RunOnFrameLoop(() =>
+    // Each report names the view that sent it and arrives on the frame loop; it acts only if that view is still
+    // this manager's.
+    private void OnBannerEvent(AdEvent report)
     {
-        if (sender is not null && ReferenceEquals(sender, adView))
-            work();
-    });
-
-    private void BannerOnAdLoaded()
-    {
-        var sender = adView;
-        OnFrameLoop(sender, () =>
+        _services.RequireBoundary().EnsureFrameLoop();
+        if (report.Sender is not IBannerView sender || !ReferenceEquals(sender, adView))
+            return;
+        switch (report.Kind)
         {
-            DebugLog.Log(TAG + " BannerOnAdLoaded:: AdUnitId-" + adUnitId);
-            EndLoadWait();
-            isShowingAd = true;
-            isAdFailed = false;
-            _expireTime = _services.LocalNow + TIMEOUT;
-            if (adShouldHide)
-                HideAd();
-            DebugLog.LogFormat("Ad Height: {0}, width: {1}", sender!.GetHeightInPixels(), sender.GetWidthInPixels());
-        });
+            case AdEventKind.BannerLoaded:
+                BannerOnAdLoaded(sender);
+                break;
+            case AdEventKind.BannerLoadFailed:
+                LoadFailed(report.Error!);
+                break;
+            case AdEventKind.Paid:
+                BannerOnPaidEvent(report.Value!);
+                break;
+            case AdEventKind.ImpressionRecorded:
+                BannerOnAdRecordImpression();
+                break;
+            case AdEventKind.Clicked:
+                BannerOnAdCliked();
+                break;
+            case AdEventKind.FullScreenOpened:
+                BannerOnADOpening();
+                break;
+            case AdEventKind.FullScreenClosed:
+                BannerOnAdClosed();
+                break;
+        }
     }
 
-    private void BannerOnADFailedToLoad(AdError error) => OnFrameLoop(adView, () => LoadFailed(error));
+    private void BannerOnAdLoaded(IBannerView sender)
+    {
+        DebugLog.Log(TAG + " BannerOnAdLoaded:: AdUnitId-" + adUnitId);
+        EndLoadWait();
+        isShowingAd = true;
+        isAdFailed = false;
+        _expireTime = _services.LocalNow + TIMEOUT;
+        if (adShouldHide)
+            HideAd();
+        DebugLog.LogFormat("Ad Height: {0}, width: {1}", sender.GetHeightInPixels(), sender.GetWidthInPixels());
+    }
 
     private void LoadFailed(AdError error)
     {
@@ -245,29 +258,29 @@ public sealed class BannerAdManager
         _loadWait = null;
     }
 
-    private void BannerOnPaidEvent(AdValue value) => OnFrameLoop(adView, () =>
+    private void BannerOnPaidEvent(AdValue value)
     {
         DebugLog.Log(TAG + " BannerOnPaidEvent:: AdUnitId-" + adUnitId);
         DebugLog.LogFormat("BannerOnPaidEvent {0} {1}.", value.Value, value.CurrencyCode);
-    });
+    }
 
-    private void BannerOnAdRecordImpression() => OnFrameLoop(adView, () =>
+    private void BannerOnAdRecordImpression()
     {
         DebugLog.Log(TAG + " BannerOnAdRecordImpression:: AdUnitId-" + adUnitId);
         isShowingAd = true;
-    });
+    }
 
-    private void BannerOnAdCliked() => OnFrameLoop(adView, () =>
+    private void BannerOnAdCliked()
     {
         DebugLog.Log(TAG + " BannerOnAdCliked:: AdUnitId-" + adUnitId);
         MediationSettings.shouldShowOpenAd = false;
-    });
+    }
 
-    private void BannerOnADOpening() => OnFrameLoop(adView, () =>
+    private void BannerOnADOpening()
     {
         DebugLog.Log(TAG + " BannerOnADOpening:: AdUnitId-" + adUnitId);
         MediationSettings.shouldShowOpenAd = false;
-    });
+    }
 
-    private void BannerOnAdClosed() => OnFrameLoop(adView, () => DebugLog.Log(TAG + " BannerOnAdClosed:: AdUnitId-" + adUnitId));
+    private void BannerOnAdClosed() => DebugLog.Log(TAG + " BannerOnAdClosed:: AdUnitId-" + adUnitId);
 }

@@ -4,42 +4,38 @@ namespace Glowpark.Game.Ads;
 
 /// <summary>
 /// One interstitial slot's ad: loads it, shows it, reports its close to the facade and destroys it, within its
-/// validity span. The network answers on its own thread; each answer and event is handled on the frame loop, and an
-/// event of an ad the manager no longer holds changes nothing.
+/// validity span. Its <see cref="FullScreenSlot{TAd}"/> keeps the ad's life: every answer and event is handled on the
+/// frame loop, one showing at a time, and its close action runs once.
 /// </summary>
-public sealed class InterstitialAdManager
+public sealed class InterstitialAdManager : IFullScreenFace<IInterstitialAd>
 {
     private readonly string TAG;
-    private IInterstitialAd? interstitialAd;
-    private bool isLoading;
+    private readonly FullScreenSlot<IInterstitialAd> _slot;
     private bool shouldShowAfterLoading;
-    private bool isShowingAd;
     private readonly string interstitialAdUnitId;
     private Action<string>? onAdCloseAction;
     private Action<int>? onAdFailedToLoadAction;
     private int flr_Value;
     private readonly TimeSpan TIMEOUT;
-    private DateTime _expireTime = DateTime.MinValue;
-    private readonly AdsServices _services;
 
     public InterstitialAdManager(string adUnitId, int FLR, Action<int>? onAdFailed)
     {
         TAG = "InterstitialAdManager";
         TIMEOUT = TimeSpan.FromMinutes(MediationSettings.interstitialRefreshRate);
         interstitialAdUnitId = adUnitId;
-        isLoading = shouldShowAfterLoading = isShowingAd = false;
+        shouldShowAfterLoading = false;
         flr_Value = FLR;
         onAdFailedToLoadAction = FLR >= 0 ? onAdFailed : null;
-        _services = AdsServices.Current;
+        _slot = new FullScreenSlot<IInterstitialAd>(AdsServices.Current, TIMEOUT, this);
         DebugLog.Log(TAG + " Const:: AdUnitId-" + interstitialAdUnitId);
     }
 
     public string getAdUnitId() => interstitialAdUnitId;
 
-    public bool IsInterstitialAdLoading() => isLoading;
+    public bool IsInterstitialAdLoading() => _slot.IsLoading;
 
     /// <summary>True while the ad's full-screen content is open.</summary>
-    internal bool IsShowing => isShowingAd;
+    internal bool IsShowing => _slot.IsShowing;
 
     public void ShouldShowAfterLoading(bool value) => shouldShowAfterLoading = value;
 
@@ -50,12 +46,12 @@ public sealed class InterstitialAdManager
             DebugLog.Log(TAG + " LoadInterstitialAd(): ....Plugin not initialized....-" + interstitialAdUnitId);
             return;
         }
-        if (interstitialAd is null && !isLoading)
+        if (_slot.Ad is null && !_slot.IsLoading)
         {
             DebugLog.Log(TAG + " LoadInterstitialAd(): ....Creating New Interstitial Ad....-" + interstitialAdUnitId);
             CreateInterstitialAd();
         }
-        else if (isShowingAd)
+        else if (_slot.IsShowing)
         {
             DebugLog.Log(TAG + " LoadInterstitialAd(): ....Can't load, Ad Already Visible....-" + interstitialAdUnitId);
         }
@@ -67,7 +63,7 @@ public sealed class InterstitialAdManager
         }
         else
         {
-            isLoading = false;
+            _slot.IsLoading = false;
             DebugLog.Log(TAG + " LoadInterstitialAd(): ....Already Loaded....-" + interstitialAdUnitId);
         }
     }
@@ -84,12 +80,11 @@ public sealed class InterstitialAdManager
 
     public bool IsInterstitialAdLoaded()
     {
-        if (interstitialAd is null)
+        if (_slot.Ad is not { } ad)
             return false;
-        var canShow = interstitialAd.CanShowAd();
-        var now = _services.LocalNow;
-        DebugLog.LogFormat("{0} IsInterstitialAdLoaded({1}): ....:{2}:{3}:{4}_{5}", TAG, interstitialAdUnitId, canShow, now, _expireTime, now < _expireTime);
-        return canShow && now < _expireTime;
+        var now = _slot.Now;
+        DebugLog.LogFormat("{0} IsInterstitialAdLoaded({1}): ....:{2}:{3}:{4}_{5}", TAG, interstitialAdUnitId, ad.CanShowAd(), now, _slot.ExpireTime, now < _slot.ExpireTime);
+        return _slot.IsFresh;
     }
 
     public void ShowInterstitialAd(Action<string>? onAdClosedAction)
@@ -97,17 +92,16 @@ public sealed class InterstitialAdManager
         DebugLog.Log(TAG + " ShowInterstitialAd(): AdUnitId-" + interstitialAdUnitId);
         if (!MediationSettings.adsPluginInitialized)
             return;
-        if (interstitialAd is not null)
+        if (_slot.Ad is { } ad)
         {
-            // A show already under way keeps its close action; a second one would be refused by the network.
-            if (IsInterstitialAdLoaded() && !isShowingAd)
+            // A show already under way keeps its close action; the slot refuses a second one.
+            if (IsInterstitialAdLoaded() && _slot.BeginShow((_, _) => onAdClosedAction?.Invoke(interstitialAdUnitId)))
             {
                 onAdCloseAction = onAdClosedAction;
-                isShowingAd = true;
-                interstitialAd.Show();
+                ad.Show();
             }
         }
-        else if (!isLoading)
+        else if (!_slot.IsLoading)
         {
             CreateInterstitialAd();
         }
@@ -116,126 +110,73 @@ public sealed class InterstitialAdManager
     public void DestroyInterstitialAd()
     {
         DebugLog.Log(TAG + " DestroyInterstitialAd()::-" + interstitialAdUnitId);
-        isLoading = shouldShowAfterLoading = isShowingAd = false;
+        _slot.IsLoading = shouldShowAfterLoading = false;
         onAdCloseAction = null;
-        if (interstitialAd is { } ad)
-        {
-            UnRegisterEventHandlers(ad);
-            ad.Destroy();
-            interstitialAd = null;
-        }
+        _slot.Destroy(endShowing: true);
     }
 
     private void CreateInterstitialAd()
     {
         if (!MediationSettings.adsPluginInitialized)
             return;
-        isLoading = true;
         shouldShowAfterLoading = false;
-        var sdk = _services.RequireSdk();
-        sdk.LoadInterstitial(interstitialAdUnitId, CreateAdRequest(), _services.LoadTimeouts.Await<IInterstitialAd>(sdk, OnLoadResponse));
+        _slot.Load((sdk, request, answer) => sdk.LoadInterstitial(interstitialAdUnitId, request, answer), CreateAdRequest());
     }
 
     private static AdRequest CreateAdRequest() => AdsServices.ConsentRequest();
 
-    private void OnLoadResponse(IInterstitialAd? ad, AdError? error)
+    void IFullScreenFace<IInterstitialAd>.Loaded(IInterstitialAd ad)
     {
-        isLoading = false;
-        if (ad is not null && error is null)
-        {
-            DebugLog.Log("Interstitial ad loaded with response : " + ad.ResponseInfo);
-            _expireTime = _services.LocalNow + TIMEOUT;
-            if (interstitialAd is { } replaced && !ReferenceEquals(replaced, ad))
-            {
-                // The earlier answer's ad is never shown: release it rather than leave it subscribed.
-                UnRegisterEventHandlers(replaced);
-                replaced.Destroy();
-            }
-            interstitialAd = ad;
-            RegisterEventHandlers(ad);
-            DebugLog.Log(TAG + " AdLoaded(): Callback:- " + interstitialAdUnitId);
-            if (shouldShowAfterLoading)
-            {
-                shouldShowAfterLoading = false;
-                ShowInterstitialAd(onAdCloseAction);
-            }
+        DebugLog.Log("Interstitial ad loaded with response : " + ad.ResponseInfo);
+        DebugLog.Log(TAG + " AdLoaded(): Callback:- " + interstitialAdUnitId);
+        if (!shouldShowAfterLoading)
             return;
-        }
+        shouldShowAfterLoading = false;
+        ShowInterstitialAd(onAdCloseAction);
+    }
+
+    void IFullScreenFace<IInterstitialAd>.LoadFailed(AdError error)
+    {
         DebugLog.Log(TAG + " InterstitialAdFailedToLoad(): Callback: " + error);
         shouldShowAfterLoading = false;
         onAdFailedToLoadAction?.Invoke(flr_Value);
     }
 
-    private void RegisterEventHandlers(IInterstitialAd ad)
-    {
-        ad.OnAdPaid += OnAdPaid;
-        ad.OnAdImpressionRecorded += OnAdImpressionRecorded;
-        ad.OnAdClicked += OnAdClicked;
-        ad.OnAdFullScreenContentOpened += OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed += OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed += OnAdFullScreenContentFailed;
-    }
+    void IFullScreenFace<IInterstitialAd>.Paid(AdValue value) => DebugLog.LogFormat("{0} InterstitialAdPaid(): {1} {2}", TAG, value.Value, value.CurrencyCode);
 
-    private void UnRegisterEventHandlers(IInterstitialAd ad)
-    {
-        ad.OnAdPaid -= OnAdPaid;
-        ad.OnAdImpressionRecorded -= OnAdImpressionRecorded;
-        ad.OnAdClicked -= OnAdClicked;
-        ad.OnAdFullScreenContentOpened -= OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed -= OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed -= OnAdFullScreenContentFailed;
-    }
-
-    private void OnFrameLoop(Action<IInterstitialAd> work)
-    {
-        var sender = interstitialAd;
-        _services.RequireSdk().RunOnFrameLoop(() =>
-        {
-            if (sender is not null && ReferenceEquals(sender, interstitialAd))
-                work(sender);
-        });
-    }
-
-    private void OnAdPaid(AdValue value) => OnFrameLoop(_ => DebugLog.LogFormat("{0} InterstitialAdPaid(): {1} {2}", TAG, value.Value, value.CurrencyCode));
-
-    private void OnAdImpressionRecorded() => OnFrameLoop(_ =>
+    void IFullScreenFace<IInterstitialAd>.ImpressionRecorded()
     {
         DebugLog.Log(TAG + " InterstitialAdImpressionRecorded(): Callback:- " + interstitialAdUnitId);
         MediationSettings.shouldShowOpenAd = false;
-    });
+    }
 
-    private void OnAdClicked() => OnFrameLoop(_ => DebugLog.Log(TAG + " InterstitialAdClicked(): Callback:- " + interstitialAdUnitId));
+    void IFullScreenFace<IInterstitialAd>.Clicked() => DebugLog.Log(TAG + " InterstitialAdClicked(): Callback:- " + interstitialAdUnitId);
 
-    private void OnAdFullScreenContentOpened() => OnFrameLoop(_ =>
+    void IFullScreenFace<IInterstitialAd>.Opened()
     {
         DebugLog.Log(TAG + " InterstitialAdOpened(): Callback:- " + interstitialAdUnitId);
         shouldShowAfterLoading = false;
         MediationSettings.shouldShowOpenAd = false;
-        isShowingAd = true;
-    });
+    }
 
-    private void OnAdFullScreenContentClosed() => OnFrameLoop(closed =>
+    void IFullScreenFace<IInterstitialAd>.Earned(Reward reward)
     {
-        // A repeated close of the same showing finds the close action already spent.
-        var action = onAdCloseAction;
-        onAdCloseAction = null;
-        DebugLog.Log(TAG + " InterstitialAdClosed(): Callback:- " + interstitialAdUnitId);
-        isLoading = shouldShowAfterLoading = isShowingAd = false;
-        MediationSettings.shouldShowOpenAd = false;
-        action?.Invoke(interstitialAdUnitId);
-        _services.RequireSdk().RunOnFrameLoop(() =>
-        {
-            if (ReferenceEquals(interstitialAd, closed))
-                DestroyInterstitialAd();
-        });
-    });
+    }
 
-    private void OnAdFullScreenContentFailed(AdError error) => OnFrameLoop(_ =>
+    void IFullScreenFace<IInterstitialAd>.Closing()
+    {
+        DebugLog.Log(TAG + " InterstitialAdClosed(): Callback:- " + interstitialAdUnitId);
+        _slot.IsLoading = shouldShowAfterLoading = false;
+        onAdCloseAction = null;
+        MediationSettings.shouldShowOpenAd = false;
+    }
+
+    void IFullScreenFace<IInterstitialAd>.ShowFailed(AdError error, Action<bool, Reward?>? close)
     {
         DebugLog.LogFormat("{0} InterstitialAdFailedToShow(): Callback {1}", TAG, error);
-        isShowingAd = false;
-        var action = onAdCloseAction;
         onAdCloseAction = null;
-        action?.Invoke(interstitialAdUnitId);
-    });
+        close?.Invoke(false, null);
+    }
+
+    void IFullScreenFace<IInterstitialAd>.DestroyClosed() => DestroyInterstitialAd();
 }

@@ -90,6 +90,19 @@ public static class MediationSettings
 
     private static Statics S => GameHost.Current.Local<Statics>();
 
+    /// <summary>Every ad unit a game asks the network for as built, so a settings file can be checked against them.</summary>
+    public static IReadOnlyList<string> BuiltInAdUnitIds()
+    {
+        var built = new Statics();
+        return new[]
+        {
+            built.launchAppOpenAdId, built.pauseAppOpenAdId, built.adaptiveBannerAdUnitId, built.rectangleAdUnitId, built.rewardedVideoId,
+            built.rewardedInterstitialId, built.interstitialId_VideoInterId, built.interstitialId_StaticInterId, built.nativeAdUnitId,
+        }.Concat(built.flr_InterstitialIds).Concat(built.flr_SimpleBannerIds).Concat(built.flr_RectangleIds).Concat(built.flr_RewardedVideoIds)
+            .Concat(built.flr_RewardedInterIds).Concat(built.flr_OpenAdslIds)
+            .Where(id => id.Length > 0).Distinct(StringComparer.Ordinal).ToArray();
+    }
+
     private sealed class Statics
     {
         public bool userConsent = true;

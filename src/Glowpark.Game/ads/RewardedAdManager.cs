@@ -4,17 +4,14 @@ namespace Glowpark.Game.Ads;
 
 /// <summary>
 /// The rewarded video slot's ad: loads it, shows it, and tells the caller in its close action whether the player
-/// earned the reward. Everything the network reports is handled on the frame loop. A reward is decided once per
-/// showing: it counts only while that showing is open, the close reports it exactly once, and an event of an ad
-/// the manager no longer holds changes nothing.
+/// earned the reward. Its <see cref="FullScreenSlot{TAd}"/> keeps the ad's life: everything the network reports is
+/// handled on the frame loop, a reward counts only while its showing is open, and the close reports it exactly once.
 /// </summary>
-public sealed class RewardedAdManager
+public sealed class RewardedAdManager : IFullScreenFace<IRewardedAd>
 {
     private readonly string TAG;
-    private IRewardedAd? rewardedAd;
-    private bool isLoading;
+    private readonly FullScreenSlot<IRewardedAd> _slot;
     private bool shouldShowAfterLoading;
-    private bool isEarnedReward;
     private string rewardType = "";
     private double rewardAmount;
     private string rewardedAdUnitId;
@@ -22,9 +19,6 @@ public sealed class RewardedAdManager
     private Action<int>? OnRewardedAdFailed;
     private int flr_Value;
     private readonly TimeSpan TIMEOUT;
-    private DateTime _expireTime = DateTime.MinValue;
-    private readonly AdsServices _services;
-    private IRewardedAd? _showing;
 
     public RewardedAdManager(string adUnitId)
     {
@@ -32,8 +26,8 @@ public sealed class RewardedAdManager
         flr_Value = -1;
         TIMEOUT = TimeSpan.FromMinutes(MediationSettings.rewardedVDRefreshRate);
         rewardedAdUnitId = adUnitId;
-        isLoading = shouldShowAfterLoading = isEarnedReward = false;
-        _services = AdsServices.Current;
+        shouldShowAfterLoading = false;
+        _slot = new FullScreenSlot<IRewardedAd>(AdsServices.Current, TIMEOUT, this);
         DebugLog.Log(TAG + ": Constrct:: AdUnitId-" + adUnitId);
     }
 
@@ -43,20 +37,25 @@ public sealed class RewardedAdManager
 
     public double getRewardAmount() => rewardAmount;
 
-    public bool IsRewardedVideoAdLoading() => isLoading;
+    public bool IsRewardedVideoAdLoading() => _slot.IsLoading;
 
-    /// <summary>True from a show request until its close: the facade leaves a manager alone while its ad plays.</summary>
-    internal bool IsShowing => _showing is not null;
+    /// <summary>True from a show request until its close: nothing may destroy or replace the ad while it plays.</summary>
+    internal bool IsShowing => _slot.IsShowing;
 
-    public bool IsRewardedVideoAdAvailable() =>
-        rewardedAd is not null && !isLoading && _showing is null && rewardedAd.CanShowAd() && _services.LocalNow < _expireTime;
+    public bool IsRewardedVideoAdAvailable() => !_slot.IsLoading && !_slot.IsShowing && _slot.IsFresh;
 
     public void LoadRewardedVideoAd(string _adUnitId, int FLR, Action<int>? adFailedToLoad)
     {
-        if (rewardedAd is null)
+        if (_slot.IsShowing)
+        {
+            // The video on the screen keeps playing; its close reports its reward and asks for the next one.
+            DebugLog.Log(TAG + ": LoadRewardedVideoAd(): Can't load, Ad Already Visible");
+            return;
+        }
+        if (_slot.Ad is null)
         {
             DebugLog.Log(TAG + ": LoadRewardedVideoAd(): Creating New Rewarded Video Ad....");
-            if (!isLoading)
+            if (!_slot.IsLoading)
             {
                 CreateRewardedVd(_adUnitId, FLR, adFailedToLoad);
                 return;
@@ -79,7 +78,7 @@ public sealed class RewardedAdManager
             return;
         if (IsRewardedVideoAdAvailable())
             QueueShow(action);
-        else if (isLoading)
+        else if (_slot.IsLoading)
             DebugLog.Log("RewardedAdManager: ShowRewardedAd(): ...Rewarded Ad Still Loading... AdUnit- " + rewardedAdUnitId);
     }
 
@@ -92,7 +91,7 @@ public sealed class RewardedAdManager
         {
             QueueShow(action);
         }
-        else if (!isLoading && showAfterLoading)
+        else if (!_slot.IsLoading && showAfterLoading)
         {
             shouldShowAfterLoading = true;
             OnRewardedAdClosed = action;
@@ -103,27 +102,20 @@ public sealed class RewardedAdManager
     public void DestroyRewardedVideoAd()
     {
         DebugLog.Log(TAG + ": DestroyRewardedVideoAd()");
-        if (rewardedAd is { } ad)
-        {
-            UnRegisterEventHandlers(ad);
-            ad.Destroy();
-            rewardedAd = null;
-            if (ReferenceEquals(_showing, ad))
-                _showing = null;
-        }
+        _slot.Destroy(endShowing: false);
     }
 
+    // The showing is pending from the request on, so a second press cannot start another one.
     private void QueueShow(Action<string, bool> action)
     {
         OnRewardedAdClosed = action;
-        var ad = rewardedAd!;
-        // The showing is pending from now on, so a second press cannot start another one.
-        _showing = ad;
-        isEarnedReward = false;
-        _services.RequireSdk().RunOnFrameLoop(() =>
+        var ad = _slot.Ad!;
+        if (!_slot.BeginShow((earned, _) => action(rewardedAdUnitId, earned)))
+            return;
+        _slot.Post(() =>
         {
-            if (ReferenceEquals(rewardedAd, ad))
-                ad.Show(reward => OnFrameLoop(ad, () => RewardedOnUserEarnedReward(reward)));
+            if (ReferenceEquals(_slot.Showing, ad))
+                ad.Show(_slot.EarnedBy(ad));
         });
     }
 
@@ -136,128 +128,62 @@ public sealed class RewardedAdManager
         if (FLR >= 0)
             OnRewardedAdFailed = adFailedToLoad;
         rewardedAdUnitId = _adUnitId;
-        isLoading = true;
-        var sdk = _services.RequireSdk();
-        sdk.RunOnFrameLoop(() => sdk.LoadRewarded(rewardedAdUnitId, request, _services.LoadTimeouts.Await<IRewardedAd>(sdk, OnLoadResponse)));
+        _slot.IsLoading = true;
+        _slot.Post(() => _slot.Load((sdk, r, answer) => sdk.LoadRewarded(rewardedAdUnitId, r, answer), request));
         DebugLog.Log(TAG + ": LoadRewardedVideoAd(): Loading.....");
     }
 
     private static AdRequest CreateAdRequest() => AdsServices.ConsentRequest();
 
-    private void OnLoadResponse(IRewardedAd? ad, AdError? error)
+    void IFullScreenFace<IRewardedAd>.Loaded(IRewardedAd ad)
     {
-        isLoading = false;
-        if (_showing is null)
-            isEarnedReward = false;
-        if (ad is not null && error is null)
-        {
-            DebugLog.Log(TAG + ": Rewarded ad loaded with response : " + ad.ResponseInfo);
-            if (rewardedAd is { } replaced && !ReferenceEquals(replaced, ad) && !ReferenceEquals(replaced, _showing))
-            {
-                UnRegisterEventHandlers(replaced);
-                replaced.Destroy();
-            }
-            rewardedAd = ad;
-            RegisterEventHandlers(ad);
-            _expireTime = _services.LocalNow + TIMEOUT;
-            if (shouldShowAfterLoading)
-            {
-                shouldShowAfterLoading = false;
-                if (OnRewardedAdClosed is { } action)
-                    ShowRewardedVideoAd(action);
-            }
+        DebugLog.Log(TAG + ": Rewarded ad loaded with response : " + ad.ResponseInfo);
+        if (!shouldShowAfterLoading)
             return;
-        }
+        shouldShowAfterLoading = false;
+        if (OnRewardedAdClosed is { } action)
+            ShowRewardedVideoAd(action);
+    }
+
+    void IFullScreenFace<IRewardedAd>.LoadFailed(AdError error)
+    {
         DebugLog.Log(TAG + ": Rewarded ad failed to load an ad with error : " + error);
         OnRewardedAdFailed?.Invoke(flr_Value);
     }
 
-    private void RegisterEventHandlers(IRewardedAd ad)
+    void IFullScreenFace<IRewardedAd>.Earned(Reward reward)
     {
-        ad.OnAdPaid += OnAdPaid;
-        ad.OnAdImpressionRecorded += OnAdImpressionRecorded;
-        ad.OnAdClicked += OnAdClicked;
-        ad.OnAdFullScreenContentOpened += OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed += OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed += OnAdFullScreenContentFailed;
-    }
-
-    private void UnRegisterEventHandlers(IRewardedAd ad)
-    {
-        ad.OnAdPaid -= OnAdPaid;
-        ad.OnAdImpressionRecorded -= OnAdImpressionRecorded;
-        ad.OnAdClicked -= OnAdClicked;
-        ad.OnAdFullScreenContentOpened -= OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed -= OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed -= OnAdFullScreenContentFailed;
-    }
-
-    // Events of the ad being shown (or held) count; those of any other ad are dropped.
-    private void OnFrameLoop(IRewardedAd? sender, Action work) => _services.RequireSdk().RunOnFrameLoop(() =>
-    {
-        if (sender is not null && (ReferenceEquals(sender, rewardedAd) || ReferenceEquals(sender, _showing)))
-            work();
-    });
-
-    private void RewardedOnUserEarnedReward(Reward reward)
-    {
-        if (_showing is null)
-            return;
-        isEarnedReward = true;
         rewardType = reward.Type;
         rewardAmount = reward.Amount;
         DebugLog.Log(TAG + ": RewardedOnUserEarnedReward(): Type_" + reward.Type);
         DebugLog.LogFormat("{0}: RewardedOnUserEarnedReward: Amount_{1}", TAG, reward.Amount);
     }
 
-    private void OnAdPaid(AdValue value) => OnFrameLoop(rewardedAd, () => DebugLog.LogFormat("{0}: Rewarded ad paid {1} {2}.", TAG, value.Value, value.CurrencyCode));
+    void IFullScreenFace<IRewardedAd>.Paid(AdValue value) => DebugLog.LogFormat("{0}: Rewarded ad paid {1} {2}.", TAG, value.Value, value.CurrencyCode);
 
-    private void OnAdImpressionRecorded() => OnFrameLoop(rewardedAd, () =>
+    void IFullScreenFace<IRewardedAd>.ImpressionRecorded()
     {
         DebugLog.Log(TAG + ": Rewarded ad impression was recorded.");
         MediationSettings.shouldShowOpenAd = false;
-    });
-
-    private void OnAdClicked() => OnFrameLoop(rewardedAd, () => DebugLog.Log(TAG + ": Rewarded ad was clicked."));
-
-    private void OnAdFullScreenContentOpened() => OnFrameLoop(rewardedAd, () => DebugLog.Log(TAG + ": Rewarded ad full screen content opened."));
-
-    private void OnAdFullScreenContentClosed()
-    {
-        var sender = rewardedAd;
-        OnFrameLoop(sender, () =>
-        {
-            if (!ReferenceEquals(_showing, sender))
-                return;
-            DebugLog.Log(TAG + ": Rewarded ad full screen content closed.");
-            MediationSettings.shouldShowOpenAd = false;
-            var action = OnRewardedAdClosed;
-            var earned = isEarnedReward;
-            OnRewardedAdClosed = null;
-            isEarnedReward = false;
-            _showing = null;
-            action?.Invoke(rewardedAdUnitId, earned);
-            _services.RequireSdk().RunOnFrameLoop(() =>
-            {
-                if (ReferenceEquals(rewardedAd, sender))
-                    DestroyRewardedVideoAd();
-            });
-        });
     }
 
-    private void OnAdFullScreenContentFailed(AdError error)
+    void IFullScreenFace<IRewardedAd>.Clicked() => DebugLog.Log(TAG + ": Rewarded ad was clicked.");
+
+    void IFullScreenFace<IRewardedAd>.Opened() => DebugLog.Log(TAG + ": Rewarded ad full screen content opened.");
+
+    void IFullScreenFace<IRewardedAd>.Closing()
     {
-        var sender = rewardedAd;
-        OnFrameLoop(sender, () =>
-        {
-            DebugLog.LogFormat("{0}: Rewarded ad failed to open full screen content with error :  {1}", TAG, error);
-            if (ReferenceEquals(_showing, sender))
-            {
-                _showing = null;
-                OnRewardedAdClosed = null;
-                isEarnedReward = false;
-            }
-            LoadRewardedVideoAd(rewardedAdUnitId, flr_Value, OnRewardedAdFailed);
-        });
+        DebugLog.Log(TAG + ": Rewarded ad full screen content closed.");
+        MediationSettings.shouldShowOpenAd = false;
+        OnRewardedAdClosed = null;
     }
+
+    void IFullScreenFace<IRewardedAd>.ShowFailed(AdError error, Action<bool, Reward?>? close)
+    {
+        DebugLog.LogFormat("{0}: Rewarded ad failed to open full screen content with error :  {1}", TAG, error);
+        OnRewardedAdClosed = null;
+        LoadRewardedVideoAd(rewardedAdUnitId, flr_Value, OnRewardedAdFailed);
+    }
+
+    void IFullScreenFace<IRewardedAd>.DestroyClosed() => DestroyRewardedVideoAd();
 }

@@ -4,23 +4,16 @@ namespace Glowpark.Game.Ads;
 
 /// <summary>
 /// The rewarded interstitial slot's ad, built like the rewarded video: its close action also gets the reward record.
-/// Its load starts on the frame loop; everything the network reports is handled there.
+/// Its load starts on the frame loop; its <see cref="FullScreenSlot{TAd}"/> handles everything the network reports there.
 /// </summary>
-public sealed class RewardedInterAdManager
+public sealed class RewardedInterAdManager : IFullScreenFace<IRewardedInterstitialAd>
 {
     private readonly string TAG;
-    private IRewardedInterstitialAd? rewardedInterAd;
-    private Reward? interReward;
-    private bool isLoading;
-    private bool isEarnedReward;
+    private readonly FullScreenSlot<IRewardedInterstitialAd> _slot;
     private string rewardedInterAdUnitId;
     private Action<int>? OnRewardedAdFailed;
     private int flr_Value;
     private readonly TimeSpan TIMEOUT;
-    private DateTime _expireTime = DateTime.MinValue;
-    private Action<string, Reward?, bool>? OnUserEarnedReward;
-    private readonly AdsServices _services;
-    private IRewardedInterstitialAd? _showing;
 
     public RewardedInterAdManager(string adUnitId)
     {
@@ -28,8 +21,7 @@ public sealed class RewardedInterAdManager
         flr_Value = -1;
         TIMEOUT = TimeSpan.FromMinutes(MediationSettings.rewardedInterRefreshRate);
         rewardedInterAdUnitId = adUnitId;
-        isLoading = false;
-        _services = AdsServices.Current;
+        _slot = new FullScreenSlot<IRewardedInterstitialAd>(AdsServices.Current, TIMEOUT, this);
         DebugLog.Log(TAG + " (adUnit): Constt:: AdUnitId-" + adUnitId);
     }
 
@@ -39,23 +31,27 @@ public sealed class RewardedInterAdManager
 
     public string getAdUnitId() => rewardedInterAdUnitId;
 
-    public string getRewardType() => interReward?.Type ?? "";
+    public string getRewardType() => _slot.LastReward?.Type ?? "";
 
-    public double getRewardAmount() => interReward?.Amount ?? 0;
+    public double getRewardAmount() => _slot.LastReward?.Amount ?? 0;
 
-    public bool IsRewardedInterAdLoading() => isLoading;
+    public bool IsRewardedInterAdLoading() => _slot.IsLoading;
 
-    /// <summary>True from a show request until its close.</summary>
-    internal bool IsShowing => _showing is not null;
+    /// <summary>True from a show request until its close: nothing may destroy or replace the ad while it plays.</summary>
+    internal bool IsShowing => _slot.IsShowing;
 
-    public bool IsRewardedInterAdAvailable() =>
-        rewardedInterAd is not null && !isLoading && _showing is null && rewardedInterAd.CanShowAd() && _services.LocalNow < _expireTime;
+    public bool IsRewardedInterAdAvailable() => !_slot.IsLoading && !_slot.IsShowing && _slot.IsFresh;
 
     public void LoadRewardedInterAd(string adUnitId, int FLR, Action<int>? adFailedToLoad)
     {
         if (!MediationSettings.adsPluginInitialized)
             return;
-        if (rewardedInterAd is not null || isLoading)
+        if (_slot.IsShowing)
+        {
+            DebugLog.Log(TAG + " LoadRewardedInterAd(): Can't load, Ad Already Visible");
+            return;
+        }
+        if (_slot.Ad is not null || _slot.IsLoading)
         {
             if (IsRewardedInterAdAvailable())
             {
@@ -73,29 +69,22 @@ public sealed class RewardedInterAdManager
         DebugLog.Log(TAG + ": ShowRewardedInterAD():- " + rewardedInterAdUnitId);
         if (!MediationSettings.adsPluginInitialized || !IsRewardedInterAdAvailable())
             return;
-        OnUserEarnedReward = onAdClosed;
-        var ad = rewardedInterAd!;
-        _showing = ad;
-        isEarnedReward = false;
-        _services.RequireSdk().RunOnFrameLoop(() =>
+        var ad = _slot.Ad!;
+        if (!_slot.BeginShow((earned, reward) => onAdClosed(rewardedInterAdUnitId, reward, earned)))
+            return;
+        _slot.Post(() =>
         {
-            if (ReferenceEquals(rewardedInterAd, ad))
-                ad.Show(reward => OnFrameLoop(ad, () => RewardedOnUserEarnedReward(reward)));
+            if (ReferenceEquals(_slot.Showing, ad))
+                ad.Show(_slot.EarnedBy(ad));
         });
     }
 
     public void DestroyRewardedInterAd()
     {
-        if (rewardedInterAd is not { } ad)
+        if (_slot.Ad is null)
             return;
-        UnRegisterEventHandlers(ad);
-        OnUserEarnedReward = null;
-        isLoading = false;
-        isEarnedReward = false;
-        ad.Destroy();
-        rewardedInterAd = null;
-        if (ReferenceEquals(_showing, ad))
-            _showing = null;
+        _slot.IsLoading = false;
+        _slot.Destroy(endShowing: false);
     }
 
     private void CreateRewardedInterAd(string adUnitId, int FLR, Action<int>? adFailedToLoad)
@@ -106,128 +95,58 @@ public sealed class RewardedInterAdManager
         if (FLR >= 0)
             OnRewardedAdFailed = adFailedToLoad;
         rewardedInterAdUnitId = adUnitId;
-        var sdk = _services.RequireSdk();
-        sdk.RunOnFrameLoop(() =>
-        {
-            isLoading = true;
-            sdk.LoadRewardedInterstitial(rewardedInterAdUnitId, CreateAdRequest(), _services.LoadTimeouts.Await<IRewardedInterstitialAd>(sdk, OnLoadResponse));
-        });
+        _slot.Post(() => _slot.Load((sdk, request, answer) => sdk.LoadRewardedInterstitial(rewardedInterAdUnitId, request, answer), CreateAdRequest()));
     }
 
     private static AdRequest CreateAdRequest() => AdsServices.ConsentRequest();
 
-    private void OnLoadResponse(IRewardedInterstitialAd? ad, AdError? error)
+    void IFullScreenFace<IRewardedInterstitialAd>.Loaded(IRewardedInterstitialAd ad)
     {
         DebugLog.Log(TAG + " RewardedInterLoadedReponse(): Callback");
-        isLoading = false;
-        if (_showing is null)
-            isEarnedReward = false;
-        if (ad is not null && error is null)
-        {
-            DebugLog.Log(TAG + ": Rewarded interstitial ad loaded with response : " + ad.ResponseInfo);
-            _expireTime = _services.LocalNow + TIMEOUT;
-            if (rewardedInterAd is { } replaced && !ReferenceEquals(replaced, ad) && !ReferenceEquals(replaced, _showing))
-            {
-                UnRegisterEventHandlers(replaced);
-                replaced.Destroy();
-            }
-            rewardedInterAd = ad;
-            RegisterEventHandlers(ad);
-            return;
-        }
+        DebugLog.Log(TAG + ": Rewarded interstitial ad loaded with response : " + ad.ResponseInfo);
+    }
+
+    void IFullScreenFace<IRewardedInterstitialAd>.LoadFailed(AdError error)
+    {
+        DebugLog.Log(TAG + " RewardedInterLoadedReponse(): Callback");
         DebugLog.Log(TAG + ": rewarded interstitial ad failed to load an ad with error : " + error);
         OnRewardedAdFailed?.Invoke(flr_Value);
     }
 
-    private void RegisterEventHandlers(IRewardedInterstitialAd ad)
+    void IFullScreenFace<IRewardedInterstitialAd>.Earned(Reward reward)
     {
-        ad.OnAdPaid += OnAdPaid;
-        ad.OnAdImpressionRecorded += OnAdImpressionRecorded;
-        ad.OnAdClicked += OnAdClicked;
-        ad.OnAdFullScreenContentOpened += OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed += OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed += OnAdFullScreenContentFailed;
-    }
-
-    private void UnRegisterEventHandlers(IRewardedInterstitialAd ad)
-    {
-        ad.OnAdPaid -= OnAdPaid;
-        ad.OnAdImpressionRecorded -= OnAdImpressionRecorded;
-        ad.OnAdClicked -= OnAdClicked;
-        ad.OnAdFullScreenContentOpened -= OnAdFullScreenContentOpened;
-        ad.OnAdFullScreenContentClosed -= OnAdFullScreenContentClosed;
-        ad.OnAdFullScreenContentFailed -= OnAdFullScreenContentFailed;
-    }
-
-    private void OnFrameLoop(IRewardedInterstitialAd? sender, Action work) => _services.RequireSdk().RunOnFrameLoop(() =>
-    {
-        if (sender is not null && (ReferenceEquals(sender, rewardedInterAd) || ReferenceEquals(sender, _showing)))
-            work();
-    });
-
-    private void RewardedOnUserEarnedReward(Reward reward)
-    {
-        if (_showing is null)
-            return;
-        interReward = reward;
         DebugLog.Log(TAG + " RewardedOnUserEarnedReward(): Type_" + reward.Type);
         DebugLog.Log(TAG + " RewardedOnUserEarnedReward: Amount_" + reward.Amount);
-        isEarnedReward = true;
     }
 
-    private void OnAdPaid(AdValue value) => OnFrameLoop(rewardedInterAd, () => DebugLog.LogFormat("{0}: RewardedInterAdPaid {1} {2}", TAG, value.Value, value.CurrencyCode));
+    void IFullScreenFace<IRewardedInterstitialAd>.Paid(AdValue value) => DebugLog.LogFormat("{0}: RewardedInterAdPaid {1} {2}", TAG, value.Value, value.CurrencyCode);
 
-    private void OnAdImpressionRecorded() => OnFrameLoop(rewardedInterAd, () =>
+    void IFullScreenFace<IRewardedInterstitialAd>.ImpressionRecorded()
     {
         DebugLog.Log(TAG + ": RewardedInterAdOnRecordImpression(): Callback");
         MediationSettings.shouldShowOpenAd = false;
-    });
+    }
 
-    private void OnAdClicked() => OnFrameLoop(rewardedInterAd, () => DebugLog.Log(TAG + ": RewardedInterOnAdClicked(): Callback"));
+    void IFullScreenFace<IRewardedInterstitialAd>.Clicked() => DebugLog.Log(TAG + ": RewardedInterOnAdClicked(): Callback");
 
-    private void OnAdFullScreenContentOpened() => OnFrameLoop(rewardedInterAd, () =>
+    void IFullScreenFace<IRewardedInterstitialAd>.Opened()
     {
         DebugLog.Log(TAG + " RewardedOnAdOpening(): Callback");
         MediationSettings.shouldShowOpenAd = false;
-    });
-
-    private void OnAdFullScreenContentClosed()
-    {
-        var sender = rewardedInterAd;
-        OnFrameLoop(sender, () =>
-        {
-            if (!ReferenceEquals(_showing, sender))
-                return;
-            DebugLog.Log(TAG + " RewardedOnAdClosed: Callback");
-            var action = OnUserEarnedReward;
-            var earned = isEarnedReward;
-            OnUserEarnedReward = null;
-            _showing = null;
-            isEarnedReward = false;
-            MediationSettings.shouldShowOpenAd = false;
-            action?.Invoke(rewardedInterAdUnitId, interReward, earned);
-            _services.RequireSdk().RunOnFrameLoop(() =>
-            {
-                if (ReferenceEquals(rewardedInterAd, sender))
-                    DestroyRewardedInterAd();
-            });
-        });
     }
 
-    private void OnAdFullScreenContentFailed(AdError error)
+    void IFullScreenFace<IRewardedInterstitialAd>.Closing()
     {
-        var sender = rewardedInterAd;
-        OnFrameLoop(sender, () =>
-        {
-            DebugLog.Log(TAG + " RewardedOnAdFailedToShow(): Callback MSG - " + error.Message);
-            isLoading = false;
-            isEarnedReward = false;
-            if (ReferenceEquals(_showing, sender))
-            {
-                _showing = null;
-                OnUserEarnedReward = null;
-            }
-            LoadRewardedInterAd(rewardedInterAdUnitId, flr_Value, OnRewardedAdFailed);
-        });
+        DebugLog.Log(TAG + " RewardedOnAdClosed: Callback");
+        MediationSettings.shouldShowOpenAd = false;
     }
+
+    void IFullScreenFace<IRewardedInterstitialAd>.ShowFailed(AdError error, Action<bool, Reward?>? close)
+    {
+        DebugLog.Log(TAG + " RewardedOnAdFailedToShow(): Callback MSG - " + error.Message);
+        _slot.IsLoading = false;
+        LoadRewardedInterAd(rewardedInterAdUnitId, flr_Value, OnRewardedAdFailed);
+    }
+
+    void IFullScreenFace<IRewardedInterstitialAd>.DestroyClosed() => DestroyRewardedInterAd();
 }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Game.Formats.LevelFormat;
 
 namespace Glowpark.Game.Formats;
@@ -31,7 +32,8 @@ public sealed class LevelLibrary
             if (extension != ".json" && string.Equals(extension, ".json", StringComparison.OrdinalIgnoreCase))
                 throw new GameDataException(file, "$", $"a level file must end in lower-case \".json\", found \"{extension}\"; rename it");
         }
-        var files = Directory.GetFiles(levelDirectory, "*.json").Where(f => Path.GetExtension(f) == ".json")
+        // Every entry named like a level is read, so a folder or a pipe in a level's place is refused by name, not skipped.
+        var files = Directory.GetFileSystemEntries(levelDirectory, "*.json").Where(f => Path.GetExtension(f) == ".json")
             .OrderBy(f => Path.GetFileName(f), StringComparer.Ordinal).ToList();
         if (files.Count == 0)
             throw new GameDataException(levelDirectory, "$", "no level files (*.json) found");
@@ -54,14 +56,14 @@ public sealed class LevelLibrary
 
     public static LevelFile LoadLevel(string path, VehicleCatalog vehicles)
     {
-        var level = JsonFiles.Read(path, LevelJsonContext.Default.LevelFile);
+        var level = StrictJson.Read(path, LevelJsonContext.Default.LevelFile, LevelLimits.MaxFileBytes);
         LevelValidator.Validate(level, path, vehicles);
         return level;
     }
 
     public static LevelFile ParseLevel(string json, string path, VehicleCatalog vehicles)
     {
-        var level = JsonFiles.Parse(json, path, LevelJsonContext.Default.LevelFile);
+        var level = StrictJson.Parse(json, path, LevelJsonContext.Default.LevelFile, LevelLimits.MaxFileBytes);
         LevelValidator.Validate(level, path, vehicles);
         return level;
     }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Game.Formats.StoreFormat;
@@ -14,6 +15,11 @@ public sealed class StoreCatalog
 {
     /// <summary>The number of vehicle tabs the store is written for: standard and premium.</summary>
     public const int TabCount = 2;
+
+    /// <summary>The largest button picture we read; ours are about 100 KiB.</summary>
+    public const int MaxPictureBytes = 4 * 1024 * 1024;
+
+    private const int MaxPicturePathLength = 200;
 
     private static readonly Color Showcase = new(0.25f, 0.75f, 1f);
 
@@ -72,7 +78,7 @@ public sealed class StoreCatalog
 
     public static StoreCatalog Load(string path)
     {
-        var file = JsonFiles.Read(path, StoreJsonContext.Default.StoreFile);
+        var file = StrictJson.Read(path, StoreJsonContext.Default.StoreFile, LevelLimits.MaxFileBytes);
         Validate(file, path, Path.GetDirectoryName(Path.GetFullPath(path)));
         return new StoreCatalog(file, path);
     }
@@ -80,7 +86,7 @@ public sealed class StoreCatalog
     /// <summary>Reads a catalogue from text; pictures are checked against <paramref name="dataDirectory"/> when one is given.</summary>
     public static StoreCatalog Parse(string json, string path, string? dataDirectory = null)
     {
-        var file = JsonFiles.Parse(json, path, StoreJsonContext.Default.StoreFile);
+        var file = StrictJson.Parse(json, path, StoreJsonContext.Default.StoreFile, LevelLimits.MaxFileBytes);
         Validate(file, path, dataDirectory);
         return new StoreCatalog(file, path);
     }
@@ -96,6 +102,7 @@ public sealed class StoreCatalog
         {
             var tab = file.Tabs[t];
             var at = $"$.tabs[{t}]";
+            LevelLimits.CheckName(path, at + ".name", tab.Name);
             if (tab.VehicalsTabIndex != t)
                 Fail(path, at + ".vehicalsTabIndex", $"expected {t}, the tab's position, found {tab.VehicalsTabIndex}");
             if (tab.VehcialsData.Count == 0)
@@ -139,13 +146,37 @@ public sealed class StoreCatalog
     {
         if (string.IsNullOrWhiteSpace(picture))
             Fail(path, field, "expected a picture (a file under data/ or an \"icon:\" name)");
-        if (picture.StartsWith("icon:", StringComparison.Ordinal) || dataDirectory is null)
+        if (picture.Length > MaxPicturePathLength || picture.Any(char.IsControl))
+            Fail(path, field, $"expected a picture path of at most {MaxPicturePathLength} printable characters");
+        if (picture.StartsWith(IconNames.Prefix, StringComparison.Ordinal))
+        {
+            var name = picture[IconNames.Prefix.Length..];
+            if (!IconNames.Has(name))
+                Fail(path, field, $"unknown icon '{name}'; known are {string.Join(", ", IconNames.All.Order(StringComparer.Ordinal))}");
             return;
+        }
+        if (!picture.EndsWith(".png", StringComparison.Ordinal))
+            Fail(path, field, $"expected a PNG picture (a path ending in \".png\") or an \"icon:\" name, found \"{picture}\"");
         if (Path.IsPathRooted(picture) || picture.Split('/', '\\').Contains(".."))
             Fail(path, field, $"expected a path inside the data folder, found \"{picture}\"");
-        if (!System.IO.File.Exists(Path.Combine(dataDirectory, picture)))
+        if (dataDirectory is null)
+            return;
+        var file = Path.Combine(dataDirectory, picture);
+        if (!RegularFile.Exists(file))
             Fail(path, field, $"the picture \"{picture}\" is not in {dataDirectory}");
+        string? problem;
+        try
+        {
+            problem = PngHeader.Problem(RegularFile.ReadHead(file, PngHeader.Length, MaxPictureBytes));
+        }
+        catch (GameDataException ex)
+        {
+            problem = ex.Problem;
+        }
+        if (problem is not null)
+            Fail(path, field, $"the picture \"{picture}\" {problem}");
     }
 
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void Fail(string path, string field, string problem) => throw new GameDataException(path, field, problem);
 }

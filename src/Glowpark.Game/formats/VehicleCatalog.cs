@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Rendering;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Formats.LevelFormat;
@@ -31,7 +32,7 @@ public sealed class VehicleCatalog
 
     public static VehicleCatalog Load(string path)
     {
-        var file = JsonFiles.Read(path, LevelJsonContext.Default.VehicleCatalogFile);
+        var file = StrictJson.Read(path, LevelJsonContext.Default.VehicleCatalogFile, LevelLimits.MaxFileBytes);
         return FromFile(file, path);
     }
 

@@ -63,6 +63,10 @@ public sealed class FakeLoadingManager : Component
             yield return new WaitSeconds(delay);
         else
             yield return null;
+        // A launch ad that came up just before the end covers the splash: the game starts when the player closes it
+        // (the dismissal action), never under it; should the ad fail to show instead, the timer moves on.
+        while (AppOpenAdManager.Instance.IsShowing)
+            yield return null;
         LoadNext();
     }
 

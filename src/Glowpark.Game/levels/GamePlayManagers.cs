@@ -440,10 +440,10 @@ public sealed class GamePlayManagers : Component
 
     private void OnSkipVideoClosed(string adUnitId, bool rewardEarned)
     {
-        // The ads network may call this from its own thread: the skip itself waits for the frame loop.
+        // Close actions run on the frame loop (the ads boundary brings the close there), so the skip happens now.
         if (rewardEarned)
         {
-            Host.FrameLoop.Enqueue(SkipLevel);
+            SkipLevel();
             FireBaseRemoteConfig.instance?.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
             InGameReviewManager.Instance?.OnRewrdedVideoComplete();
         }

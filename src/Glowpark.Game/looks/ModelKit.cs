@@ -10,15 +10,12 @@ public static class ModelKit
 {
     private const float GlyphThickness = 0.02f;
 
-    private static readonly Color Gold = new(1f, 0.76f, 0.18f);
-    private static readonly Color DeepGold = new(0.85f, 0.52f, 0.08f);
-
     /// <summary>A child object drawing one primitive.</summary>
-    public static MeshRenderer Part(GameHost host, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale,
+    public static MeshRenderer Part(GameHost host, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 scale,
         Color color, Color? glow = null, float roundness = 0.15f)
     {
         var obj = host.CreateObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
+        obj.Transform.LocalPosition = at;
         obj.Transform.LocalScale = scale;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Shape = shape;
@@ -30,10 +27,10 @@ public static class ModelKit
     }
 
     /// <summary>A detail that sits on something larger and leaves the shadow to it.</summary>
-    public static MeshRenderer Detail(GameHost host, Transform parent, string name, MeshShape shape, Vector3 localPosition, Vector3 scale,
+    public static MeshRenderer Detail(GameHost host, Transform parent, string name, MeshShape shape, Vector3 at, Vector3 scale,
         Color color, Color? glow = null, float roundness = 0.15f)
     {
-        var renderer = Part(host, parent, name, shape, localPosition, scale, color, glow, roundness);
+        var renderer = Part(host, parent, name, shape, at, scale, color, glow, roundness);
         renderer.CastShadows = false;
         return renderer;
     }
@@ -51,27 +48,33 @@ public static class ModelKit
         switch (glyph)
         {
             case "square":
-                Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size * 0.8f, GlyphThickness, size * 0.8f), tint, shine, 0.16f);
+                Detail(host, parent, name, MeshShape.RoundedBox, at: at, scale: new(size * 0.8f, GlyphThickness, size * 0.8f), color: tint,
+                    glow: shine, roundness: 0.16f);
                 break;
             case "triangle":
                 // Pointing away from the camera, up the screen; a touch wider than tall reads as a triangle at once.
-                var triangle = Detail(host, parent, name, MeshShape.Prism, at + new Vector3(0f, 0f, 0.04f * size), new Vector3(size * 1.05f, GlyphThickness, size * 0.92f), tint, shine);
+                var triangle = Detail(host, parent, name, MeshShape.Prism, at: at + new Vector3(0f, 0f, 0.04f * size),
+                    scale: new(size * 1.05f, GlyphThickness, size * 0.92f), color: tint, glow: shine);
                 triangle.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
                 break;
             case "diamond":
-                var diamond = Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size * 0.68f, GlyphThickness, size * 0.68f), tint, shine, 0.1f);
+                var diamond = Detail(host, parent, name, MeshShape.RoundedBox, at: at, scale: new(size * 0.68f, GlyphThickness, size * 0.68f), color: tint,
+                    glow: shine, roundness: 0.1f);
                 diamond.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
                 break;
             case "cross":
-                Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size, GlyphThickness, size * 0.3f), tint, shine, 0.3f);
-                Detail(host, parent, name, MeshShape.RoundedBox, at, new Vector3(size * 0.3f, GlyphThickness, size), tint, shine, 0.3f);
+                Detail(host, parent, name, MeshShape.RoundedBox, at: at, scale: new(size, GlyphThickness, size * 0.3f), color: tint,
+                    glow: shine, roundness: 0.3f);
+                Detail(host, parent, name, MeshShape.RoundedBox, at: at, scale: new(size * 0.3f, GlyphThickness, size), color: tint,
+                    glow: shine, roundness: 0.3f);
                 break;
             case "ring":
-                Detail(host, parent, name, MeshShape.Cylinder, at, new Vector3(size, GlyphThickness, size), tint, shine);
-                Detail(host, parent, name + " Hole", MeshShape.Cylinder, at + new Vector3(0f, 0.004f, 0f), new Vector3(size * 0.5f, GlyphThickness, size * 0.5f), ground, groundGlow);
+                Detail(host, parent, name, MeshShape.Cylinder, at: at, scale: new(size, GlyphThickness, size), color: tint, glow: shine);
+                Detail(host, parent, name + " Hole", MeshShape.Cylinder, at: at + new Vector3(0f, 0.004f, 0f),
+                    scale: new(size * 0.5f, GlyphThickness, size * 0.5f), color: ground, glow: groundGlow);
                 break;
             default:
-                Detail(host, parent, name, MeshShape.Cylinder, at, new Vector3(size * 0.9f, GlyphThickness, size * 0.9f), tint, shine);
+                Detail(host, parent, name, MeshShape.Cylinder, at: at, scale: new(size * 0.9f, GlyphThickness, size * 0.9f), color: tint, glow: shine);
                 break;
         }
     }
@@ -87,8 +90,8 @@ public static class ModelKit
         {
             var angle = i * (360f / dashes);
             var radians = angle * (MathF.PI / 180f);
-            var dash = Detail(host, ring.Transform, "Ring Dash", MeshShape.RoundedBox, new Vector3(MathF.Sin(radians) * radius, 0f, MathF.Cos(radians) * radius),
-                new Vector3(length, 0.025f, 0.1f), color, color, 0.5f);
+            var dash = Detail(host, ring.Transform, "Ring Dash", MeshShape.RoundedBox, at: new(MathF.Sin(radians) * radius, 0f, MathF.Cos(radians) * radius),
+                scale: new(length, 0.025f, 0.1f), color: color, glow: color, roundness: 0.5f);
             dash.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
         }
     }
@@ -108,10 +111,12 @@ public static class ModelKit
         var tilt = host.CreateObject("Coin Tilt", spin.Transform);
         tilt.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
         // Pickups float and glow: light round them rather than a shadow under them.
-        Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.12f, 0.6f), DeepGold, DeepGold * 0.8f);
-        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, new Vector3(0f, 0.045f, 0f), new Vector3(0.48f, 0.04f, 0.48f), Gold, Gold * 0.5f);
-        Detail(host, tilt.Transform, "Coin Boss", MeshShape.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(0.26f, 0.04f, 0.26f),
-            new Color(1f, 0.9f, 0.5f), new Color(1f, 0.8f, 0.35f) * 0.7f);
+        Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, at: Vector3.Zero, scale: new(0.6f, 0.12f, 0.6f), color: Palette.DeepGold,
+            glow: Palette.DeepGold * 0.8f);
+        Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, at: new(0f, 0.045f, 0f), scale: new(0.48f, 0.04f, 0.48f), color: Palette.Gold,
+            glow: Palette.Gold * 0.5f);
+        Detail(host, tilt.Transform, "Coin Boss", MeshShape.Cylinder, at: new(0f, 0.06f, 0f), scale: new(0.26f, 0.04f, 0.26f), color: Palette.PaleGold,
+            glow: Palette.Gold * 0.7f);
     }
 
     /// <summary>
@@ -128,10 +133,13 @@ public static class ModelKit
         tilt.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         tilt.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
         var glow = metal * 0.6f;
-        Detail(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, new Vector3(0f, 0f, -0.2f), new Vector3(0.36f, 0.07f, 0.36f), metal, metal * 0.8f);
-        Detail(host, tilt.Transform, "Key Hole", MeshShape.Cylinder, new Vector3(0f, 0.006f, -0.2f), new Vector3(0.16f, 0.07f, 0.16f), hole);
-        Detail(host, tilt.Transform, "Key Shaft", MeshShape.RoundedBox, new Vector3(0f, 0f, 0.12f), new Vector3(0.09f, 0.06f, 0.42f), metal, glow, 0.4f);
-        Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, new Vector3(0.08f, 0f, 0.28f), new Vector3(0.1f, 0.06f, 0.07f), metal, glow, 0.3f);
-        Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, new Vector3(0.07f, 0f, 0.14f), new Vector3(0.08f, 0.06f, 0.06f), metal, glow, 0.3f);
+        Detail(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, at: new(0f, 0f, -0.2f), scale: new(0.36f, 0.07f, 0.36f), color: metal, glow: metal * 0.8f);
+        Detail(host, tilt.Transform, "Key Hole", MeshShape.Cylinder, at: new(0f, 0.006f, -0.2f), scale: new(0.16f, 0.07f, 0.16f), color: hole);
+        Detail(host, tilt.Transform, "Key Shaft", MeshShape.RoundedBox, at: new(0f, 0f, 0.12f), scale: new(0.09f, 0.06f, 0.42f), color: metal,
+            glow: glow, roundness: 0.4f);
+        Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, at: new(0.08f, 0f, 0.28f), scale: new(0.1f, 0.06f, 0.07f), color: metal,
+            glow: glow, roundness: 0.3f);
+        Detail(host, tilt.Transform, "Key Bit", MeshShape.RoundedBox, at: new(0.07f, 0f, 0.14f), scale: new(0.08f, 0.06f, 0.06f), color: metal,
+            glow: glow, roundness: 0.3f);
     }
 }

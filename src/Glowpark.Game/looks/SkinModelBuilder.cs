@@ -9,12 +9,6 @@ namespace Glowpark.Game.Looks;
 /// <summary>Lays the parts of one skin model under its root and records which of them take the vehicle's colour.</summary>
 internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint paint)
 {
-    public static readonly Color Tyre = new(0.07f, 0.07f, 0.1f);
-    public static readonly Color Chrome = new(0.78f, 0.82f, 0.9f);
-    public static readonly Color Gold = new(1f, 0.78f, 0.25f);
-    public static readonly Color Lamp = new(1f, 0.92f, 0.7f);
-    public static readonly Color Brake = new(1f, 0.2f, 0.25f);
-
     public GameHost Host => host;
 
     public Transform Model => model;
@@ -22,7 +16,7 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
     /// <summary>A body panel in the vehicle's colour.</summary>
     public MeshRenderer Body(string name, MeshShape shape, Vector3 at, Vector3 size, float roundness = 0.42f)
     {
-        var part = ModelKit.Part(host, model, name, shape, at, size, Color.White, null, roundness);
+        var part = ModelKit.Part(host, model, name, shape, at: at, scale: size, color: Color.White, glow: null, roundness: roundness);
         paint.Paint.Add(part);
         return part;
     }
@@ -30,7 +24,7 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
     /// <summary>A window in the dark shade of the vehicle's colour.</summary>
     public MeshRenderer Glass(string name, Vector3 at, Vector3 size, float roundness = 0.42f)
     {
-        var part = ModelKit.Detail(host, model, name, MeshShape.RoundedBox, at, size, Color.White, null, roundness);
+        var part = ModelKit.Detail(host, model, name, MeshShape.RoundedBox, at: at, scale: size, color: Color.White, glow: null, roundness: roundness);
         paint.Glass.Add(part);
         return part;
     }
@@ -38,7 +32,7 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
     /// <summary>The roof panel in the light shade, with the vehicle's glyph lying on it.</summary>
     public MeshRenderer Roof(Vector3 at, Vector3 size, float glyphSize = 0.3f)
     {
-        var part = ModelKit.Detail(host, model, "Roof", MeshShape.RoundedBox, at, size, Color.White, null, 0.38f);
+        var part = ModelKit.Detail(host, model, "Roof", MeshShape.RoundedBox, at: at, scale: size, color: Color.White, glow: null, roundness: 0.38f);
         paint.Roof.Add(part);
         paint.GlyphAnchor = model;
         paint.GlyphHeight = at.Y + size.Y / 2f;
@@ -48,12 +42,12 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
 
     /// <summary>A part with its own colour whatever the vehicle's.</summary>
     public MeshRenderer Fixed(string name, MeshShape shape, Vector3 at, Vector3 size, Color color, Color? glow = null, float roundness = 0.15f) =>
-        ModelKit.Detail(host, model, name, shape, at, size, color, glow, roundness);
+        ModelKit.Detail(host, model, name, shape, at: at, scale: size, color: color, glow: glow, roundness: roundness);
 
     /// <summary>A turned part: a cylinder or cone laid along an axis by Euler angles.</summary>
     public MeshRenderer Turned(string name, MeshShape shape, Vector3 at, Vector3 size, Vector3 euler, Color color, Color? glow = null)
     {
-        var part = ModelKit.Detail(host, model, name, shape, at, size, color, glow);
+        var part = ModelKit.Detail(host, model, name, shape, at: at, scale: size, color: color, glow: glow);
         part.Transform.LocalEulerAngles = euler;
         return part;
     }
@@ -62,8 +56,9 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
     public void Lights(float halfWidth, float y, float front, float back, float tailWidth)
     {
         foreach (var x in new[] { -halfWidth, halfWidth })
-            Fixed("Headlight", MeshShape.Sphere, new Vector3(x, y, front), new Vector3(0.18f, 0.1f, 0.1f), Color.White, Lamp);
-        Fixed("Tail Light", MeshShape.RoundedBox, new Vector3(0f, y, back), new Vector3(tailWidth, 0.07f, 0.05f), Brake, Brake * 0.9f, 0.45f);
+            Fixed("Headlight", MeshShape.Sphere, at: new(x, y, front), size: new(0.18f, 0.1f, 0.1f), color: Color.White, glow: Palette.Headlamp);
+        Fixed("Tail Light", MeshShape.RoundedBox, at: new(0f, y, back), size: new(tailWidth, 0.07f, 0.05f), color: Palette.Brake,
+            glow: Palette.Brake * 0.9f, roundness: 0.45f);
     }
 
     /// <summary>One turning axle per position: from above only the tyres' ends show beside the body.</summary>
@@ -76,7 +71,8 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
             var tire = wheel.AddComponent<Driving.TireRotation>();
             tire.rotationAxis = Vector3.UnitX;
             tire.rotationSpeed = 12f;
-            var axle = ModelKit.Detail(host, wheel.Transform, "Tire", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), Tyre);
+            var axle = ModelKit.Detail(host, wheel.Transform, "Tire", MeshShape.Cylinder, at: Vector3.Zero, scale: new(diameter, width, diameter),
+                color: Palette.Tyre);
             axle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
     }
@@ -89,11 +85,13 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
         var tire = wheel.AddComponent<Driving.TireRotation>();
         tire.rotationAxis = Vector3.UnitX;
         tire.rotationSpeed = 12f;
-        var rim = ModelKit.Detail(host, wheel.Transform, "Tire", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter, width, diameter), Tyre);
+        var rim = ModelKit.Detail(host, wheel.Transform, "Tire", MeshShape.Cylinder, at: Vector3.Zero, scale: new(diameter, width, diameter),
+            color: Palette.Tyre);
         rim.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         if (hub is { } h)
         {
-            var cap = ModelKit.Detail(host, wheel.Transform, "Hub", MeshShape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.5f, width + 0.02f, diameter * 0.5f), h, h * 0.3f);
+            var cap = ModelKit.Detail(host, wheel.Transform, "Hub", MeshShape.Cylinder, at: Vector3.Zero,
+                scale: new(diameter * 0.5f, width + 0.02f, diameter * 0.5f), color: h, glow: h * 0.3f);
             cap.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         }
     }

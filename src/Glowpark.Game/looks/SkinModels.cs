@@ -82,248 +82,271 @@ public static class SkinModels
 
     private static void Sedan(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.8f, 0.26f, 1.28f));
-        b.Glass("Cabin", new Vector3(0f, 0.2f, -0.1f), new Vector3(0.64f, 0.2f, 0.7f));
-        b.Roof(new Vector3(0f, 0.3f, -0.13f), new Vector3(0.5f, 0.04f, 0.44f));
-        b.Lights(0.22f, 0.05f, 0.6f, -0.63f, 0.5f);
-        b.Axles([0.38f, -0.38f], -0.08f, 0.3f, 0.92f);
+        b.Body("Hull", MeshShape.RoundedBox, at: Vector3.Zero, size: new(0.8f, 0.26f, 1.28f));
+        b.Glass("Cabin", at: new(0f, 0.2f, -0.1f), size: new(0.64f, 0.2f, 0.7f));
+        b.Roof(at: new(0f, 0.3f, -0.13f), size: new(0.5f, 0.04f, 0.44f));
+        b.Lights(halfWidth: 0.22f, y: 0.05f, front: 0.6f, back: -0.63f, tailWidth: 0.5f);
+        b.Axles([0.38f, -0.38f], y: -0.08f, diameter: 0.3f, width: 0.92f);
     }
 
     private static void Pickup(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, -0.02f, 0f), new Vector3(0.78f, 0.22f, 1.34f), 0.3f);
-        b.Glass("Cab", new Vector3(0f, 0.2f, 0.2f), new Vector3(0.66f, 0.24f, 0.46f));
-        b.Roof(new Vector3(0f, 0.33f, 0.2f), new Vector3(0.56f, 0.04f, 0.38f), 0.26f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, -0.02f, 0f), size: new(0.78f, 0.22f, 1.34f), roundness: 0.3f);
+        b.Glass("Cab", at: new(0f, 0.2f, 0.2f), size: new(0.66f, 0.24f, 0.46f));
+        b.Roof(at: new(0f, 0.33f, 0.2f), size: new(0.56f, 0.04f, 0.38f), glyphSize: 0.26f);
         // An open bed: a dark floor inside a painted rim.
-        b.Fixed("Bed", MeshShape.Box, new Vector3(0f, 0.1f, -0.35f), new Vector3(0.62f, 0.02f, 0.56f), new Color(0.12f, 0.13f, 0.18f));
+        b.Fixed("Bed", MeshShape.Box, at: new(0f, 0.1f, -0.35f), size: new(0.62f, 0.02f, 0.56f), color: new Color(0.12f, 0.13f, 0.18f));
         foreach (var x in new[] { -0.35f, 0.35f })
-            b.Body("Bed Side", MeshShape.RoundedBox, new Vector3(x, 0.14f, -0.35f), new Vector3(0.08f, 0.12f, 0.62f), 0.3f);
-        b.Body("Tailgate", MeshShape.RoundedBox, new Vector3(0f, 0.14f, -0.64f), new Vector3(0.7f, 0.12f, 0.07f), 0.3f);
-        b.Lights(0.24f, 0.04f, 0.66f, -0.68f, 0.56f);
-        b.Axles([0.42f, -0.4f], -0.07f, 0.34f, 0.94f);
+            b.Body("Bed Side", MeshShape.RoundedBox, at: new(x, 0.14f, -0.35f), size: new(0.08f, 0.12f, 0.62f), roundness: 0.3f);
+        b.Body("Tailgate", MeshShape.RoundedBox, at: new(0f, 0.14f, -0.64f), size: new(0.7f, 0.12f, 0.07f), roundness: 0.3f);
+        b.Lights(halfWidth: 0.24f, y: 0.04f, front: 0.66f, back: -0.68f, tailWidth: 0.56f);
+        b.Axles([0.42f, -0.4f], y: -0.07f, diameter: 0.34f, width: 0.94f);
     }
 
     private static void Taxi(SkinModelBuilder b)
     {
         Sedan(b);
         // The roof sign and a chequered band tell a taxi from a sedan at a glance.
-        b.Fixed("Taxi Sign", MeshShape.RoundedBox, new Vector3(0f, 0.37f, 0.08f), new Vector3(0.3f, 0.1f, 0.1f), new Color(1f, 0.95f, 0.6f), new Color(1f, 0.85f, 0.3f), 0.3f);
+        b.Fixed("Taxi Sign", MeshShape.RoundedBox, at: new(0f, 0.37f, 0.08f), size: new(0.3f, 0.1f, 0.1f), color: new Color(1f, 0.95f, 0.6f),
+            glow: new Color(1f, 0.85f, 0.3f), roundness: 0.3f);
         for (var i = 0; i < 6; i++)
         {
             var z = -0.5f + i * 0.2f;
             var color = i % 2 == 0 ? new Color(0.05f, 0.05f, 0.08f) : Color.White;
             foreach (var x in new[] { -0.405f, 0.405f })
-                b.Fixed("Chequer", MeshShape.Box, new Vector3(x, 0.03f, z), new Vector3(0.02f, 0.07f, 0.1f), color);
+                b.Fixed("Chequer", MeshShape.Box, at: new(x, 0.03f, z), size: new(0.02f, 0.07f, 0.1f), color: color);
         }
     }
 
     private static void Bus(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.08f, 0f), new Vector3(0.78f, 0.46f, 1.5f), 0.22f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, 0.08f, 0f), size: new(0.78f, 0.46f, 1.5f), roundness: 0.22f);
         foreach (var x in new[] { -0.395f, 0.395f })
-            b.Glass("Windows", new Vector3(x, 0.18f, -0.02f), new Vector3(0.02f, 0.14f, 1.26f), 0.2f);
-        b.Glass("Windscreen", new Vector3(0f, 0.18f, 0.75f), new Vector3(0.66f, 0.16f, 0.02f), 0.2f);
-        b.Roof(new Vector3(0f, 0.33f, 0f), new Vector3(0.68f, 0.04f, 1.36f), 0.34f);
-        b.Fixed("Roof Vent", MeshShape.RoundedBox, new Vector3(0f, 0.37f, -0.45f), new Vector3(0.3f, 0.05f, 0.24f), new Color(0.85f, 0.88f, 0.95f));
-        b.Lights(0.26f, -0.02f, 0.76f, -0.76f, 0.6f);
-        b.Axles([0.5f, -0.48f], -0.1f, 0.3f, 0.9f);
+            b.Glass("Windows", at: new(x, 0.18f, -0.02f), size: new(0.02f, 0.14f, 1.26f), roundness: 0.2f);
+        b.Glass("Windscreen", at: new(0f, 0.18f, 0.75f), size: new(0.66f, 0.16f, 0.02f), roundness: 0.2f);
+        b.Roof(at: new(0f, 0.33f, 0f), size: new(0.68f, 0.04f, 1.36f), glyphSize: 0.34f);
+        b.Fixed("Roof Vent", MeshShape.RoundedBox, at: new(0f, 0.37f, -0.45f), size: new(0.3f, 0.05f, 0.24f), color: new Color(0.85f, 0.88f, 0.95f));
+        b.Lights(halfWidth: 0.26f, y: -0.02f, front: 0.76f, back: -0.76f, tailWidth: 0.6f);
+        b.Axles([0.5f, -0.48f], y: -0.1f, diameter: 0.3f, width: 0.9f);
     }
 
     private static void Racer(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, -0.04f, 0f), new Vector3(0.84f, 0.18f, 1.3f), 0.5f);
-        b.Body("Nose", MeshShape.Prism, new Vector3(0f, -0.04f, 0.72f), new Vector3(0.7f, 0.14f, 0.2f));
-        b.Glass("Bubble", new Vector3(0f, 0.1f, -0.08f), new Vector3(0.46f, 0.14f, 0.46f), 0.5f);
-        b.Roof(new Vector3(0f, 0.175f, -0.1f), new Vector3(0.32f, 0.03f, 0.28f), 0.22f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, -0.04f, 0f), size: new(0.84f, 0.18f, 1.3f), roundness: 0.5f);
+        b.Body("Nose", MeshShape.Prism, at: new(0f, -0.04f, 0.72f), size: new(0.7f, 0.14f, 0.2f));
+        b.Glass("Bubble", at: new(0f, 0.1f, -0.08f), size: new(0.46f, 0.14f, 0.46f), roundness: 0.5f);
+        b.Roof(at: new(0f, 0.175f, -0.1f), size: new(0.32f, 0.03f, 0.28f), glyphSize: 0.22f);
         // A racing stripe and a rear wing on two struts.
-        b.Fixed("Stripe", MeshShape.Box, new Vector3(0f, 0.055f, 0.4f), new Vector3(0.14f, 0.01f, 0.46f), Color.White, Color.White * 0.2f);
-        b.Body("Wing", MeshShape.RoundedBox, new Vector3(0f, 0.22f, -0.6f), new Vector3(0.86f, 0.04f, 0.18f), 0.3f);
+        b.Fixed("Stripe", MeshShape.Box, at: new(0f, 0.055f, 0.4f), size: new(0.14f, 0.01f, 0.46f), color: Color.White, glow: Color.White * 0.2f);
+        b.Body("Wing", MeshShape.RoundedBox, at: new(0f, 0.22f, -0.6f), size: new(0.86f, 0.04f, 0.18f), roundness: 0.3f);
         foreach (var x in new[] { -0.25f, 0.25f })
-            b.Fixed("Strut", MeshShape.Box, new Vector3(x, 0.1f, -0.6f), new Vector3(0.04f, 0.2f, 0.06f), SkinModelBuilder.Tyre);
-        b.Lights(0.24f, -0.02f, 0.64f, -0.66f, 0.6f);
-        b.Axles([0.42f, -0.4f], -0.08f, 0.3f, 1.0f);
+            b.Fixed("Strut", MeshShape.Box, at: new(x, 0.1f, -0.6f), size: new(0.04f, 0.2f, 0.06f), color: Palette.Tyre);
+        b.Lights(halfWidth: 0.24f, y: -0.02f, front: 0.64f, back: -0.66f, tailWidth: 0.6f);
+        b.Axles([0.42f, -0.4f], y: -0.08f, diameter: 0.3f, width: 1.0f);
     }
 
     private static void Tractor(SkinModelBuilder b)
     {
-        b.Body("Bonnet", MeshShape.RoundedBox, new Vector3(0f, 0f, 0.28f), new Vector3(0.44f, 0.26f, 0.72f), 0.3f);
-        b.Body("Seat Box", MeshShape.RoundedBox, new Vector3(0f, 0f, -0.32f), new Vector3(0.62f, 0.22f, 0.5f), 0.3f);
-        b.Glass("Cab", new Vector3(0f, 0.28f, -0.3f), new Vector3(0.52f, 0.34f, 0.44f), 0.25f);
-        b.Roof(new Vector3(0f, 0.47f, -0.3f), new Vector3(0.6f, 0.04f, 0.52f), 0.28f);
-        b.Turned("Exhaust", MeshShape.Cylinder, new Vector3(0.12f, 0.24f, 0.46f), new Vector3(0.06f, 0.26f, 0.06f), Vector3.Zero, new Color(0.3f, 0.3f, 0.36f));
+        b.Body("Bonnet", MeshShape.RoundedBox, at: new(0f, 0f, 0.28f), size: new(0.44f, 0.26f, 0.72f), roundness: 0.3f);
+        b.Body("Seat Box", MeshShape.RoundedBox, at: new(0f, 0f, -0.32f), size: new(0.62f, 0.22f, 0.5f), roundness: 0.3f);
+        b.Glass("Cab", at: new(0f, 0.28f, -0.3f), size: new(0.52f, 0.34f, 0.44f), roundness: 0.25f);
+        b.Roof(at: new(0f, 0.47f, -0.3f), size: new(0.6f, 0.04f, 0.52f), glyphSize: 0.28f);
+        b.Turned("Exhaust", MeshShape.Cylinder, at: new(0.12f, 0.24f, 0.46f), size: new(0.06f, 0.26f, 0.06f), euler: Vector3.Zero,
+            color: new Color(0.3f, 0.3f, 0.36f));
         // Big wheels at the back, little ones at the front: the tractor's silhouette.
         foreach (var x in new[] { -0.4f, 0.4f })
         {
-            b.Wheel(new Vector3(x, 0.03f, -0.32f), 0.56f, 0.18f, new Color(1f, 0.8f, 0.2f));
-            b.Wheel(new Vector3(x * 0.7f, -0.08f, 0.42f), 0.3f, 0.12f, new Color(1f, 0.8f, 0.2f));
+            b.Wheel(at: new(x, 0.03f, -0.32f), diameter: 0.56f, width: 0.18f, hub: new Color(1f, 0.8f, 0.2f));
+            b.Wheel(at: new(x * 0.7f, -0.08f, 0.42f), diameter: 0.3f, width: 0.12f, hub: new Color(1f, 0.8f, 0.2f));
         }
-        b.Lights(0.14f, 0.06f, 0.65f, -0.58f, 0.3f);
+        b.Lights(halfWidth: 0.14f, y: 0.06f, front: 0.65f, back: -0.58f, tailWidth: 0.3f);
     }
 
     private static void Jeep(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.3f, 1.2f), 0.18f);
-        b.Fixed("Seats", MeshShape.Box, new Vector3(0f, 0.17f, -0.12f), new Vector3(0.66f, 0.02f, 0.6f), new Color(0.15f, 0.12f, 0.1f));
-        b.Glass("Windscreen", new Vector3(0f, 0.28f, 0.22f), new Vector3(0.7f, 0.18f, 0.04f), 0.2f);
-        b.Roof(new Vector3(0f, 0.38f, -0.12f), new Vector3(0.72f, 0.04f, 0.5f), 0.28f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, 0.02f, 0f), size: new(0.8f, 0.3f, 1.2f), roundness: 0.18f);
+        b.Fixed("Seats", MeshShape.Box, at: new(0f, 0.17f, -0.12f), size: new(0.66f, 0.02f, 0.6f), color: new Color(0.15f, 0.12f, 0.1f));
+        b.Glass("Windscreen", at: new(0f, 0.28f, 0.22f), size: new(0.7f, 0.18f, 0.04f), roundness: 0.2f);
+        b.Roof(at: new(0f, 0.38f, -0.12f), size: new(0.72f, 0.04f, 0.5f), glyphSize: 0.28f);
         foreach (var x in new[] { -0.34f, 0.34f })
-            b.Fixed("Roll Bar", MeshShape.Box, new Vector3(x, 0.27f, -0.12f), new Vector3(0.05f, 0.2f, 0.05f), SkinModelBuilder.Chrome);
-        var spare = b.Turned("Spare Tyre", MeshShape.Cylinder, new Vector3(0f, 0.12f, -0.66f), new Vector3(0.32f, 0.1f, 0.32f), new Vector3(90f, 0f, 0f), SkinModelBuilder.Tyre);
+            b.Fixed("Roll Bar", MeshShape.Box, at: new(x, 0.27f, -0.12f), size: new(0.05f, 0.2f, 0.05f), color: Palette.Chrome);
+        var spare = b.Turned("Spare Tyre", MeshShape.Cylinder, at: new(0f, 0.12f, -0.66f), size: new(0.32f, 0.1f, 0.32f), euler: new(90f, 0f, 0f),
+            color: Palette.Tyre);
         spare.CastShadows = true;
-        b.Lights(0.26f, 0.08f, 0.6f, -0.61f, 0.2f);
-        b.Axles([0.4f, -0.38f], -0.08f, 0.36f, 0.98f);
+        b.Lights(halfWidth: 0.26f, y: 0.08f, front: 0.6f, back: -0.61f, tailWidth: 0.2f);
+        b.Axles([0.4f, -0.38f], y: -0.08f, diameter: 0.36f, width: 0.98f);
     }
 
     private static void Van(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.1f, -0.05f), new Vector3(0.78f, 0.5f, 1.2f), 0.26f);
-        b.Body("Bonnet", MeshShape.RoundedBox, new Vector3(0f, -0.03f, 0.6f), new Vector3(0.74f, 0.22f, 0.22f), 0.4f);
-        b.Glass("Windscreen", new Vector3(0f, 0.18f, 0.55f), new Vector3(0.66f, 0.2f, 0.04f), 0.2f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, 0.1f, -0.05f), size: new(0.78f, 0.5f, 1.2f), roundness: 0.26f);
+        b.Body("Bonnet", MeshShape.RoundedBox, at: new(0f, -0.03f, 0.6f), size: new(0.74f, 0.22f, 0.22f), roundness: 0.4f);
+        b.Glass("Windscreen", at: new(0f, 0.18f, 0.55f), size: new(0.66f, 0.2f, 0.04f), roundness: 0.2f);
         foreach (var x in new[] { -0.395f, 0.395f })
-            b.Glass("Side Window", new Vector3(x, 0.2f, 0.32f), new Vector3(0.02f, 0.16f, 0.3f), 0.2f);
-        b.Roof(new Vector3(0f, 0.37f, -0.05f), new Vector3(0.66f, 0.04f, 1.04f), 0.34f);
-        b.Lights(0.26f, -0.02f, 0.71f, -0.66f, 0.56f);
-        b.Axles([0.42f, -0.4f], -0.1f, 0.3f, 0.92f);
+            b.Glass("Side Window", at: new(x, 0.2f, 0.32f), size: new(0.02f, 0.16f, 0.3f), roundness: 0.2f);
+        b.Roof(at: new(0f, 0.37f, -0.05f), size: new(0.66f, 0.04f, 1.04f), glyphSize: 0.34f);
+        b.Lights(halfWidth: 0.26f, y: -0.02f, front: 0.71f, back: -0.66f, tailWidth: 0.56f);
+        b.Axles([0.42f, -0.4f], y: -0.1f, diameter: 0.3f, width: 0.92f);
     }
 
     private static void FireTruck(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.06f, -0.1f), new Vector3(0.8f, 0.36f, 1.2f), 0.2f);
-        b.Body("Cab", MeshShape.RoundedBox, new Vector3(0f, 0.08f, 0.58f), new Vector3(0.8f, 0.4f, 0.34f), 0.3f);
-        b.Glass("Windscreen", new Vector3(0f, 0.16f, 0.75f), new Vector3(0.68f, 0.18f, 0.02f), 0.2f);
-        b.Roof(new Vector3(0f, 0.29f, 0.58f), new Vector3(0.66f, 0.03f, 0.28f), 0.22f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, 0.06f, -0.1f), size: new(0.8f, 0.36f, 1.2f), roundness: 0.2f);
+        b.Body("Cab", MeshShape.RoundedBox, at: new(0f, 0.08f, 0.58f), size: new(0.8f, 0.4f, 0.34f), roundness: 0.3f);
+        b.Glass("Windscreen", at: new(0f, 0.16f, 0.75f), size: new(0.68f, 0.18f, 0.02f), roundness: 0.2f);
+        b.Roof(at: new(0f, 0.29f, 0.58f), size: new(0.66f, 0.03f, 0.28f), glyphSize: 0.22f);
         // The ladder along the top and a pair of flashing lamps over the cab.
         foreach (var x in new[] { -0.14f, 0.14f })
-            b.Fixed("Ladder Rail", MeshShape.Box, new Vector3(x, 0.28f, -0.16f), new Vector3(0.04f, 0.04f, 1.1f), SkinModelBuilder.Chrome, SkinModelBuilder.Chrome * 0.2f);
+            b.Fixed("Ladder Rail", MeshShape.Box, at: new(x, 0.28f, -0.16f), size: new(0.04f, 0.04f, 1.1f), color: Palette.Chrome, glow: Palette.Chrome * 0.2f);
         for (var i = 0; i < 7; i++)
-            b.Fixed("Ladder Rung", MeshShape.Box, new Vector3(0f, 0.28f, -0.66f + i * 0.16f), new Vector3(0.3f, 0.03f, 0.03f), SkinModelBuilder.Chrome);
-        b.Fixed("Beacon", MeshShape.RoundedBox, new Vector3(-0.18f, 0.34f, 0.62f), new Vector3(0.14f, 0.07f, 0.08f), new Color(1f, 0.2f, 0.2f), new Color(1f, 0.1f, 0.1f), 0.4f);
-        b.Fixed("Beacon", MeshShape.RoundedBox, new Vector3(0.18f, 0.34f, 0.62f), new Vector3(0.14f, 0.07f, 0.08f), new Color(0.3f, 0.5f, 1f), new Color(0.2f, 0.4f, 1f), 0.4f);
-        b.Lights(0.26f, -0.02f, 0.76f, -0.71f, 0.6f);
-        b.Axles([0.5f, -0.2f, -0.5f], -0.1f, 0.3f, 0.92f);
+            b.Fixed("Ladder Rung", MeshShape.Box, at: new(0f, 0.28f, -0.66f + i * 0.16f), size: new(0.3f, 0.03f, 0.03f), color: Palette.Chrome);
+        b.Fixed("Beacon", MeshShape.RoundedBox, at: new(-0.18f, 0.34f, 0.62f), size: new(0.14f, 0.07f, 0.08f), color: new Color(1f, 0.2f, 0.2f),
+            glow: new Color(1f, 0.1f, 0.1f), roundness: 0.4f);
+        b.Fixed("Beacon", MeshShape.RoundedBox, at: new(0.18f, 0.34f, 0.62f), size: new(0.14f, 0.07f, 0.08f), color: new Color(0.3f, 0.5f, 1f),
+            glow: new Color(0.2f, 0.4f, 1f), roundness: 0.4f);
+        b.Lights(halfWidth: 0.26f, y: -0.02f, front: 0.76f, back: -0.71f, tailWidth: 0.6f);
+        b.Axles([0.5f, -0.2f, -0.5f], y: -0.1f, diameter: 0.3f, width: 0.92f);
     }
 
     private static void IceCreamTruck(SkinModelBuilder b)
     {
         Van(b);
         // A giant cone on the roof: a wafer cone pointing down and a scoop with a cherry.
-        b.Turned("Cone", MeshShape.Cone, new Vector3(0f, 0.58f, -0.25f), new Vector3(0.3f, 0.4f, 0.3f), new Vector3(180f, 0f, 0f), new Color(0.9f, 0.65f, 0.35f));
-        b.Fixed("Scoop", MeshShape.Sphere, new Vector3(0f, 0.8f, -0.25f), new Vector3(0.36f, 0.3f, 0.36f), new Color(1f, 0.75f, 0.85f), new Color(1f, 0.6f, 0.8f) * 0.3f);
-        b.Fixed("Cherry", MeshShape.Sphere, new Vector3(0f, 0.97f, -0.25f), new Vector3(0.1f, 0.1f, 0.1f), new Color(1f, 0.15f, 0.2f), new Color(1f, 0.1f, 0.15f) * 0.5f);
+        b.Turned("Cone", MeshShape.Cone, at: new(0f, 0.58f, -0.25f), size: new(0.3f, 0.4f, 0.3f), euler: new(180f, 0f, 0f),
+            color: new Color(0.9f, 0.65f, 0.35f));
+        b.Fixed("Scoop", MeshShape.Sphere, at: new(0f, 0.8f, -0.25f), size: new(0.36f, 0.3f, 0.36f), color: new Color(1f, 0.75f, 0.85f),
+            glow: new Color(1f, 0.6f, 0.8f) * 0.3f);
+        b.Fixed("Cherry", MeshShape.Sphere, at: new(0f, 0.97f, -0.25f), size: new(0.1f, 0.1f, 0.1f), color: new Color(1f, 0.15f, 0.2f),
+            glow: new Color(1f, 0.1f, 0.15f) * 0.5f);
         foreach (var x in new[] { -0.4f, 0.4f })
-            b.Fixed("Serving Hatch", MeshShape.Box, new Vector3(x, 0.16f, -0.25f), new Vector3(0.02f, 0.18f, 0.4f), new Color(1f, 0.95f, 0.85f), new Color(1f, 0.9f, 0.7f) * 0.3f);
+            b.Fixed("Serving Hatch", MeshShape.Box, at: new(x, 0.16f, -0.25f), size: new(0.02f, 0.18f, 0.4f), color: new Color(1f, 0.95f, 0.85f),
+                glow: new Color(1f, 0.9f, 0.7f) * 0.3f);
     }
 
     private static void Police(SkinModelBuilder b)
     {
         Sedan(b);
-        b.Fixed("Light Bar", MeshShape.RoundedBox, new Vector3(0f, 0.35f, 0.06f), new Vector3(0.46f, 0.05f, 0.1f), new Color(0.2f, 0.2f, 0.25f));
-        b.Fixed("Red Lamp", MeshShape.RoundedBox, new Vector3(-0.13f, 0.39f, 0.06f), new Vector3(0.18f, 0.05f, 0.09f), new Color(1f, 0.2f, 0.2f), new Color(1f, 0.1f, 0.1f), 0.4f);
-        b.Fixed("Blue Lamp", MeshShape.RoundedBox, new Vector3(0.13f, 0.39f, 0.06f), new Vector3(0.18f, 0.05f, 0.09f), new Color(0.3f, 0.5f, 1f), new Color(0.2f, 0.4f, 1f), 0.4f);
+        b.Fixed("Light Bar", MeshShape.RoundedBox, at: new(0f, 0.35f, 0.06f), size: new(0.46f, 0.05f, 0.1f), color: new Color(0.2f, 0.2f, 0.25f));
+        b.Fixed("Red Lamp", MeshShape.RoundedBox, at: new(-0.13f, 0.39f, 0.06f), size: new(0.18f, 0.05f, 0.09f), color: new Color(1f, 0.2f, 0.2f),
+            glow: new Color(1f, 0.1f, 0.1f), roundness: 0.4f);
+        b.Fixed("Blue Lamp", MeshShape.RoundedBox, at: new(0.13f, 0.39f, 0.06f), size: new(0.18f, 0.05f, 0.09f), color: new Color(0.3f, 0.5f, 1f),
+            glow: new Color(0.2f, 0.4f, 1f), roundness: 0.4f);
         foreach (var x in new[] { -0.405f, 0.405f })
-            b.Fixed("Door Band", MeshShape.Box, new Vector3(x, 0.02f, -0.05f), new Vector3(0.02f, 0.1f, 0.5f), Color.White, Color.White * 0.2f);
+            b.Fixed("Door Band", MeshShape.Box, at: new(x, 0.02f, -0.05f), size: new(0.02f, 0.1f, 0.5f), color: Color.White, glow: Color.White * 0.2f);
     }
 
     private static void Beetle(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.Sphere, new Vector3(0f, 0.02f, 0f), new Vector3(0.8f, 0.34f, 1.26f));
-        b.Glass("Cabin", new Vector3(0f, 0.16f, -0.06f), new Vector3(0.56f, 0.22f, 0.6f), 0.5f);
-        b.Roof(new Vector3(0f, 0.27f, -0.08f), new Vector3(0.42f, 0.04f, 0.4f), 0.28f);
+        b.Body("Hull", MeshShape.Sphere, at: new(0f, 0.02f, 0f), size: new(0.8f, 0.34f, 1.26f));
+        b.Glass("Cabin", at: new(0f, 0.16f, -0.06f), size: new(0.56f, 0.22f, 0.6f), roundness: 0.5f);
+        b.Roof(at: new(0f, 0.27f, -0.08f), size: new(0.42f, 0.04f, 0.4f), glyphSize: 0.28f);
         foreach (var x in new[] { -0.37f, 0.37f })
         {
-            b.Body("Wing", MeshShape.Sphere, new Vector3(x, -0.02f, 0.38f), new Vector3(0.16f, 0.22f, 0.36f));
-            b.Body("Wing", MeshShape.Sphere, new Vector3(x, -0.02f, -0.38f), new Vector3(0.16f, 0.22f, 0.36f));
+            b.Body("Wing", MeshShape.Sphere, at: new(x, -0.02f, 0.38f), size: new(0.16f, 0.22f, 0.36f));
+            b.Body("Wing", MeshShape.Sphere, at: new(x, -0.02f, -0.38f), size: new(0.16f, 0.22f, 0.36f));
         }
-        b.Lights(0.24f, 0.06f, 0.56f, -0.6f, 0.3f);
-        b.Axles([0.38f, -0.38f], -0.08f, 0.3f, 0.9f);
+        b.Lights(halfWidth: 0.24f, y: 0.06f, front: 0.56f, back: -0.6f, tailWidth: 0.3f);
+        b.Axles([0.38f, -0.38f], y: -0.08f, diameter: 0.3f, width: 0.9f);
     }
 
     private static void Rocket(SkinModelBuilder b)
     {
-        b.Body("Fuselage", MeshShape.RoundedBox, new Vector3(0f, 0f, -0.05f), new Vector3(0.6f, 0.3f, 1.0f), 0.5f);
-        b.Turned("Nose Cone", MeshShape.Cone, new Vector3(0f, 0f, 0.62f), new Vector3(0.5f, 0.36f, 0.3f), new Vector3(90f, 0f, 0f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.4f);
-        b.Glass("Canopy", new Vector3(0f, 0.17f, 0.1f), new Vector3(0.34f, 0.14f, 0.4f), 0.5f);
-        b.Roof(new Vector3(0f, 0.16f, -0.3f), new Vector3(0.36f, 0.03f, 0.32f), 0.24f);
+        b.Body("Fuselage", MeshShape.RoundedBox, at: new(0f, 0f, -0.05f), size: new(0.6f, 0.3f, 1.0f), roundness: 0.5f);
+        b.Turned("Nose Cone", MeshShape.Cone, at: new(0f, 0f, 0.62f), size: new(0.5f, 0.36f, 0.3f), euler: new(90f, 0f, 0f), color: Palette.Gold,
+            glow: Palette.Gold * 0.4f);
+        b.Glass("Canopy", at: new(0f, 0.17f, 0.1f), size: new(0.34f, 0.14f, 0.4f), roundness: 0.5f);
+        b.Roof(at: new(0f, 0.16f, -0.3f), size: new(0.36f, 0.03f, 0.32f), glyphSize: 0.24f);
         foreach (var x in new[] { -0.38f, 0.38f })
-            b.Fixed("Fin", MeshShape.Prism, new Vector3(x, 0.02f, -0.42f), new Vector3(0.22f, 0.04f, 0.34f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f);
-        b.Fixed("Tail Fin", MeshShape.RoundedBox, new Vector3(0f, 0.26f, -0.45f), new Vector3(0.04f, 0.24f, 0.28f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
+            b.Fixed("Fin", MeshShape.Prism, at: new(x, 0.02f, -0.42f), size: new(0.22f, 0.04f, 0.34f), color: Palette.Gold, glow: Palette.Gold * 0.5f);
+        b.Fixed("Tail Fin", MeshShape.RoundedBox, at: new(0f, 0.26f, -0.45f), size: new(0.04f, 0.24f, 0.28f), color: Palette.Gold,
+            glow: Palette.Gold * 0.5f, roundness: 0.3f);
         // The thruster's flame glows behind it, the premium touch.
-        b.Turned("Flame", MeshShape.Cone, new Vector3(0f, 0f, -0.68f), new Vector3(0.3f, 0.3f, 0.3f), new Vector3(-90f, 0f, 0f), new Color(1f, 0.6f, 0.2f), new Color(1f, 0.5f, 0.1f));
-        b.Axles([0.3f, -0.32f], -0.09f, 0.26f, 0.8f);
+        b.Turned("Flame", MeshShape.Cone, at: new(0f, 0f, -0.68f), size: new(0.3f, 0.3f, 0.3f), euler: new(-90f, 0f, 0f), color: new Color(1f, 0.6f, 0.2f),
+            glow: new Color(1f, 0.5f, 0.1f));
+        b.Axles([0.3f, -0.32f], y: -0.09f, diameter: 0.26f, width: 0.8f);
     }
 
     private static void Hover(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.04f, 0f), new Vector3(0.76f, 0.2f, 1.24f), 0.6f);
-        b.Glass("Dome", new Vector3(0f, 0.18f, 0.02f), new Vector3(0.5f, 0.2f, 0.62f), 0.6f);
-        b.Roof(new Vector3(0f, 0.285f, -0.02f), new Vector3(0.34f, 0.03f, 0.34f), 0.24f);
-        b.Fixed("Trim", MeshShape.RoundedBox, new Vector3(0f, 0.04f, 0f), new Vector3(0.8f, 0.05f, 1.28f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.6f, 0.5f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, 0.04f, 0f), size: new(0.76f, 0.2f, 1.24f), roundness: 0.6f);
+        b.Glass("Dome", at: new(0f, 0.18f, 0.02f), size: new(0.5f, 0.2f, 0.62f), roundness: 0.6f);
+        b.Roof(at: new(0f, 0.285f, -0.02f), size: new(0.34f, 0.03f, 0.34f), glyphSize: 0.24f);
+        b.Fixed("Trim", MeshShape.RoundedBox, at: new(0f, 0.04f, 0f), size: new(0.8f, 0.05f, 1.28f), color: Palette.Gold,
+            glow: Palette.Gold * 0.6f, roundness: 0.5f);
         // No wheels: four glowing thrusters keep it off the ground.
         foreach (var (x, z) in new[] { (-0.28f, 0.42f), (0.28f, 0.42f), (-0.28f, -0.42f), (0.28f, -0.42f) })
-            b.Fixed("Thruster", MeshShape.Cylinder, new Vector3(x, -0.1f, z), new Vector3(0.24f, 0.06f, 0.24f), new Color(0.5f, 0.95f, 1f), new Color(0.4f, 0.9f, 1f));
-        b.Lights(0.24f, 0.06f, 0.6f, -0.62f, 0.5f);
+            b.Fixed("Thruster", MeshShape.Cylinder, at: new(x, -0.1f, z), size: new(0.24f, 0.06f, 0.24f), color: new Color(0.5f, 0.95f, 1f),
+                glow: new Color(0.4f, 0.9f, 1f));
+        b.Lights(halfWidth: 0.24f, y: 0.06f, front: 0.6f, back: -0.62f, tailWidth: 0.5f);
     }
 
     private static void MonsterTruck(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, new Vector3(0f, 0.16f, 0f), new Vector3(0.62f, 0.22f, 1.1f), 0.3f);
-        b.Glass("Cab", new Vector3(0f, 0.34f, -0.05f), new Vector3(0.52f, 0.18f, 0.5f), 0.3f);
-        b.Roof(new Vector3(0f, 0.445f, -0.06f), new Vector3(0.46f, 0.04f, 0.4f), 0.26f);
-        b.Fixed("Chassis", MeshShape.Box, new Vector3(0f, -0.02f, 0f), new Vector3(0.3f, 0.1f, 1.0f), new Color(0.2f, 0.2f, 0.25f));
-        b.Fixed("Roof Lamps", MeshShape.RoundedBox, new Vector3(0f, 0.49f, 0.1f), new Vector3(0.4f, 0.05f, 0.06f), SkinModelBuilder.Lamp, SkinModelBuilder.Lamp, 0.4f);
+        b.Body("Hull", MeshShape.RoundedBox, at: new(0f, 0.16f, 0f), size: new(0.62f, 0.22f, 1.1f), roundness: 0.3f);
+        b.Glass("Cab", at: new(0f, 0.34f, -0.05f), size: new(0.52f, 0.18f, 0.5f), roundness: 0.3f);
+        b.Roof(at: new(0f, 0.445f, -0.06f), size: new(0.46f, 0.04f, 0.4f), glyphSize: 0.26f);
+        b.Fixed("Chassis", MeshShape.Box, at: new(0f, -0.02f, 0f), size: new(0.3f, 0.1f, 1.0f), color: new Color(0.2f, 0.2f, 0.25f));
+        b.Fixed("Roof Lamps", MeshShape.RoundedBox, at: new(0f, 0.49f, 0.1f), size: new(0.4f, 0.05f, 0.06f), color: Palette.Headlamp,
+            glow: Palette.Headlamp, roundness: 0.4f);
         // Huge wheels standing out at the corners with gold hubs.
         foreach (var x in new[] { -0.38f, 0.38f })
         {
-            b.Wheel(new Vector3(x, 0.02f, 0.36f), 0.5f, 0.2f, SkinModelBuilder.Gold);
-            b.Wheel(new Vector3(x, 0.02f, -0.36f), 0.5f, 0.2f, SkinModelBuilder.Gold);
+            b.Wheel(at: new(x, 0.02f, 0.36f), diameter: 0.5f, width: 0.2f, hub: Palette.Gold);
+            b.Wheel(at: new(x, 0.02f, -0.36f), diameter: 0.5f, width: 0.2f, hub: Palette.Gold);
         }
-        b.Lights(0.2f, 0.16f, 0.56f, -0.56f, 0.4f);
+        b.Lights(halfWidth: 0.2f, y: 0.16f, front: 0.56f, back: -0.56f, tailWidth: 0.4f);
     }
 
     private static void Limousine(SkinModelBuilder b)
     {
-        b.Body("Hull", MeshShape.RoundedBox, Vector3.Zero, new Vector3(0.78f, 0.24f, 1.56f), 0.38f);
-        b.Glass("Cabin", new Vector3(0f, 0.18f, -0.1f), new Vector3(0.62f, 0.18f, 1.0f), 0.38f);
-        b.Roof(new Vector3(0f, 0.28f, -0.12f), new Vector3(0.5f, 0.04f, 0.84f), 0.3f);
+        b.Body("Hull", MeshShape.RoundedBox, at: Vector3.Zero, size: new(0.78f, 0.24f, 1.56f), roundness: 0.38f);
+        b.Glass("Cabin", at: new(0f, 0.18f, -0.1f), size: new(0.62f, 0.18f, 1.0f), roundness: 0.38f);
+        b.Roof(at: new(0f, 0.28f, -0.12f), size: new(0.5f, 0.04f, 0.84f), glyphSize: 0.3f);
         foreach (var x in new[] { -0.395f, 0.395f })
-            b.Fixed("Gold Trim", MeshShape.Box, new Vector3(x, 0f, 0f), new Vector3(0.02f, 0.04f, 1.4f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.6f);
-        b.Fixed("Grille", MeshShape.RoundedBox, new Vector3(0f, 0.02f, 0.78f), new Vector3(0.36f, 0.1f, 0.03f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
-        b.Fixed("Mascot", MeshShape.Sphere, new Vector3(0f, 0.15f, 0.66f), new Vector3(0.06f, 0.08f, 0.06f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.6f);
-        b.Lights(0.24f, 0.04f, 0.76f, -0.77f, 0.56f);
-        b.Axles([0.52f, -0.52f], -0.08f, 0.28f, 0.9f);
+            b.Fixed("Gold Trim", MeshShape.Box, at: new(x, 0f, 0f), size: new(0.02f, 0.04f, 1.4f), color: Palette.Gold, glow: Palette.Gold * 0.6f);
+        b.Fixed("Grille", MeshShape.RoundedBox, at: new(0f, 0.02f, 0.78f), size: new(0.36f, 0.1f, 0.03f), color: Palette.Gold,
+            glow: Palette.Gold * 0.5f, roundness: 0.3f);
+        b.Fixed("Mascot", MeshShape.Sphere, at: new(0f, 0.15f, 0.66f), size: new(0.06f, 0.08f, 0.06f), color: Palette.Gold, glow: Palette.Gold * 0.6f);
+        b.Lights(halfWidth: 0.24f, y: 0.04f, front: 0.76f, back: -0.77f, tailWidth: 0.56f);
+        b.Axles([0.52f, -0.52f], y: -0.08f, diameter: 0.28f, width: 0.9f);
     }
 
     private static void Formula(SkinModelBuilder b)
     {
-        b.Body("Tub", MeshShape.RoundedBox, new Vector3(0f, -0.04f, 0f), new Vector3(0.36f, 0.16f, 1.2f), 0.5f);
-        b.Body("Side Pods", MeshShape.RoundedBox, new Vector3(0f, -0.05f, -0.12f), new Vector3(0.62f, 0.12f, 0.5f), 0.5f);
-        b.Glass("Cockpit", new Vector3(0f, 0.06f, 0.02f), new Vector3(0.2f, 0.08f, 0.3f), 0.5f);
-        b.Roof(new Vector3(0f, 0.07f, -0.28f), new Vector3(0.24f, 0.03f, 0.24f), 0.2f);
-        b.Fixed("Front Wing", MeshShape.RoundedBox, new Vector3(0f, -0.1f, 0.64f), new Vector3(0.86f, 0.03f, 0.14f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
-        b.Fixed("Rear Wing", MeshShape.RoundedBox, new Vector3(0f, 0.16f, -0.6f), new Vector3(0.7f, 0.04f, 0.16f), SkinModelBuilder.Gold, SkinModelBuilder.Gold * 0.5f, 0.3f);
-        b.Fixed("Wing Post", MeshShape.Box, new Vector3(0f, 0.06f, -0.58f), new Vector3(0.06f, 0.18f, 0.06f), SkinModelBuilder.Tyre);
+        b.Body("Tub", MeshShape.RoundedBox, at: new(0f, -0.04f, 0f), size: new(0.36f, 0.16f, 1.2f), roundness: 0.5f);
+        b.Body("Side Pods", MeshShape.RoundedBox, at: new(0f, -0.05f, -0.12f), size: new(0.62f, 0.12f, 0.5f), roundness: 0.5f);
+        b.Glass("Cockpit", at: new(0f, 0.06f, 0.02f), size: new(0.2f, 0.08f, 0.3f), roundness: 0.5f);
+        b.Roof(at: new(0f, 0.07f, -0.28f), size: new(0.24f, 0.03f, 0.24f), glyphSize: 0.2f);
+        b.Fixed("Front Wing", MeshShape.RoundedBox, at: new(0f, -0.1f, 0.64f), size: new(0.86f, 0.03f, 0.14f), color: Palette.Gold,
+            glow: Palette.Gold * 0.5f, roundness: 0.3f);
+        b.Fixed("Rear Wing", MeshShape.RoundedBox, at: new(0f, 0.16f, -0.6f), size: new(0.7f, 0.04f, 0.16f), color: Palette.Gold,
+            glow: Palette.Gold * 0.5f, roundness: 0.3f);
+        b.Fixed("Wing Post", MeshShape.Box, at: new(0f, 0.06f, -0.58f), size: new(0.06f, 0.18f, 0.06f), color: Palette.Tyre);
         // Open wheels stand clear of the body.
         foreach (var x in new[] { -0.38f, 0.38f })
         {
-            b.Wheel(new Vector3(x, -0.06f, 0.4f), 0.26f, 0.14f);
-            b.Wheel(new Vector3(x, -0.04f, -0.42f), 0.32f, 0.18f);
+            b.Wheel(at: new(x, -0.06f, 0.4f), diameter: 0.26f, width: 0.14f);
+            b.Wheel(at: new(x, -0.04f, -0.42f), diameter: 0.32f, width: 0.18f);
         }
-        b.Fixed("Rain Light", MeshShape.RoundedBox, new Vector3(0f, -0.02f, -0.62f), new Vector3(0.1f, 0.05f, 0.04f), SkinModelBuilder.Brake, SkinModelBuilder.Brake, 0.4f);
+        b.Fixed("Rain Light", MeshShape.RoundedBox, at: new(0f, -0.02f, -0.62f), size: new(0.1f, 0.05f, 0.04f), color: Palette.Brake,
+            glow: Palette.Brake, roundness: 0.4f);
     }
 
     private static void Saucer(SkinModelBuilder b)
     {
-        b.Body("Disc", MeshShape.Cylinder, new Vector3(0f, 0f, 0f), new Vector3(1.2f, 0.14f, 1.2f));
-        b.Body("Rim", MeshShape.Sphere, new Vector3(0f, 0f, 0f), new Vector3(1.1f, 0.22f, 1.1f));
-        b.Glass("Dome", new Vector3(0f, 0.14f, 0f), new Vector3(0.54f, 0.3f, 0.54f), 0.9f);
-        b.Roof(new Vector3(0f, 0.3f, 0f), new Vector3(0.28f, 0.03f, 0.28f), 0.2f);
+        b.Body("Disc", MeshShape.Cylinder, at: new(0f, 0f, 0f), size: new(1.2f, 0.14f, 1.2f));
+        b.Body("Rim", MeshShape.Sphere, at: new(0f, 0f, 0f), size: new(1.1f, 0.22f, 1.1f));
+        b.Glass("Dome", at: new(0f, 0.14f, 0f), size: new(0.54f, 0.3f, 0.54f), roundness: 0.9f);
+        b.Roof(at: new(0f, 0.3f, 0f), size: new(0.28f, 0.03f, 0.28f), glyphSize: 0.2f);
         // A ring of lamps round the edge, alternating gold and aqua.
         for (var i = 0; i < 10; i++)
         {
             var angle = i * MathF.Tau / 10f;
-            var color = i % 2 == 0 ? SkinModelBuilder.Gold : new Color(0.4f, 1f, 0.95f);
-            b.Fixed("Lamp", MeshShape.Sphere, new Vector3(MathF.Sin(angle) * 0.56f, 0.02f, MathF.Cos(angle) * 0.56f), new Vector3(0.09f, 0.09f, 0.09f), color, color);
+            var color = i % 2 == 0 ? Palette.Gold : new Color(0.4f, 1f, 0.95f);
+            b.Fixed("Lamp", MeshShape.Sphere, at: new(MathF.Sin(angle) * 0.56f, 0.02f, MathF.Cos(angle) * 0.56f), size: new(0.09f, 0.09f, 0.09f), color: color,
+                glow: color);
         }
-        b.Fixed("Beam", MeshShape.Cylinder, new Vector3(0f, -0.12f, 0f), new Vector3(0.4f, 0.04f, 0.4f), new Color(0.6f, 1f, 0.9f), new Color(0.5f, 1f, 0.85f));
+        b.Fixed("Beam", MeshShape.Cylinder, at: new(0f, -0.12f, 0f), size: new(0.4f, 0.04f, 0.4f), color: new Color(0.6f, 1f, 0.9f),
+            glow: new Color(0.5f, 1f, 0.85f));
     }
 }

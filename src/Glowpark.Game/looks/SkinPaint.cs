@@ -30,7 +30,7 @@ public sealed class SkinPaint : Component
     /// <summary>Colours the model in <paramref name="paint"/>; a vehicle's copy also gets its glyph, once.</summary>
     public void Apply(Color paint, string? glyph)
     {
-        var glass = Color.Lerp(paint, new Color(0.04f, 0.06f, 0.14f), 0.78f);
+        var glass = Color.Lerp(paint, Palette.NightGlass, 0.78f);
         var roof = Color.Lerp(paint, Color.White, 0.18f);
         foreach (var part in Paint)
             Colour(part, paint, paint * 0.3f);
@@ -41,7 +41,8 @@ public sealed class SkinPaint : Component
         if (glyph is null || GlyphAnchor is null || _glyph == glyph)
             return;
         _glyph = glyph;
-        ModelKit.Glyph(Host, GlyphAnchor, "Roof Glyph", glyph, GlyphHeight, GlyphSize, Color.White, roof, paint * 0.35f, Color.White * 0.45f);
+        ModelKit.Glyph(Host, GlyphAnchor, "Roof Glyph", glyph, height: GlyphHeight, size: GlyphSize, tint: Color.White, ground: roof, groundGlow: paint * 0.35f,
+            glow: Color.White * 0.45f);
     }
 
     /// <summary>Colours the model for the vehicle <paramref name="data"/> and lays its glyph.</summary>

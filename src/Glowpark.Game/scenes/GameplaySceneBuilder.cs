@@ -8,6 +8,7 @@ using Glowpark.Game.Ads;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
 using Glowpark.Platform;
 
@@ -20,12 +21,6 @@ namespace Glowpark.Game.Scenes;
 /// </summary>
 public static class GameplaySceneBuilder
 {
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopCenter = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
-
 
     public static void Build(GameHost host, GameContent content, PlatformServices platform)
     {
@@ -34,7 +29,7 @@ public static class GameplaySceneBuilder
         var cameraObject = host.CreateObject("Main Camera");
         cameraObject.Tag = "MainCamera";
         var camera = cameraObject.AddComponent<Camera>();
-        camera.Background = new Color(0.05f, 0.06f, 0.1f);
+        camera.Background = Palette.Night;
         cameraObject.Transform.Position = new Vector3(0f, 16f, 8f);
         cameraObject.Transform.LookAt(new Vector3(0f, 1.2f, 0.5f));
 
@@ -65,8 +60,8 @@ public static class GameplaySceneBuilder
         var crash = host.CreateObject("Crash Effect");
         var crashParticles = crash.AddComponent<ParticleEffect>();
         crashParticles.Style = ParticleStyle.Burst;
-        crashParticles.Color = new Color(1f, 0.55f, 0.2f);
-        crashParticles.SecondColor = new Color(1f, 0.95f, 0.5f);
+        crashParticles.Color = Palette.CrashFlash;
+        crashParticles.SecondColor = Palette.CrashSpark;
         crashParticles.Count = 60;
         crashParticles.Speed = 5f;
         crashParticles.Size = 0.45f;
@@ -76,7 +71,7 @@ public static class GameplaySceneBuilder
         var crashSmoke = host.CreateObject("Crash Smoke", crash.Transform);
         var smokePuff = crashSmoke.AddComponent<ParticleEffect>();
         smokePuff.Style = ParticleStyle.Smoke;
-        smokePuff.Color = new Color(0.75f, 0.78f, 0.88f, 0.8f);
+        smokePuff.Color = Palette.CrashSmoke;
         smokePuff.Count = 16;
         smokePuff.Size = 0.45f;
         smokePuff.Speed = 2.5f;
@@ -85,7 +80,7 @@ public static class GameplaySceneBuilder
         crash.SetActive(false);
 
         var confetti = new List<GameObject>();
-        foreach (var (a, b) in new[] { (UiFactory.Accent, UiFactory.Warm), (UiFactory.Good, new Color(1f, 0.4f, 0.8f)) })
+        foreach (var (a, b) in new[] { (Palette.Accent, Palette.Warm), (Palette.Good, Palette.Pink) })
         {
             // Far enough ahead that the pieces fly out toward the viewer and spread over the whole screen.
             var effect = host.CreateObject("Win Confetti", cameraObject.Transform);
@@ -106,7 +101,7 @@ public static class GameplaySceneBuilder
         smoke.Transform.LocalPosition = new Vector3(0f, 0f, 8f);
         var smokeParticles = smoke.AddComponent<ParticleEffect>();
         smokeParticles.Style = ParticleStyle.Smoke;
-        smokeParticles.Color = new Color(0.5f, 0.5f, 0.6f, 0.7f);
+        smokeParticles.Color = Palette.LossSmoke;
         smokeParticles.PlayOnEnable = true;
         smoke.SetActive(false);
 
@@ -145,40 +140,50 @@ public static class GameplaySceneBuilder
 
         var header = UiFactory.Stretch(host, root, "Header");
         flow.GameplayHeaderContainer = header;
-        var pill = UiFactory.Element(host, header.Transform, "Level Pill", TopCenter, new Vector2(0f, 120f), new Vector2(360f, 120f));
-        UiFactory.Panel(pill, UiFactory.Ink, 60f);
-        UiFactory.Text(host, pill.Transform, "Level Caption", "LEVEL", Center, new Vector2(-70f, 0f), new Vector2(200f, 80f), 44f, new Color(0.7f, 0.8f, 1f));
-        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", Center, new Vector2(90f, 0f), new Vector2(140f, 100f), 72f, Color.White);
+        var pill = UiFactory.Element(host, header.Transform, "Level Pill", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(360f, 120f));
+        UiFactory.Panel(pill, Palette.Ink, radius: 60f);
+        UiFactory.Text(host, pill.Transform, "Level Caption", "LEVEL", anchor: UiAnchor.Center, position: new(-70f, 0f), size: new(200f, 80f), fontSize: 44f,
+            color: Palette.SoftText);
+        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(90f, 0f),
+            size: new(140f, 100f), fontSize: 72f, color: Color.White);
 
-        var coinBox = UiFactory.Element(host, header.Transform, "Coins", TopLeft, new Vector2(190f, 120f), new Vector2(300f, 110f));
-        UiFactory.Panel(coinBox, UiFactory.Ink, 55f);
-        UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), Color.White);
-        var coinText = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", Center, new Vector2(40f, 0f), new Vector2(180f, 90f), 60f, new Color(1f, 0.88f, 0.4f));
+        var coinBox = UiFactory.Element(host, header.Transform, "Coins", anchor: UiAnchor.TopLeft, position: new(190f, 120f), size: new(300f, 110f));
+        UiFactory.Panel(coinBox, Palette.Ink, radius: 55f);
+        UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", anchor: UiAnchor.CenterLeft, position: new(60f, 0f), size: new(80f, 80f),
+            color: Color.White);
+        var coinText = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", anchor: UiAnchor.Center, position: new(40f, 0f), size: new(180f, 90f),
+            fontSize: 60f, color: Palette.CoinFigure);
 
-        var keyBox = UiFactory.Element(host, header.Transform, "Keys", TopRight, new Vector2(-190f, 120f), new Vector2(300f, 110f));
-        UiFactory.Panel(keyBox, UiFactory.Ink, 55f);
+        var keyBox = UiFactory.Element(host, header.Transform, "Keys", anchor: UiAnchor.TopRight, position: new(-190f, 120f), size: new(300f, 110f));
+        UiFactory.Panel(keyBox, Palette.Ink, radius: 55f);
         var keyIcons = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
-            var icon = UiFactory.Image(host, keyBox.Transform, "Key Icon " + (i + 1), "icon:key-empty", Center, new Vector2(-85f + i * 85f, 0f), new Vector2(78f, 78f), Color.White);
+            var icon = UiFactory.Image(host, keyBox.Transform, "Key Icon " + (i + 1), "icon:key-empty", anchor: UiAnchor.Center,
+                position: new(-85f + i * 85f, 0f), size: new(78f, 78f), color: Color.White);
             keyIcons.Add(icon.GameObject);
         }
 
-        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", "icon:store", BottomCenter, new Vector2(-345f, -150f), new Vector2(340f, 140f), new Color(0.55f, 0.35f, 0.95f));
-        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", "icon:restart", BottomCenter, new Vector2(0f, -150f), new Vector2(170f, 140f), new Color(0.25f, 0.55f, 0.95f));
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", "icon:skip", BottomCenter, new Vector2(345f, -150f), new Vector2(340f, 140f), UiFactory.Warm);
+        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", icon: "icon:store", anchor: UiAnchor.BottomCenter,
+            position: new(-345f, -150f), size: new(340f, 140f), color: Palette.Violet);
+        flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
+            position: new(0f, -150f), size: new(170f, 140f), color: Palette.Blue);
+        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", icon: "icon:skip", anchor: UiAnchor.BottomCenter,
+            position: new(345f, -150f), size: new(340f, 140f), color: Palette.Warm);
         header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
-        var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", TopCenter, new Vector2(0f, 300f), new Vector2(900f, 130f));
-        UiFactory.Panel(hint, UiFactory.Ink, 40f, blocks: false);
-        UiFactory.Text(host, hint.Transform, "Tutorial Text", "Drag from the car to its parking spot", Center, Vector2.Zero, new Vector2(860f, 120f), 50f, Color.White);
-        var hand = UiFactory.Image(host, tutorial.Transform, "Hand", "icon:hand", TopLeft, new Vector2(540f, 960f), new Vector2(150f, 150f), Color.White);
+        var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", anchor: UiAnchor.TopCenter, position: new(0f, 300f), size: new(900f, 130f));
+        UiFactory.Panel(hint, Palette.Ink, radius: 40f, blocks: false);
+        UiFactory.Text(host, hint.Transform, "Tutorial Text", "Drag from the car to its parking spot", anchor: UiAnchor.Center, position: Vector2.Zero,
+            size: new(860f, 120f), fontSize: 50f, color: Color.White);
+        var hand = UiFactory.Image(host, tutorial.Transform, "Hand", "icon:hand", anchor: UiAnchor.TopLeft, position: new(540f, 960f), size: new(150f, 150f),
+            color: Color.White);
         tutorial.AddComponent<TutorialHand>().Hand = hand.GetComponent<UiRect>()!;
         tutorial.SetActive(false);
 
         var clouds = UiFactory.Stretch(host, root, "Clouds Cover");
-        UiFactory.Panel(clouds, new Color(0.16f, 0.22f, 0.38f, 0.96f));
+        UiFactory.Panel(clouds, Palette.CloudsCover);
         // Far clouds are dimmer and bluer, near ones brighter, so the cover has some depth.
         foreach (var (x, y, s, near) in new[]
         {
@@ -186,12 +191,12 @@ public static class GameplaySceneBuilder
             (-220f, 380f, 520f, 1f), (360f, 560f, 440f, 0.6f), (-360f, 720f, 480f, 0.4f), (140f, 800f, 520f, 0.9f),
         })
         {
-            UiFactory.Image(host, clouds.Transform, "Cloud", "icon:cloud", Center, new Vector2(x, y), new Vector2(s, s * 0.6f),
-                Color.Lerp(new Color(0.4f, 0.5f, 0.78f), new Color(0.92f, 0.95f, 1f), near));
+            UiFactory.Image(host, clouds.Transform, "Cloud", "icon:cloud", anchor: UiAnchor.Center, position: new(x, y), size: new(s, s * 0.6f),
+                color: Color.Lerp(Palette.FarCloud, Palette.NearCloud, near));
         }
         flow.CloudsParentGameObject = clouds;
 
-        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", UiFactory.Good, out var winNumber, out var winButtons);
+        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", Palette.Good, out var winNumber, out var winButtons);
         var room = host.CreateObject("Rectangle Room", flow.LevelCompletePanel.Transform);
         room.AddComponent<RectangleRoom>().Card = flow.LevelCompletePanel.Transform.GetChild(0).GameObject.GetComponent<UiRect>();
         room.SetActive(false);
@@ -199,14 +204,18 @@ public static class GameplaySceneBuilder
         swapper.SafeAreaRef = room;
         flow.LevelCompleteRectAd = swapper;
         flow.LevelCompleteCurrentLevelText = winNumber;
-        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", "icon:next", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), UiFactory.Good)];
-        var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", "icon:restart", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), new Color(0.25f, 0.55f, 0.95f));
+        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", icon: "icon:next", anchor: UiAnchor.Center, position: new(0f, -90f),
+            size: new(560f, 150f), color: Palette.Good)];
+        var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, 100f),
+            size: new(560f, 130f), color: Palette.Blue);
 
-        flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", new Color(1f, 0.35f, 0.35f), out var failNumber, out var failButtons);
+        flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", Palette.Danger, out var failNumber, out var failButtons);
         flow.LevelFailCurrentLevelText = failNumber;
         flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
-        var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", "icon:restart", Center, new Vector2(0f, -90f), new Vector2(560f, 150f), new Color(0.25f, 0.55f, 0.95f));
-        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", "icon:skip", Center, new Vector2(0f, 100f), new Vector2(560f, 130f), UiFactory.Warm);
+        var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, -90f),
+            size: new(560f, 150f), color: Palette.Blue);
+        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", icon: "icon:skip", anchor: UiAnchor.Center,
+            position: new(0f, 100f), size: new(560f, 130f), color: Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
 
         var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
@@ -222,18 +231,21 @@ public static class GameplaySceneBuilder
     private static GameObject EndPanel(GameHost host, Transform root, string name, string title, Color titleColor, out UiText number, out Transform buttons)
     {
         var panel = UiFactory.Stretch(host, root, name);
-        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.72f));
-        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 40f), new Vector2(820f, 900f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
-        UiFactory.Text(host, card.Transform, "Caption", "LEVEL", TopCenter, new Vector2(-60f, 110f), new Vector2(300f, 100f), 64f, new Color(0.7f, 0.8f, 1f));
-        number = UiFactory.Text(host, card.Transform, "Number", "1", TopCenter, new Vector2(130f, 110f), new Vector2(200f, 110f), 84f, Color.White);
-        UiFactory.Text(host, card.Transform, "Title", title, TopCenter, new Vector2(0f, 250f), new Vector2(760f, 140f), 100f, titleColor);
+        UiFactory.Panel(panel, Palette.Scrim.WithAlpha(0.72f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 40f), size: new(820f, 900f));
+        UiFactory.Panel(card, Palette.Card, radius: 60f);
+        UiFactory.Text(host, card.Transform, "Caption", "LEVEL", anchor: UiAnchor.TopCenter, position: new(-60f, 110f), size: new(300f, 100f), fontSize: 64f,
+            color: Palette.SoftText);
+        number = UiFactory.Text(host, card.Transform, "Number", "1", anchor: UiAnchor.TopCenter, position: new(130f, 110f), size: new(200f, 110f),
+            fontSize: 84f, color: Color.White);
+        UiFactory.Text(host, card.Transform, "Title", title, anchor: UiAnchor.TopCenter, position: new(0f, 250f), size: new(760f, 140f), fontSize: 100f,
+            color: titleColor);
         var won = title.StartsWith("COMPLETE", StringComparison.Ordinal);
-        var glow = UiFactory.Element(host, card.Transform, "Badge Glow", TopCenter, new Vector2(0f, 405f), new Vector2(190f, 190f));
-        UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), 95f, blocks: false);
-        UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", TopCenter, new Vector2(0f, 405f), new Vector2(150f, 150f),
-            won ? Color.White : titleColor);
-        var row = UiFactory.Element(host, card.Transform, "Buttons", BottomCenter, new Vector2(0f, -200f), new Vector2(760f, 400f));
+        var glow = UiFactory.Element(host, card.Transform, "Badge Glow", anchor: UiAnchor.TopCenter, position: new(0f, 405f), size: new(190f, 190f));
+        UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), radius: 95f, blocks: false);
+        UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", anchor: UiAnchor.TopCenter, position: new(0f, 405f),
+            size: new(150f, 150f), color: won ? Color.White : titleColor);
+        var row = UiFactory.Element(host, card.Transform, "Buttons", anchor: UiAnchor.BottomCenter, position: new(0f, -200f), size: new(760f, 400f));
         buttons = row.Transform;
         panel.SetActive(false);
         return panel;
@@ -245,14 +257,18 @@ public static class GameplaySceneBuilder
         var canvas = UiFactory.Canvas(host, "Pause Screen", 30);
         var menu = canvas.AddComponent<PauseMenu>();
         var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
-        UiFactory.Panel(panel, new Color(0.02f, 0.03f, 0.06f, 0.78f));
-        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(820f, 860f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
-        UiFactory.Text(host, card.Transform, "Title", "PAUSED", TopCenter, new Vector2(0f, 150f), new Vector2(760f, 140f), 100f, Color.White);
-        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", "icon:play", Center, new Vector2(0f, -60f), new Vector2(600f, 150f), UiFactory.Good);
-        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", null, Center, new Vector2(0f, 130f), new Vector2(600f, 130f), UiFactory.Accent);
+        UiFactory.Panel(panel, Palette.Scrim);
+        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 860f));
+        UiFactory.Panel(card, Palette.Card, radius: 60f);
+        UiFactory.Text(host, card.Transform, "Title", "PAUSED", anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(760f, 140f), fontSize: 100f,
+            color: Color.White);
+        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", icon: "icon:play", anchor: UiAnchor.Center,
+            position: new(0f, -60f), size: new(600f, 150f), color: Palette.Good);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", icon: null, anchor: UiAnchor.Center, position: new(0f, 130f),
+            size: new(600f, 130f), color: Palette.Accent);
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
-        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", "icon:close", Center, new Vector2(0f, 300f), new Vector2(600f, 130f), new Color(1f, 0.35f, 0.35f));
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 300f),
+            size: new(600f, 130f), color: Palette.Danger);
         menu.Panel = panel;
     }
 }

@@ -14,7 +14,7 @@ public static class GlowparkGame
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(platform);
-        platform.CloseWith(host);
+        platform.Serve(host);
         host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, platform, autoEnterGameplay));
         host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content, platform));
     }

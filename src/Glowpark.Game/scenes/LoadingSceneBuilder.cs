@@ -5,6 +5,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
+using Glowpark.Game.Looks;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Scenes;
@@ -15,6 +16,9 @@ namespace Glowpark.Game.Scenes;
 /// </summary>
 public static class LoadingSceneBuilder
 {
+    // The splash's title, subtitle and progress stand a little above the screen's middle.
+    private static readonly Vector2 SplashMiddle = new(0.5f, 0.4f);
+
     public static void Build(GameHost host, GameContent content, PlatformServices platform, bool autoEnterGameplay)
     {
         // One object each: a duplicate gate destroys its own object, which must not take the other services with it.
@@ -22,8 +26,9 @@ public static class LoadingSceneBuilder
         var adsObject = host.CreateObject("Ads");
         var cover = UiFactory.Canvas(host, "Loading Screen", 900);
         cover.Transform.SetParent(adsObject.Transform, keepWorld: false);
-        UiFactory.Panel(cover, new Color(0.05f, 0.06f, 0.1f, 1f));
-        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 160f), 90f, UiFactory.Accent);
+        UiFactory.Panel(cover, Palette.Night);
+        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 160f), fontSize: 90f,
+            color: Palette.Accent);
         cover.SetActive(false);
         host.Batch(() =>
         {
@@ -40,11 +45,13 @@ public static class LoadingSceneBuilder
 
         var camera = host.CreateObject("Splash Camera");
         camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>().Background = new Color(0.05f, 0.06f, 0.1f);
+        camera.AddComponent<Camera>().Background = Palette.Night;
 
         var canvas = UiFactory.Canvas(host, "Splash", 0);
-        UiFactory.Text(host, canvas.Transform, "Title", "GLOWPARK", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(1000f, 220f), 150f, UiFactory.Accent);
-        UiFactory.Text(host, canvas.Transform, "Subtitle", "draw the way home", new Vector2(0.5f, 0.4f), new Vector2(0f, 150f), new Vector2(900f, 100f), 54f, new Color(0.75f, 0.8f, 1f));
+        UiFactory.Text(host, canvas.Transform, "Title", "GLOWPARK", anchor: SplashMiddle, position: Vector2.Zero, size: new(1000f, 220f), fontSize: 150f,
+            color: Palette.Accent);
+        UiFactory.Text(host, canvas.Transform, "Subtitle", "draw the way home", anchor: SplashMiddle, position: new(0f, 150f), size: new(900f, 100f),
+            fontSize: 54f, color: Palette.SoftText);
 
         var select = UiFactory.Stretch(host, canvas.Transform, "Level Select");
         var manager = select.AddComponent<LevelManager>();
@@ -52,19 +59,19 @@ public static class LoadingSceneBuilder
         {
             var column = i % 5;
             var row = i / 5;
-            var button = UiFactory.Button(host, select.Transform, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), null,
-                new Vector2(0.5f, 0f), new Vector2(-400f + column * 200f, 300f + row * 130f), new Vector2(170f, 110f), UiFactory.Card);
+            var button = UiFactory.Button(host, select.Transform, "Level " + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), icon: null,
+                anchor: UiAnchor.TopCenter, position: new(-400f + column * 200f, 300f + row * 130f), size: new(170f, 110f), color: Palette.Card);
             manager.LevelsButtons.Add(button);
         }
         // The level-select screen is for level designers; players go straight on to their saved level.
         select.SetActive(false);
 
-        var track = UiFactory.Element(host, canvas.Transform, "Progress Track", new Vector2(0.5f, 0.4f), new Vector2(0f, 330f), new Vector2(700f, 36f));
-        UiFactory.Panel(track, new Color(1f, 1f, 1f, 0.12f), 18f, blocks: false);
-        var fill = UiFactory.Element(host, track.Transform, "Progress Fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 36f));
+        var track = UiFactory.Element(host, canvas.Transform, "Progress Track", anchor: SplashMiddle, position: new(0f, 330f), size: new(700f, 36f));
+        UiFactory.Panel(track, Palette.Track, radius: 18f, blocks: false);
+        var fill = UiFactory.Element(host, track.Transform, "Progress Fill", anchor: UiAnchor.CenterLeft, position: Vector2.Zero, size: new(0f, 36f));
         var fillRect = fill.GetComponent<UiRect>()!;
-        fillRect.Pivot = new Vector2(0f, 0.5f);
-        UiFactory.Panel(fill, UiFactory.Accent, 18f, blocks: false);
+        fillRect.Pivot = UiAnchor.CenterLeft;
+        UiFactory.Panel(fill, Palette.Accent, radius: 18f, blocks: false);
 
         if (autoEnterGameplay)
         {
@@ -78,9 +85,10 @@ public static class LoadingSceneBuilder
     {
         var canvas = UiFactory.Canvas(host, "Save Notice", 40);
         host.KeepAcrossLoads(canvas);
-        var notice = UiFactory.Element(host, canvas.Transform, "Save Failed", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(640f, 76f));
-        UiFactory.Panel(notice, new Color(0.45f, 0.12f, 0.1f, 0.92f), 38f, blocks: false);
-        UiFactory.Text(host, notice.Transform, "Save Failed Text", SaveFailedNotice.Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 70f), 38f, Color.White);
+        var notice = UiFactory.Element(host, canvas.Transform, "Save Failed", anchor: UiAnchor.BottomCenter, position: new(0f, -330f), size: new(640f, 76f));
+        UiFactory.Panel(notice, Palette.Alert, radius: 38f, blocks: false);
+        UiFactory.Text(host, notice.Transform, "Save Failed Text", SaveFailedNotice.Message, anchor: UiAnchor.Center, position: Vector2.Zero,
+            size: new(600f, 70f), fontSize: 38f, color: Color.White);
         notice.SetActive(false);
         canvas.AddComponent<SaveFailedNotice>().Notice = notice;
     }

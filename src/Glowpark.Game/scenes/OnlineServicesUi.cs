@@ -2,6 +2,8 @@ using System.Numerics;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Looks;
 using Glowpark.Game.Services;
 using Glowpark.Platform;
 using InternetStateManager;
@@ -19,13 +21,6 @@ public static class OnlineServicesUi
 
     /// <summary>Sort order of the no-internet panel: above everything else.</summary>
     public const int NoInternetSortOrder = 50;
-
-    private static readonly Vector2 TopCenter = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
-    private static readonly Color Overlay = new(0.02f, 0.03f, 0.06f, 0.78f);
-    private static readonly Color Gold = new(1f, 0.84f, 0.3f);
 
     public static FireBaseRemoteConfig RemoteConfig(GameHost host, PlatformServices platform)
     {
@@ -46,31 +41,36 @@ public static class OnlineServicesUi
         prompt.StoreListing = platform.App.StoreListing;
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Rate Us Panel");
-        UiFactory.Panel(panel, Overlay);
-        var card = UiFactory.Element(host, panel.Transform, "Card", Center, new Vector2(0f, 0f), new Vector2(880f, 860f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
-        UiFactory.Image(host, card.Transform, "Badge", "icon:star", TopCenter, new Vector2(0f, 120f), new Vector2(130f, 130f), Gold);
-        UiFactory.Text(host, card.Transform, "Title", "ENJOYING GLOWPARK?", TopCenter, new Vector2(0f, 260f), new Vector2(820f, 110f), 66f, Color.White);
-        UiFactory.Text(host, card.Transform, "Subtitle", "Tap a star to rate the game", TopCenter, new Vector2(0f, 350f), new Vector2(820f, 80f), 44f,
-            new Color(0.75f, 0.8f, 1f), bold: false);
+        UiFactory.Panel(panel, Palette.Scrim);
+        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(880f, 860f));
+        UiFactory.Panel(card, Palette.Card, radius: 60f);
+        UiFactory.Image(host, card.Transform, "Badge", "icon:star", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(130f, 130f),
+            color: Palette.Gold);
+        UiFactory.Text(host, card.Transform, "Title", "ENJOYING GLOWPARK?", anchor: UiAnchor.TopCenter, position: new(0f, 260f), size: new(820f, 110f),
+            fontSize: 66f, color: Color.White);
+        UiFactory.Text(host, card.Transform, "Subtitle", "Tap a star to rate the game", anchor: UiAnchor.TopCenter, position: new(0f, 350f),
+            size: new(820f, 80f), fontSize: 44f, color: Palette.SoftText, bold: false);
 
         for (var i = 0; i < 5; i++)
         {
             var index = i;
-            var star = UiFactory.Button(host, card.Transform, "Star " + (i + 1), "", null, TopCenter, new Vector2(-320f + i * 160f, 500f), new Vector2(140f, 140f),
-                new Color(0.2f, 0.24f, 0.36f));
-            UiFactory.Image(host, star.Transform, "Unlit", "icon:star", Center, Vector2.Zero, new Vector2(104f, 104f), new Color(0.24f, 0.27f, 0.38f));
-            var lit = UiFactory.Image(host, star.Transform, "Lit", "icon:star", Center, Vector2.Zero, new Vector2(112f, 112f), Gold);
+            var star = UiFactory.Button(host, card.Transform, "Star " + (i + 1), "", icon: null, anchor: UiAnchor.TopCenter,
+                position: new(-320f + i * 160f, 500f), size: new(140f, 140f), color: Palette.StarButton);
+            UiFactory.Image(host, star.Transform, "Unlit", "icon:star", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(104f, 104f),
+                color: Palette.UnlitStar);
+            var lit = UiFactory.Image(host, star.Transform, "Lit", "icon:star", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(112f, 112f),
+                color: Palette.Gold);
             lit.GameObject.SetActive(false);
             prompt.stars.Add(lit.GameObject);
             star.Clicked += () => prompt.OnClickStar(index);
         }
 
-        var submit = UiFactory.Button(host, card.Transform, "Submit Button", "SUBMIT", "icon:check", BottomCenter, new Vector2(0f, -130f), new Vector2(560f, 150f), UiFactory.Good);
+        var submit = UiFactory.Button(host, card.Transform, "Submit Button", "SUBMIT", icon: "icon:check", anchor: UiAnchor.BottomCenter,
+            position: new(0f, -130f), size: new(560f, 150f), color: Palette.Good);
         submit.Clicked += prompt.OnClickSubmit;
         prompt.SubmitButton = submit;
-        var cross = UiFactory.Button(host, card.Transform, "Close Button", "", "icon:close", TopRight, new Vector2(-80f, 80f), new Vector2(110f, 110f),
-            new Color(0.3f, 0.32f, 0.45f));
+        var cross = UiFactory.Button(host, card.Transform, "Close Button", "", icon: "icon:close", anchor: UiAnchor.TopRight, position: new(-80f, 80f),
+            size: new(110f, 110f), color: Palette.QuietButton);
         cross.Clicked += prompt.OnClickCross;
         prompt.CloseButton = cross;
 
@@ -84,16 +84,19 @@ public static class OnlineServicesUi
         var canvas = UiFactory.Canvas(host, "No Internet", NoInternetSortOrder);
         var watch = canvas.AddComponent<InternetChecking>();
         var panel = UiFactory.Stretch(host, canvas.Transform, "No Internet Panel");
-        UiFactory.Panel(panel, Overlay);
-        var card = UiFactory.Element(host, panel.Transform, "Card", Center, Vector2.Zero, new Vector2(860f, 760f));
-        UiFactory.Panel(card, UiFactory.Card, 60f);
-        UiFactory.Image(host, card.Transform, "Cloud", "icon:cloud", TopCenter, new Vector2(0f, 150f), new Vector2(220f, 140f), new Color(0.5f, 0.56f, 0.72f));
-        UiFactory.Image(host, card.Transform, "Cross", "icon:close", TopCenter, new Vector2(60f, 185f), new Vector2(80f, 80f), new Color(1f, 0.4f, 0.4f));
-        UiFactory.Text(host, card.Transform, "Title", "NO INTERNET", TopCenter, new Vector2(0f, 310f), new Vector2(800f, 110f), 76f, Color.White);
-        UiFactory.Text(host, card.Transform, "Text", "Check your connection, then try again.", TopCenter, new Vector2(0f, 410f), new Vector2(800f, 90f), 44f,
-            new Color(0.75f, 0.8f, 1f), bold: false);
-        watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", "RETRY", "icon:restart", BottomCenter, new Vector2(0f, -130f), new Vector2(560f, 150f),
-            UiFactory.Accent);
+        UiFactory.Panel(panel, Palette.Scrim);
+        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(860f, 760f));
+        UiFactory.Panel(card, Palette.Card, radius: 60f);
+        UiFactory.Image(host, card.Transform, "Cloud", "icon:cloud", anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(220f, 140f),
+            color: Palette.OfflineCloud);
+        UiFactory.Image(host, card.Transform, "Cross", "icon:close", anchor: UiAnchor.TopCenter, position: new(60f, 185f), size: new(80f, 80f),
+            color: Palette.Danger);
+        UiFactory.Text(host, card.Transform, "Title", "NO INTERNET", anchor: UiAnchor.TopCenter, position: new(0f, 310f), size: new(800f, 110f), fontSize: 76f,
+            color: Color.White);
+        UiFactory.Text(host, card.Transform, "Text", "Check your connection, then try again.", anchor: UiAnchor.TopCenter, position: new(0f, 410f),
+            size: new(800f, 90f), fontSize: 44f, color: Palette.SoftText, bold: false);
+        watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
+            position: new(0f, -130f), size: new(560f, 150f), color: Palette.Accent);
         panel.SetActive(false);
         watch.Panel = panel;
         return watch;

@@ -3,18 +3,17 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Looks;
 
 namespace Glowpark.Game.Scenes;
 
-/// <summary>Builds UI elements on the reference canvas (1080 × 1920 units, origin top-left).</summary>
+/// <summary>
+/// Builds UI elements on the reference canvas (1080 × 1920 units, origin top-left). Callers name every placement
+/// and look argument (<c>anchor:</c>, <c>position:</c>, <c>size:</c>, <c>fontSize:</c>, <c>color:</c>), so a row
+/// of figures always says what each one is; anchors come from <see cref="UiAnchor"/>, colours from <see cref="Palette"/>.
+/// </summary>
 public static class UiFactory
 {
-    public static readonly Color Ink = new(0.07f, 0.09f, 0.15f, 0.92f);
-    public static readonly Color Card = new(0.13f, 0.16f, 0.26f, 0.97f);
-    public static readonly Color Accent = new(0.25f, 0.75f, 1f);
-    public static readonly Color Good = new(0.3f, 0.85f, 0.45f);
-    public static readonly Color Warm = new(1f, 0.62f, 0.2f);
-
     public static GameObject Canvas(GameHost host, string name, int sortOrder)
     {
         var obj = host.CreateObject(name);
@@ -59,12 +58,12 @@ public static class UiFactory
         return label;
     }
 
-    public static UiImage Image(GameHost host, Transform parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size, Color tint, bool blocks = false)
+    public static UiImage Image(GameHost host, Transform parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool blocks = false)
     {
         var obj = Element(host, parent, name, anchor, position, size);
         var image = obj.AddComponent<UiImage>();
         image.Picture = picture;
-        image.Color = tint;
+        image.Color = color;
         image.PreserveAspect = true;
         image.BlocksPointer = blocks;
         return image;
@@ -82,13 +81,13 @@ public static class UiFactory
         {
             var iconSize = Math.Min(size.Y * 0.55f, size.X * 0.45f);
             var iconX = label.Length == 0 ? 0f : -size.X / 2f + iconSize * 0.5f + 28f;
-            Image(host, obj.Transform, name + " Icon", icon!, new Vector2(0.5f, 0.5f), new Vector2(iconX, 0f), new Vector2(iconSize, iconSize), Color.White);
+            Image(host, obj.Transform, name + " Icon", icon!, anchor: UiAnchor.Center, position: new(iconX, 0f), size: new(iconSize, iconSize), color: Color.White);
         }
         if (label.Length > 0)
         {
             var offset = hasIcon ? size.Y * 0.3f : 0f;
-            Text(host, obj.Transform, name + " Label", label, new Vector2(0.5f, 0.5f), new Vector2(offset, 0f), new Vector2(size.X - offset * 2f - 20f, size.Y),
-                Math.Min(size.Y * 0.42f, 60f), Color.White);
+            Text(host, obj.Transform, name + " Label", label, anchor: UiAnchor.Center, position: new(offset, 0f), size: new(size.X - offset * 2f - 20f, size.Y),
+                fontSize: Math.Min(size.Y * 0.42f, 60f), color: Color.White);
         }
         return button;
     }

@@ -33,7 +33,7 @@ public sealed class UiGridLayout : Component
             var column = i % Columns;
             var x = (column - (inRow - 1) / 2f) * Cell.X;
             var y = Cell.Y / 2f + row * Cell.Y;
-            children[i].GameObject.GetComponent<UiRect>()?.SetAnchored(new Vector2(0.5f, 0f), new Vector2(x, y), Size);
+            children[i].GameObject.GetComponent<UiRect>()?.SetAnchored(UiAnchor.TopCenter, new Vector2(x, y), Size);
         }
     }
 }

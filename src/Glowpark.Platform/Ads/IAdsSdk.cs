@@ -1,17 +1,12 @@
-using Glowpark.Engine.Hosting;
-
 namespace Glowpark.Platform.Ads;
 
 /// <summary>
 /// The ads network as the game sees it. Loads answer and ads raise their events on the network's own thread, never
-/// on the frame loop; <see cref="RunOnFrameLoop"/> is the way back. Shows, hides and destroys are called on the
-/// frame loop.
+/// on the frame loop: the game's side of this boundary carries each one back to its own frame loop. Shows, hides
+/// and destroys are called on the frame loop.
 /// </summary>
 public interface IAdsSdk
 {
-    /// <summary>Binds the network to the game it serves: its frame loop and the screen its ads are drawn on. Once.</summary>
-    void Attach(GameHost host);
-
     /// <summary>Whether the application pauses while full-screen ad content is displayed (set before <see cref="Initialize"/>).</summary>
     void SetAppPauseWhileFullScreen(bool pause);
 
@@ -29,9 +24,6 @@ public interface IAdsSdk
 
     /// <summary>Physical pixels per density-independent pixel of the screen.</summary>
     float DeviceScale { get; }
-
-    /// <summary>Runs <paramref name="action"/> on the frame loop at the next frame update; actions keep their order. Any thread.</summary>
-    void RunOnFrameLoop(Action action);
 
     /// <summary>The anchored adaptive banner size for a width in density-independent pixels.</summary>
     AdSize GetAnchoredAdaptiveSize(int width);

@@ -43,7 +43,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(log);
         if (collector is not null && (!collector.IsAbsoluteUri || (collector.Scheme != Uri.UriSchemeHttp && collector.Scheme != Uri.UriSchemeHttps)))
-            throw new ArgumentException($"analytics collector '{collector}' is not an http or https address.", nameof(collector));
+            throw new ArgumentException($"analytics collector '{WebAddress.Shown(collector)}' is not an http or https address.", nameof(collector));
         _completion = completion;
         _filePath = filePath;
         _collector = collector;
@@ -166,7 +166,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             Interlocked.Decrement(ref _postsInFlight);
             return;
         }
-        _ = PostAsync(line);
+        _completion.Track(PostAsync(line));
     }
 
     private async Task PostAsync(string line)
@@ -189,7 +189,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             Interlocked.Decrement(ref _postsInFlight);
         }
         if (failure is not null && Interlocked.Exchange(ref _collectorFailed, 1) == 0)
-            _log.Warning($"Analytics: the collector {_collector} {failure}; events it does not take are dropped.");
+            _log.Warning($"Analytics: the collector {WebAddress.Shown(_collector!)} {WebAddress.Shown(failure)}; events it does not take are dropped.");
     }
 
     private static string Line(AnalyticsEvent e)

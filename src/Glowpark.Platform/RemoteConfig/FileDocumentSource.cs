@@ -1,22 +1,23 @@
+using Glowpark.Engine.Files;
+
 namespace Glowpark.Platform.RemoteConfig;
 
-/// <summary>A document in a local file.</summary>
+/// <summary>A document in a local file: only a regular file, and no more of it than a document may be long.</summary>
 public sealed class FileDocumentSource(string path) : IRemoteDocumentSource
 {
     /// <inheritdoc />
     public string Address { get; } = Path.GetFullPath(path);
 
     /// <inheritdoc />
-    public async Task<byte[]> ReadAsync(CancellationToken cancellation)
+    public Task<byte[]> ReadAsync(CancellationToken cancellation)
     {
         try
         {
-            await using var stream = new FileStream(Address, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
-            return await HttpDocumentSource.ReadLimited(stream, stream.Length, cancellation).ConfigureAwait(false);
+            return Task.FromResult(RegularFile.ReadAllBytes(Address, RemoteDocument.MaxBytes));
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (GameDataException ex)
         {
-            throw new RemoteSourceException($"{Address} cannot be read ({ex.Message})");
+            throw new RemoteSourceException(ex.Message);
         }
     }
 }

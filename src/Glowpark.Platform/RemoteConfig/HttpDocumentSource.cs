@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Glowpark.Engine.Time;
+using Glowpark.Platform.Online;
 
 namespace Glowpark.Platform.RemoteConfig;
 
@@ -41,7 +42,7 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
     public TimeSpan Timeout { get; }
 
     /// <inheritdoc />
-    public string Address => _address.AbsoluteUri;
+    public string Address => WebAddress.Shown(_address);
 
     /// <inheritdoc />
     public async Task<byte[]> ReadAsync(CancellationToken cancellation)
@@ -61,9 +62,9 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
                     continue;
                 }
                 if (response.StatusCode == HttpStatusCode.TooManyRequests)
-                    throw new RemoteSourceException($"{address.AbsoluteUri} asks us to wait", _clock.UtcNow + RetryAfter(response));
+                    throw new RemoteSourceException($"{WebAddress.Shown(address)} asks us to wait", _clock.UtcNow + RetryAfter(response));
                 if (!response.IsSuccessStatusCode)
-                    throw new RemoteSourceException($"{address.AbsoluteUri} answered {code} {response.ReasonPhrase}");
+                    throw new RemoteSourceException($"{WebAddress.Shown(address)} answered {code} {response.ReasonPhrase}");
                 await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
                 return await ReadLimited(body, response.Content.Headers.ContentLength, deadline.Token).ConfigureAwait(false);
             }
@@ -74,7 +75,12 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
         }
         catch (HttpRequestException ex)
         {
-            throw new RemoteSourceException($"{Address} cannot be reached ({ex.Message})");
+            throw new RemoteSourceException($"{Address} cannot be reached ({WebAddress.Shown(ex.Message)})");
+        }
+        catch (IOException ex)
+        {
+            // The connection closed before the answer's body was whole.
+            throw new RemoteSourceException($"the answer from {Address} was cut short ({WebAddress.Shown(ex.Message)})");
         }
     }
 
@@ -89,7 +95,11 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
         {
             var read = await stream.ReadAsync(buffer, cancellation).ConfigureAwait(false);
             if (read == 0)
+            {
+                if (declaredLength is { } declared && copy.Length < declared)
+                    throw new RemoteSourceException($"the answer was cut short: {copy.Length} of the {declared} bytes it announced arrived");
                 return copy.ToArray();
+            }
             if (copy.Length + read > RemoteDocument.MaxBytes)
                 throw new RemoteSourceException($"the document is more than the {RemoteDocument.MaxBytes} bytes allowed");
             copy.Write(buffer, 0, read);
@@ -100,13 +110,13 @@ public sealed class HttpDocumentSource : IRemoteDocumentSource, IDisposable
     {
         var location = response.Headers.Location;
         if (location is null)
-            throw new RemoteSourceException($"{from.AbsoluteUri} redirects without saying where");
+            throw new RemoteSourceException($"{WebAddress.Shown(from)} redirects without saying where");
         var to = location.IsAbsoluteUri ? location : new Uri(from, location);
         // A redirect may move the document within our site, never hand the game to somebody else's.
         if (to.Scheme != from.Scheme || !string.Equals(to.Host, from.Host, StringComparison.OrdinalIgnoreCase) || to.Port != from.Port)
-            throw new RemoteSourceException($"{from.AbsoluteUri} redirects to another site ({to.GetLeftPart(UriPartial.Authority)}); not followed");
+            throw new RemoteSourceException($"{WebAddress.Shown(from)} redirects to another site ({WebAddress.Shown(new Uri(to.GetLeftPart(UriPartial.Authority)))}); not followed");
         if (hop + 1 >= MaxRedirects)
-            throw new RemoteSourceException($"{from.AbsoluteUri} redirects more than {MaxRedirects} times");
+            throw new RemoteSourceException($"{WebAddress.Shown(from)} redirects more than {MaxRedirects} times");
         return to;
     }
 

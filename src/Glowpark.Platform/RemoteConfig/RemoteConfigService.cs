@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Platform.Online;
@@ -17,6 +18,9 @@ namespace Glowpark.Platform.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 {
+    /// <summary>The cache holds one document and its fetch time; anything much larger is not ours.</summary>
+    private const int MaxCacheBytes = RemoteDocument.MaxBytes + 1024;
+
     private readonly Lock _gate = new();
     private readonly CompletionThread _completion;
     private readonly IRemoteDocumentSource? _source;
@@ -100,7 +104,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         lock (_gate)
             _info = _info with { LastFetchStatus = LastFetchStatus.Pending };
         var done = new TaskCompletionSource();
-        Task.Run(() => FetchCore(cacheAge, _closing.Token)).ContinueWith(fetch =>
+        var fetching = Task.Run(() => FetchCore(cacheAge, _closing.Token)).ContinueWith(fetch =>
         {
             var outcome = fetch.IsCompletedSuccessfully ? fetch.Result : Outcome.Failed(fetch.Exception?.GetBaseException().Message ?? "cancelled");
             lock (_gate)
@@ -127,6 +131,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             else
                 done.SetResult();
         }, CancellationToken.None, TaskContinuationOptions.None, _completion);
+        _completion.Track(fetching);
         return done.Task;
     }
 
@@ -177,7 +182,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             Interlocked.Increment(ref _sourceReads);
             var bytes = await _source.ReadAsync(closing).ConfigureAwait(false);
-            var fetched = new Fetched(now, RemoteDocument.Parse(bytes));
+            var fetched = new Fetched(now, RemoteDocument.Parse(bytes, $"the document from {_source.Address}"));
             WriteCache(fetched);
             lock (_gate)
                 _cached = fetched;
@@ -187,10 +192,12 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             return new Outcome(null, "the game closed", null, true);
         }
-        catch (Exception ex) when (ex is RemoteSourceException or RemoteDocumentException)
+        catch (Exception ex) when (ex is not OperationCanceledException || !closing.IsCancellationRequested)
         {
-            _log.Warning($"Remote config: fetch from {_source.Address} failed: {ex.Message}; the current values stand.");
-            return new Outcome(null, ex.Message, (ex as RemoteSourceException)?.ThrottledUntil, false);
+            // Whatever went wrong is said here, once: the game's own fetch lines only know that it failed.
+            var cause = ex is RemoteSourceException or GameDataException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}";
+            _log.Warning($"Remote config: fetch from {_source.Address} failed: {cause}; the current values stand.");
+            return new Outcome(null, cause, (ex as RemoteSourceException)?.ThrottledUntil, false);
         }
     }
 
@@ -232,18 +239,21 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 
     private Fetched? ReadCache()
     {
-        if (_cacheFile is null || !File.Exists(_cacheFile))
+        if (_cacheFile is null || !RegularFile.Exists(_cacheFile))
             return null;
         try
         {
-            using var json = JsonDocument.Parse(File.ReadAllBytes(_cacheFile));
+            var bytes = RegularFile.ReadAllBytes(_cacheFile, MaxCacheBytes);
+            var text = StrictJson.Text(bytes, _cacheFile);
+            StrictJson.RefuseDuplicateKeys(bytes.AsSpan(bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0), _cacheFile);
+            using var json = JsonDocument.Parse(text);
             var root = json.RootElement;
             var time = DateTime.Parse(root.GetProperty("fetchTime").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind).ToUniversalTime();
-            var document = RemoteDocument.Parse(Encoding.UTF8.GetBytes(root.GetProperty("document").GetRawText()));
+            var document = RemoteDocument.Parse(Encoding.UTF8.GetBytes(root.GetProperty("document").GetRawText()), _cacheFile);
             return new Fetched(time, document);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException
-            or InvalidOperationException or ArgumentException or RemoteDocumentException)
+            or InvalidOperationException or ArgumentException or GameDataException)
         {
             _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({ex.Message}); ignored until the next good fetch replaces it.");
             return null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Glowpark.Engine.Files;
 
 namespace Glowpark.Platform.RemoteConfig;
 
@@ -21,29 +22,36 @@ public sealed class RemoteDocument
     /// <summary>The document's JSON text, as kept in the cache.</summary>
     public string Json { get; }
 
-    /// <summary>Reads a document from UTF-8 JSON, or says what is wrong with it.</summary>
-    public static RemoteDocument Parse(ReadOnlySpan<byte> utf8)
+    /// <summary>
+    /// Reads a document from UTF-8 JSON, or refuses it with a <see cref="GameDataException"/> that names
+    /// <paramref name="source"/> and says why: too long, not UTF-8, not JSON, not an object, or a key written twice
+    /// (which value the server meant cannot be known).
+    /// </summary>
+    public static RemoteDocument Parse(ReadOnlySpan<byte> utf8, string source = "the remote config document")
     {
+        ArgumentNullException.ThrowIfNull(source);
         if (utf8.Length > MaxBytes)
-            throw new RemoteDocumentException($"the document is {utf8.Length} bytes, more than the {MaxBytes} allowed");
+            throw new GameDataException(source, "$", $"is {utf8.Length} bytes, more than the {MaxBytes} allowed");
         // Editors on some systems start a UTF-8 file with a byte order mark; it is not part of the JSON.
+        var text = StrictJson.Text(utf8, source);
         if (utf8.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             utf8 = utf8[3..];
+        StrictJson.RefuseDuplicateKeys(utf8, source);
         JsonDocument document;
         try
         {
             // The whole text must be one JSON value: anything after it makes the document bad, not ignored.
-            document = JsonDocument.Parse(utf8.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
         }
         catch (JsonException ex)
         {
-            throw new RemoteDocumentException($"the document is not JSON ({ex.Message})");
+            throw new GameDataException(source, "$", $"is not JSON ({ex.Message})", ex);
         }
         using (document)
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw new RemoteDocumentException($"the document is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of key → value");
+                throw new GameDataException(source, "$", $"is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of key → value");
             var entries = new List<RemoteEntry>();
             foreach (var property in root.EnumerateObject())
                 entries.Add(Entry(property.Name, property.Value));

@@ -220,6 +220,38 @@ public sealed class AdsFacadeTests
     }
 
     [Fact]
+    public void A_launch_app_open_ad_that_answers_just_before_the_splash_ends_holds_the_game_back_until_the_player_closes_it()
+    {
+        var reliable = HouseAdNetworkSettings.Reliable;
+        var slow = new HouseAdUnitSettings { FillRate = 1, LatencySeconds = [12.9, 12.9], NoFill = false, Failures = [], MinViewSeconds = 2, RewardSeconds = 5 };
+        using var ads = new AdsFixture(new HouseAdNetworkSettings
+        {
+            StartSeconds = reliable.StartSeconds,
+            LateEvents = reliable.LateEvents,
+            Defaults = reliable.Defaults,
+            Units = new Dictionary<string, HouseAdUnitSettings> { ["glowpark-house/app-open"] = slow },
+        }, start: false, autoEnterGameplay: true, configure: () =>
+        {
+            MediationSettings.enableOpenAd = true;
+            MediationSettings.enableOpenAdOnLaunch = true;
+        });
+
+        Assert.True(ads.Headless.AdvanceUntil(() => ads.Screen.IsShowingFullScreen, 16f), "no launch ad came up");
+        Assert.InRange(ads.Host.Time.NowPrecise, 15.8, 16.0);
+        ads.Headless.AdvanceSeconds(1f);
+
+        // The splash's time is up, but the game does not start under the ad.
+        Assert.Equal(0, ads.Host.Scenes.ActiveSceneBuildIndex);
+        Assert.True(ads.Screen.IsShowingFullScreen);
+        ads.CloseFullScreenAd();
+        Assert.True(ads.Headless.AdvanceUntil(() => ads.Host.Scenes.ActiveSceneBuildIndex == 1, 1f), "the close did not start the game");
+        ads.Settle(1f);
+        Assert.False(ads.Screen.IsShowingFullScreen);
+        ads.Host.Run(() => Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf));
+        Assert.Equal(1, ads.Host.Log.Count("Splash over: entering the game"));
+    }
+
+    [Fact]
     public void An_interstitial_whose_events_come_late_and_twice_is_closed_once_and_its_slot_reloaded_once()
     {
         var reliable = HouseAdNetworkSettings.Reliable;

@@ -11,9 +11,11 @@ namespace Glowpark.Game.Tests.Ads;
 public sealed class AdsLayerTests
 {
     // The game with its ads layer started, as the splash starts it, on the headless host's reliable house network.
-    private static GameplayFixture StartedGame() => new(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+    private static GameplayFixture StartedGame(Action? configure = null, HouseAdNetworkSettings? network = null) => new(0, library: TestLevels.Repeated(TestLevels.Plain, 3),
+        platform: network is null ? null : h => HeadlessPlatform.For(h) with { Ads = new HouseAdNetwork(network, seed: 5) }, beforeGameplay: () =>
     {
         var host = GameHost.Current;
+        configure?.Invoke();
         AdsPlugin.Instance!.InitiliazePlugin(true);
         for (var i = 0; i < 60 && !MediationSettings.adsPluginInitialized; i++)
             host.RunFrame();
@@ -43,6 +45,63 @@ public sealed class AdsLayerTests
         Assert.Equal(watchToEnd ? 1 : 0, game.Flow.CurrentLevel);
         // Either way the next video is asked for.
         Assert.True(game.Headless.AdvanceUntil(() => game.Host.Run(() => AdsPlugin.Instance)!.IsRewardedVideoAdAvailable(game.Host.Run(() => MediationSettings.rewardedVideoId)), 3f));
+    }
+
+    [Fact]
+    public void In_fallback_mode_a_load_request_while_the_skip_video_plays_leaves_it_playing_and_its_close_pays_the_skip()
+    {
+        using var game = StartedGame(() =>
+        {
+            MediationSettings.shouldEnableflrMode_RewadrdVideo = true;
+            MediationSettings.flr_RewardedVideoIds = ["rv0", "rv1", "rv2"];
+        });
+        game.Headless.AdvanceSeconds(1.5f);
+        var screen = Screen(game);
+
+        game.Tap(game.Flow.SkipButton_MM);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.IsShowingFullScreen, 2f), "no rewarded video came up");
+        var playing = screen.Showing;
+        // The game asks for the next video while this one plays, as a level start or a store offer does.
+        game.Host.Run(() => AdsPlugin.Instance!.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
+        game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds + 0.2f);
+
+        Assert.Same(playing, screen.Showing);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+        Assert.False(screen.IsShowingFullScreen);
+        game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
+        Assert.Equal(1, game.Flow.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_skip_video_whose_slot_takes_a_newer_answer_while_it_plays_still_pays_at_its_close()
+    {
+        var reliable = HouseAdNetworkSettings.Reliable;
+        var slow = new HouseAdUnitSettings { FillRate = 1, LatencySeconds = [3, 3], NoFill = false, Failures = [], MinViewSeconds = 2, RewardSeconds = 5 };
+        using var game = StartedGame(() =>
+        {
+            MediationSettings.shouldEnableflrMode_RewadrdVideo = true;
+            MediationSettings.flr_RewardedVideoIds = ["rv0", "rv1", "rv2"];
+        }, new HouseAdNetworkSettings { StartSeconds = reliable.StartSeconds, LateEvents = reliable.LateEvents, Defaults = reliable.Defaults, Units = new() { ["rv0"] = slow } });
+        var screen = Screen(game);
+        var network = (HouseAdNetwork)game.Platform.Ads;
+
+        // The level's own request is still on its way when the player presses skip: that press asks again.
+        game.Headless.AdvanceSeconds(1.5f);
+        game.Tap(game.Flow.SkipButton_MM);
+        Assert.Equal(2, network.Loads.Count(l => l.Format == HouseAdFormat.Rewarded));
+        Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 3f));
+        game.Tap(game.Flow.SkipButton_MM);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.IsShowingFullScreen, 1f), "no rewarded video came up");
+
+        // The second answer lands while the first video plays; the close still belongs to the video that played.
+        game.Headless.AdvanceSeconds((float)slow.RewardSeconds + 0.2f);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+
+        Assert.False(screen.IsShowingFullScreen);
+        game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
+        Assert.Equal(1, game.Flow.CurrentLevel);
     }
 
     [Fact]

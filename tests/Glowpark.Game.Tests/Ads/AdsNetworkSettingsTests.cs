@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads.House;
 
@@ -36,8 +37,8 @@ public sealed class AdsNetworkSettingsTests
     [InlineData("no-fill code as a failure", "$.defaults.failures[0].code", "no fill")]
     [InlineData("timeout of zero", "$.loadTimeoutSeconds", "above 0")]
     [InlineData("timeout above an hour", "$.loadTimeoutSeconds", "up to 3600")]
-    [InlineData("timeout of null", "$.loadTimeoutSeconds", "could not be converted")]
-    [InlineData("silent not a bool", "$.defaults.silent", "could not be converted")]
+    [InlineData("timeout of null", "$.loadTimeoutSeconds", "expected a finite number")]
+    [InlineData("silent not a bool", "$.defaults.silent", "expected true or false")]
     public void A_malformed_settings_file_fails_with_its_path_the_field_and_what_was_expected(string fault, string field, string expected)
     {
         var text = fault switch
@@ -54,7 +55,7 @@ public sealed class AdsNetworkSettingsTests
             _ => File(Unit.Replace("\"failures\": []", "\"failures\": [{ \"code\": 3, \"message\": \"x\", \"chance\": 0.5 }]", StringComparison.Ordinal)),
         };
 
-        var error = Assert.Throws<AdsNetworkSettingsException>(() => HouseAdSettingsFile.Parse(text, "my/ads-network.json"));
+        var error = Assert.Throws<GameDataException>(() => HouseAdSettingsFile.Parse(text, "my/ads-network.json"));
 
         Assert.Equal("my/ads-network.json", error.File);
         Assert.StartsWith(field, error.Field, StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Tests.Fixtures;
 

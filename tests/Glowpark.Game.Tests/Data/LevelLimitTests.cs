@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using System.Globalization;
 using System.Text;
 using Glowpark.Game.Formats;

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using System.Text.Json.Nodes;
 using Glowpark.Game.Formats;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Looks;
 using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
 
@@ -17,7 +18,7 @@ public sealed class BlockingPanelTests
         var pad = game.Screen(0, 4.5f);
         var canvas = UiFactory.Canvas(game.Host, "Dialog", 50);
         var panel = UiFactory.Element(game.Host, canvas.Transform, "Dialog Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        UiFactory.Panel(panel, UiFactory.Card);
+        UiFactory.Panel(panel, Palette.Card);
         // Canvas units are screen pixels divided by the canvas scale; the panel is a band 160 units high.
         var scale = UiSystem.ScaleFactorFor(game.Host.Screen.Width, game.Host.Screen.Height);
         var rect = panel.GetComponent<UiRect>()!;

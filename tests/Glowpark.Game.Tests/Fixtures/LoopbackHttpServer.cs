@@ -76,8 +76,8 @@ public sealed class LoopbackHttpServer : IDisposable
                 var reply = Respond(path);
                 if (reply.Delay > TimeSpan.Zero)
                     await Task.Delay(reply.Delay, _stop.Token);
-                var payload = Encoding.UTF8.GetBytes(reply.Body);
-                var head = new StringBuilder($"HTTP/1.1 {reply.Status} Reply\r\nContent-Length: {payload.Length}\r\nContent-Type: application/json\r\nConnection: close\r\n");
+                var payload = reply.Bytes ?? Encoding.UTF8.GetBytes(reply.Body);
+                var head = new StringBuilder($"HTTP/1.1 {reply.Status} Reply\r\nContent-Length: {reply.AnnouncedLength ?? payload.Length}\r\nContent-Type: application/json\r\nConnection: close\r\n");
                 foreach (var (name, value) in reply.Headers ?? [])
                     head.Append(System.Globalization.CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
                 head.Append("\r\n");
@@ -120,5 +120,8 @@ public sealed class LoopbackHttpServer : IDisposable
     private static bool EndsWithBlankLine(List<byte> b) =>
         b.Count >= 4 && b[^4] == '\r' && b[^3] == '\n' && b[^2] == '\r' && b[^1] == '\n';
 
-    public sealed record Reply(int Status, string Body, TimeSpan Delay = default, IReadOnlyList<(string Name, string Value)>? Headers = null);
+    /// <summary>An answer: <see cref="Bytes"/>, when set, are sent instead of the body's UTF-8, and
+    /// <see cref="AnnouncedLength"/>, when set, is the length the head announces (more than is sent: a body cut short).</summary>
+    public sealed record Reply(int Status, string Body, TimeSpan Delay = default, IReadOnlyList<(string Name, string Value)>? Headers = null,
+        byte[]? Bytes = null, int? AnnouncedLength = null);
 }

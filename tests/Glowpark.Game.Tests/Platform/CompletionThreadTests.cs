@@ -51,4 +51,23 @@ public sealed class CompletionThreadTests
         completion.Dispose();
         Assert.True(thread.Join(TimeSpan.FromSeconds(10)), "the completion thread outlived its disposal");
     }
+
+    [Fact]
+    public void It_is_idle_only_once_work_begun_elsewhere_and_what_that_work_queued_here_have_both_run()
+    {
+        using var completion = new CompletionThread("test completions");
+        Assert.True(completion.WaitUntilIdle(TimeSpan.Zero));
+        var answer = new TaskCompletionSource();
+        // As a fetch is: read elsewhere, its end on the completion thread, and a report attached to that end.
+        var fetched = answer.Task.ContinueWith(_ => { }, CancellationToken.None, TaskContinuationOptions.None, completion);
+        completion.Track(fetched);
+        var reported = false;
+        _ = fetched.ContinueWith(_ => reported = true, CancellationToken.None, TaskContinuationOptions.None, completion);
+
+        Assert.False(completion.WaitUntilIdle(TimeSpan.Zero));
+        answer.SetResult();
+
+        Assert.True(completion.WaitUntilIdle(TimeSpan.FromSeconds(10)), "the completion thread never went idle");
+        Assert.True(reported, "idle before the report attached to the tracked work had run");
+    }
 }

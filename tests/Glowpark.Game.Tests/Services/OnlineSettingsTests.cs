@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Engine.Tests;
 using Glowpark.Game.Formats;
 

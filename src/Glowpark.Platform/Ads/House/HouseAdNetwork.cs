@@ -1,4 +1,5 @@
 using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Time;
 
 namespace Glowpark.Platform.Ads.House;
 
@@ -7,9 +8,11 @@ namespace Glowpark.Platform.Ads.House;
 /// no network connection. Loads take a latency, may fail with the settings' codes or find no fill; full-screen ads
 /// get their close button after a minimum view time, and rewarded ones pay only when watched to the end.
 /// <para>
-/// Like a real SDK it answers on its own thread, never on the frame loop: events are scheduled in game time and the
-/// worker thread sends what is due when the frame loop reaches that time (it waits for the sending, so a run is
-/// the same under the same seed however the threads are scheduled). Queued work lands at the next frame or later.
+/// Like a real SDK it answers on its own thread, never on the frame loop, and the frame never waits for it: events
+/// are scheduled in game time, and once the frame loop has reached that time the worker thread sends them, while
+/// the frames go on. Every choice is drawn on the frame loop, so the same seed makes the same choices. Under a
+/// fixed-step clock, whose game time outruns the wall, the network is caught up with between frames, so a headless
+/// run is the same however the threads are scheduled.
 /// </para>
 /// </summary>
 public sealed class HouseAdNetwork : IAdsSdk, IDisposable
@@ -22,6 +25,7 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
     private readonly HouseAdNetworkSettings _settings;
     private Thread? _worker;
     private GameHost? _host;
+    private FixedStepClock? _pacedClock;
     private HouseAdScreen? _screen;
     private long _order;
     private double _now;
@@ -47,7 +51,7 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
     /// <summary>Whether <see cref="Initialize"/> has been called.</summary>
     public bool Started { get; private set; }
 
-    /// <summary>Whether the network's thread is running (from <see cref="Attach"/> until disposed).</summary>
+    /// <summary>Whether the network's thread is running (from <see cref="DrawOn"/> until disposed).</summary>
     public bool IsRunning => _worker is { IsAlive: true };
 
     /// <summary>The screen the ads are drawn on, once attached.</summary>
@@ -73,8 +77,8 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
         }
     }
 
-    /// <inheritdoc />
-    public void Attach(GameHost host)
+    /// <summary>Puts the network's ads on the screen of the game on <paramref name="host"/> and starts its thread. Once.</summary>
+    public void DrawOn(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (_host is not null)
@@ -86,6 +90,11 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
         _screen.Network = this;
         _worker = new Thread(Work) { IsBackground = true, Name = "House ad network" };
         _worker.Start();
+        if (host.Clock is FixedStepClock steps)
+        {
+            _pacedClock = steps;
+            steps.KeepPaceWith(CatchUp);
+        }
         host.DisposeWith(this);
     }
 
@@ -115,15 +124,6 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
 
     /// <inheritdoc />
     public float DeviceScale => _host is null ? 1f : MathF.Max(1f, _host.Screen.Dpi / 160f);
-
-    /// <inheritdoc />
-    public void RunOnFrameLoop(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        if (_host is null)
-            throw new InvalidOperationException("The house ad network has no game yet; attach it first.");
-        _host.FrameLoop.Enqueue(action);
-    }
 
     /// <inheritdoc />
     public AdSize GetAnchoredAdaptiveSize(int width)
@@ -161,6 +161,8 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
     /// <summary>Stops the network's thread; nothing more is sent.</summary>
     public void Dispose()
     {
+        _pacedClock?.StopPacing(CatchUp);
+        _pacedClock = null;
         lock (_gate)
         {
             _disposed = true;
@@ -172,8 +174,8 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
     }
 
     /// <summary>
-    /// Tells the network the frame loop's game time and lets its thread send what is due by then; returns when that
-    /// is sent (or after two seconds, should a listener hang).
+    /// Tells the network the frame loop's game time and lets its thread send what is due by then. Returns at once:
+    /// the sending happens on the network's thread while the frame goes on.
     /// </summary>
     internal void Pump(double now)
     {
@@ -185,6 +187,17 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
             _sendUntil = now;
             _sendRequested = true;
             Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>
+    /// Between two fixed steps: waits until the network's thread has sent what was due by the last frame (or two
+    /// seconds, should a listener hang), so the next frame finds it queued.
+    /// </summary>
+    private void CatchUp()
+    {
+        lock (_gate)
+        {
             while (_sendRequested && !_disposed)
             {
                 if (!Monitor.Wait(_gate, TimeSpan.FromSeconds(2)))

@@ -1,4 +1,5 @@
-using System.Text.Json;
+using System.Globalization;
+using Glowpark.Engine.Files;
 
 namespace Glowpark.Platform.Ads.House;
 
@@ -8,41 +9,35 @@ public static class HouseAdSettingsFile
     /// <summary>The file's name in the data folder.</summary>
     public const string FileName = "ads-network.json";
 
-    /// <summary>Reads <paramref name="path"/>; a missing, unreadable or malformed file throws with the path and the field.</summary>
-    public static HouseAdNetworkSettings Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new AdsNetworkSettingsException(path, "$", $"cannot be read: {ex.Message}", ex);
-        }
-        return Parse(text, path);
-    }
+    /// <summary>The largest settings file we read; ours is under 2 KiB.</summary>
+    public const int MaxBytes = 64 * 1024;
 
-    /// <summary>Parses and checks settings text; <paramref name="path"/> names it in errors.</summary>
-    public static HouseAdNetworkSettings Parse(string text, string path)
+    private const double ShortestLoadTimeout = 0.5;
+    private const int MaxUnits = 64;
+    private const int MaxFailures = 16;
+    private const int MaxTextLength = 200;
+
+    /// <summary>
+    /// Reads <paramref name="path"/>; a missing, unreadable or malformed file throws a <see cref="GameDataException"/>
+    /// with the path and the field. <paramref name="knownUnits"/>, when given, are the only ad unit identifiers a
+    /// file may describe: a mistyped one would otherwise be served by the defaults without a word.
+    /// </summary>
+    public static HouseAdNetworkSettings Load(string path, IReadOnlyCollection<string>? knownUnits = null)
     {
-        HouseAdNetworkSettings settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize(text, HouseAdSettingsJsonContext.Default.HouseAdNetworkSettings)
-                ?? throw new AdsNetworkSettingsException(path, "$", "expected an object, found null");
-        }
-        catch (JsonException ex)
-        {
-            var message = ex.Message;
-            var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new AdsNetworkSettingsException(path, ex.Path ?? "$", cut > 0 ? message[..cut] : message, ex);
-        }
-        Check(settings, path);
+        var settings = StrictJson.Read(path, HouseAdSettingsJsonContext.Default.HouseAdNetworkSettings, MaxBytes);
+        Check(settings, path, knownUnits);
         return settings;
     }
 
-    private static void Check(HouseAdNetworkSettings settings, string path)
+    /// <summary>Parses and checks settings text; <paramref name="path"/> names it in errors.</summary>
+    public static HouseAdNetworkSettings Parse(string text, string path, IReadOnlyCollection<string>? knownUnits = null)
+    {
+        var settings = StrictJson.Parse(text, path, HouseAdSettingsJsonContext.Default.HouseAdNetworkSettings, MaxBytes);
+        Check(settings, path, knownUnits);
+        return settings;
+    }
+
+    private static void Check(HouseAdNetworkSettings settings, string path, IReadOnlyCollection<string>? knownUnits)
     {
         CheckRange(settings.StartSeconds, path, "$.startSeconds");
         CheckShare(settings.LateEvents.Chance, path, "$.lateEvents.chance");
@@ -50,13 +45,21 @@ public static class HouseAdSettingsFile
         CheckShare(settings.LateEvents.DuplicateChance, path, "$.lateEvents.duplicateChance");
         CheckUnit(settings.Defaults, path, "$.defaults");
         var timeout = settings.LoadTimeoutSeconds;
-        if (!double.IsFinite(timeout) || timeout <= 0 || timeout > 3600)
-            throw new AdsNetworkSettingsException(path, "$.loadTimeoutSeconds", $"expected seconds above 0 and up to 3600, found {timeout}");
+        // A timeout of a few microseconds would fail every load before the network could answer it.
+        if (!double.IsFinite(timeout) || timeout < ShortestLoadTimeout || timeout > 3600)
+            Fail(path, "$.loadTimeoutSeconds", $"expected seconds above 0 (at least {Number(ShortestLoadTimeout)}) and up to 3600, found {Number(timeout)}");
+        if (settings.Units.Count > MaxUnits)
+            Fail(path, "$.units", $"expected at most {MaxUnits} ad units, found {settings.Units.Count}");
         foreach (var (id, unit) in settings.Units)
         {
+            var field = $"$.units['{Shown(id)}']";
             if (id.Length == 0)
-                throw new AdsNetworkSettingsException(path, "$.units", "expected ad unit identifiers, found an empty one");
-            CheckUnit(unit, path, $"$.units['{id}']");
+                Fail(path, "$.units", "expected ad unit identifiers, found an empty one");
+            if (id.Length > MaxTextLength || id.Any(char.IsControl))
+                Fail(path, field, $"expected an ad unit identifier of at most {MaxTextLength} printable characters");
+            if (knownUnits is not null && !knownUnits.Contains(id, StringComparer.Ordinal))
+                Fail(path, field, $"unknown ad unit '{Shown(id)}'; the game's units are {string.Join(", ", knownUnits.Order(StringComparer.Ordinal))}");
+            CheckUnit(unit, path, field);
         }
     }
 
@@ -66,37 +69,50 @@ public static class HouseAdSettingsFile
         CheckRange(unit.LatencySeconds, path, field + ".latencySeconds");
         CheckSeconds(unit.MinViewSeconds, path, field + ".minViewSeconds");
         CheckSeconds(unit.RewardSeconds, path, field + ".rewardSeconds");
+        if (unit.Failures.Length > MaxFailures)
+            Fail(path, field + ".failures", $"expected at most {MaxFailures} failures, found {unit.Failures.Length}");
         for (var i = 0; i < unit.Failures.Length; i++)
         {
             var failure = unit.Failures[i];
             var at = $"{field}.failures[{i}]";
             CheckShare(failure.Chance, path, at + ".chance");
             if (failure.Message.Length == 0)
-                throw new AdsNetworkSettingsException(path, at + ".message", "expected a message, found empty text");
+                Fail(path, at + ".message", "expected a message, found empty text");
+            if (failure.Message.Length > MaxTextLength || failure.Message.Any(char.IsControl))
+                Fail(path, at + ".message", $"expected a message of at most {MaxTextLength} printable characters");
             if (failure.Code == AdError.NoFillCode)
-                throw new AdsNetworkSettingsException(path, at + ".code", $"code {AdError.NoFillCode} is no fill; use fillRate or noFill for it");
+                Fail(path, at + ".code", $"code {AdError.NoFillCode} is no fill; use fillRate or noFill for it");
+            if (failure.Code is < 0 or > 99)
+                Fail(path, at + ".code", $"expected an error code from 0 to 99, found {failure.Code}");
         }
     }
 
     private static void CheckShare(double value, string path, string field)
     {
         if (!double.IsFinite(value) || value < 0 || value > 1)
-            throw new AdsNetworkSettingsException(path, field, $"expected a number from 0 to 1, found {value}");
+            Fail(path, field, $"expected a number from 0 to 1, found {Number(value)}");
     }
 
     private static void CheckSeconds(double value, string path, string field)
     {
         if (!double.IsFinite(value) || value < 0 || value > 3600)
-            throw new AdsNetworkSettingsException(path, field, $"expected seconds from 0 to 3600, found {value}");
+            Fail(path, field, $"expected seconds from 0 to 3600, found {Number(value)}");
     }
 
     private static void CheckRange(double[] range, string path, string field)
     {
         if (range.Length != 2)
-            throw new AdsNetworkSettingsException(path, field, $"expected [shortest, longest] seconds, found {range.Length} numbers");
+            Fail(path, field, $"expected [shortest, longest] seconds, found {range.Length} numbers");
         CheckSeconds(range[0], path, field + "[0]");
         CheckSeconds(range[1], path, field + "[1]");
         if (range[1] < range[0])
-            throw new AdsNetworkSettingsException(path, field, $"expected the shortest time first, found {range[0]} then {range[1]}");
+            Fail(path, field, $"expected the shortest time first, found {Number(range[0])} then {Number(range[1])}");
     }
+
+    private static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    private static string Shown(string id) => id.Length > 40 ? id[..40] + "…" : id;
+
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    private static void Fail(string path, string field, string problem) => throw new GameDataException(path, field, problem);
 }

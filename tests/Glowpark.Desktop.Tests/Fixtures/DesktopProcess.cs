@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Glowpark.Desktop.Tests.Fixtures;
+
+/// <summary>Runs the built desktop executable as a separate process, the way a player starts it.</summary>
+internal static class DesktopProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    /// <summary>The built Glowpark.Desktop.dll, as the test project's build recorded it.</summary>
+    public static string AssemblyPath { get; } = typeof(DesktopProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "DesktopAssembly").Value!;
+
+    /// <summary>Starts it with <paramref name="arguments"/> and no display, its output redirected, and leaves it running.</summary>
+    public static Process Start(IEnumerable<string> arguments) => Start(AssemblyPath, arguments);
+
+    /// <summary>Starts the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Start(IEnumerable{string})"/> does.</summary>
+    public static Process Start(string assemblyPath, IEnumerable<string> arguments)
+    {
+        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assemblyPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Runs it with <paramref name="arguments"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static DesktopRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
+        Run(AssemblyPath, arguments, environment);
+
+    /// <summary>Runs the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Run(IEnumerable{string}, IReadOnlyDictionary{string, string?})"/> does.</summary>
+    public static DesktopRun Run(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assemblyPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"The desktop executable did not finish within {Patience.TotalSeconds} s.");
+        }
+        process.WaitForExit();
+        return new DesktopRun(process.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,79 @@
+using Glowpark.Engine.Prefs;
+
+namespace Glowpark.Desktop.Tests.Saves;
+
+[Collection("Desktop saves")]
+public sealed class SaveSafetyTests : IDisposable
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-saves-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_says_so_in_one_line_and_leaves_the_folder_as_it_was()
+    {
+        var log = Path.Combine(_folder, "glowpark.log");
+        using var first = DesktopProcess.Start(["--headless", "--frames", "2000000000", "--data-dir", _folder]);
+        try
+        {
+            // The first game is playing once it has opened its saves.
+            var deadline = DateTime.UtcNow.AddMinutes(1);
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Saves: ", StringComparison.Ordinal)) && DateTime.UtcNow < deadline)
+                Thread.Sleep(20);
+            Assert.False(first.HasExited, "the first game ended before the second started");
+            var lockBefore = File.GetLastWriteTimeUtc(Path.Combine(_folder, "glowpark.lock"));
+
+            var second = DesktopProcess.Run(["--headless", "--frames", "600", "--data-dir", _folder], NoDisplay);
+
+            Assert.True(second.ExitCode == 1, second.ToString());
+            var line = Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"Glowpark is already running with the data folder '{_folder}'; close it first.", line);
+            Assert.Equal(1, File.ReadAllLines(log).Count(l => l.Contains("Saves: ", StringComparison.Ordinal)));
+            Assert.Equal(lockBefore, File.GetLastWriteTimeUtc(Path.Combine(_folder, "glowpark.lock")));
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        var after = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder], NoDisplay);
+        Assert.True(after.ExitCode == 0, "a killed game left the folder claimed: " + after);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_stops_the_game_with_one_line_naming_it()
+    {
+        var notAFolder = Path.Combine(_folder, "saves");
+        File.WriteAllText(notAFolder, "not a folder");
+
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", notAFolder], NoDisplay);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Glowpark cannot start: the data folder '{notAFolder}' cannot be used", line, StringComparison.Ordinal);
+        Assert.Equal("not a folder", File.ReadAllText(notAFolder));
+    }
+
+    [Fact]
+    public void Autoplay_removes_its_temporary_profile_and_ends_only_once_the_last_win_has_settled()
+    {
+        var temp = Path.Combine(_folder, "tmp");
+        Directory.CreateDirectory(temp);
+        var run = DesktopProcess.Run(["--autoplay", "--headless"], new Dictionary<string, string?>(NoDisplay) { ["TMPDIR"] = temp });
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
+
+        var profile = Path.Combine(_folder, "profile");
+        run = DesktopProcess.Run(["--autoplay", "--headless", "--data-dir", profile], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var store = SqlitePreferenceStore.Open(Path.Combine(profile, "prefs.db"));
+        Assert.Equal(1, store.GetInt("IsCompleteAllLevels"));
+        // The cycle's start (30 to 49) is drawn at the win that reaches the last level; autoplay then wins that level
+        // too, and every win moves the saved level on by one.
+        Assert.InRange(store.GetInt("CurrentLevel", -1), 30, 50);
+    }
+
+}

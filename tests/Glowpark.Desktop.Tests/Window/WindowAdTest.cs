@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Numerics;
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
+using Glowpark.Game.Tools;
+using Glowpark.Platform.Headless;
+
+namespace Glowpark.Desktop.Tests.Window;
+
+/// <summary>The real window: two losses in a row bring an interstitial up, and the mouse closes it.</summary>
+public sealed class WindowAdTest : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-window-ad-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void An_interstitial_after_the_second_loss_in_a_row_is_closed_with_the_mouse()
+    {
+        using var display = VirtualDisplay.AcquireOwn();
+        VirtualDisplay.RequireProgram("xdotool", "xdotool", "The window ad test drives the mouse: it");
+        var network = Path.Combine(_folder, "ads-network.json");
+        File.WriteAllText(network, """
+            { "startSeconds": [0.1, 0.1], "lateEvents": { "chance": 0, "extraSeconds": [0, 0], "duplicateChance": 0 },
+              "defaults": { "fillRate": 1, "latencySeconds": [0.1, 0.2], "noFill": false, "failures": [], "minViewSeconds": 1, "rewardSeconds": 0 },
+              "units": {} }
+            """);
+        var plan = Plan();
+        var log = Path.Combine(_folder, "glowpark.log");
+
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { DesktopProcess.AssemblyPath, "--data-dir", _folder, "--seed", "1", "--no-msaa", "--ads-network", network })
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        game.OutputDataReceived += static (_, _) => { };
+        game.ErrorDataReceived += static (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            Await(log, "Splash over: entering the game", 1);
+            var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
+            Thread.Sleep(1500);
+
+            DrawShort(display, window, plan);
+            Await(log, "Game Failed", 1);
+            Thread.Sleep(2600);
+            Click(display, window, plan.Retry);
+            Thread.Sleep(1600);
+            DrawShort(display, window, plan);
+            Await(log, "Game Failed", 2);
+            Await(log, "House ad shown: Interstitial 'glowpark-house/video-interstitial'", 1);
+            Thread.Sleep(1800);
+            Click(display, window, plan.Close);
+            Await(log, "House ad closed by the player: Interstitial 'glowpark-house/video-interstitial'", 1);
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill();
+            game.WaitForExit(10_000);
+        }
+    }
+
+    private sealed record Points(Vector2 Pad, Vector2 ShortEnd, Vector2 Retry, Vector2 Close);
+
+    // Where things are in a window of the game's opening size, from the same game run headless at that size.
+    private static Points Plan()
+    {
+        using var headless = new HeadlessHost(screenWidth: Width, screenHeight: Height, applicationIdentifier: "window.plan");
+        var content = GameContent.From(LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
+        GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
+        headless.Host.Scenes.Load(GameScenes.Loading);
+        // As in the window, the ads layer runs before the level appears, so the banner has its room.
+        headless.Host.Run(() => Glowpark.Game.Ads.AdsPlugin.Instance!.InitiliazePlugin(true));
+        Assert.True(headless.AdvanceUntil(() => Glowpark.Game.Ads.MediationSettings.adsPluginInitialized, 2f));
+        headless.Host.Run(() => PlayerPrefData.CurrentLevel = 0);
+        headless.Host.Scenes.Load(GameScenes.Gameplay);
+        headless.AdvanceFrames(2);
+        var registry = headless.Host.Run(() => ReferenceManger.Instance!);
+        var camera = registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!;
+        var points = content.Library.Levels[0].Level.Solution[0].Points;
+        var from = new Vector2(points[0][0], points[0][1]);
+        var to = Vector2.Lerp(from, new Vector2(points[1][0], points[1][1]), 0.4f);
+        var close = headless.Host.Objects.Single(o => o.Name == "Close Ad Button").GetComponent<UiRect>()!.ScreenRect;
+        return new Points(SolutionScript.ToScreen(from, camera), SolutionScript.ToScreen(to, camera),
+            Centre(registry.GamePlayManagers.RestartButton[1].GetComponent<UiRect>()!.ScreenRect), Centre(close));
+    }
+
+    private static Vector2 Centre(System.Drawing.RectangleF rect) => new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+
+    private static void DrawShort(VirtualDisplay display, string window, Points plan)
+    {
+        Move(display, window, plan.Pad);
+        // Rest on the car before pressing, as a player does: a pointer that jumps here and presses within one frame
+        // is taken where the jump began (the window reports no order within a frame, and a flick is the likelier one).
+        Thread.Sleep(100);
+        Xdo(display, "mousedown", "1");
+        Thread.Sleep(100);
+        for (var i = 1; i <= 12; i++)
+        {
+            Move(display, window, Vector2.Lerp(plan.Pad, plan.ShortEnd, i / 12f));
+            Thread.Sleep(35);
+        }
+        Thread.Sleep(100);
+        Xdo(display, "mouseup", "1");
+    }
+
+    private static void Click(VirtualDisplay display, string window, Vector2 at)
+    {
+        Move(display, window, at);
+        Thread.Sleep(100);
+        Xdo(display, "mousedown", "1");
+        Thread.Sleep(120);
+        Xdo(display, "mouseup", "1");
+    }
+
+    private static void Move(VirtualDisplay display, string window, Vector2 at) =>
+        Xdo(display, "mousemove", "--window", window, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static string Xdo(VirtualDisplay display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = display.Name;
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(20_000), "xdotool hung");
+        return output;
+    }
+
+    // Waits until the game's log holds <paramref name="line"/> at least <paramref name="times"/> times.
+    private static void Await(string log, string line, int times)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < Patience)
+        {
+            if (File.Exists(log) && Count(log, line) >= times)
+                return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"The game's log never showed '{line}' {times} time(s):\n{(File.Exists(log) ? Read(log) : "(no log)")}");
+    }
+
+    private static int Count(string log, string line) => Read(log).Split('\n').Count(l => l.TrimEnd().EndsWith(" " + line, StringComparison.Ordinal));
+
+    private static string Read(string log)
+    {
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

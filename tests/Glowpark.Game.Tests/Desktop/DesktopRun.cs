@@ -1,8 +1,0 @@
-namespace Glowpark.Game.Tests.Desktop;
-
-/// <summary>How one run of the desktop executable ended.</summary>
-internal sealed record DesktopRun(int ExitCode, string Output, string Error)
-{
-    /// <summary>The run as a failure message shows it.</summary>
-    public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Error}";
-}
