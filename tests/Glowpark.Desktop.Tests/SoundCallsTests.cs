@@ -65,7 +65,8 @@ public sealed class SoundCallsTests
 
         device.Sounding(A, false);
         var expected = before + startsWhileSounding + startsAfterItEnds;
-        var deadline = DateTime.UtcNow.AddSeconds(2);
+        // Only an end to a wait that would never be met: on a loaded machine the thread may be late by a lot.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (device.Starts(A) < expected && DateTime.UtcNow < deadline)
             Thread.Sleep(1);
         Thread.Sleep(30);

@@ -32,8 +32,10 @@ public sealed class SoundDeviceTest
             using var sink = new RaylibAudioSink();
 
             sink.Play(speaker, Hum, 0.5f, loop: true);
-            Frames(sink, TimeSpan.FromSeconds(0.55));
-            Assert.InRange(sink.DeviceStarts, 5, 7);
+            // Counted in loops, not in time: a loaded machine may run few frames in half a second.
+            FramesUntil(sink, () => sink.LoopsDue >= 5);
+            // The first start and one for every loop that came due; the last of them may still wait for the device.
+            Assert.InRange(sink.DeviceStarts, sink.LoopsDue, sink.LoopsDue + 1);
 
             // The loop is handed on to start again at its end and stopped in the same breath: it must stay stopped.
             WaitUntilDue(sink);
@@ -62,16 +64,20 @@ public sealed class SoundDeviceTest
     // Runs frames until the one in which a loop reached its end and was handed on to start again.
     private static void WaitUntilDue(RaylibAudioSink sink)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var due = sink.LoopsDue;
-        while (clock.Elapsed < TimeSpan.FromSeconds(0.3))
+        FramesUntil(sink, () => sink.LoopsDue > due, frameMilliseconds: 1);
+    }
+
+    // Frames until <paramref name="done"/> holds; the patience is only there to end a test that would never pass.
+    private static void FramesUntil(RaylibAudioSink sink, Func<bool> done, int frameMilliseconds = 4)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
         {
-            Thread.Sleep(1);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "No loop came due to start again.");
+            Thread.Sleep(frameMilliseconds);
             sink.Update();
-            if (sink.LoopsDue > due)
-                return;
         }
-        Assert.Fail("No loop came due to start again.");
     }
 
     private static float[] Tone(int length)

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Files;
 using Glowpark.Game.Formats;
 
 namespace Glowpark.LevelTools;
@@ -19,7 +20,7 @@ public static class LevelStarter
         var source = File.Exists(like) ? like : Path.Combine(levels, like);
         var vehicles = VehicleCatalog.Load(Path.Combine(dataDirectory, "vehicles.json"));
         var level = LevelLibrary.LoadLevel(source, vehicles);
-        var text = File.ReadAllText(source).Replace($"\"name\": \"{level.Name}\"", $"\"name\": \"{level.Name} (copy)\"", StringComparison.Ordinal);
+        var text = StrictJson.Text(RegularFile.ReadAllBytes(source, LevelLimits.MaxFileBytes), source).Replace($"\"name\": \"{level.Name}\"", $"\"name\": \"{level.Name} (copy)\"", StringComparison.Ordinal);
         LevelLibrary.ParseLevel(text, target, vehicles);
         try
         {

@@ -7,7 +7,7 @@ namespace Glowpark.Engine.Files;
 public sealed class GameDataException : Exception
 {
     public GameDataException(string file, string field, string problem, Exception? inner = null)
-        : base($"{file}: {field}: {problem}", inner)
+        : base(OneLine($"{file}: {field}: {problem}"), inner)
     {
         File = file;
         Field = field;
@@ -37,4 +37,8 @@ public sealed class GameDataException : Exception
 
     /// <summary>What was wrong or expected.</summary>
     public string Problem { get; }
+
+    /// <summary>The message is one line whatever the file held: a control character in a quoted value shows as '?'.</summary>
+    private static string OneLine(string text) =>
+        text.Any(char.IsControl) ? string.Concat(text.Select(c => char.IsControl(c) ? '?' : c)) : text;
 }

@@ -138,6 +138,8 @@ public static partial class StrictJson
             message = message[..cut];
         if (message.Contains("could not be converted to ", StringComparison.Ordinal) && TypeAt(root, ex.Path) is { } target)
             return $"expected {Expected(target)}";
+        if (message.StartsWith("Duplicate property", StringComparison.Ordinal))
+            return "a key appears twice in one object; write it once";
         if (Match(message, "The JSON property '") is { } unknown)
             return $"unknown field '{unknown[..Math.Max(0, unknown.IndexOf('\'', StringComparison.Ordinal))]}'; check its spelling";
         if (Match(message, "missing required properties including: ") is { } missing)

@@ -182,6 +182,12 @@ public sealed partial class AdsPlugin
         {
             DebugLog.LogFormat("AdsPlugin: LoadFLRInterstitialAd(): isLoading {0}", existing.IsInterstitialAdLoading());
             DebugLog.LogFormat("AdsPlugin: LoadFLRInterstitialAd(): isLoaded {0}", existing.IsInterstitialAdLoaded());
+            if (existing.IsShowing)
+            {
+                // The walk starts again once the ad on the screen has closed; it is never dropped for a new one.
+                DebugLog.Log("AdsPlugin: LoadFLRInterstitialAd(): ....Can't load, Ad Already Visible....- " + existing.getAdUnitId());
+                return;
+            }
             if (existing.getAdUnitId() != entry)
             {
                 existing.DestroyInterstitialAd();

@@ -18,7 +18,8 @@ public sealed partial class AdsPlugin
         {
             DebugLog.LogFormat("AdsPlugin: LoadRewardedAd(): isLoading - {0}", existing.IsRewardedInterAdLoading());
             DebugLog.LogFormat("AdsPlugin: LoadRewardedAd(): isLoaded - {0}", existing.IsRewardedInterAdAvailable());
-            if (existing.IsRewardedInterAdAvailable() || existing.IsRewardedInterAdLoading())
+            // An ad on the screen is never dropped for a new one: its close reloads the slot.
+            if (existing.IsRewardedInterAdAvailable() || existing.IsRewardedInterAdLoading() || existing.IsShowing)
                 return;
             existing.DestroyRewardedInterAd();
             DebugLog.Log("AdsPlugin: LoadRewardedAd(): Destroying previous Rewarded Ad with AdUnit:- " + adUnitId);

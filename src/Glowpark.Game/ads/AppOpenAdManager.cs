@@ -127,17 +127,23 @@ public sealed class AppOpenAdManager : IFullScreenFace<IAppOpenAd>
             action();
     }
 
-    void IFullScreenFace<IAppOpenAd>.LoadFailed(AdError error)
-    {
-        DebugLog.LogFormat(TAG + ": Failed to load the ad. (reason: {0})", error);
-        // The cover this load put up comes down, even when play has since cleared the wish to show it.
-        if (shouldShowOnLoad || _coverForLoad)
-            SetLoadingScreen(false);
-        _coverForLoad = false;
-    }
+    /// <summary>Listens to <paramref name="ad"/>'s events (the slot does so for every ad a load delivers).</summary>
+    public void RegisterEventHandlers(IAppOpenAd ad) => _slot.Listen(ad);
 
-    void IFullScreenFace<IAppOpenAd>.Loaded(IAppOpenAd ad)
+    /// <summary>Stops listening to <paramref name="ad"/>'s events.</summary>
+    public void UnRegisterEventHandlers(IAppOpenAd ad) => _slot.StopListening(ad);
+
+    private void HandleOpenAdLoadResponse(IAppOpenAd? appOpenAd, AdError? error)
     {
+        if (appOpenAd is null)
+        {
+            DebugLog.LogFormat(TAG + ": Failed to load the ad. (reason: {0})", error);
+            // The cover this load put up comes down, even when play has since cleared the wish to show it.
+            if (shouldShowOnLoad || _coverForLoad)
+                SetLoadingScreen(false);
+            _coverForLoad = false;
+            return;
+        }
         DebugLog.Log(TAG + ": HandleOpenAdLoadResponse() Ad loaded");
         _coverForLoad = false;
         if (shouldShowOnLoad)
@@ -151,23 +157,20 @@ public sealed class AppOpenAdManager : IFullScreenFace<IAppOpenAd>
         }
     }
 
-    void IFullScreenFace<IAppOpenAd>.Paid(AdValue value) => DebugLog.LogFormat("{0}: HandlePaidEvent() Paid {1} {2}", TAG, value.Value, value.CurrencyCode);
+    private void HandlePaidEvent(AdValue adValue) => DebugLog.LogFormat("{0}: HandlePaidEvent() Paid {1} {2}", TAG, adValue.Value, adValue.CurrencyCode);
 
-    void IFullScreenFace<IAppOpenAd>.ImpressionRecorded()
+    private void HandleAdDidRecordImpression()
     {
         DebugLog.Log(TAG + ": HandleAdDidRecordImpression() Recorded ad impression()");
         MediationSettings.shouldShowOpenAd = false;
     }
 
-    void IFullScreenFace<IAppOpenAd>.Clicked() => DebugLog.Log(TAG + ": HandleAdClicked()");
+    private void HandleAdClicked() => DebugLog.Log(TAG + ": HandleAdClicked()");
 
-    void IFullScreenFace<IAppOpenAd>.Opened() => DebugLog.Log(TAG + ": HandleAdDidPresentFullScreenContent() Displayed app open ad");
+    private void HandleAdDidPresentFullScreenContent() => DebugLog.Log(TAG + ": HandleAdDidPresentFullScreenContent() Displayed app open ad");
 
-    void IFullScreenFace<IAppOpenAd>.Earned(Reward reward)
-    {
-    }
-
-    void IFullScreenFace<IAppOpenAd>.Closing()
+    // The slot has ended the showing; the dismissal actions run right after this.
+    private void HandleAdDidDismissFullScreenContent()
     {
         DebugLog.Log(TAG + ": HandleAdDidDismissFullScreenContent() Closed app open ad");
         shouldShowOnLoad = false;
@@ -176,11 +179,31 @@ public sealed class AppOpenAdManager : IFullScreenFace<IAppOpenAd>
         _slot.Post(() => SetLoadingScreen(false));
     }
 
-    void IFullScreenFace<IAppOpenAd>.ShowFailed(AdError error, Action<bool, Reward?>? close)
+    private void HandleAdFailedToPresentFullScreenContent(AdError error)
     {
         DebugLog.LogFormat(TAG + ": HandleAdFailedToPresentFullScreenContent() Failed to present the ad (reason: {0})", error);
         SetLoadingScreen(false);
     }
+
+    void IFullScreenFace<IAppOpenAd>.Loaded(IAppOpenAd ad) => HandleOpenAdLoadResponse(ad, null);
+
+    void IFullScreenFace<IAppOpenAd>.LoadFailed(AdError error) => HandleOpenAdLoadResponse(null, error);
+
+    void IFullScreenFace<IAppOpenAd>.Paid(AdValue value) => HandlePaidEvent(value);
+
+    void IFullScreenFace<IAppOpenAd>.ImpressionRecorded() => HandleAdDidRecordImpression();
+
+    void IFullScreenFace<IAppOpenAd>.Clicked() => HandleAdClicked();
+
+    void IFullScreenFace<IAppOpenAd>.Opened() => HandleAdDidPresentFullScreenContent();
+
+    void IFullScreenFace<IAppOpenAd>.Earned(Reward reward)
+    {
+    }
+
+    void IFullScreenFace<IAppOpenAd>.Closing() => HandleAdDidDismissFullScreenContent();
+
+    void IFullScreenFace<IAppOpenAd>.ShowFailed(AdError error, Action<bool, Reward?>? close) => HandleAdFailedToPresentFullScreenContent(error);
 
     void IFullScreenFace<IAppOpenAd>.DestroyClosed() => DestroyOpenAd();
 

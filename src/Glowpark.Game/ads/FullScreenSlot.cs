@@ -62,7 +62,7 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
 
     /// <summary>
     /// Starts the one showing of the held ad, with the close action that ends it; false, and nothing kept, when a
-    /// showing is already under way or no ad is held. The format then shows the ad (<see cref="EarnedBy"/> for a reward).
+    /// showing is already under way or no ad is held. The format then shows the ad.
     /// </summary>
     public bool BeginShow(Action<bool, Reward?>? close)
     {
@@ -74,8 +74,22 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
         return true;
     }
 
-    /// <summary>The earned-reward callback for showing <paramref name="ad"/>.</summary>
-    public Action<Reward> EarnedBy(TAd ad) => _services.RequireBoundary().RewardOf(ad, _onEvent);
+    /// <summary>
+    /// Starts the one showing (as <see cref="BeginShow"/>) and shows the held ad at the next frame, with the callback
+    /// that counts its reward, if the showing is still that ad's by then.
+    /// </summary>
+    public void BeginShowNextFrame(Action<bool, Reward?> close, Action<TAd, Action<Reward>> show)
+    {
+        var ad = Ad;
+        if (ad is null || !BeginShow(close))
+            return;
+        var earned = _services.RequireBoundary().RewardOf(ad, _onEvent);
+        Post(() =>
+        {
+            if (ReferenceEquals(Showing, ad))
+                show(ad, earned);
+        });
+    }
 
     /// <summary>Runs <paramref name="work"/> on the frame loop at the next frame.</summary>
     public void Post(Action work) => _services.RequireBoundary().Post(work);
@@ -100,6 +114,20 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
         }
     }
 
+    /// <summary>Listens to <paramref name="ad"/>'s events through the boundary, once.</summary>
+    public void Listen(TAd ad)
+    {
+        if (!_listening.ContainsKey(ad))
+            _listening.Add(ad, _services.RequireBoundary().Listen(ad, _onEvent));
+    }
+
+    /// <summary>Stops listening to <paramref name="ad"/>'s events.</summary>
+    public void StopListening(TAd ad)
+    {
+        if (_listening.Remove(ad, out var listening))
+            listening.Dispose();
+    }
+
     private void EndShowing()
     {
         Showing = null;
@@ -122,8 +150,7 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
         if (Ad is { } replaced && !ReferenceEquals(replaced, ad) && !ReferenceEquals(replaced, Showing))
             Release(replaced);
         Ad = ad;
-        if (!_listening.ContainsKey(ad))
-            _listening.Add(ad, _services.RequireBoundary().Listen(ad, _onEvent));
+        Listen(ad);
         ExpireTime = _services.LocalNow + _span;
         _face.Loaded(ad);
     }
@@ -185,8 +212,7 @@ internal sealed class FullScreenSlot<TAd> where TAd : class, IFullScreenAd
 
     private void Release(TAd ad)
     {
-        if (_listening.Remove(ad, out var listening))
-            listening.Dispose();
+        StopListening(ad);
         ad.Destroy();
     }
 }

@@ -109,14 +109,7 @@ public sealed class RewardedAdManager : IFullScreenFace<IRewardedAd>
     private void QueueShow(Action<string, bool> action)
     {
         OnRewardedAdClosed = action;
-        var ad = _slot.Ad!;
-        if (!_slot.BeginShow((earned, _) => action(rewardedAdUnitId, earned)))
-            return;
-        _slot.Post(() =>
-        {
-            if (ReferenceEquals(_slot.Showing, ad))
-                ad.Show(_slot.EarnedBy(ad));
-        });
+        _slot.BeginShowNextFrame((earned, _) => action(rewardedAdUnitId, earned), (ad, earned) => ad.Show(earned));
     }
 
     private void CreateRewardedVd(string _adUnitId, int FLR, Action<int>? adFailedToLoad)

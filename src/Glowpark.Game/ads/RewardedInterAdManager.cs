@@ -69,14 +69,7 @@ public sealed class RewardedInterAdManager : IFullScreenFace<IRewardedInterstiti
         DebugLog.Log(TAG + ": ShowRewardedInterAD():- " + rewardedInterAdUnitId);
         if (!MediationSettings.adsPluginInitialized || !IsRewardedInterAdAvailable())
             return;
-        var ad = _slot.Ad!;
-        if (!_slot.BeginShow((earned, reward) => onAdClosed(rewardedInterAdUnitId, reward, earned)))
-            return;
-        _slot.Post(() =>
-        {
-            if (ReferenceEquals(_slot.Showing, ad))
-                ad.Show(_slot.EarnedBy(ad));
-        });
+        _slot.BeginShowNextFrame((earned, reward) => onAdClosed(rewardedInterAdUnitId, reward, earned), (ad, earned) => ad.Show(earned));
     }
 
     public void DestroyRewardedInterAd()

@@ -8,6 +8,7 @@ namespace Glowpark.Game.Formats;
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     RespectNullableAnnotations = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowDuplicateProperties = false,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(OnlineSettings))]
 internal sealed partial class OnlineSettingsJsonContext : JsonSerializerContext;

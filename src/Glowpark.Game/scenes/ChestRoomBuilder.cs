@@ -29,6 +29,11 @@ public static class ChestRoomBuilder
         UiFactory.Panel(prize, Palette.Card, radius: 50f);
         UiFactory.Text(host, prize.Transform, "Prize Caption", "PRIZE", anchor: UiAnchor.TopCenter, position: new(0f, 40f), size: new(300f, 60f), fontSize: 40f, color: Palette.Gold);
         var roomGift = GiftPictures(host, prize.Transform, catalog, position: new(0f, 25f), size: new(330f, 220f));
+        // With every premium skin owned, the prize is coins.
+        var coinPrize = UiFactory.Element(host, prize.Transform, "Coin Prize", anchor: UiAnchor.Center, position: new(0f, 25f), size: new(330f, 220f));
+        UiFactory.Image(host, coinPrize.Transform, "Coin", "icon:coin", anchor: UiAnchor.Center, position: new(-85f, 0f), size: new(130f, 130f), color: Color.White);
+        var coinPrizeText = UiFactory.Text(host, coinPrize.Transform, "Coin Prize Amount", "0", anchor: UiAnchor.Center, position: new(75f, 0f), size: new(200f, 110f), fontSize: 84f, color: Palette.Gold);
+        coinPrize.SetActive(false);
 
         var keys = host.CreateObject("Chest Keys", canvas.Transform);
         keys.AddComponent<UiRect>().SetAnchored(UiAnchor.TopCenter, position: new(0f, 600f), size: new(600f, 120f));
@@ -49,6 +54,8 @@ public static class ChestRoomBuilder
         var room = canvas.AddComponent<ChestScreenManager>();
         room.KeyVisulizationInChestScreen = keyIcons;
         room.ActiveChestRoomVehical = roomGift;
+        room.CoinPrizeGameobject = coinPrize;
+        room.CoinPrizeText = coinPrizeText;
         room.CoinsRewardsAmmountForLevels1To20 = [25, 0, 50, 75, 100];
         room.CoinsRewardsAmmountForLevels20To40 = [50, 0, 100, 150, 200];
         room.CoinsRewardsAmmountForLevels40To60 = [100, 0, 150, 200, 300];

@@ -86,8 +86,19 @@ public sealed class FireBaseRemoteConfig : Component
 
     private static Statics S => GameHost.Current.Local<Statics>();
 
+    /// <summary>False for a second copy, which found another already registered and does nothing at all.</summary>
+    public bool IsRegistered { get; private set; }
+
     protected override void OnCreated()
     {
+        // Only the registered instance counts the launch and runs the services: a copy in a later scene would count
+        // the launch twice and take the game's values over.
+        if (instance is { IsDestroyed: false } registered && registered != this)
+        {
+            Host.Log.Info("Remote config: a second copy stays idle; the registered one runs the online services.");
+            return;
+        }
+        IsRegistered = true;
         PlayerPrefData.PlayerSession = PlayerPrefData.AddClamped(PlayerPrefData.PlayerSession, 1);
         instance = this;
         Host.KeepAcrossLoads(GameObject);
@@ -95,7 +106,7 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnEnabled()
     {
-        if (PushMessaging is null)
+        if (!IsRegistered || PushMessaging is null)
             return;
         _log ??= Host.Log;
         PushMessaging.TokenReceived += OnTokenReceived;
@@ -104,7 +115,7 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnDisabled()
     {
-        if (PushMessaging is null)
+        if (!IsRegistered || PushMessaging is null)
             return;
         PushMessaging.TokenReceived -= OnTokenReceived;
         PushMessaging.MessageReceived -= OnMessageReceived;
@@ -118,6 +129,8 @@ public sealed class FireBaseRemoteConfig : Component
 
     protected override void OnStarted()
     {
+        if (!IsRegistered)
+            return;
         _log = Host.Log;
         _frameLoop = Host.FrameLoop;
         _log.Info("Remote config: starting the online services");
@@ -158,8 +171,8 @@ public sealed class FireBaseRemoteConfig : Component
             [_afterLevelsInterstitial] = RemoteDefault.Integer(DefaultValue_afterLevelsInterstitial, -CountLimit, CountLimit),
             [laterLaunch ? secondFlow_interstitial_countdownRemoteString : firstFlow_interstitial_countdownRemoteString] = RemoteDefault.Integer(
                 laterLaunch ? DefaultValue_secondFlow_interstitial_countdown : DefaultValue_firstFlow_interstitial_countdown, -CountLimit, CountLimit),
-            // A negative price would pay the player for an unlock.
-            [_randomUnlockAmmountForCoins] = RemoteDefault.Integer(Value_randomUnlockAmmountForCoins, 0, PriceLimit),
+            // A price below one coin would make unlocks free, a negative one would pay the player for them.
+            [_randomUnlockAmmountForCoins] = RemoteDefault.Integer(Value_randomUnlockAmmountForCoins, 1, PriceLimit),
             [enableAppOpenAdConfig] = RemoteDefault.Boolean(false),
             [enableAppOpenAdOnLaunchConfig] = RemoteDefault.Boolean(false),
             [enableAppOpenAdOnPauseConfig] = RemoteDefault.Boolean(false),
@@ -234,7 +247,7 @@ public sealed class FireBaseRemoteConfig : Component
         var firstFlowKey = sessionCount < 2 ? firstFlow_interstitial_countdownRemoteString : secondFlow_interstitial_countdownRemoteString;
         ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = Whole(firstFlowKey);
         ReferenceManger.ShowAdsAfterLevelsIndex = Whole(_afterLevelsInterstitial);
-        Value_randomUnlockAmmountForCoins = Whole(_randomUnlockAmmountForCoins);
+        Value_randomUnlockAmmountForCoins = Price();
         MediationSettings.enableOpenAd = getRemoteValue(enableAppOpenAdConfig).BooleanValue;
         MediationSettings.enableOpenAdOnLaunch = getRemoteValue(enableAppOpenAdOnLaunchConfig).BooleanValue;
         MediationSettings.enableOpenAdOnPause = getRemoteValue(enableAppOpenAdOnPauseConfig).BooleanValue;
@@ -258,6 +271,18 @@ public sealed class FireBaseRemoteConfig : Component
     internal static int Truncated(RemoteValue value) => (int)Math.Clamp(Math.Truncate(value.DoubleValue), int.MinValue, int.MaxValue);
 
     private int Whole(string key) => Truncated(getRemoteValue(key));
+
+    // A price is a whole number of coins: cutting 0.5 to 0 would make every unlock free, so anything else keeps the
+    // built-in price.
+    private int Price()
+    {
+        var price = getRemoteValue(_randomUnlockAmmountForCoins).DoubleValue;
+        if (price >= 1 && price <= PriceLimit && Math.Floor(price) == price)
+            return (int)price;
+        var fallback = defaults.TryGetValue(_randomUnlockAmmountForCoins, out var builtIn) ? (int)builtIn.Number : Value_randomUnlockAmmountForCoins;
+        Host.Log.Warning($"Remote config: \"{_randomUnlockAmmountForCoins}\" = {price.ToString(System.Globalization.CultureInfo.InvariantCulture)} rejected (not a whole number of coins); its default stands.");
+        return fallback;
+    }
 
     private float WholeSeconds(string key) => (float)Math.Truncate(getRemoteValue(key).DoubleValue);
 

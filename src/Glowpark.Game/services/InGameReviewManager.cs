@@ -91,6 +91,9 @@ public sealed class InGameReviewManager : Singleton<InGameReviewManager>
         rateusStars = 0;
         foreach (var star in stars)
             star.SetActive(false);
+        // Each showing starts with no star chosen, so there is nothing to submit until the player picks one.
+        if (SubmitButton is not null)
+            SubmitButton.Interactable = false;
         RateUsObject?.SetActive(true);
     }
 

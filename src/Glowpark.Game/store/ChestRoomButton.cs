@@ -25,7 +25,12 @@ public sealed class ChestRoomButton : Component
     {
         var registry = ReferenceManger.Instance;
         var amount = Room.CurrentRewardAmmountValue();
-        if (amount != 0)
+        var store = registry?.StoreSelectionManager;
+        var gift = Room.RandomVehicalIndex;
+        // A gift that would give nothing new pays coins instead, and leaves the player's skin as it is.
+        if (amount == 0 && !(Room.HasGift && ChestScreenManager.IsStillLocked(gift)))
+            amount = Room.GiftCoins;
+        if (amount != 0 || store is null)
         {
             registry?.SoundManager?.ChestRoom_CoinCollectSound();
             Host.Log.Info("Chest Coin Reward=>" + amount.ToString(CultureInfo.InvariantCulture));
@@ -40,21 +45,12 @@ public sealed class ChestRoomButton : Component
         }
         else
         {
-            var gift = Room.RandomVehicalIndex;
             registry?.SoundManager?.ChestRoom_SurpriseCollectSound();
             Room.ChestVehicalPanelGameobject.SetActive(true);
-            var store = registry?.StoreSelectionManager;
-            if (store is { IsBuilt: true })
-            {
-                Room.ChestGameobjectVehicalClamImage.Picture = store.GetSpriteOftheSpecificVehicalFromPremiumTabAndIndexValue(gift);
-                // The skin and the key it cost are saved together before the store shows the skin as current.
-                PlayerPrefData.OpenChestForVehical(store.GetVehicalIndexforThePremimumTabUsingButtonIndex(gift));
-                store.UnlockTheSpecificIndexOfPremiumVehicals(1, gift);
-            }
-            else
-            {
-                PlayerPrefData.TotalKey = Math.Max(0, PlayerPrefData.TotalKey - 1);
-            }
+            Room.ChestGameobjectVehicalClamImage.Picture = store.GetSpriteOftheSpecificVehicalFromPremiumTabAndIndexValue(gift);
+            // The skin and the key it cost are saved together before the store shows the skin as current.
+            PlayerPrefData.OpenChestForVehical(store.GetVehicalIndexforThePremimumTabUsingButtonIndex(gift));
+            store.UnlockTheSpecificIndexOfPremiumVehicals(1, gift);
             ShowGameobjectForVehical.SetActive(true);
             ActiveChestRoomVehical.ActiveVehicalImageWithIndex(gift);
             ActiveChestRoomVehical.GameObject.SetActive(true);
@@ -63,6 +59,8 @@ public sealed class ChestRoomButton : Component
             Host.Log.Info(gift.ToString(CultureInfo.InvariantCulture) + "VI");
             Host.Log.Info("We Got Vehical");
         }
+        // The header under the room shows the key this chest used at once, not at the next level.
+        registry?.KeyCurrency?.ShowKeys();
         HideGameobject.SetActive(false);
         Button.Interactable = false;
     }

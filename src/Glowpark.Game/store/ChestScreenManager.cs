@@ -30,16 +30,38 @@ public sealed class ChestScreenManager : Component
     public int ClickCountForChestIndex;
     public KeyVisulizationInChestScreen KeyVisulizationInChestScreen = null!;
 
+    /// <summary>Keys a rewarded video watched to the end adds.</summary>
+    public const int RefillKeys = 3;
+
     // The key refill: a refill is never given twice, nor for a video closed early.
     private readonly RewardedVideoOffer _keyRefill = new();
-    private bool _opened;
+
+    /// <summary>Shown on the prize card instead of a vehicle when every premium skin is owned.</summary>
+    public GameObject? CoinPrizeGameobject;
+
+    /// <summary>The coins of <see cref="CoinPrizeGameobject"/>.</summary>
+    public UiText? CoinPrizeText;
+
+    /// <summary>True while this visit has a premium skin to give: one the player did not own when the room opened.</summary>
+    public bool HasGift { get; private set; }
+
+    /// <summary>
+    /// What the gift chest pays when no skin is left to give: the largest coin prize of this visit's sequence, so the
+    /// chest that would have held the car is still the best one.
+    /// </summary>
+    public int GiftCoins => CoinsRewardsAmmount.Count == 0 ? 0 : Math.Max(0, CoinsRewardsAmmount.Max());
+
+    protected override void OnEnabled()
+    {
+        // Each visit is prepared as it opens, so its sequence and gift follow the level and the skins owned now.
+        if (ReferenceManger.Instance is null)
+            return;
+        PrepareVisit();
+    }
 
     protected override void OnStarted()
     {
-        _opened = true;
         FireBaseRemoteConfig.instance?.CustomScreensEventCalling("ChestScreenOpen");
-        RandomVehicalIndex = PickGift();
-        Host.Log.Info("Chest Start=>" + RandomVehicalIndex.ToString(CultureInfo.InvariantCulture));
         ChestGameobjectClaimButton.Clicked += () =>
         {
             ReferenceManger.Instance?.SoundManager?.ButtonClickSound();
@@ -53,12 +75,6 @@ public sealed class ChestScreenManager : Component
         foreach (var chest in ChestRoomButtonList)
             chest.Button.Clicked += CheckGiftForButtonPress;
         GetMoreKeysButton.Clicked += RewardedVideoShow;
-        ChooseSequence();
-        ClickCount = -1;
-        ClickCountForChestIndex = 0;
-        ContinueButton.GameObject.SetActive(false);
-        GetMoreKeysButton.GameObject.SetActive(false);
-        ActiveChestRoomVehical.ActiveVehicalImageWithIndex(RandomVehicalIndex);
 
         if (!ReferenceManger.IsFirstTimeLevelComplete && ReferenceManger.CompletedLevels >= ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex)
         {
@@ -67,20 +83,33 @@ public sealed class ChestScreenManager : Component
         }
     }
 
-    protected override void OnDisabled()
+    /// <summary>Closed chests, full keys, the sequence of the level saved now and a gift among the skins still locked.</summary>
+    private void PrepareVisit()
     {
-        // Switched off by Continue: the room is made ready for the next visit.
-        if (!_opened || ReferenceManger.Instance is null)
-            return;
-        ClickCountForChestIndex = 0;
-        ClickCount = -1;
-        RandomVehicalIndex = PickGift();
-        ActiveChestRoomVehical.ActiveVehicalImageWithIndex(RandomVehicalIndex);
         ChooseSequence();
+        ClickCount = -1;
+        ClickCountForChestIndex = 0;
+        RandomVehicalIndex = PickGift();
+        HasGift = IsStillLocked(RandomVehicalIndex);
+        Host.Log.Info("Chest Start=>" + RandomVehicalIndex.ToString(CultureInfo.InvariantCulture));
+        ActiveChestRoomVehical.ActiveVehicalImageWithIndex(HasGift ? RandomVehicalIndex : -1);
+        CoinPrizeGameobject?.SetActive(!HasGift);
+        if (CoinPrizeText is not null)
+            CoinPrizeText.Text = GiftCoins.ToString(CultureInfo.InvariantCulture);
+        ChestVehicalPanelGameobject.SetActive(false);
         ContinueButton.GameObject.SetActive(false);
         GetMoreKeysButton.GameObject.SetActive(false);
         SetStateOfInteractionOfButtons(true);
         ResetUI();
+    }
+
+    /// <summary>True when the premium skin at <paramref name="position"/> is still the player's to win.</summary>
+    public static bool IsStillLocked(int position)
+    {
+        var store = ReferenceManger.Instance?.StoreSelectionManager;
+        if (store is not { IsBuilt: true } || store.Tabs.Count < 2)
+            return false;
+        return position >= 0 && position < store.Tabs[1].SpawnedUIForTab.Count && !store.VehicleButton(1, position).IsVehicalUnlock;
     }
 
     public int CurrentRewardAmmountValue()
@@ -101,11 +130,13 @@ public sealed class ChestScreenManager : Component
     {
         ClickCount += 1;
         KeyVisulizationInChestScreen.ConsumeKeysVisulization();
-        if (ClickCount != 2)
+        // The visit's three chests, or the last closed one: either way the player must be able to leave.
+        if (ClickCount != 2 && AnyChestToOpen())
             return;
         SetStateOfInteractionOfButtons(false);
         ContinueButton.GameObject.SetActive(true);
-        GetMoreKeysButton.GameObject.SetActive(ClickCountForChestIndex < CoinsRewardsAmmount.Count - 1);
+        // Three more keys only while rewards remain and a closed chest is left for them.
+        GetMoreKeysButton.GameObject.SetActive(ClickCountForChestIndex < CoinsRewardsAmmount.Count - 1 && AnyClosedChest());
     }
 
     public void SetStateOfInteractionOfButtons(bool State)
@@ -124,6 +155,7 @@ public sealed class ChestScreenManager : Component
             chest.ActiveChestRoomVehical.GameObject.SetActive(false);
             chest.ShowGameobjectForVehical.SetActive(false);
             chest.ShowGameobjectForCoin.SetActive(false);
+            chest.CoinAmmountText.GameObject.SetActive(false);
             chest.HideGameobject.SetActive(true);
         }
     }
@@ -144,11 +176,13 @@ public sealed class ChestScreenManager : Component
                 continue;
             chest.Button.Interactable = true;
         }
-        ContinueButton.GameObject.SetActive(false);
+        ContinueButton.GameObject.SetActive(!AnyChestToOpen());
         GetMoreKeysButton.GameObject.SetActive(false);
         KeyVisulizationInChestScreen.SetKeysByDefaultToFill();
         ClickCount = -1;
-        PlayerPrefData.TotalKey = 3;
+        // The refill adds to what is saved: keys the player brought beyond this visit's three stay theirs.
+        PlayerPrefData.TotalKey = PlayerPrefData.AddClamped(PlayerPrefData.TotalKey, RefillKeys);
+        ReferenceManger.Instance?.KeyCurrency?.ShowKeys();
     }
 
     /// <summary>Hides Continue and the key refill; for controls that want them out of the way.</summary>
@@ -157,6 +191,10 @@ public sealed class ChestScreenManager : Component
         ContinueButton.GameObject.SetActive(false);
         GetMoreKeysButton.GameObject.SetActive(false);
     }
+
+    private bool AnyClosedChest() => ChestRoomButtonList.Exists(c => c.HideGameobject.ActiveSelf);
+
+    private bool AnyChestToOpen() => ChestRoomButtonList.Exists(c => c.HideGameobject.ActiveSelf && c.Button.Interactable);
 
     private void ChooseSequence()
     {

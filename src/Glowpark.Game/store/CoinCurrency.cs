@@ -29,11 +29,7 @@ public sealed class CoinCurrency : Component
 
     protected override void OnDisabled() => OnCollectCoin -= AddCoinOnCollectCoin;
 
-    protected override void OnStarted()
-    {
-        TotalEarnValue = PlayerPrefData.TotalCoin;
-        ShowCoins(TotalEarnValue);
-    }
+    protected override void OnStarted() => ShowFigure(PlayerPrefData.TotalCoin);
 
     public void AddCoinOnCollectCoin()
     {
@@ -41,24 +37,19 @@ public sealed class CoinCurrency : Component
         SetUpCoinTextValue(CurrentCollectedCoin);
     }
 
-    public void SetUpCoinTextValue(int Value)
-    {
-        TotalEarnValue = PlayerPrefData.AddClamped(TotalEarnValue, 1);
-        ShowCoins(TotalEarnValue);
-    }
+    public void SetUpCoinTextValue(int Value) => ShowFigure(PlayerPrefData.TotalCoin);
 
     public void ResetValues()
     {
         CurrentCollectedCoin = 0;
         _banked = 0;
-        TotalEarnValue = PlayerPrefData.TotalCoin;
-        ShowCoins(TotalEarnValue);
+        ShowFigure(PlayerPrefData.TotalCoin);
     }
 
     public void AddCoinsValueToFinalPlayerPref()
     {
         BankCollectedCoins();
-        ShowCoins(PlayerPrefData.TotalCoin);
+        ShowFigure(PlayerPrefData.TotalCoin);
     }
 
     /// <summary>Adds the level's coins not yet saved to the saved total, without touching the text.</summary>
@@ -71,11 +62,15 @@ public sealed class CoinCurrency : Component
         _banked = CurrentCollectedCoin;
     }
 
-    public void SetUpCoinTextValueFromOutSide(int Value) => ShowCoins(Value);
+    /// <summary>Shows <paramref name="Value"/>, the saved total after a change from outside the level, with the level's coins on top.</summary>
+    public void SetUpCoinTextValueFromOutSide(int Value) => ShowFigure(Value);
 
-    private void ShowCoins(int value)
+    // What the player sees is always the saved total plus the coins this level has picked up and not yet saved, so a
+    // purchase or a bonus in the middle of a level is never undone by the next coin.
+    private void ShowFigure(int saved)
     {
+        TotalEarnValue = PlayerPrefData.AddClamped(saved, CurrentCollectedCoin - _banked);
         if (CoinText is not null)
-            CoinText.Text = value.ToString(CultureInfo.InvariantCulture);
+            CoinText.Text = TotalEarnValue.ToString(CultureInfo.InvariantCulture);
     }
 }

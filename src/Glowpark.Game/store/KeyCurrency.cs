@@ -62,6 +62,13 @@ public sealed class KeyCurrency : Component
         UpdateKeysGameObjectVisuals(PlayerPrefData.TotalKey);
     }
 
+    /// <summary>Shows the saved keys and this level's unsaved ones afresh, after the chest room spent or added keys.</summary>
+    public void ShowKeys()
+    {
+        ClearIcons();
+        UpdateKeysGameObjectVisuals(PlayerPrefData.AddClamped(PlayerPrefData.TotalKey, CurrentCollectedKeyInLevel - _banked));
+    }
+
     /// <summary>Adds the level's keys not yet saved to the saved total, without touching the icons.</summary>
     public void BankCollectedKeys()
     {

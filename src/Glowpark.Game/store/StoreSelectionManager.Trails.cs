@@ -126,10 +126,14 @@ public sealed partial class StoreSelectionManager
 
         LockedButtonIndexesInTabForTrails.Clear();
         chosen.BorderStatus(false);
-        PlayerPrefData.SetCurrentPurchaseTrailStatus(chosen.VehicalSkinIndex);
         GenericUpdateVisualsForSpawnedUIForTrail();
         _animatingTabs.Remove(TrailsTab);
-        ActivateVehicalTrails(PlayerPrefData.GetCurrentPurchaseTrail);
+        // As for skins: a trail picked while the buttons lit stays the pick.
+        if (PlayerPrefData.GetCurrentPurchaseTrail == chosen.VehicalSkinIndex)
+        {
+            PlayerPrefData.SetCurrentPurchaseTrailStatus(chosen.VehicalSkinIndex);
+            ActivateVehicalTrails(PlayerPrefData.GetCurrentPurchaseTrail);
+        }
         CheckUnlockStateOfRandomButton();
     }
 

@@ -64,6 +64,8 @@ public sealed partial class StoreSelectionManager : Component
         OnVehicalSelectedForUpdateVisual = OnVehicalSelectedForUpdateVisualFunction;
         OnTrailSelectedForUpdateVisual = OnTrailSelectedForUpdateVisualFunction;
         MinimumAmmountForUnlockVehical = FireBaseRemoteConfig.instance?.Value_randomUnlockAmmountForCoins ?? DefaultUnlockPrice;
+        // The labels follow the price each time it is read, so a button never says one price and charges another.
+        WritePriceLabels();
     }
 
     protected override void OnDisabled()
@@ -76,11 +78,7 @@ public sealed partial class StoreSelectionManager : Component
 
     private IEnumerator StartUp()
     {
-        var price = MinimumAmmountForUnlockVehical.ToString(CultureInfo.InvariantCulture);
-        SetText(AmmountValueInUnlockButton, price);
-        SetText(AmmountValueInUnlockButtonForTrails, price);
-        foreach (var label in MorePriceLabels)
-            label.Text = price;
+        WritePriceLabels();
         yield return new WaitSeconds(1f);
 
         GenericApplyDataFromTrailDataSOToRelevantContaineras();
@@ -207,9 +205,14 @@ public sealed partial class StoreSelectionManager : Component
 
         tab.LockedButtonIndexesInTab.Clear();
         chosen.BorderStatus(false);
-        PlayerPrefData.SetCurrentPurchaseVehicalStatus(chosen.VehicalSkinIndex);
         _animatingTabs.Remove(TabIndex);
-        ActivateVehicals(index, PlayerPrefData.GetCurrentPurchaseVehical, TabIndex);
+        // The new skin was saved as current at the click; a skin the player picked while the buttons lit stays
+        // their pick, on the vehicles and in the save alike.
+        if (PlayerPrefData.GetCurrentPurchaseVehical == chosen.VehicalSkinIndex)
+        {
+            PlayerPrefData.SetCurrentPurchaseVehicalStatus(chosen.VehicalSkinIndex);
+            ActivateVehicals(index, PlayerPrefData.GetCurrentPurchaseVehical, TabIndex);
+        }
         CheckUnlockStateOfRandomButton();
     }
 
@@ -277,6 +280,15 @@ public sealed partial class StoreSelectionManager : Component
     private int KnownSkin(int skin) => skin >= 0 && skin < SpawnedVehicals.Count ? skin : 0;
 
     private int KnownTrail(int trail) => trail >= 0 && trail < SpawnedUIForTabForTrails.Count ? trail : 0;
+
+    private void WritePriceLabels()
+    {
+        var price = MinimumAmmountForUnlockVehical.ToString(CultureInfo.InvariantCulture);
+        SetText(AmmountValueInUnlockButton, price);
+        SetText(AmmountValueInUnlockButtonForTrails, price);
+        foreach (var label in MorePriceLabels)
+            label.Text = price;
+    }
 
     private static void SetText(UiText? text, string value)
     {

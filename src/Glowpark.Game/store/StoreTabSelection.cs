@@ -32,16 +32,9 @@ public sealed class StoreTabSelection : Component
 
     public void TabSwitching()
     {
-        if (CurrentTab == 0)
-        {
-            LeftButton.GameObject.SetActive(false);
-            RightButton.GameObject.SetActive(true);
-        }
-        else
-        {
-            LeftButton.GameObject.SetActive(true);
-            RightButton.GameObject.SetActive(CurrentTab < SelectionTabs.Count - 1);
-        }
+        // Each arrow shows only while there is a page its way: a store of one page has none.
+        LeftButton.GameObject.SetActive(CurrentTab > 0);
+        RightButton.GameObject.SetActive(CurrentTab < SelectionTabs.Count - 1);
         foreach (var page in SelectionTabs)
             page.SetActive(false);
         if (CurrentTab >= 0 && CurrentTab < SelectionTabs.Count)

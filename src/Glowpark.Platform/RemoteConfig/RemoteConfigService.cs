@@ -255,7 +255,8 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException
             or InvalidOperationException or ArgumentException or GameDataException)
         {
-            _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({ex.Message}); ignored until the next good fetch replaces it.");
+            var why = ex is GameDataException data && data.File == _cacheFile ? $"{data.Field}: {data.Problem}" : ex.Message;
+            _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({why}); ignored until the next good fetch replaces it.");
             return null;
         }
     }
@@ -268,6 +269,10 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_cacheFile))!);
             var temporary = _cacheFile + ".new";
+            // Whatever a crash or somebody else left under the temporary name goes first: opening a FIFO there
+            // to write would wait for a reader for ever.
+            if (Path.Exists(temporary) || new FileInfo(temporary).LinkTarget is not null)
+                File.Delete(temporary);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
             {

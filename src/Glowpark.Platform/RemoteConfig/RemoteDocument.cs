@@ -41,7 +41,7 @@ public sealed class RemoteDocument
         try
         {
             // The whole text must be one JSON value: anything after it makes the document bad, not ignored.
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4 });
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, MaxDepth = 4, AllowDuplicateProperties = false });
         }
         catch (JsonException ex)
         {

@@ -15,7 +15,12 @@ public sealed class WindowAdTest : IDisposable
 {
     private const int Width = 540;
     private const int Height = 960;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private const int CloudsMs = 1500;
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    // How long a move is given to show in the log before it is made again: far longer than the moves take at any
+    // frame rate the window keeps under load.
+    private static readonly TimeSpan Attempt = TimeSpan.FromSeconds(12);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-window-ad-").FullName;
 
@@ -47,21 +52,20 @@ public sealed class WindowAdTest : IDisposable
         game.BeginErrorReadLine();
         try
         {
-            Await(log, "Splash over: entering the game", 1);
+            Await(log, "Level start 1", 1);
             var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
-            Thread.Sleep(1500);
 
-            DrawShort(display, window, plan);
-            Await(log, "Game Failed", 1);
-            Thread.Sleep(2600);
-            Click(display, window, plan.Retry);
-            Thread.Sleep(1600);
-            DrawShort(display, window, plan);
-            Await(log, "Game Failed", 2);
+            // Clouds cover a level for its first second: a drag before they part is tried again, but seldom needs to be.
+            Thread.Sleep(CloudsMs);
+            Until(log, "Game Failed", 1, () => DrawShort(display, window, plan));
+            // The loss panel is up once the loss sequence has ended.
+            Await(log, "++===+++", 1);
+            Until(log, "Level start 1", 2, () => Click(display, window, plan.Retry));
+            Thread.Sleep(CloudsMs);
+            Until(log, "Game Failed", 2, () => DrawShort(display, window, plan));
             Await(log, "House ad shown: Interstitial 'glowpark-house/video-interstitial'", 1);
-            Thread.Sleep(1800);
-            Click(display, window, plan.Close);
-            Await(log, "House ad closed by the player: Interstitial 'glowpark-house/video-interstitial'", 1);
+            // Its close button shows after the ad's minimum view time; a click before that lands on the ad's backdrop.
+            Until(log, "House ad closed by the player: Interstitial 'glowpark-house/video-interstitial'", 1, () => Click(display, window, plan.Close));
         }
         finally
         {
@@ -142,14 +146,34 @@ public sealed class WindowAdTest : IDisposable
     // Waits until the game's log holds <paramref name="line"/> at least <paramref name="times"/> times.
     private static void Await(string log, string line, int times)
     {
+        if (!Seen(log, line, times, Patience))
+            Assert.Fail($"The game's log never showed '{line}' {times} time(s):\n{(File.Exists(log) ? Read(log) : "(no log)")}");
+    }
+
+    // The window takes a press, a drag or a click only when frames fall between its steps, and under load a frame
+    // can outlast any pause between them: the move is made again until the log shows it took.
+    private static void Until(string log, string line, int times, Action move)
+    {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < Patience)
+        while (!Seen(log, line, times, TimeSpan.Zero))
         {
-            if (File.Exists(log) && Count(log, line) >= times)
-                return;
+            if (watch.Elapsed > Patience)
+                Assert.Fail($"The game's log never showed '{line}' {times} time(s), however often the mouse tried:\n{(File.Exists(log) ? Read(log) : "(no log)")}");
+            move();
+            Seen(log, line, times, Attempt);
+        }
+    }
+
+    private static bool Seen(string log, string line, int times, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!(File.Exists(log) && Count(log, line) >= times))
+        {
+            if (watch.Elapsed >= patience)
+                return false;
             Thread.Sleep(100);
         }
-        Assert.Fail($"The game's log never showed '{line}' {times} time(s):\n{(File.Exists(log) ? Read(log) : "(no log)")}");
+        return true;
     }
 
     private static int Count(string log, string line) => Read(log).Split('\n').Count(l => l.TrimEnd().EndsWith(" " + line, StringComparison.Ordinal));

@@ -62,4 +62,21 @@ public sealed class AudioClipTests : IDisposable
         Assert.Contains("old.wav", Assert.Throws<InvalidDataException>(() => AudioClip.Load(eightBit)).Message);
         Assert.Contains("junk.ogg", Assert.Throws<InvalidDataException>(() => AudioClip.Load(junk)).Message);
     }
+
+    [Theory]
+    [InlineData("a FIFO", "named pipe")]
+    [InlineData("a link to /dev/zero", "device")]
+    [InlineData("a folder", "folder")]
+    public async Task A_sound_file_that_is_not_a_plain_file_fails_at_once_naming_it(string kind, string expected)
+    {
+        var path = Path.Combine(_dir, "pop.wav");
+        Files.SpecialFiles.Make(path, kind);
+
+        var error = await Task.Run(() => Record.Exception(() => AudioClip.Load(path)), TestContext.Current.CancellationToken)
+            .WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
+
+        var refused = Assert.IsType<InvalidDataException>(error);
+        Assert.Contains(path, refused.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, refused.Message, StringComparison.Ordinal);
+    }
 }

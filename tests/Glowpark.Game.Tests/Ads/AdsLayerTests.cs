@@ -66,11 +66,7 @@ public sealed class AdsLayerTests
         game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds + 0.2f);
 
         Assert.Same(playing, screen.Showing);
-        game.Click(screen.CloseButton!);
-        game.Headless.AdvanceSeconds(0.5f);
-        Assert.False(screen.IsShowingFullScreen);
-        game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
-        Assert.Equal(1, game.Flow.CurrentLevel);
+        CloseAndSeeTheLevelSkipped(game);
     }
 
     [Fact]
@@ -96,9 +92,15 @@ public sealed class AdsLayerTests
 
         // The second answer lands while the first video plays; the close still belongs to the video that played.
         game.Headless.AdvanceSeconds((float)slow.RewardSeconds + 0.2f);
+        CloseAndSeeTheLevelSkipped(game);
+    }
+
+    // The player closes the video watched to the end: it pays the skip from the first level to the second.
+    private static void CloseAndSeeTheLevelSkipped(GameplayFixture game)
+    {
+        var screen = Screen(game);
         game.Click(screen.CloseButton!);
         game.Headless.AdvanceSeconds(0.5f);
-
         Assert.False(screen.IsShowingFullScreen);
         game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
         Assert.Equal(1, game.Flow.CurrentLevel);

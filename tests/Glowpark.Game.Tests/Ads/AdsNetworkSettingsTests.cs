@@ -14,7 +14,7 @@ public sealed class AdsNetworkSettingsTests
     [Fact]
     public void The_shipped_settings_file_is_valid()
     {
-        var settings = HouseAdSettingsFile.Load(Path.Combine(LevelLibrary.DefaultDataDirectory, HouseAdSettingsFile.FileName));
+        var settings = HouseAdSettingsFile.Load(Path.Combine(LevelLibrary.DefaultDataDirectory, HouseAdSettingsFile.FileName), Glowpark.Game.Ads.MediationSettings.BuiltInAdUnitIds());
         Assert.InRange(settings.Defaults.FillRate, 0.5, 1);
     }
 

@@ -51,12 +51,28 @@ public sealed class FullScreenGuaranteesTests
         return data;
     }
 
-    private static AdsFixture Game(HouseAdNetworkSettings? settings = null) =>
-        new(settings, () => MediationSettings.rewardedInterstitialId = RewardedInterUnit);
-
-    private static AdsFixture Loaded(Format format, HouseAdNetworkSettings? settings = null)
+    public static TheoryData<string, bool> LoadModes => new()
     {
-        var ads = Game(settings);
+        { "interstitial", false }, { "interstitial", true }, { "rewarded", false }, { "rewarded", true },
+        { "rewarded interstitial", false }, { "rewarded interstitial", true }, { "app open", false },
+    };
+
+    private static AdsFixture Game(HouseAdNetworkSettings? settings = null, bool fallbacks = false) => new(settings, () =>
+    {
+        MediationSettings.rewardedInterstitialId = RewardedInterUnit;
+        if (!fallbacks)
+            return;
+        MediationSettings.shouldEnableflrMode_Interstitial = true;
+        MediationSettings.flr_InterstitialIds = ["i0", "i1", "i2"];
+        MediationSettings.shouldEnableflrMode_RewadrdVideo = true;
+        MediationSettings.flr_RewardedVideoIds = ["rv0", "rv1", "rv2"];
+        MediationSettings.shouldEnableflrMode_RewardedInterstitial = true;
+        MediationSettings.flr_RewardedInterIds = ["ri0", "ri1", "ri2"];
+    });
+
+    private static AdsFixture Loaded(Format format, HouseAdNetworkSettings? settings = null, bool fallbacks = false)
+    {
+        var ads = Game(settings, fallbacks);
         format.Load(ads);
         ads.Settle(1f);
         Assert.True(format.Ready(ads), "the ad did not load");
@@ -120,6 +136,28 @@ public sealed class FullScreenGuaranteesTests
         ads.Settle(1f);
 
         Assert.Equal((1, 0), (first, second));
+    }
+
+    [Theory]
+    [MemberData(nameof(LoadModes))]
+    public void A_load_request_while_the_ad_shows_leaves_it_on_the_screen_and_its_close_comes(string name, bool fallbacks)
+    {
+        var format = Formats[name];
+        // With fallbacks, each first entry fails, so the ad on the screen is not the one a new walk starts with.
+        using var ads = Loaded(format, fallbacks ? AdsFixture.Failing("i0", "rv0", "ri0") : null, fallbacks);
+        var closes = 0;
+        format.Show(ads, _ => closes++);
+        ads.Headless.AdvanceFrames(2);
+        var showing = ads.Screen.Showing;
+        Assert.NotNull(showing);
+
+        format.Load(ads);
+        ads.Settle(1f);
+
+        Assert.Same(showing, ads.Screen.Showing);
+        ads.CloseFullScreenAd();
+        ads.Settle(1f);
+        Assert.Equal(1, closes);
     }
 
     [Theory]

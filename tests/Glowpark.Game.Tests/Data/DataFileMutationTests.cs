@@ -95,6 +95,7 @@ public sealed partial class DataFileMutationTests
         { "ads-network.json", "\"startSeconds\": [0.3, 0.8]", "\"startSeconds\": {\"a\": 1}", "$.startSeconds", "a list of numbers" },
         { "ads-network.json", "\"message\": \"Internal error.\"", "\"message\": \"Internal\\nerror.\"", "$.defaults.failures[0].message", "printable" },
         { "ads-network.json", "\"code\": 2", "\"code\": -7", "$.defaults.failures[1].code", "from 0 to 99" },
+        { "ads-network.json", "\"glowpark-house/app-open\"", "\"glowpark-house/\\napp-open\"", "$.units['glowpark-house/?app-open']", "printable characters" },
         { "ads-network.json", "\"loadTimeoutSeconds\": 30", "\"loadTimeoutSeconds\": 12.5", "", Accepted },
         // The store: icons that exist, pictures that are pictures, names of a sane length.
         { "store.json", "\"picture\": \"pictures/skins/sedan.png\"", "\"picture\": \"icon:sedan\"", "$.tabs[0].vehcialsData[0].picture", "unknown icon 'sedan'" },

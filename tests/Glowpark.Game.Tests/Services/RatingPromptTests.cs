@@ -152,7 +152,7 @@ public sealed class RatingPromptTests
     }
 
     [Fact]
-    public void The_cross_stores_nothing_and_a_panel_that_returns_after_a_star_click_submits_stars_0_without_a_review()
+    public void The_cross_stores_nothing_and_a_panel_that_returns_after_a_star_click_takes_no_submit_until_a_star_is_chosen_again()
     {
         using var folder = new TempDirectory();
         using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
@@ -169,13 +169,22 @@ public sealed class RatingPromptTests
         online.Game.Tap(online.Game.Flow.NextButton[0]);
         Assert.True(WinShowsPanel(online.Game, prompt));
         Assert.All(prompt.stars, s => Assert.False(s.Shown()));
-        Assert.True(prompt.SubmitButton!.Interactable);
+        // The star of the last showing counts for nothing now: submit waits for a star of this one.
+        Assert.False(prompt.SubmitButton!.Interactable);
+        online.Game.Tap(prompt.SubmitButton);
+        online.Game.Headless.AdvanceSeconds(0.5f);
+        Assert.True(prompt.RateUsObject.Shown());
+        Assert.Equal(0, online.Game.Host.Run(() => PlayerPrefData.Store).GetInt("rateUs", 0));
+        Assert.DoesNotContain(online.Events(), e => e.Name.StartsWith("stars_", StringComparison.Ordinal));
+
+        online.Game.Tap(StarButton(prompt, 1));
         online.Game.Tap(prompt.SubmitButton);
         online.Game.Headless.AdvanceSeconds(0.5f);
 
         Assert.Equal(1, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
         Assert.Equal(0, online.Review.Requests);
-        Assert.Contains(online.Events(), e => e.Name == "stars_0");
+        Assert.Single(online.Events(), e => e.Name.StartsWith("stars_", StringComparison.Ordinal));
+        Assert.Contains(online.Events(), e => e.Name == "stars_1");
     }
 
     [Fact]

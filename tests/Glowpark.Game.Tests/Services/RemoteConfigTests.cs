@@ -120,8 +120,6 @@ public sealed class RemoteConfigTests
     [InlineData("""{"pp_enableInterstitial_firstFlow": 0}""", 0, "first", 3)]
     [InlineData("""{"pp_enableInterstitial_afterFirstFlow": 0}""", 4, "first", 3)]
     [InlineData("""{"pp_enableInterstitial_afterFirstFlow": -5}""", 4, "first", 3)]
-    [InlineData("""{"pp_randomUnlockPrice": 2.9}""", 0, "price", 2)]
-    [InlineData("""{"pp_randomUnlockPrice": 0}""", 0, "price", 0)]
     [InlineData("""{"pp_SplashScreenDelay": -2.9}""", 0, "splash", -2)]
     [InlineData("""{"pp_InternetCheckingPanelCount": 0}""", 0, "panel", 0)]
     [InlineData("""{"pp_timeForAdDuringLevels": 90.7}""", 0, "during", 90)]
@@ -150,6 +148,28 @@ public sealed class RemoteConfigTests
         });
         Assert.Equal(expected, actual);
         Assert.DoesNotContain(online.Log.Lines, l => l.Text.Contains("rejected", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("0.5", 300, true)]
+    [InlineData("2.9", 300, true)]
+    [InlineData("0", 300, true)]
+    [InlineData("0.0", 300, true)]
+    [InlineData("1", 1, false)]
+    [InlineData("120", 120, false)]
+    [InlineData("120.0", 120, false)]
+    public void A_price_that_is_not_a_whole_number_of_at_least_one_coin_keeps_the_default(string remote, int price, bool rejected)
+    {
+        using var folder = new TempDirectory();
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json($$"""{"pp_randomUnlockPrice": {{remote}}, "pp_SplashScreenDelay": 5}"""));
+
+        using var online = new OnlineGame(folder, Source(server));
+        online.AwaitApplied();
+
+        Assert.Equal(price, online.Config.Value_randomUnlockAmmountForCoins);
+        Assert.Equal(5, online.Config.Value_delaySplashTime);
+        Assert.Equal(rejected ? 1 : 0, online.Log.Lines.Count(l => l.Text.StartsWith("Remote config: \"pp_randomUnlockPrice\"", StringComparison.Ordinal)
+            && l.Text.Contains("rejected", StringComparison.Ordinal)));
     }
 
     [Theory]
@@ -380,7 +400,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_second_copy_counts_the_launch_again_but_does_not_fetch_again()
+    public void A_second_copy_neither_counts_the_launch_nor_takes_over_nor_fetches()
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
@@ -391,18 +411,21 @@ public sealed class RemoteConfigTests
         var copy = online.Game.Host.CreateObject("Remote Config Copy").AddComponent<FireBaseRemoteConfig>();
         copy.DependencyCheck = platform.DependencyCheck;
         copy.RemoteConfig = platform.RemoteConfig;
-        online.AwaitReal(() => online.Log.Count("dependencyStatus Available") == 2, "the copy's check did not complete");
-        online.Game.Headless.AdvanceFrames(5);
-        Thread.Sleep(50);
+        copy.Value_randomUnlockAmmountForCoins = 700;
         online.Game.Headless.AdvanceFrames(5);
 
         online.Game.Host.Run(() =>
         {
-            Assert.Equal(2, PlayerPrefData.PlayerSession);
-            Assert.Same(copy, FireBaseRemoteConfig.instance);
+            Assert.Equal(1, PlayerPrefData.PlayerSession);
+            Assert.Same(online.Config, FireBaseRemoteConfig.instance);
+            Assert.Equal(450, FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins);
         });
+        // The copy never starts the services, so there is nothing of it to wait for.
+        Assert.Equal(1, online.Log.Count("Remote config: starting the online services"));
+        Assert.Equal(0, copy.AppliedFetches);
         Assert.Single(server.Requests);
         Assert.Equal(1, online.Log.Count("Fetching data..."));
+        Assert.False(copy.IsRegistered);
     }
 
     [Fact]

@@ -99,6 +99,31 @@ public sealed class RemoteDocumentMutationTests
         Assert.DoesNotContain('\n', said);
     }
 
+    [Theory]
+    [InlineData("a FIFO")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a dangling link")]
+    public async Task Something_left_under_the_caches_temporary_name_does_not_hold_the_next_good_fetch(string kind)
+    {
+        using var folder = new TempDirectory();
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(Good));
+        var cache = folder.File("remote-config-cache.json");
+        SpecialFiles.Make(cache + ".new", kind);
+        using var log = new GameLog(console: false);
+
+        await Task.Run(async () =>
+        {
+            using var service = new RemoteConfigService(new CompletionThread(), new HttpDocumentSource(server.Address(), new SystemWallClock(), TimeSpan.FromSeconds(30)),
+                cache, new SystemWallClock(), log);
+            service.SetDefaults([KeyValuePair.Create(Key, RemoteDefault.Integer(300, 0, 100_000))]);
+            await service.FetchAsync(TimeSpan.FromMilliseconds(1));
+        }, TestContext.Current.CancellationToken).WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
+
+        Assert.Contains("\"pp_randomUnlockPrice\": 450", Encoding.UTF8.GetString(Glowpark.Engine.Files.RegularFile.ReadAllBytes(cache, 1 << 20)), StringComparison.Ordinal);
+        Assert.False(Path.Exists(cache + ".new"));
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
     private static LoopbackHttpServer.Reply Answer(string mutation) => mutation switch
     {
         "cut short" => new(200, "", Bytes: Bytes("good")[..10], AnnouncedLength: 400),

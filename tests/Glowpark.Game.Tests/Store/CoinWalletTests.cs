@@ -54,7 +54,7 @@ public sealed class CoinWalletTests
     }
 
     [Fact]
-    public void A_change_of_the_total_from_outside_shows_at_once_while_the_level_figure_runs_on_from_the_total_read_at_the_start()
+    public void A_change_of_the_total_from_outside_shows_at_once_and_the_level_figure_runs_on_from_it()
     {
         using var game = Boot(TestLevels.ThreeCoins, coins: 40);
         var wallet = game.Registry.CoinCurrency!;
@@ -67,9 +67,39 @@ public sealed class CoinWalletTests
         var shown = Drive(game, (0, -4.5f));
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
 
-        Assert.Equal(["100", "41", "42", "43"], shown);
+        Assert.Equal(["100", "101", "102", "103"], shown);
         Assert.Equal(103, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("103", wallet.CoinText.Text);
+    }
+
+    [Theory]
+    [InlineData("bonus", 45, 145)]
+    [InlineData("purchase", 345, 45)]
+    public void After_a_store_purchase_or_bonus_the_figure_is_the_saved_total_plus_the_coins_of_the_level(string what, int coins, int after)
+    {
+        using var game = Boot(TestLevels.ThreeCoins, coins, StoreMoves.StartAds);
+        var wallet = game.Registry.CoinCurrency!;
+        game.Headless.AdvanceSeconds(1.3f);
+        game.OpenStore();
+        var store = game.Store();
+        if (what == "bonus")
+        {
+            game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd: true);
+        }
+        else
+        {
+            game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
+            game.Headless.AdvanceSeconds(6f);
+        }
+        game.Tap(game.Registry.StoreUiManager!.BackGotoGameplay);
+        Assert.Equal(after, game.Host.Run(() => PlayerPrefData.TotalCoin));
+
+        var shown = Drive(game, (0, -4.5f));
+        game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
+
+        Assert.Equal(new[] { after, after + 1, after + 2, after + 3 }.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
+        Assert.Equal(after + 3, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal((after + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), wallet.CoinText!.Text);
     }
 
     /// <summary>Draws the straight line from the pad at (0, 4.5) to <paramref name="end"/> and returns every coin figure shown until the outcome.</summary>
@@ -87,11 +117,11 @@ public sealed class CoinWalletTests
         return shown;
     }
 
-    private static GameplayFixture Boot(LevelFile level, int coins)
+    private static GameplayFixture Boot(LevelFile level, int coins, Action? beforeGameplay = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("CoinCurrency", coins);
         prefs.SetInt("FirstTimeTutorialShow", 1);
-        return new GameplayFixture(0, prefs, TestLevels.Repeated(level, 2));
+        return new GameplayFixture(0, prefs, TestLevels.Repeated(level, 2), beforeGameplay);
     }
 }

@@ -106,6 +106,25 @@ public sealed class TrailStoreTests
     }
 
     [Fact]
+    public void A_store_of_one_page_shows_no_arrow()
+    {
+        using var game = StoreMoves.Boot(TestLevels.Plain);
+        var tabs = game.Registry.StoreUiManager!.GetComponentInChildren<StoreTabSelection>(includeInactive: true)!;
+        // A store authored with its vehicles alone.
+        foreach (var page in tabs.SelectionTabs.Skip(1))
+            page.SetActive(false);
+        tabs.SelectionTabs = [tabs.SelectionTabs[0]];
+        tabs.TabSwitching();
+        game.OpenStore();
+
+        Assert.False(tabs.RightButton.GameObject.Shown());
+        Assert.False(tabs.LeftButton.GameObject.Shown());
+        game.Tap(tabs.RightButton);
+        Assert.Equal(0, tabs.CurrentTab);
+        Assert.True(tabs.SelectionTabs[0].Shown());
+    }
+
+    [Fact]
     public void Dragging_the_preview_turns_it_freely_and_stops_its_pitch_at_80_and_minus_20_degrees()
     {
         using var game = StoreMoves.Boot(TestLevels.Plain);

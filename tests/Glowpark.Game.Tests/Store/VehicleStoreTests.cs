@@ -67,6 +67,65 @@ public sealed class VehicleStoreTests
         Assert.Equal(30, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
+    [Theory]
+    [InlineData("skin")]
+    [InlineData("trail")]
+    public void A_pick_made_while_an_unlock_lights_its_buttons_is_still_the_pick_when_the_animation_ends(string kind)
+    {
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
+        game.OpenStore();
+        var store = game.Store();
+        var skin = kind == "skin";
+        game.PageTo(skin ? 0 : 2);
+        game.Tap(skin ? store.Tabs[0].ButtonUnlockRandomVehicalForTab : store.ButtonUnlockRandomVehicalForTabForTrails);
+        var unlocked = skin ? game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical) : game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail);
+        Assert.NotEqual(0, unlocked);
+        game.Headless.AdvanceSeconds(0.6f);
+
+        // The player goes back to the first skin (or trail) while the buttons still light.
+        game.Tap(skin ? store.VehicleButton(0, 0).Button : store.TrailButton(0).Button);
+        game.Headless.AdvanceSeconds(6f);
+
+        Assert.Equal(0, skin ? game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical) : game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail));
+        Assert.True(skin ? game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(unlocked)) : game.Host.Run(() => PlayerPrefData.IsTrailPurchasedOrNot(unlocked)));
+        if (skin)
+        {
+            Assert.Equal(Enumerable.Repeat(game.SkinName(0), 2), game.ShownSkins());
+            Assert.Equal([0], store.SpawnedVehicals.Select((p, i) => (p, i)).Where(x => x.p.ActiveSelf).Select(x => x.i));
+            Assert.True(store.VehicleButton(0, 0).SelectedStateGameObject.ActiveSelf);
+            Assert.Single(store.Tabs[0].SpawnedUIForTab, b => b.GetComponent<VehicalButtonPrefab>()!.SelectedStateGameObject.ActiveSelf);
+            Assert.True(store.VehicleButton(0, unlocked).IsVehicalUnlock);
+        }
+        else
+        {
+            Assert.Equal(Enumerable.Repeat(game.TrailName(0), 2), game.ShownTrails());
+            Assert.Single(store.SpawnedUIForTabForTrails, b => b.GetComponent<TrailsButtonPrefab>()!.SelectedStateGameObject.ActiveSelf);
+            Assert.True(store.TrailButton(0).SelectedStateGameObject.ActiveSelf);
+            Assert.True(store.TrailButton(unlocked).IsVehicalUnlock);
+        }
+    }
+
+    [Fact]
+    public void A_price_read_again_after_a_remote_change_is_the_one_on_the_labels_and_the_one_charged()
+    {
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 150);
+        var store = game.Store();
+        Assert.Equal("300", store.AmmountValueInUnlockButton!.Text);
+
+        // The remote price arrives late, and the store logic is enabled again (as after its screen is rebuilt).
+        game.Host.Run(() => FireBaseRemoteConfig.instance)!.Value_randomUnlockAmmountForCoins = 120;
+        store.GameObject.SetActive(false);
+        store.GameObject.SetActive(true);
+        game.OpenStore();
+
+        Assert.Equal("120", store.AmmountValueInUnlockButton.Text);
+        Assert.Equal("120", store.AmmountValueInUnlockButtonForTrails!.Text);
+        Assert.All(store.MorePriceLabels, label => Assert.Equal("120", label.Text));
+        Assert.True(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
+        game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
+        Assert.Equal(30, game.Host.Run(() => PlayerPrefData.TotalCoin));
+    }
+
     [Fact]
     public void One_unlock_with_the_balance_at_the_price_spends_it_all_lights_every_locked_button_once_and_reaches_every_vehicle()
     {

@@ -9,6 +9,7 @@ namespace Glowpark.Game.Formats.LevelFormat;
     RespectNullableAnnotations = true,
     RespectRequiredConstructorParameters = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowDuplicateProperties = false,
     AllowTrailingCommas = true,
     WriteIndented = true)]
 [JsonSerializable(typeof(LevelFile))]

@@ -111,7 +111,12 @@ public static class HouseAdSettingsFile
 
     private static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    private static string Shown(string id) => id.Length > 40 ? id[..40] + "…" : id;
+    /// <summary>An identifier as an error may show it: short, and on one line whatever it holds.</summary>
+    private static string Shown(string id)
+    {
+        var shown = id.Length > 40 ? id[..40] + "…" : id;
+        return string.Concat(shown.Select(c => char.IsControl(c) ? '?' : c));
+    }
 
     [System.Diagnostics.CodeAnalysis.DoesNotReturn]
     private static void Fail(string path, string field, string problem) => throw new GameDataException(path, field, problem);

@@ -9,6 +9,7 @@ namespace Glowpark.Platform.Ads.House;
     RespectNullableAnnotations = true,
     RespectRequiredConstructorParameters = true,
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowDuplicateProperties = false,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(HouseAdNetworkSettings))]
 internal sealed partial class HouseAdSettingsJsonContext : JsonSerializerContext;
