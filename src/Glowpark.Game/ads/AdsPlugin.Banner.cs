@@ -1,3 +1,5 @@
+using System.Numerics;
+using Glowpark.Engine.UI;
 using Glowpark.Platform.Ads;
 
 namespace Glowpark.Game.Ads;
@@ -35,6 +37,8 @@ public sealed partial class AdsPlugin
         if (!MediationSettings.adsPluginInitialized)
             return;
         DebugLog.Log("AdsPlugin: ShowBannerAd()");
+        if (WaitForRoom())
+            return;
         if (bannerAd is not null)
             bannerAd.ShowBannerAd();
         else
@@ -61,6 +65,8 @@ public sealed partial class AdsPlugin
     public void HideBannerAd()
     {
         DebugLog.Log("AdsPlugin: HideBannerAd()");
+        // The game's own hide stands when the window grows room for the banner again.
+        _waitingForRoom = false;
         bannerAd?.HideAd();
     }
 
@@ -92,11 +98,82 @@ public sealed partial class AdsPlugin
 
     public void ChangeRectAdPosition(AdPosition adPosition) => MediationSettings.defalutRectangleAdPosition = adPosition;
 
+    /// <summary>
+    /// The height in pixels of the banner made for the window as it is now, for the screens that keep room for it;
+    /// 0 before the ads layer runs.
+    /// </summary>
+    internal float BannerHeightInPixels
+    {
+        get
+        {
+            FollowWindow();
+            return MediationSettings.adsPluginInitialized && _bannerHasRoom ? _bannerHeightInPixels : 0f;
+        }
+    }
+
+    /// <summary>The rectangle's size in pixels, for the panel that makes room for it.</summary>
+    internal Vector2 RectangleInPixels => new Vector2(AdSize.MediumRectangle.Width, AdSize.MediumRectangle.Height) * DeviceScale();
+
     /// <summary>The banner slot's manager, for the game's layout and for tests.</summary>
     internal BannerAdManager? BannerSlot => bannerAd;
 
     /// <summary>The rectangle slot's manager.</summary>
     internal BannerAdManager? RectangleSlot => rectAd;
+
+    // The window changes size at any time on the desktop. The banner follows it as after an orientation change, but
+    // is made again at once at the new width (a hidden one when it is shown again), so it is never wider than the
+    // window nor taller than the room the screens keep for it.
+    private void FollowWindow()
+    {
+        if (Sdk is null || (Host.Screen.Width, Host.Screen.Height) == _bannerSizedFor)
+            return;
+        SizeBannerForWindow();
+        if (bannerAd is not { } banner)
+        {
+            if (_waitingForRoom && _bannerHasRoom)
+            {
+                _waitingForRoom = false;
+                LoadAdaptiveBannereAd();
+            }
+            return;
+        }
+        banner.ChangeSize(getAdSize());
+        if (!_bannerHasRoom)
+        {
+            if (!banner.ShouldHideBannerAd)
+            {
+                banner.HideAd();
+                _waitingForRoom = true;
+            }
+            return;
+        }
+        if (_waitingForRoom || banner.HasStaleSize && !banner.ShouldHideBannerAd)
+        {
+            _waitingForRoom = false;
+            banner.ShowBannerAd();
+        }
+    }
+
+    // In a window so small that even the lowest banner the network makes is taller than the screens can make room
+    // for, the banner would lie over their buttons: it waits, hidden, until the window grows, and then shows.
+    private bool WaitForRoom()
+    {
+        FollowWindow();
+        if (_bannerHasRoom)
+            return false;
+        DebugLog.Log("AdsPlugin: no room for the banner in this window; it shows when the window grows.");
+        _waitingForRoom = true;
+        bannerAd?.HideAd();
+        return true;
+    }
+
+    private void SizeBannerForWindow()
+    {
+        _bannerSizedFor = (Host.Screen.Width, Host.Screen.Height);
+        adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
+        _bannerHeightInPixels = RequireSdk().GetAnchoredAdaptiveSize((int)adaptiveBannerAdWidthInDPI).Height * DeviceScale();
+        _bannerHasRoom = _bannerHeightInPixels / UiSystem.ScaleFactorFor(Host.Screen.Width, Host.Screen.Height) <= BannerRoom.MostRoom;
+    }
 
     private AdPosition GetAdaptiveBNPosition() => MediationSettings.defaultAdaptiveBNAdPosition;
 
@@ -125,6 +202,8 @@ public sealed partial class AdsPlugin
         if (!MediationSettings.adsPluginInitialized)
             return;
         DebugLog.LogFormat("AdsPlugin: RequestBannerAd: ...- Index-{0}", FLR);
+        if (WaitForRoom())
+            return;
         if (bannerAd is { } existing)
         {
             if (existing.ShouldHideBannerAd || !existing.ShouldRefreshBannerAd || !existing.IsFailedBannerAd)

@@ -1,5 +1,6 @@
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.Time;
+using Glowpark.Engine.UI;
 using Glowpark.Platform.Ads;
 
 namespace Glowpark.Game.Ads;
@@ -19,6 +20,10 @@ public sealed partial class AdsPlugin : Component
     private InterstitialAdManager? loadedStaticAd;
     private readonly string pluginVersion = "v3.0.1";
     private AdsServices? _services;
+    private (int Width, int Height) _bannerSizedFor;
+    private float _bannerHeightInPixels;
+    private bool _bannerHasRoom = true;
+    private bool _waitingForRoom;
 
     /// <summary>The cover the app-open manager puts up around app-open ads; set in the scene.</summary>
     public GameObject? LoadingScreen;
@@ -49,7 +54,11 @@ public sealed partial class AdsPlugin : Component
         _services = services;
     }
 
-    protected override void OnUpdate() => _services?.LoadTimeouts.Tick(Time.NowPrecise);
+    protected override void OnUpdate()
+    {
+        FollowWindow();
+        _services?.LoadTimeouts.Tick(Time.NowPrecise);
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -74,7 +83,7 @@ public sealed partial class AdsPlugin : Component
 
     public void InitiliazePlugin(bool userConsent)
     {
-        adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
+        SizeBannerForWindow();
         if (MediationSettings.enableOpenAd && MediationSettings.enableOpenAdOnLaunch)
             AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, true);
         MediationSettings.userConsent = userConsent;
@@ -98,7 +107,7 @@ public sealed partial class AdsPlugin : Component
         MediationSettings.appOrientation = screenOrientation;
         bannerAd?.DestroyBannerAd();
         rectAd?.DestroyBannerAd();
-        adaptiveBannerAdWidthInDPI = getAdaptiveBannerCustomWidth();
+        SizeBannerForWindow();
     }
 
     public void TurnOffAllAds()
@@ -128,7 +137,38 @@ public sealed partial class AdsPlugin : Component
         var w = Host.Screen.Width;
         if (MediationSettings.appOrientation == Platform.Ads.ScreenOrientation.LandscapeLeft)
             w = (int)(MediationSettings.adaptiveBannerScreenRatio * w);
-        return (int)(w / RequireSdk().DeviceScale);
+        return FitBannerRoom((int)(w / DeviceScale()));
+    }
+
+    // A wide window would make a banner taller than the room the screens keep free for it at the bottom (and so
+    // over their buttons): narrower banners are lower, so take the widest that fits, or, when even the lowest the
+    // network makes is too tall, the widest of that lowest height; the screens then make more room.
+    private int FitBannerRoom(int width)
+    {
+        var sdk = RequireSdk();
+        var screen = Host.Screen;
+        var room = BannerRoom.Lift * UiSystem.ScaleFactorFor(screen.Width, screen.Height) / DeviceScale();
+        if (width <= 1 || sdk.GetAnchoredAdaptiveSize(width).Height <= room)
+            return width;
+        var fits = Math.Max(room, sdk.GetAnchoredAdaptiveSize(1).Height);
+        int low = 1, high = width;
+        while (high - low > 1)
+        {
+            var mid = low + (high - low) / 2;
+            if (sdk.GetAnchoredAdaptiveSize(mid).Height <= fits)
+                low = mid;
+            else
+                high = mid;
+        }
+        return low;
+    }
+
+    // A network that reports no usable density (0, below 0, not a number) would make the banner endlessly wide: one
+    // pixel to the density-independent pixel then.
+    private float DeviceScale()
+    {
+        var scale = RequireSdk().DeviceScale;
+        return scale > 0f && float.IsFinite(scale) ? scale : 1f;
     }
 
     private void HandlePluginInitCompleteAction(InitializationStatus status)

@@ -17,7 +17,8 @@ public sealed class BannerAdManager
     private bool isShowingAd;
     private bool isAdFailed;
     private readonly string adUnitId;
-    private readonly AdSize adSize;
+    private AdSize adSize;
+    private AdSize? _viewSize;
     private AdPosition adPosition;
     private Action<int, BannerAdManager>? onAdFailedToLoadAction;
     private int flr_Value;
@@ -59,6 +60,12 @@ public sealed class BannerAdManager
 
     internal Action<int, BannerAdManager>? FailedToLoadAction => onAdFailedToLoadAction;
 
+    /// <summary>Whether the view was made for another size than the one views are made with now.</summary>
+    internal bool HasStaleSize => adView is not null && _viewSize != adSize;
+
+    /// <summary>The size of the views made from now on (the window changed); the next show remakes a stale view.</summary>
+    internal void ChangeSize(AdSize size) => adSize = size;
+
     public IBannerView? GetBanner() => adView;
 
     public string getAdUnitId() => adUnitId;
@@ -74,6 +81,7 @@ public sealed class BannerAdManager
         flr_Value = FLR;
         onAdFailedToLoadAction = FLR >= 0 ? adFailedToLoad : null;
         adView = _services.RequireSdk().CreateBannerView(adUnitId, adSize, adPosition);
+        _viewSize = adSize;
         adHideDuringPause = adShouldHide = isShowingAd = isAdFailed = false;
         RegisterEventHandlers(adView);
         var view = adView;
@@ -90,7 +98,7 @@ public sealed class BannerAdManager
         adShouldHide = false;
         var refresh = ShouldRefreshBannerAd;
         DebugLog.LogFormat("{0} ShowBannerAd:: banneAd-{1}-IsFailedBanner{2}-shouldrefreshBannerAd{3}", TAG, adView, isAdFailed, refresh);
-        if (adView is null || isAdFailed || refresh)
+        if (adView is null || isAdFailed || refresh || HasStaleSize)
         {
             LoadBannerAd(flr_Value, onAdFailedToLoadAction);
             return;

@@ -24,19 +24,19 @@ public sealed class LevelCameraFraming : Component
     public float BoardWidth = 9f;
     public float BoardDepth = 14f;
 
-    private (int Width, int Height) _framedFor;
+    private (int Width, int Height, float Banner) _framedFor;
 
     protected override void OnCreated() => Frame();
 
     protected override void OnUpdate()
     {
-        if (_framedFor != (Host.Screen.Width, Host.Screen.Height))
+        if (_framedFor != (Host.Screen.Width, Host.Screen.Height, BannerShare))
             Frame();
     }
 
     private void Frame()
     {
-        _framedFor = (Host.Screen.Width, Host.Screen.Height);
+        _framedFor = (Host.Screen.Width, Host.Screen.Height, BannerShare);
         var cameraObject = ReferenceManger.Instance?.MainCamera;
         var camera = cameraObject?.GetComponent<Camera>();
         if (cameraObject is null || camera is null)
@@ -49,13 +49,18 @@ public sealed class LevelCameraFraming : Component
             cameraObject.Transform.Position -= cameraObject.Transform.Forward * step;
     }
 
+    // The header's buttons move up out of the banner's way; the board stays above them.
+    private static float BannerShare =>
+        ReferenceManger.Instance?.GamePlayManagers?.GameplayHeaderContainer?.GetComponent<BannerRoom>()?.ScreenShare ?? 0f;
+
     private bool BoardFits(Camera camera)
     {
         float w = Host.Screen.Width, h = Host.Screen.Height;
+        var banner = BannerShare;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
             var p = camera.WorldToScreenPoint(new Vector3(x * BoardWidth / 2f, LevelTemplateFactory.BoardTop, z * BoardDepth / 2f));
-            if (p.Z <= 0f || p.X < w * SideMargin || p.X > w * (1f - SideMargin) || p.Y < h * TopMargin || p.Y > h * (1f - BottomMargin - BannerRoom.ScreenShare))
+            if (p.Z <= 0f || p.X < w * SideMargin || p.X > w * (1f - SideMargin) || p.Y < h * TopMargin || p.Y > h * (1f - BottomMargin - banner))
                 return false;
         }
         return true;

@@ -3,6 +3,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
@@ -70,6 +71,7 @@ public static class ChestRoomBuilder
         // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
         room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", icon: "icon:play", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
         room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", icon: "icon:key", anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
+        canvas.AddComponent<BannerRoom>().Lifted = [room.ContinueButton.GetComponent<UiRect>()!, room.GetMoreKeysButton.GetComponent<UiRect>()!];
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
         UiFactory.Panel(panel, Palette.Scrim.WithAlpha(0.85f));

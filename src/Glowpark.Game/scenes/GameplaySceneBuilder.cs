@@ -170,7 +170,9 @@ public static class GameplaySceneBuilder
             position: new(0f, -150f), size: new(170f, 140f), color: Palette.Blue);
         flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", icon: "icon:skip", anchor: UiAnchor.BottomCenter,
             position: new(345f, -150f), size: new(340f, 140f), color: Palette.Warm);
-        header.AddComponent<BannerRoom>().Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
+        var headerRoom = header.AddComponent<BannerRoom>();
+        headerRoom.Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
+        headerRoom.AlwaysLift = true;
 
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", anchor: UiAnchor.TopCenter, position: new(0f, 300f), size: new(900f, 130f));

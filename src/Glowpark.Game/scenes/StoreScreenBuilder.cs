@@ -3,6 +3,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
@@ -103,6 +104,7 @@ public static class StoreScreenBuilder
         arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", icon: null, anchor: UiAnchor.TopRight, position: new(-90f, 75f), size: new(120f, 100f), color: Palette.Accent);
 
         var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", icon: "icon:close", anchor: UiAnchor.BottomCenter, position: new(0f, -275f), size: new(460f, 120f), color: Palette.Accent);
+        container.AddComponent<BannerRoom>().Lifted = [back.GetComponent<UiRect>()!];
         var screen = canvas.AddComponent<StoreUiManager>();
         screen.BackGotoGameplay = back;
         screen.StoreUiParentContainer = container;
