@@ -33,13 +33,16 @@ internal sealed class BenchGame
     }
     """;
 
-    /// <summary>A game on the four-lane level; with <paramref name="startAds"/>, its ads layer is started first, as the splash does.</summary>
-    public BenchGame(bool startAds = false)
+    /// <summary>
+    /// A game on the four-lane level, saving to <paramref name="prefs"/> (in memory when none is given); with
+    /// <paramref name="startAds"/>, its ads layer is started first, as the splash does.
+    /// </summary>
+    public BenchGame(bool startAds = false, Engine.Prefs.IPreferenceStore? prefs = null)
     {
         var catalog = VehicleCatalog.Load(Path.Combine(LevelLibrary.DefaultDataDirectory, "vehicles.json"));
         var level = LevelLibrary.ParseLevel(FourLanes, "four-lanes.json", catalog);
         Content = GameContent.From(LevelLibrary.FromLevels([("four-lanes.json", level)], catalog));
-        Headless = new HeadlessHost();
+        Headless = new HeadlessHost(prefs);
         Platform = HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);

@@ -26,19 +26,19 @@ internal static class DesktopApp
         // Checked before anything is opened or written.
         if (CommandLineChecks.LevelProblem(options.Level) is { } wrongLevel)
         {
-            Console.Error.WriteLine(wrongLevel);
+            GameLog.PrintError(wrongLevel);
             return 2;
         }
         if (CommandLineChecks.DataFolderProblem(options.DataDirectory) is { } wrongFolder)
         {
-            Console.Error.WriteLine(wrongFolder);
+            GameLog.PrintError(wrongFolder);
             return 1;
         }
         if (options.Headless)
             return HeadlessRun.Run(options);
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
-            Console.Error.WriteLine(DisplayCheck.MissingDisplayMessage);
+            GameLog.PrintError(DisplayCheck.MissingDisplayMessage);
             return DisplayCheck.MissingDisplayExitCode;
         }
 
@@ -58,7 +58,7 @@ internal static class DesktopApp
         if (!Raylib.IsWindowReady())
         {
             game.Dispose();
-            Console.Error.WriteLine("Glowpark could not open its window (no usable OpenGL 3.3 context).");
+            GameLog.PrintError("Glowpark could not open its window (no usable OpenGL 3.3 context).");
             return 1;
         }
 
@@ -131,12 +131,12 @@ internal static class DesktopApp
         }
         if (options.ScreenshotPath is not null && screenshot is null)
         {
-            Console.Error.WriteLine($"Glowpark wrote no screenshot: no level was on screen and settled{(options.Frames is null ? " before the window closed" : $" within {ScreenshotPatienceSeconds} s")}.");
+            GameLog.PrintError($"Glowpark wrote no screenshot: no level was on screen and settled{(options.Frames is null ? " before the window closed" : $" within {ScreenshotPatienceSeconds} s")}.");
             return 1;
         }
         if (screenshot is { Succeeded: false })
         {
-            Console.Error.WriteLine($"Glowpark could not write the screenshot '{screenshot.Path}'.");
+            GameLog.PrintError($"Glowpark could not write the screenshot '{screenshot.Path}'.");
             return 1;
         }
         if (director is not null && (!director.IsDone || director.Failed > 0))

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Services;
 using System.CommandLine;
 using System.Runtime.ExceptionServices;
 
@@ -32,12 +33,13 @@ internal static class Program
     {
         try
         {
-            return root.Parse(args).Invoke();
+            // What the parser says quotes what was typed: it reaches the terminal escaped, one message a line.
+            return root.Parse(args).Invoke(new InvocationConfiguration { Error = new EscapedErrorWriter(Console.Error) });
         }
         catch (Exception ex)
         {
             // The player gets one line; the details belong to the log file, not the terminal.
-            Console.Error.WriteLine($"Glowpark stopped: {ex.Message}");
+            GameLog.PrintError($"Glowpark stopped: {ex.Message}");
             return 1;
         }
     }

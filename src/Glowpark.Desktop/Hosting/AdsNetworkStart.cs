@@ -1,4 +1,5 @@
 using Glowpark.Engine.Files;
+using Glowpark.Engine.Services;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads.House;
@@ -18,7 +19,7 @@ internal static class AdsNetworkStart
         }
         catch (GameDataException ex)
         {
-            Console.Error.WriteLine($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
+            GameLog.PrintError($"Glowpark cannot start: the ads network settings are broken. {ex.Message}");
             return null;
         }
     }

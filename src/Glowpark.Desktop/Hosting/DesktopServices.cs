@@ -1,4 +1,5 @@
 using Glowpark.Engine.Files;
+using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Formats;
 using Glowpark.Platform.Ads;
@@ -30,11 +31,11 @@ internal static class DesktopServices
         }
         catch (GameDataException ex)
         {
-            Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
+            GameLog.PrintError($"Glowpark cannot start: a data file is broken. {ex.Message}");
         }
         catch (ArgumentException ex)
         {
-            Console.Error.WriteLine($"Glowpark cannot start: {ex.Message}");
+            GameLog.PrintError($"Glowpark cannot start: {ex.Message}");
         }
         return null;
     }

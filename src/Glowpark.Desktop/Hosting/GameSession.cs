@@ -11,11 +11,13 @@ namespace Glowpark.Desktop.Hosting;
 internal sealed class GameSession : IDisposable
 {
     private readonly DataFolderLock _folder;
+    private readonly DataFolderLock? _stateFolder;
     private readonly string? _temporaryProfile;
 
-    private GameSession(DataFolderLock folder, string? temporaryProfile, GameLog log, SqlitePreferenceStore prefs, GameContent content, string dataDirectory)
+    private GameSession(DataFolderLock folder, DataFolderLock? stateFolder, string? temporaryProfile, GameLog log, SqlitePreferenceStore prefs, GameContent content, string dataDirectory)
     {
         _folder = folder;
+        _stateFolder = stateFolder;
         _temporaryProfile = temporaryProfile;
         Log = log;
         Prefs = prefs;
@@ -51,15 +53,19 @@ internal sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Glowpark cannot start: the data folder '{dataDirectory}' cannot be used: {ex.Message}");
+            GameLog.PrintError($"Glowpark cannot start: the data folder '{dataDirectory}' cannot be used: {ex.Message}");
             return null;
         }
         if (folder is null)
         {
-            Console.Error.WriteLine($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
+            GameLog.PrintError($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
-        var log = new GameLog(console: !options.Autoplay, filePath: app.LogFile(DataPaths.StateDirectory(app.DataFolderName, dataOverride)), verbose: options.Verbose);
+        var stateDirectory = DataPaths.StateDirectory(app.DataFolderName, dataOverride);
+        var logDirectory = ClaimLogFolder(stateDirectory, dataDirectory, out var stateFolder);
+        var log = new GameLog(console: !options.Autoplay, filePath: app.LogFile(logDirectory), verbose: options.Verbose);
+        if (logDirectory != stateDirectory)
+            log.Info($"Logs: the state folder '{stateDirectory}' is another running game's or cannot be used, so this game keeps its log and analytics in its data folder '{logDirectory}'.");
         // The content is read on a worker while the saves open here; a broken data file is still the first thing said.
         var loading = Task.Run(() => GameContent.Load(LevelLibrary.DefaultDataDirectory));
         SqlitePreferenceStore? prefs = null;
@@ -81,21 +87,21 @@ internal sealed class GameSession : IDisposable
             }
             catch (GameDataException ex)
             {
-                Console.Error.WriteLine($"Glowpark cannot start: a data file is broken. {ex.Message}");
+                GameLog.PrintError($"Glowpark cannot start: a data file is broken. {ex.Message}");
                 log.Dispose();
-                Release(folder, temporaryProfile);
+                Release(folder, stateFolder, temporaryProfile);
                 return null;
             }
             if (prefs is null)
             {
                 // The saves are never replaced: the player's progress may still be recoverable from that file.
-                Console.Error.WriteLine($"Glowpark cannot start: {unopened!.Message}");
+                GameLog.PrintError($"Glowpark cannot start: {unopened!.Message}");
                 log.Dispose();
-                Release(folder, temporaryProfile);
+                Release(folder, stateFolder, temporaryProfile);
                 return null;
             }
             log.Info($"Saves: {prefs.FilePath}");
-            var session = new GameSession(folder, temporaryProfile, log, prefs, content, dataDirectory);
+            var session = new GameSession(folder, stateFolder, temporaryProfile, log, prefs, content, dataDirectory);
             prefs = null;
             return session;
         }
@@ -110,12 +116,34 @@ internal sealed class GameSession : IDisposable
     {
         Prefs.Dispose();
         Log.Dispose();
-        Release(_folder, _temporaryProfile);
+        Release(_folder, _stateFolder, _temporaryProfile);
     }
 
-    /// <summary>Lets go of the folder; autoplay's own temporary profile goes with it.</summary>
-    private static void Release(DataFolderLock folder, string? temporaryProfile)
+    /// <summary>
+    /// The folder for this game's log and analytics: the state folder, claimed as the data folder is, since two games
+    /// with different data folders may share one; when another running game holds it (or it cannot be used), the
+    /// game's own data folder, which no other game can hold.
+    /// </summary>
+    private static string ClaimLogFolder(string stateDirectory, string dataDirectory, out DataFolderLock? claim)
     {
+        claim = null;
+        if (string.Equals(Path.TrimEndingDirectorySeparator(stateDirectory), Path.TrimEndingDirectorySeparator(dataDirectory), StringComparison.Ordinal))
+            return stateDirectory;
+        try
+        {
+            claim = DataFolderLock.TryAcquire(stateDirectory, AppIdentity.Glowpark.LockFileName);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            claim = null;
+        }
+        return claim is null ? dataDirectory : stateDirectory;
+    }
+
+    /// <summary>Lets go of the folders; autoplay's own temporary profile goes with them.</summary>
+    private static void Release(DataFolderLock folder, DataFolderLock? stateFolder, string? temporaryProfile)
+    {
+        stateFolder?.Dispose();
         folder.Dispose();
         if (temporaryProfile is null)
             return;
@@ -125,7 +153,7 @@ internal sealed class GameSession : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Glowpark could not remove autoplay's temporary profile '{temporaryProfile}': {ex.Message}");
+            GameLog.PrintError($"Glowpark could not remove autoplay's temporary profile '{temporaryProfile}': {ex.Message}");
         }
     }
 }

@@ -1,3 +1,4 @@
+using Glowpark.Engine.Services;
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
@@ -13,7 +14,7 @@ internal static class GameStart
         var count = session.Content.Templates.Count;
         if (options.Level is { } level && (level < 1 || level > count))
         {
-            Console.Error.WriteLine($"--level must be from 1 to {count}; there are {count} levels.");
+            GameLog.PrintError($"--level must be from 1 to {count}; there are {count} levels.");
             return false;
         }
         GlowparkGame.Install(host, session.Content, platform, autoEnterGameplay: options.Level is null);

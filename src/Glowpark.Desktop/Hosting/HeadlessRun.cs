@@ -21,12 +21,12 @@ internal static class HeadlessRun
     {
         if (!options.Autoplay && options.Frames is null)
         {
-            Console.Error.WriteLine("--headless needs --autoplay or --frames N: without a window nobody can play.");
+            GameLog.PrintError("--headless needs --autoplay or --frames N: without a window nobody can play.");
             return 2;
         }
         if (options.ScreenshotPath is not null)
         {
-            Console.Error.WriteLine("--screenshot needs the window: a --headless run draws nothing to take a picture of.");
+            GameLog.PrintError("--screenshot needs the window: a --headless run draws nothing to take a picture of.");
             return 2;
         }
         using var session = GameSession.Open(options);
@@ -49,7 +49,7 @@ internal static class HeadlessRun
         if (director is not null)
         {
             director.Attach(host);
-            director.Reported += Console.WriteLine;
+            director.Reported += line => Console.WriteLine(GameLog.Escape(line));
         }
         if (!GameStart.Enter(host, session, platform, options))
             return 2;

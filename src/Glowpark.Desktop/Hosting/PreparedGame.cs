@@ -101,7 +101,7 @@ internal sealed class PreparedGame : IDisposable
             if (Director is not null)
             {
                 Director.Attach(host);
-                Director.Reported += Console.WriteLine;
+                Director.Reported += line => Console.WriteLine(GameLog.Escape(line));
             }
             if (!GameStart.Enter(host, Session, Platform, _options))
             {

@@ -39,6 +39,9 @@ namespace Glowpark.Engine.Hosting;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    /// <summary>How many frames apart saves the store refused are tried again (a quarter of a second at 60 frames a second).</summary>
+    public const int KeptSavesRetryFrames = 15;
+
     [ThreadStatic]
     private static GameHost? t_current;
 
@@ -487,6 +490,9 @@ public sealed class GameHost : IDisposable
             Physics.Step(Time.DeltaTime);
             RunPendingDestroys();
             Lifecycle.Compact();
+            // Progress the store refused (a lock held elsewhere) goes to the file soon after it takes writes again.
+            if (Time.FrameCount % KeptSavesRetryFrames == 0)
+                Prefs.RetryKept();
         }
         finally
         {

@@ -3,12 +3,13 @@ using Glowpark.Engine.Services;
 namespace Glowpark.Engine.Prefs;
 
 /// <summary>
-/// The store the game sees: a write the underlying store refuses (a full disk, a read-only or locked file) is
-/// logged, kept in memory so the run reads it back, and written again, with everything else still unwritten, at
-/// the next write. Reads that fail answer with the last value known for the key. Nothing here ever throws at the
-/// game. Writes made inside a <see cref="BeginTransaction"/> reach the disk together. A refusal that took long
-/// (another program holds the file's lock, and the store waited for it) is not tried again for
-/// <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on a lock twice in a row.
+/// The store the game sees: a write the underlying store refuses (a full disk, a read-only file, a lock another
+/// program holds) is logged, kept in memory so the run reads it back, and written again, with everything else still
+/// unwritten, at the next write or at the next <see cref="RetryKept"/>, which the host calls as frames go by, so the
+/// values reach the file soon after the lock is gone even when nothing else is saved. Reads that fail answer with
+/// the last value known for the key. Nothing here ever throws at the game. Writes made inside a
+/// <see cref="BeginTransaction"/> reach the disk together. A refusal that took long (a disk that stalls) is not tried
+/// again for <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on it twice in a row.
 /// </summary>
 public sealed class ResilientPreferenceStore : IPreferenceStore
 {
@@ -21,6 +22,7 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     private readonly Func<TimeSpan> _attemptClock;
     private readonly Func<TimeSpan> _backoffClock;
     private bool _failing;
+    private bool _readFailing;
     private TimeSpan _retryAfter = TimeSpan.MinValue;
 
     /// <summary>A failed write that took at least this long was waiting on a lock.</summary>
@@ -83,11 +85,12 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             {
                 var value = _inner.GetInt(key, defaultValue);
                 _known[key] = value;
+                _readFailing = false;
                 return value;
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
-                _log.Warning($"Could not read '{key}' from the preference store, using the last known value: {ex.Message}");
+                ReadFailed(key, ex);
                 return _known.TryGetValue(key, out var last) && last is { } lastValue ? lastValue : defaultValue;
             }
         }
@@ -110,11 +113,13 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
                 return kept is not null;
             try
             {
-                return _inner.HasKey(key);
+                var has = _inner.HasKey(key);
+                _readFailing = false;
+                return has;
             }
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
-                _log.Warning($"Could not read '{key}' from the preference store, using the last known value: {ex.Message}");
+                ReadFailed(key, ex);
                 return _known.TryGetValue(key, out var last) && last is not null;
             }
         }
@@ -161,6 +166,27 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
                 WriteUnwritten();
             }
         }
+    }
+
+    /// <summary>
+    /// Tries the kept values again, when there are any and no unit is open; the host calls it as frames go by.
+    /// A try that fails again says nothing more: the first failure was logged, and the notice stays up.
+    /// </summary>
+    public void RetryKept()
+    {
+        lock (_gate)
+        {
+            if (_units.Count == 0 && _unwritten.Count > 0)
+                WriteUnwritten();
+        }
+    }
+
+    private void ReadFailed(string key, Exception ex)
+    {
+        // A store that cannot be read is said once, not at every read of every frame, until a read works again.
+        if (!_readFailing)
+            _log.Warning($"Could not read '{key}' from the preference store, using the last known value: {ex.Message}");
+        _readFailing = true;
     }
 
     private void Write(string key, int? value)
@@ -225,8 +251,12 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             var slow = _attemptClock() - began >= SlowFailure;
             if (slow)
                 _retryAfter = _backoffClock() + SlowFailureBackoff;
-            _log.Warning($"Progress could not be saved ({ex.Message}); {writes.Length} value(s) are kept for this run and written again with " +
-                (slow ? $"the first save after {SlowFailureBackoff.TotalSeconds:0} s." : "the next save."));
+            // Said once when saving begins to fail; until it works again, later saves are kept without a word each.
+            if (!_failing)
+            {
+                _log.Warning($"Progress could not be saved ({ex.Message}); {writes.Length} value(s) are kept for this run and written again " +
+                    (slow ? $"after {SlowFailureBackoff.TotalSeconds:0} s." : "as soon as the store takes them."));
+            }
             if (!_failing)
             {
                 _failing = true;

@@ -1,5 +1,7 @@
 using System.Text;
+using Glowpark.Engine.Services;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Glowpark.Engine.Prefs;
 
@@ -7,8 +9,10 @@ namespace Glowpark.Engine.Prefs;
 /// The preference store on disk: one SQLite table <c>prefs(key TEXT PRIMARY KEY, value INTEGER NOT NULL)</c> in
 /// write-ahead-log mode. Every set is its own committed transaction and is in the operating system's hands when it
 /// returns, so it survives the process being killed right after; a worker thread syncs the log to the disk within a
-/// second of a commit, so the frame that saved never waits for the disk. Keys compare byte for byte, so "Coins" and
-/// "coins" are two keys. Safe to use from several threads.
+/// second of a commit, so the frame that saved never waits for the disk. Nor does it wait for another program's
+/// lock on the file: a read or write it cannot make at once fails at once (with SQLite's own "database is locked"),
+/// and the caller keeps the value. Keys compare byte for byte, so "Coins" and "coins" are two keys. Safe to use from
+/// several threads.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -19,27 +23,26 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private static readonly byte[] SqliteHeader = Encoding.ASCII.GetBytes("SQLite format 3\0");
 
-    // Another program holding the file's lock makes a write wait this long (seconds, the finest step the driver
-    // offers) before it fails; the caller keeps the value and writes it again.
+    // Opening and the store's own thread may wait this long (seconds, the finest step the driver offers) for another
+    // program's lock; the frame's statements run on SQLite itself, which never waits without a busy handler.
     private const int LockWaitSeconds = 1;
 
     private static readonly TimeSpan SyncInterval = TimeSpan.FromMilliseconds(250);
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _get;
-    private readonly SqliteParameter _getKey;
-    private readonly SqliteCommand _has;
-    private readonly SqliteParameter _hasKey;
-    private readonly SqliteCommand _set;
-    private readonly SqliteParameter _setKey;
-    private readonly SqliteParameter _setValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _get;
+    private readonly sqlite3_stmt _has;
+    private readonly sqlite3_stmt _set;
+    private readonly sqlite3_stmt _delete;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _commit;
+    private readonly sqlite3_stmt _rollback;
     private readonly Lock _syncGate = new();
     private readonly SqliteConnection _syncConnection;
     private readonly Timer _syncTimer;
-    private SqliteTransaction? _transaction;
+    private bool _inTransaction;
     private int _transactionDepth;
     private long _commits;
     private long _syncedCommits;
@@ -50,15 +53,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         FilePath = filePath;
         _connection = connection;
         _syncConnection = syncConnection;
-        _get = Command($"SELECT value FROM prefs WHERE key = $key AND {StoredInt}", out _getKey);
-        _has = Command($"SELECT 1 FROM prefs WHERE key = $key AND {StoredInt}", out _hasKey);
-        _set = Command("INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value", out _setKey);
-        _setValue = _set.Parameters.Add("$value", SqliteType.Integer);
-        _delete = Command("DELETE FROM prefs WHERE key = $key", out _deleteKey);
-        _get.Prepare();
-        _has.Prepare();
-        _set.Prepare();
-        _delete.Prepare();
+        // The driver's commands sleep and try again while a lock is held; these statements go to SQLite directly, so
+        // a lock held elsewhere is an immediate SQLITE_BUSY. No busy handler is set on this connection.
+        _db = connection.Handle!;
+        raw.sqlite3_busy_timeout(_db, 0);
+        _get = Prepare($"SELECT value FROM prefs WHERE key = ?1 AND {StoredInt}");
+        _has = Prepare($"SELECT 1 FROM prefs WHERE key = ?1 AND {StoredInt}");
+        _set = Prepare("INSERT INTO prefs (key, value) VALUES (?1, ?2) ON CONFLICT (key) DO UPDATE SET value = excluded.value");
+        _delete = Prepare("DELETE FROM prefs WHERE key = ?1");
+        _begin = Prepare("BEGIN IMMEDIATE");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
         _syncTimer = new Timer(_ => SyncNow(), null, SyncInterval, SyncInterval);
     }
 
@@ -120,8 +125,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _getKey.Value = key;
-            return Run(_get, "read") is long value ? (int)value : defaultValue;
+            Bind(raw.sqlite3_bind_text(_get, 1, key));
+            return Query(_get, "read", defaultValue);
         }
     }
 
@@ -132,9 +137,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _setKey.Value = key;
-            _setValue.Value = value;
-            Run(_set, "write");
+            Set(key, value);
             Committed();
         }
     }
@@ -146,8 +149,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _hasKey.Value = key;
-            return Run(_has, "read") is not null;
+            Bind(raw.sqlite3_bind_text(_has, 1, key));
+            return Query(_has, "read", 0) != 0;
         }
     }
 
@@ -158,8 +161,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            _deleteKey.Value = key;
-            Run(_delete, "write");
+            Delete(key);
             Committed();
         }
     }
@@ -175,16 +177,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             foreach (var write in writes)
             {
                 if (write.Value is { } value)
-                {
-                    _setKey.Value = write.Key;
-                    _setValue.Value = value;
-                    Run(_set, "write");
-                }
+                    Set(write.Key, value);
                 else
-                {
-                    _deleteKey.Value = write.Key;
-                    Run(_delete, "write");
-                }
+                    Delete(write.Key);
             }
             transaction.Commit();
         }
@@ -192,7 +187,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Begins one SQLite transaction that every set and removal joins until it is committed (or rolled back on
-    /// dispose); transactions begun inside it join it.
+    /// dispose); transactions begun inside it join it. It takes the file's write lock at once, or fails at once
+    /// when another program holds it.
     /// </summary>
     public PreferenceTransaction BeginTransaction()
     {
@@ -201,15 +197,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (_transactionDepth == 0)
             {
-                try
-                {
-                    _transaction = _connection.BeginTransaction(deferred: false);
-                }
-                catch (SqliteException ex)
-                {
-                    throw new PreferenceStoreException($"Could not write the preference store '{FilePath}': {ex.Message}", FilePath, ex);
-                }
-                SetTransaction(_transaction);
+                Query(_begin, "write", 0);
+                _inTransaction = true;
             }
             _transactionDepth++;
             return new PreferenceTransaction(() => EndTransaction(commit: true), () => EndTransaction(commit: false));
@@ -253,8 +242,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             if (_disposed)
                 return;
-            _transaction?.Dispose();
-            _transaction = null;
+            if (_inTransaction)
+                RollBack();
+            _inTransaction = false;
+            _transactionDepth = 0;
             SyncNow();
             _disposed = true;
             _syncConnection.Dispose();
@@ -262,6 +253,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _has.Dispose();
             _set.Dispose();
             _delete.Dispose();
+            _begin.Dispose();
+            _commit.Dispose();
+            _rollback.Dispose();
             _connection.Dispose();
         }
     }
@@ -270,7 +264,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         lock (_gate)
         {
-            if (_transaction is null || _transactionDepth == 0)
+            if (!_inTransaction || _transactionDepth == 0)
                 return;
             _transactionDepth--;
             if (!commit && _transactionDepth > 0)
@@ -280,38 +274,47 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             if (_transactionDepth > 0)
                 return;
-            var transaction = _transaction;
-            _transaction = null;
-            SetTransaction(null);
+            _inTransaction = false;
+            if (!commit)
+            {
+                RollBack();
+                return;
+            }
             try
             {
-                if (commit)
-                {
-                    transaction.Commit();
-                    Committed();
-                }
-                else
-                {
-                    transaction.Rollback();
-                }
+                Query(_commit, "write", 0);
             }
-            catch (SqliteException ex)
+            catch (PreferenceStoreException)
             {
-                throw new PreferenceStoreException($"Could not write the preference store '{FilePath}': {ex.Message}", FilePath, ex);
+                // A commit that failed leaves nothing half done for the next write to join.
+                RollBack();
+                throw;
             }
-            finally
-            {
-                transaction.Dispose();
-            }
+            Committed();
         }
     }
 
-    private void SetTransaction(SqliteTransaction? transaction)
+    private void RollBack()
     {
-        _get.Transaction = transaction;
-        _has.Transaction = transaction;
-        _set.Transaction = transaction;
-        _delete.Transaction = transaction;
+        // SQLite may have rolled back already (a full disk does); then there is nothing left to undo.
+        if (raw.sqlite3_get_autocommit(_db) == 0)
+        {
+            raw.sqlite3_step(_rollback);
+            raw.sqlite3_reset(_rollback);
+        }
+    }
+
+    private void Set(string key, int value)
+    {
+        Bind(raw.sqlite3_bind_text(_set, 1, key));
+        Bind(raw.sqlite3_bind_int64(_set, 2, value));
+        Query(_set, "write", 0);
+    }
+
+    private void Delete(string key)
+    {
+        Bind(raw.sqlite3_bind_text(_delete, 1, key));
+        Query(_delete, "write", 0);
     }
 
     private void Committed()
@@ -397,23 +400,39 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return problems is ["ok"] ? null : string.Join("; ", problems).ReplaceLineEndings(" ").Replace("*** in database main *** ", "", StringComparison.Ordinal);
     }
 
-    private SqliteCommand Command(string sql, out SqliteParameter key)
+    private void Bind(int rc)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        key = command.Parameters.Add("$key", SqliteType.Text);
-        return command;
+        if (rc != raw.SQLITE_OK)
+            throw new PreferenceStoreException($"Could not use the preference store '{FilePath}': {raw.sqlite3_errmsg(_db).utf8_to_string()}", FilePath);
     }
 
-    private object? Run(SqliteCommand command, string what)
+    private sqlite3_stmt Prepare(string sql)
+    {
+        var rc = raw.sqlite3_prepare_v2(_db, sql, out var statement);
+        if (rc != raw.SQLITE_OK)
+            throw new PreferenceStoreException($"The preference store '{FilePath}' could not be opened as a SQLite database: {raw.sqlite3_errmsg(_db).utf8_to_string()}", FilePath);
+        return statement;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="statement"/> once, without waiting on any lock: the first column of the row it gave, or
+    /// <paramref name="noRow"/>.
+    /// </summary>
+    private int Query(sqlite3_stmt statement, string what, int noRow)
     {
         try
         {
-            return command.ExecuteScalar();
+            var rc = raw.sqlite3_step(statement);
+            if (rc == raw.SQLITE_ROW)
+                return (int)raw.sqlite3_column_int64(statement, 0);
+            if (rc == raw.SQLITE_DONE)
+                return noRow;
+            throw new PreferenceStoreException($"Could not {what} the preference store '{FilePath}': {raw.sqlite3_errmsg(_db).utf8_to_string()}", FilePath);
         }
-        catch (SqliteException ex)
+        finally
         {
-            throw new PreferenceStoreException($"Could not {what} the preference store '{FilePath}': {ex.Message}", FilePath, ex);
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
         }
     }
 
@@ -422,6 +441,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (Directory.Exists(fullPath))
             throw new PreferenceStoreException($"The preference store '{fullPath}' is a directory, not a file.", fullPath);
+        // A named pipe would hold the start for good and a device would never end: neither the store nor SQLite's
+        // side files are opened unless they are plain files. They are looked at without opening them, since closing
+        // any descriptor of SQLite's files would drop the locks this process's own connections hold on them.
+        foreach (var file in (string[])[fullPath, fullPath + "-wal", fullPath + "-shm", fullPath + "-journal"])
+        {
+            if (FileKind.NotRegular(file) is { } kind)
+                throw new PreferenceStoreException($"The preference store '{fullPath}' cannot be used: '{file}' is {kind}, not a regular file; it was left as it is.", fullPath);
+        }
         try
         {
             if (!File.Exists(fullPath))

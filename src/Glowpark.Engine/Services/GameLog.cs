@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 
 namespace Glowpark.Engine.Services;
 
@@ -6,7 +8,10 @@ namespace Glowpark.Engine.Services;
 /// The debug log: every line goes to the log file when one is given; the console (unless quiet) shows warnings and
 /// errors, and the ordinary debug lines too when verbose; the latest lines are kept in memory so tests and tools
 /// can read them. The file is rotated when it reaches its size limit: it becomes "NAME.1" (replacing an older one)
-/// and a new file begins, so the two never hold more than twice the limit.
+/// and a new file begins, so the two never hold more than twice the limit. Every line is escaped here, the one place
+/// for it: text from outside (remote keys and values, file contents, paths, addresses, exception messages) may hold
+/// newlines and terminal escapes, and no control character reaches the terminal, the file or the kept lines raw, so
+/// a line is always one line.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -14,6 +19,15 @@ public sealed class GameLog : IDisposable
 
     /// <summary>The size at which the log file is rotated, unless the constructor is told otherwise.</summary>
     public const long DefaultMaxFileBytes = 1024 * 1024;
+
+    // C0 and C1 controls (newlines, ESC, BEL, backspace...), DEL, the Unicode line and paragraph separators and the
+    // bidirectional overrides and isolates, which reorder what a terminal or editor shows.
+    private static readonly SearchValues<char> Unsafe = SearchValues.Create(
+        "\u0000\u0001\u0002\u0003\u0004\u0005\u0006\u0007\u0008\u0009\u000A\u000B\u000C\u000D\u000E\u000F" +
+        "\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017\u0018\u0019\u001A\u001B\u001C\u001D\u001E\u001F" +
+        "\u007F\u0080\u0081\u0082\u0083\u0084\u0085\u0086\u0087\u0088\u0089\u008A\u008B\u008C\u008D\u008E\u008F" +
+        "\u0090\u0091\u0092\u0093\u0094\u0095\u0096\u0097\u0098\u0099\u009A\u009B\u009C\u009D\u009E\u009F" +
+        "\u2028\u2029\u202A\u202B\u202C\u202D\u202E\u2066\u2067\u2068\u2069");
 
     private readonly Lock _gate = new();
     private readonly Queue<LogLine> _recent = new();
@@ -93,8 +107,46 @@ public sealed class GameLog : IDisposable
             _recent.Clear();
     }
 
+    /// <summary>
+    /// <paramref name="text"/> as one line that is safe to show: each control character, line separator or
+    /// direction override becomes a visible escape (<c>\n</c>, <c>\r</c>, <c>\t</c>, else <c>\u001b</c> and its
+    /// kin); text without any is returned as it is.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var first = text.AsSpan().IndexOfAny(Unsafe);
+        if (first < 0)
+            return text;
+        var escaped = new StringBuilder(text.Length + 16);
+        escaped.Append(text, 0, first);
+        foreach (var c in text.AsSpan(first))
+        {
+            if (!Unsafe.Contains(c))
+            {
+                escaped.Append(c);
+                continue;
+            }
+            escaped.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ => $"\\u{(int)c:x4}",
+            });
+        }
+        return escaped.ToString();
+    }
+
+    /// <summary>
+    /// Writes <paramref name="line"/> to standard error, escaped as the log's lines are: for what the game says
+    /// before it has a log, or instead of one.
+    /// </summary>
+    public static void PrintError(string line) => Console.Error.WriteLine(Escape(line));
+
     private void Write(LogLevel level, string text)
     {
+        text = Escape(text);
         var line = new LogLine(level, text);
         lock (_gate)
         {

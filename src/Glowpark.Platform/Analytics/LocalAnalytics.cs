@@ -12,12 +12,17 @@ namespace Glowpark.Platform.Analytics;
 /// Our analytics service: each event becomes one JSON line (time, name, parameter and value) appended to a local
 /// file, and, with a collector address, is also posted there. The file and the collector are served on the
 /// completion thread, so the frame loop never waits on a disk or a network. A write or post that fails drops its
-/// event; the first failure of each kind is logged.
+/// event; the first failure of each kind is logged. The file is rotated as the log is: once it has reached its size
+/// limit it becomes "NAME.1" (replacing an older one) and a new file begins, so the two never hold much more than
+/// twice the limit.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService, IDisposable
 {
     /// <summary>The file name of the event log in the state folder.</summary>
     public const string FileName = "analytics.jsonl";
+
+    /// <summary>The size at which the event file is rotated, unless the constructor is told otherwise.</summary>
+    public const long DefaultMaxFileBytes = 1024 * 1024;
 
     private const int MaxPostsInFlight = 16;
 
@@ -26,6 +31,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     private readonly Uri? _collector;
     private readonly IWallClock _clock;
     private readonly GameLog _log;
+    private readonly long _maxFileBytes;
     private readonly SocketsHttpHandler? _handler;
     private readonly HttpClient? _http;
     private int _postsInFlight;
@@ -34,11 +40,12 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     private volatile bool _enabled;
 
     /// <summary>
-    /// Events go to <paramref name="filePath"/> (none: no file) and to <paramref name="collector"/> (an http(s)
-    /// address, or none).
+    /// Events go to <paramref name="filePath"/> (none: no file), rotated at <paramref name="maxFileBytes"/>, and to
+    /// <paramref name="collector"/> (an http(s) address, or none).
     /// </summary>
-    public LocalAnalytics(CompletionThread completion, string? filePath, Uri? collector, IWallClock clock, GameLog log)
+    public LocalAnalytics(CompletionThread completion, string? filePath, Uri? collector, IWallClock clock, GameLog log, long maxFileBytes = DefaultMaxFileBytes)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
         ArgumentNullException.ThrowIfNull(completion);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentNullException.ThrowIfNull(log);
@@ -49,6 +56,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         _collector = collector;
         _clock = clock;
         _log = log;
+        _maxFileBytes = maxFileBytes;
         if (collector is not null)
         {
             _handler = new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false };
@@ -149,6 +157,9 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_filePath!))!);
+            var file = new FileInfo(_filePath!);
+            if (file.Exists && file.Length >= _maxFileBytes)
+                File.Move(_filePath!, _filePath + ".1", overwrite: true);
             File.AppendAllText(_filePath!, line + "\n");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

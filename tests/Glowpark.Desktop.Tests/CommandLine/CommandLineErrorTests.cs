@@ -28,6 +28,21 @@ public sealed class CommandLineErrorTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--frames", "--frames expects a whole number, not 'a\\u001b[31m\\nb'")]
+    [InlineData("", "Unrecognized command or argument 'a\\u001b[31m\\nb'")]
+    public void What_was_typed_is_quoted_escaped_on_one_line(string option, string message)
+    {
+        string[] args = option.Length > 0 ? ["--headless", option, "a\u001b[31m\nb"] : ["--headless", "--frames", "2", "a\u001b[31m\nb"];
+
+        var run = DesktopProcess.Run([.. args, "--data-dir", _folder], NoDisplay);
+
+        Assert.NotEqual(0, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.DoesNotContain(run.Error.Replace("\n", "", StringComparison.Ordinal), char.IsControl);
+    }
+
+    [Theory]
     [InlineData("file", "cannot be used: it is a file, not a folder")]
     [InlineData("under a file", "cannot be used: it lies under")]
     [InlineData("empty", "--data-dir needs a folder")]

@@ -16,8 +16,11 @@ internal static class DesktopProcess
     /// <summary>Starts it with <paramref name="arguments"/> and no display, its output redirected, and leaves it running.</summary>
     public static Process Start(IEnumerable<string> arguments) => Start(AssemblyPath, arguments);
 
+    /// <summary>Starts it as <see cref="Start(IEnumerable{string})"/> does; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    public static Process Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) => Start(AssemblyPath, arguments, environment);
+
     /// <summary>Starts the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Start(IEnumerable{string})"/> does.</summary>
-    public static Process Start(string assemblyPath, IEnumerable<string> arguments)
+    public static Process Start(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -31,6 +34,13 @@ internal static class DesktopProcess
             start.ArgumentList.Add(argument);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
         return Process.Start(start)!;
     }
 

@@ -38,7 +38,7 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         }
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal));
 
-        // The lock was waited on once; saves go back to the file once the backoff is over.
+        // The lock was refused at once; the next save, whenever it comes, writes everything kept.
         sinceStart += ResilientPreferenceStore.SlowFailureBackoff;
         store.SetInt("CurrentLevel", 3);
 

@@ -40,6 +40,46 @@ public sealed class SqlitePreferenceStoreDamageTests : IDisposable
             Assert.Equal(7, store.GetInt("Key17"));
     }
 
+    [Fact]
+    public void A_damaged_last_commit_in_the_log_is_dropped_as_a_write_cut_short_and_the_store_opens_on_the_commit_before()
+    {
+        var path = _dir.File("prefs.db");
+        const int PageSize = 4096;
+        LeaveLogOfTwoLevels(path, PageSize);
+        var log = File.ReadAllBytes(path + "-wal");
+        // The last frame (24-byte header, then its page) holds the commit of level 58 alone: one byte of its page changes.
+        log[log.Length - PageSize + 100] ^= 0x5A;
+        File.WriteAllBytes(path + "-wal", log);
+
+        using (var store = SqlitePreferenceStore.Open(path))
+        {
+            Assert.Equal(57, store.GetInt("CurrentLevel"));
+            store.SetInt("CurrentLevel", 59);
+        }
+
+        using var reopened = SqlitePreferenceStore.Open(path);
+        Assert.Equal(59, reopened.GetInt("CurrentLevel"));
+    }
+
+    /// <summary>
+    /// The files a killed game leaves: the main file and a log holding two commits, level 57 and then 58, copied
+    /// while the writer still has them open (a clean close would fold the log into the file).
+    /// </summary>
+    private void LeaveLogOfTwoLevels(string path, int pageSize)
+    {
+        var source = _dir.File("source.db");
+        using var connection = new SqliteConnection($"Data Source={source};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"PRAGMA page_size = {pageSize}; PRAGMA journal_mode = WAL; PRAGMA wal_autocheckpoint = 0; " +
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO prefs VALUES ('CurrentLevel', 57)";
+        command.ExecuteNonQuery();
+        command.CommandText = "UPDATE prefs SET value = 58 WHERE key = 'CurrentLevel'";
+        command.ExecuteNonQuery();
+        File.Copy(source, path);
+        File.Copy(source + "-wal", path + "-wal");
+    }
+
     private static void MakeStore(string path)
     {
         using var store = SqlitePreferenceStore.Open(path);

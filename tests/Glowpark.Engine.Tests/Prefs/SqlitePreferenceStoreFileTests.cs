@@ -39,6 +39,44 @@ public sealed class SqlitePreferenceStoreFileTests : IDisposable
         Assert.Equal(entriesBefore, Directory.GetFileSystemEntries(_dir.Path));
     }
 
+    [Theory]
+    [InlineData("prefs.db", "a named pipe")]
+    [InlineData("prefs.db-wal", "a named pipe")]
+    [InlineData("prefs.db", "a link to /dev/zero")]
+    [InlineData("prefs.db-wal", "a directory")]
+    public async Task A_store_or_side_file_that_is_not_a_regular_file_is_refused_by_name_without_being_opened(string name, string kind)
+    {
+        var path = _dir.File("prefs.db");
+        if (name != "prefs.db")
+        {
+            using var store = SqlitePreferenceStore.Open(path);
+            store.SetInt("CurrentLevel", 5);
+        }
+        var special = _dir.File(name);
+        switch (kind)
+        {
+            case "a named pipe":
+                MakeFifo(special);
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(special, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(special);
+                break;
+        }
+        var entriesBefore = Directory.GetFileSystemEntries(_dir.Path).Order().ToArray();
+
+        // Opening a pipe would wait for a writer for good: the guard turns that into a failure instead of a hung run.
+        var opening = Task.Run(() => SqlitePreferenceStore.Open(path), TestContext.Current.CancellationToken);
+        var error = await Assert.ThrowsAsync<PreferenceStoreException>(() => opening.WaitAsync(TimeSpan.FromMinutes(1), TestContext.Current.CancellationToken));
+
+        Assert.Contains($"'{special}' is ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(path, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(entriesBefore, Directory.GetFileSystemEntries(_dir.Path).Order().ToArray());
+    }
+
     [Fact]
     public void A_relative_path_is_named_in_full_when_it_fails()
     {
@@ -98,6 +136,13 @@ public sealed class SqlitePreferenceStoreFileTests : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
+    }
+
+    internal static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     private static void CreateDatabase(string path, string sql)

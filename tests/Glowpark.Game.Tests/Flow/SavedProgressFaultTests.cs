@@ -85,6 +85,54 @@ public sealed class SavedProgressFaultTests
         }
     }
 
+    [Fact]
+    public void A_win_kept_while_another_program_locks_the_file_reaches_it_once_the_lock_is_gone_without_another_save()
+    {
+        var folder = Directory.CreateTempSubdirectory("glowpark-locked-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "prefs.db");
+            using var file = SqlitePreferenceStore.Open(path);
+            using var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+            var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
+
+            using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                other.Open();
+                using var hold = other.BeginTransaction(deferred: false);
+                using (var write = other.CreateCommand())
+                {
+                    write.Transaction = hold;
+                    write.CommandText = "INSERT INTO prefs (key, value) VALUES ('Other', 1) ON CONFLICT (key) DO UPDATE SET value = 1";
+                    write.ExecuteNonQuery();
+                }
+
+                game.WinToPanel();
+                // Play goes on under the lock: the kept win is tried again and again, and stays kept.
+                game.Headless.AdvanceSeconds(3f);
+
+                Assert.True(notice.Shown());
+                game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
+                Assert.Equal(0, Stored(path, "CurrentLevel"));
+                Assert.Equal(1, game.Host.Log.Lines.Count(l => l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal)));
+                hold.Rollback();
+            }
+            // Nothing is saved from here on: the player looks at the win panel.
+            game.Headless.AdvanceFrames(Engine.Hosting.GameHost.KeptSavesRetryFrames);
+
+            Assert.True(game.Flow.LevelCompletePanel.Shown());
+            Assert.False(notice.Shown(), "the notice stays up after the kept win reached the file");
+            Assert.Equal(1, Stored(path, "CurrentLevel"));
+            Assert.Equal(1, Stored(path, "KeyCurrency"));
+            Assert.Equal(1, Stored(path, "CoinCurrency"));
+            Assert.Equal(1, Stored(path, "FirstTimeTutorialShow"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static long Stored(string path, string key)
     {
         using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");

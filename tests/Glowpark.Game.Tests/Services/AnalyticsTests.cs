@@ -91,6 +91,29 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public async Task The_event_file_is_rotated_at_its_limit_keeping_one_previous_file_and_no_event_is_split()
+    {
+        using var folder = new TempDirectory();
+        var path = folder.File(LocalAnalytics.FileName);
+        const int Limit = 4096;
+        using var analytics = new LocalAnalytics(new CompletionThread(), path, null, new Engine.Time.ManualWallClock(new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Utc)),
+            new Engine.Services.GameLog(console: false), maxFileBytes: Limit) { CollectionEnabled = true };
+
+        for (var level = 1; level <= 500; level++)
+            analytics.LogEvent("Level_Complete", $"Level_{level}", 1);
+        await analytics.Flush().WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
+
+        var longestLine = File.ReadLines(path).Max(l => l.Length + 1);
+        Assert.InRange(new FileInfo(path).Length, 1, Limit + longestLine);
+        Assert.InRange(new FileInfo(path + ".1").Length, Limit, Limit + longestLine);
+        Assert.Equal([path, path + ".1"], Directory.GetFiles(folder.Path).Order());
+        // The two files hold the latest events whole and in order; the older ones are gone.
+        var kept = LocalAnalytics.ReadFile(path + ".1").Concat(LocalAnalytics.ReadFile(path)).Select(e => e.ParameterName).ToArray();
+        Assert.Equal(File.ReadLines(path + ".1").Count() + File.ReadLines(path).Count(), kept.Length);
+        Assert.Equal(Enumerable.Range(501 - kept.Length, kept.Length).Select(n => $"Level_{n}"), kept);
+    }
+
+    [Fact]
     public async Task Each_event_is_one_json_line_with_time_name_parameter_and_value()
     {
         using var folder = new TempDirectory();

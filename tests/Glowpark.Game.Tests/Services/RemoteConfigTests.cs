@@ -451,5 +451,21 @@ public sealed class RemoteConfigTests
         }
     }
 
+    [Fact]
+    public void A_remote_key_or_value_with_a_terminal_escape_and_a_newline_is_logged_escaped_on_one_line()
+    {
+        using var folder = new TempDirectory();
+        using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"a\u001b[31m\nb": 1, "pp_enableRectAds": "x\u0007\r\u2028y", "pp_SplashScreenDelay": 5}"""));
+
+        using var online = new OnlineGame(folder, Source(server));
+        online.AwaitApplied();
+
+        var rejected = online.Log.Lines.Where(l => l.Text.Contains("rejected", StringComparison.Ordinal)).Select(l => l.Text).ToArray();
+        Assert.Equal(2, rejected.Length);
+        Assert.StartsWith("Remote config: \"a\\u001b[31m\\nb\" = 1 rejected", rejected[0], StringComparison.Ordinal);
+        Assert.Contains("x\\u0007\\r\\u2028y", rejected[1], StringComparison.Ordinal);
+        Assert.All(online.Log.Lines, l => Assert.DoesNotContain(l.Text, c => char.IsControl(c) || c is '\u2028' or '\u2029'));
+    }
+
     private static HttpDocumentSource Source(LoopbackHttpServer server) => new(server.Address(), new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(5));
 }
