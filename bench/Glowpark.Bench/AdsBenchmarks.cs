@@ -24,11 +24,11 @@ public class AdsBenchmarks
             throw new InvalidOperationException("The banner is not on the screen.");
 
         _fullScreen = new BenchGame(startAds: true);
-        _fullScreen.Host.MakeCurrent();
-        var ads = AdsPlugin.Instance!;
-        ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+        var host = _fullScreen.Host;
+        var ads = host.Run(() => AdsPlugin.Instance!);
+        host.Run(() => ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
         _fullScreen.Headless.AdvanceSeconds(1f);
-        ads.ShowRewardedVideo(MediationSettings.rewardedVideoId, static (_, _) => { });
+        host.Run(() => ads.ShowRewardedVideo(MediationSettings.rewardedVideoId, static (_, _) => { }));
         _fullScreen.Headless.AdvanceSeconds(1f);
         if (!((HouseAdNetwork)_fullScreen.Platform.Ads).Screen!.IsShowingFullScreen)
             throw new InvalidOperationException("The rewarded video is not on the screen.");

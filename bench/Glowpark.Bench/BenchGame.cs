@@ -48,11 +48,11 @@ internal sealed class BenchGame
         Host.Scenes.Load(GameScenes.Loading);
         if (startAds)
         {
-            AdsPlugin.Instance!.InitiliazePlugin(true);
+            Host.Run(() => AdsPlugin.Instance!.InitiliazePlugin(true));
             if (!Headless.AdvanceUntil(() => MediationSettings.adsPluginInitialized, 2f))
                 throw new InvalidOperationException("The house ad network did not start.");
         }
-        PlayerPrefData.CurrentLevel = 0;
+        Host.Run(() => PlayerPrefData.CurrentLevel = 0);
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceSeconds(1.2f);
     }
@@ -65,15 +65,8 @@ internal sealed class BenchGame
 
     public Glowpark.Platform.PlatformServices Platform { get; }
 
-    /// <summary>This game's registry; its host is made current first, since a benchmark process holds several games.</summary>
-    public ReferenceManger Registry
-    {
-        get
-        {
-            Host.MakeCurrent();
-            return ReferenceManger.Instance!;
-        }
-    }
+    /// <summary>This game's registry, asked of this game's host, since a benchmark process holds several games.</summary>
+    public ReferenceManger Registry => Host.Run(() => ReferenceManger.Instance!);
 
     public Vector2 Screen(float x, float z) =>
         SolutionScript.ToScreen(new Vector2(x, z), Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);

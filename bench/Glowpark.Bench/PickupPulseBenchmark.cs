@@ -18,7 +18,6 @@ public class PickupPulseBenchmark
     public void Setup()
     {
         _game = new BenchGame();
-        _game.Host.MakeCurrent();
         _pulses = _game.Host.Objects
             .Where(o => o.GetComponent<Collectables>() is not null)
             .Select(o => o.GetComponentInChildren<Animator>() ?? throw new InvalidOperationException($"{o.Name} has no pulse."))

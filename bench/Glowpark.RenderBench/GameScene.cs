@@ -60,7 +60,7 @@ internal sealed class GameScene : IDisposable
     /// <summary>Managed bytes the last frame allocated, logic, drawing and sound together.</summary>
     public long LastAllocated { get; private set; }
 
-    public ReferenceManger Registry => ReferenceManger.Instance!;
+    public ReferenceManger Registry => Host.Run(() => ReferenceManger.Instance!);
 
     public Engine.Rendering.Camera Camera => Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!;
 

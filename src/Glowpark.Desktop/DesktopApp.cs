@@ -97,7 +97,6 @@ internal static class DesktopApp
         var audio = game.Audio!;
         var director = game.Director;
         var log = session.Log;
-        host.MakeCurrent();
         var focus = new FocusWatcher(host);
         var stats = new FrameStats();
         var onScreen = new LevelOnScreen();

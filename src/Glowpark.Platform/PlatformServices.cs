@@ -41,11 +41,13 @@ public sealed record PlatformServices
     /// <summary>Where analytics events go.</summary>
     public required IAnalyticsService Analytics { get; init; }
 
-    /// <summary>Push messaging.</summary>
     public required IPushMessaging PushMessaging { get; init; }
 
     /// <summary>The in-app store review.</summary>
     public required IStoreReviewFlow ReviewFlow { get; init; }
+
+    /// <summary>The thread the online services above complete on, when they share one; closed with the host after them.</summary>
+    public CompletionThread? Completion { get; init; }
 
     /// <summary>
     /// Hands the services to the game on <paramref name="host"/>: a house ads network draws its ads on that game's
@@ -63,7 +65,8 @@ public sealed record PlatformServices
     public void CloseWith(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        foreach (var service in new object[] { DependencyCheck, RemoteConfig, Analytics, PushMessaging, ReviewFlow }.Distinct())
+        // The host closes newest first, so the completion thread, handed over first, ends after the services' last work.
+        foreach (var service in new object?[] { Completion, DependencyCheck, RemoteConfig, Analytics, PushMessaging, ReviewFlow }.Distinct())
         {
             if (service is IDisposable owned)
                 host.DisposeWith(owned);

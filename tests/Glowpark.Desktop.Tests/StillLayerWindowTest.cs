@@ -96,7 +96,7 @@ public sealed class StillLayerWindowTest : IDisposable
             Frames(90);
         }
 
-        public ReferenceManger Registry => ReferenceManger.Instance!;
+        public ReferenceManger Registry => _host.Run(() => ReferenceManger.Instance!);
 
         public RaylibRenderer Renderer => _renderer;
 

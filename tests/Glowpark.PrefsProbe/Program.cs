@@ -16,11 +16,13 @@ internal static class Program
             Console.Error.WriteLine("usage: Glowpark.PrefsProbe <prefs.db> <key> <int value>");
             return 2;
         }
+        // The store stays open on purpose: the test must see the value without a clean close.
+#pragma warning disable CA2000
         var store = SqlitePreferenceStore.Open(args[0]);
+#pragma warning restore CA2000
         store.SetInt(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
         Console.Out.WriteLine("set");
         Console.Out.Flush();
-        // The store stays open on purpose: the test must see the value without a clean close.
         GC.KeepAlive(store);
         Thread.Sleep(Timeout.Infinite);
         return 0;

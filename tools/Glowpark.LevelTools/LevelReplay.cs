@@ -29,13 +29,16 @@ public static class LevelReplay
         var host = headless.Host;
         GlowparkGame.Install(host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         host.Scenes.Load(GameScenes.Loading);
-        PlayerPrefData.CurrentLevel = index;
-        PlayerPrefData.FirstTimeTutorialShow = 1;
+        host.Run(() =>
+        {
+            PlayerPrefData.CurrentLevel = index;
+            PlayerPrefData.FirstTimeTutorialShow = 1;
+        });
         host.Scenes.Load(GameScenes.Gameplay);
         headless.AdvanceFrames(1);
         headless.AdvanceSeconds(CoverSeconds);
 
-        var registry = ReferenceManger.Instance!;
+        var registry = host.Run(() => ReferenceManger.Instance!);
         var flow = registry.GamePlayManagers;
         var camera = registry.MainCamera.GetComponent<Camera>()!;
         foreach (var step in SolutionScript.Build(level.Solution, camera))

@@ -43,7 +43,6 @@ internal sealed class SoundCalls : IDisposable
     /// <summary>Stops the sound, and forgets a start again it was waiting for.</summary>
     public void Stop(Sound sound) => Add(new Call(CallKind.Stop, sound, 0f));
 
-    /// <summary>Sets the sound's volume.</summary>
     public void SetVolume(Sound sound, float volume) => Add(new Call(CallKind.SetVolume, sound, volume));
 
     /// <summary>How many times this thread has started a sound, first starts and loops going round together.</summary>

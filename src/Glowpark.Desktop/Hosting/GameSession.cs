@@ -43,12 +43,13 @@ internal sealed class GameSession : IDisposable
         string? temporaryProfile = null;
         if (options.Autoplay && dataOverride is null)
             dataOverride = temporaryProfile = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
-        var dataDirectory = DataPaths.DataDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
+        var app = AppIdentity.Glowpark;
+        var dataDirectory = DataPaths.DataDirectory(app.DataFolderName, dataOverride);
         // Claimed before the log or the saves are opened: a second game on the same folder touches nothing.
         DataFolderLock? folder;
         try
         {
-            folder = DataFolderLock.TryAcquire(dataDirectory);
+            folder = DataFolderLock.TryAcquire(dataDirectory, app.LockFileName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -60,9 +61,9 @@ internal sealed class GameSession : IDisposable
             GameLog.PrintError($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
-        var stateDirectory = DataPaths.StateDirectory(AppIdentity.Glowpark.DataFolderName, dataOverride);
+        var stateDirectory = DataPaths.StateDirectory(app.DataFolderName, dataOverride);
         var logDirectory = ClaimLogFolder(stateDirectory, dataDirectory, out var stateFolder);
-        var log = new GameLog(console: !options.Autoplay, filePath: DataPaths.LogFile(logDirectory), verbose: options.Verbose);
+        var log = new GameLog(console: !options.Autoplay, filePath: app.LogFile(logDirectory), verbose: options.Verbose);
         if (logDirectory != stateDirectory)
             log.Info($"Logs: the state folder '{stateDirectory}' is another running game's or cannot be used, so this game keeps its log and analytics in its data folder '{logDirectory}'.");
         // The content is read on a worker while the saves open here; a broken data file is still the first thing said.
@@ -73,7 +74,7 @@ internal sealed class GameSession : IDisposable
             PreferenceStoreException? unopened = null;
             try
             {
-                prefs = SqlitePreferenceStore.Open(DataPaths.PrefsFile(dataDirectory));
+                prefs = SqlitePreferenceStore.Open(app.PrefsFile(dataDirectory));
             }
             catch (PreferenceStoreException ex)
             {
@@ -130,7 +131,7 @@ internal sealed class GameSession : IDisposable
             return stateDirectory;
         try
         {
-            claim = DataFolderLock.TryAcquire(stateDirectory);
+            claim = DataFolderLock.TryAcquire(stateDirectory, AppIdentity.Glowpark.LockFileName);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -23,7 +23,7 @@ internal static class GameStart
         {
             // Exactly what the level-select screen's button does.
             var select = host.Objects.SelectMany(o => o.Components).OfType<LevelManager>().First();
-            select.SelectLevel(chosen - 1);
+            host.Run(() => select.SelectLevel(chosen - 1));
         }
         return true;
     }

@@ -128,14 +128,16 @@ internal static class PictureBake
             Renderer = renderer,
             Seed = 7,
         });
-        host.MakeCurrent();
-        var cameraObject = host.CreateObject("Camera");
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Background = background;
-        camera.FieldOfView = 30f;
-        var look = stage(host);
-        cameraObject.Transform.Position = look + new Vector3(0f, 2.3f, -3.6f) * distance;
-        cameraObject.Transform.LookAt(look);
+        host.Run(() =>
+        {
+            var cameraObject = host.CreateObject("Camera");
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.Background = background;
+            camera.FieldOfView = 30f;
+            var look = stage(host);
+            cameraObject.Transform.Position = look + new Vector3(0f, 2.3f, -3.6f) * distance;
+            cameraObject.Transform.LookAt(look);
+        });
         for (var i = 0; i < warmFrames; i++)
             host.RunFrame();
         var request = renderer.RequestScreenshot(path);

@@ -30,7 +30,6 @@ internal sealed class GlowProfile : IDisposable
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
-    /// <summary>The profile.</summary>
     public Texture2D Texture { get; }
 
     /// <inheritdoc />

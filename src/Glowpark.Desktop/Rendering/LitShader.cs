@@ -86,7 +86,6 @@ internal sealed class LitShader : IDisposable
         _groundColor = Raylib.GetShaderLocation(Shader, "groundColor");
     }
 
-    /// <summary>The compiled shader.</summary>
     public Shader Shader { get; }
 
     /// <summary>False when the driver rejected the lighting shader and objects are drawn flat.</summary>

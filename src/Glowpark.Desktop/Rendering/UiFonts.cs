@@ -48,10 +48,8 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    /// <summary>The regular face.</summary>
     public Font Regular => For(false);
 
-    /// <summary>The bold face.</summary>
     public Font Bold => For(true);
 
     /// <summary>The face for <paramref name="bold"/> text, uploaded now if this is its first use.</summary>

@@ -29,7 +29,6 @@ public sealed class AudioClip
     /// <summary>Number of frames (samples per channel).</summary>
     public int FrameCount => Samples.Length / Channels;
 
-    /// <summary>Length in seconds.</summary>
     public float LengthSeconds => (float)FrameCount / SampleRate;
 
     /// <summary>A clip made from samples in memory.</summary>

@@ -28,11 +28,13 @@ namespace Glowpark.Engine.Hosting;
 /// </para>
 /// <para>
 /// Each host owns its game. The game's one-instance objects and class-wide notifications are static names that
-/// resolve to <see cref="Current"/>, the host that runs on the calling thread, and keep their state in
-/// <see cref="Local{T}"/>; so two hosts in one process (parallel tests, benchmarks, a second run) never see each other.
-/// A host becomes current on its thread when it is created and whenever it runs a frame, loads a scene, builds a
-/// template or pauses; <see cref="MakeCurrent"/> switches by hand. Worker threads have no current host: they reach
-/// the game only through <see cref="FrameLoop"/>.
+/// resolve to <see cref="Current"/> and keep their state in <see cref="Local{T}"/>; so two hosts in one process
+/// (parallel tests, benchmarks, a second run) never see each other. A host is current only inside its own entry
+/// points: a frame, a scene load, a template build or batch, a destroy, a pause, every component moment and handler
+/// it runs, and <see cref="Run(Action)"/>. Each entry puts back the host that was current before, so hosts nested or
+/// interleaved on one thread each reach their own game, and a call from outside every entry point finds no current
+/// host and throws rather than writing into some other game. Worker threads have no current host: they reach the
+/// game only through <see cref="FrameLoop"/>.
 /// </para>
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -42,6 +44,10 @@ public sealed class GameHost : IDisposable
 
     [ThreadStatic]
     private static GameHost? t_current;
+
+    // The thread inside one of this host's entry points, and how deep; only that thread changes the depth.
+    private int _enteredThread;
+    private int _entries;
 
     private readonly Dictionary<Type, object> _locals = [];
     private readonly List<IDisposable> _owned = [];
@@ -77,23 +83,83 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         _reportFrameLoopError = ex => ReportError("frame-loop action", ex);
-        t_current = this;
     }
 
-    /// <summary>The host running on this thread; throws on a thread that has none (a worker thread).</summary>
+    /// <summary>
+    /// The host whose entry point is running on this thread; throws outside every host's entry points (on a worker
+    /// thread, or in code that calls into a game without going through its host).
+    /// </summary>
     public static GameHost Current => t_current is { _disposed: false } host
         ? host
-        : throw new InvalidOperationException("No game host runs on this thread; worker threads reach the game through its frame-loop queue.");
+        : throw new InvalidOperationException(
+            "No game host is running here: the game's static names reach a host only inside its frame, scene load, " +
+            "template build or a handler it runs. Call into a game through its host (host.Run), and from another " +
+            "thread through its frame-loop queue.");
 
-    /// <summary>The host running on this thread, or null.</summary>
+    /// <summary>The host whose entry point is running on this thread, or null.</summary>
     public static GameHost? CurrentOrNull => t_current is { _disposed: false } host ? host : null;
 
-    /// <summary>Makes this host the one that the game's static names reach on this thread.</summary>
-    public void MakeCurrent()
+    /// <summary>Runs <paramref name="action"/> as this host's own code: the game's static names reach this host inside it.</summary>
+    public void Run(Action action)
     {
+        ArgumentNullException.ThrowIfNull(action);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        t_current = this;
+        var previous = Enter();
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Leave(previous);
+        }
     }
+
+    /// <summary>Runs <paramref name="action"/> as this host's own code and returns its result.</summary>
+    public T Run<T>(Func<T> action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var previous = Enter();
+        try
+        {
+            return action();
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    // Every entry point pairs this with Leave, in a finally. One thread at a time runs inside a host: a second thread
+    // that tries (an SDK callback calling in) is refused, since game code runs only on the frame loop.
+    private GameHost? Enter()
+    {
+        var thread = Environment.CurrentManagedThreadId;
+        if (_entries == 0)
+        {
+            if (Interlocked.CompareExchange(ref _enteredThread, thread, 0) != 0)
+                throw EnteredFromAnotherThread();
+        }
+        else if (Volatile.Read(ref _enteredThread) != thread)
+        {
+            throw EnteredFromAnotherThread();
+        }
+        _entries++;
+        var previous = t_current;
+        t_current = this;
+        return previous;
+    }
+
+    private void Leave(GameHost? previous)
+    {
+        t_current = previous;
+        if (--_entries == 0)
+            Volatile.Write(ref _enteredThread, 0);
+    }
+
+    private static InvalidOperationException EnteredFromAnotherThread() => new(
+        "The game host is running on another thread; other threads reach the game through its frame-loop queue.");
 
     /// <summary>
     /// This host's one instance of <typeparamref name="T"/>, made on first use: where the game keeps what it writes as
@@ -129,7 +195,19 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed)
             return;
-        t_current = this;
+        var previous = Enter();
+        try
+        {
+            DisposeEntered();
+        }
+        finally
+        {
+            Leave(previous == this ? null : previous);
+        }
+    }
+
+    private void DisposeEntered()
+    {
         foreach (var obj in _objects.ToArray())
         {
             if (!obj.IsDestroyed && obj.Transform.Parent is null)
@@ -149,8 +227,6 @@ public sealed class GameHost : IDisposable
         _locals.Clear();
         _owned.Clear();
         _disposed = true;
-        if (t_current == this)
-            t_current = null;
         if (errors is not null)
             throw new AggregateException("Some of the host's resources failed to close.", errors);
     }
@@ -276,7 +352,7 @@ public sealed class GameHost : IDisposable
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        MakeCurrent();
+        var previous = Enter();
         Lifecycle.BeginBatch();
         try
         {
@@ -284,7 +360,14 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            Lifecycle.EndBatch();
+            try
+            {
+                Lifecycle.EndBatch();
+            }
+            finally
+            {
+                Leave(previous);
+            }
         }
     }
 
@@ -292,7 +375,7 @@ public sealed class GameHost : IDisposable
     public T Batch<T>(Func<T> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        MakeCurrent();
+        var previous = Enter();
         Lifecycle.BeginBatch();
         try
         {
@@ -300,7 +383,14 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            Lifecycle.EndBatch();
+            try
+            {
+                Lifecycle.EndBatch();
+            }
+            finally
+            {
+                Leave(previous);
+            }
         }
     }
 
@@ -322,8 +412,15 @@ public sealed class GameHost : IDisposable
     public void DestroyImmediate(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        MakeCurrent();
-        Lifecycle.Destroy(target);
+        var previous = Enter();
+        try
+        {
+            Lifecycle.Destroy(target);
+        }
+        finally
+        {
+            Leave(previous);
+        }
     }
 
     /// <summary>Destroys one component now.</summary>
@@ -365,7 +462,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame of <paramref name="delta"/> seconds.</summary>
     public void RunFrame(float delta)
     {
-        MakeCurrent();
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var previous = Enter();
+        try
+        {
+            RunFrameEntered(delta);
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    private void RunFrameEntered(float delta)
+    {
         _inFrame = true;
         try
         {
@@ -397,10 +507,17 @@ public sealed class GameHost : IDisposable
     {
         if (_paused == paused)
             return;
-        MakeCurrent();
-        _paused = paused;
-        App.RaisePauseChanged(paused);
-        Lifecycle.BroadcastPause(paused);
+        var previous = Enter();
+        try
+        {
+            _paused = paused;
+            App.RaisePauseChanged(paused);
+            Lifecycle.BroadcastPause(paused);
+        }
+        finally
+        {
+            Leave(previous);
+        }
     }
 
     internal bool InFrame => _inFrame;
@@ -433,6 +550,25 @@ public sealed class GameHost : IDisposable
     }
 
     internal void Call(Component component, string moment, Action<Component> call)
+    {
+        // A moment set off from outside the host (a test switching an object off) still runs as this host's code.
+        if (t_current == this)
+        {
+            CallEntered(component, moment, call);
+            return;
+        }
+        var previous = Enter();
+        try
+        {
+            CallEntered(component, moment, call);
+        }
+        finally
+        {
+            Leave(previous);
+        }
+    }
+
+    private void CallEntered(Component component, string moment, Action<Component> call)
     {
         if (ThrowComponentErrors)
         {

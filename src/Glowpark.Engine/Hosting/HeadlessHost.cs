@@ -83,18 +83,21 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs as many frames of <see cref="Step"/> as <paramref name="seconds"/> take (rounded to the nearest frame).</summary>
     public void AdvanceSeconds(float seconds) => AdvanceFrames((int)MathF.Round(seconds / Step));
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; true when it held.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> pass; true when it held.
+    /// The condition is looked at as the host's own code, between frames.
+    /// </summary>
     public bool AdvanceUntil(Func<bool> condition, float maxSeconds)
     {
         ArgumentNullException.ThrowIfNull(condition);
         var frames = (int)MathF.Ceiling(maxSeconds / Step);
         for (var i = 0; i < frames; i++)
         {
-            if (condition())
+            if (Host.Run(condition))
                 return true;
             Host.RunFrame();
         }
-        return condition();
+        return Host.Run(condition);
     }
 
     /// <summary>Presses at a screen point and runs one frame.</summary>

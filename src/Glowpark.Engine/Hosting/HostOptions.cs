@@ -37,7 +37,6 @@ public sealed class HostOptions
     /// <summary>Sound output.</summary>
     public required IAudioSink Audio { get; init; }
 
-    /// <summary>Drawing.</summary>
     public IRenderer Renderer { get; init; } = new NullRenderer();
 
     /// <summary>Fail loudly on component errors (tests) instead of logging them.</summary>

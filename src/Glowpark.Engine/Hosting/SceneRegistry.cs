@@ -54,13 +54,15 @@ public sealed class SceneRegistry
 
     private void LoadNow(int index)
     {
-        _host.MakeCurrent();
-        _host.DestroyAllExceptKept();
-        ActiveSceneBuildIndex = index;
-        _host.Batch(() =>
+        _host.Run(() =>
         {
-            _scenes[index].Build(_host);
-            return 0;
+            _host.DestroyAllExceptKept();
+            ActiveSceneBuildIndex = index;
+            _host.Batch(() =>
+            {
+                _scenes[index].Build(_host);
+                return 0;
+            });
         });
     }
 }

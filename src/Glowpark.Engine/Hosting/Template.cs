@@ -8,7 +8,6 @@ namespace Glowpark.Engine.Hosting;
 /// </summary>
 public sealed class Template(string name, Func<GameHost, Transform?, GameObject> build)
 {
-    /// <summary>The template's name.</summary>
     public string Name { get; } = name;
 
     internal GameObject Build(GameHost host, Transform? parent) => build(host, parent);

@@ -35,7 +35,6 @@ public sealed class PathContainer : Component
     private int _builtWaypointCount;
     private bool _curvedPath;
 
-    /// <summary>Number of waypoints.</summary>
     public int WaypointCount => _waypoints.Count;
 
     /// <summary>The waypoints in path order.</summary>

@@ -24,7 +24,6 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>.</summary>
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
-    /// <summary>Every layer.</summary>
     public const int AllLayers = ~0;
 
     // A long frame is split so fast bodies do not pass through thin plates.

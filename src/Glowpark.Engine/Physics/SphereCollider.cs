@@ -9,7 +9,6 @@ public sealed class SphereCollider : Collider
     /// <summary>Radius in the object's local units.</summary>
     public float Radius { get; set; } = 0.5f;
 
-    /// <summary>The radius in world units.</summary>
     public float WorldRadius => ScaledSize(Transform.LossyScale).X;
 
     /// <inheritdoc />

@@ -5,37 +5,28 @@ namespace Glowpark.Engine.Rendering;
 /// <summary>A linear colour with alpha, each channel 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
-    /// <summary>Opaque white.</summary>
     public static Color White => new(1f, 1f, 1f);
 
-    /// <summary>Opaque black.</summary>
     public static Color Black => new(0f, 0f, 0f);
 
     /// <summary>Fully transparent black.</summary>
     public static Color Clear => new(0f, 0f, 0f, 0f);
 
-    /// <summary>Opaque red.</summary>
     public static Color Red => new(1f, 0f, 0f);
 
-    /// <summary>Opaque green.</summary>
     public static Color Green => new(0f, 1f, 0f);
 
-    /// <summary>Opaque blue.</summary>
     public static Color Blue => new(0f, 0f, 1f);
 
-    /// <summary>Opaque yellow.</summary>
     public static Color Yellow => new(1f, 1f, 0f);
 
-    /// <summary>Opaque cyan.</summary>
     public static Color Cyan => new(0f, 1f, 1f);
 
-    /// <summary>Opaque magenta.</summary>
     public static Color Magenta => new(1f, 0f, 1f);
 
     /// <summary>Opaque mid gray.</summary>
     public static Color Gray => new(0.5f, 0.5f, 0.5f);
 
-    /// <summary>Opaque orange.</summary>
     public static Color Orange => new(1f, 0.5f, 0f);
 
     /// <summary>The colour between <paramref name="a"/> and <paramref name="b"/>; <paramref name="t"/> is clamped to 0..1.</summary>

@@ -26,7 +26,6 @@ public sealed class Material
         Color = color;
     }
 
-    /// <summary>The material's name.</summary>
     public string Name { get; set; } = "Default";
 
     /// <summary>The main colour.</summary>

@@ -26,7 +26,6 @@ public sealed class GameObject
     /// <summary>Creation order, unique per host.</summary>
     public long Id { get; }
 
-    /// <summary>The object's name.</summary>
     public string Name { get; set; }
 
     /// <summary>A free-form tag such as "Player"; "Untagged" by default.</summary>

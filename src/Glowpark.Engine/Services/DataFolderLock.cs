@@ -1,14 +1,12 @@
 namespace Glowpark.Engine.Services;
 
 /// <summary>
-/// Claims a data folder for one running game: an exclusive lock on the folder's lock file, held until disposed and
-/// released by the operating system when the process dies, so a killed game never leaves the folder claimed.
+/// Claims a data folder for one running game: an exclusive lock on the folder's lock file (named by the
+/// application), held until disposed and released by the operating system when the process dies, so a killed game
+/// never leaves the folder claimed.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    /// <summary>The lock file's name inside the data folder.</summary>
-    public const string FileName = "glowpark.lock";
-
     private readonly FileStream _stream;
 
     private DataFolderLock(string directory, FileStream stream)
@@ -21,14 +19,18 @@ public sealed class DataFolderLock : IDisposable
     public string Directory { get; }
 
     /// <summary>
-    /// Claims <paramref name="directory"/> (creating it when missing), or returns null without changing anything
-    /// in it when another running game holds it.
+    /// Claims <paramref name="directory"/> (creating it when missing) through its lock file
+    /// <paramref name="lockFileName"/>, or returns null without changing anything in it when another running game
+    /// holds it.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string directory)
+    public static DataFolderLock? TryAcquire(string directory, string lockFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentException.ThrowIfNullOrEmpty(lockFileName);
+        if (Path.GetFileName(lockFileName) != lockFileName)
+            throw new ArgumentException($"The lock file's name '{lockFileName}' must be a bare file name.", nameof(lockFileName));
         var full = Path.GetFullPath(directory);
-        var path = Path.Combine(full, FileName);
+        var path = Path.Combine(full, lockFileName);
         if (File.Exists(path))
         {
             // Opening an existing file changes nothing in it, so a refused second game leaves the folder as it was.

@@ -1,9 +1,9 @@
 namespace Glowpark.Engine.Services;
 
 /// <summary>
-/// Where the game keeps its files: saves under the user's data directory, logs under the state directory, or both
-/// in one directory given on the command line. <c>folderName</c> is the application's folder (for example
-/// "glowpark"), which the application names once.
+/// Where an application keeps its files: saves under the user's data directory, logs under the state directory, or
+/// both in one directory given on the command line. <c>folderName</c> is the application's folder, which the
+/// application names once, with the names of the files it keeps there.
 /// </summary>
 public static class DataPaths
 {
@@ -20,12 +20,6 @@ public static class DataPaths
     /// <summary>The log directory, reading environment variables through <paramref name="environment"/>.</summary>
     public static string StateDirectory(string folderName, string? overrideDir, Func<string, string?> environment) =>
         Resolve(folderName, overrideDir, environment, "XDG_STATE_HOME", ".local", "state");
-
-    /// <summary>The preference store file in <paramref name="dataDir"/>.</summary>
-    public static string PrefsFile(string dataDir) => Path.Combine(dataDir, "prefs.db");
-
-    /// <summary>The log file in <paramref name="stateDir"/>.</summary>
-    public static string LogFile(string stateDir) => Path.Combine(stateDir, "glowpark.log");
 
     private static string Resolve(string folderName, string? overrideDir, Func<string, string?> environment, string variable, params string[] underHome)
     {

@@ -96,10 +96,8 @@ public sealed class GameLog : IDisposable
     /// <summary>Writes an ordinary line.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
 
-    /// <summary>Writes a warning.</summary>
     public void Warning(string text) => Write(LogLevel.Warning, text);
 
-    /// <summary>Writes an error.</summary>
     public void Error(string text) => Write(LogLevel.Error, text);
 
     /// <summary>Forgets the kept lines (the file keeps them).</summary>

@@ -3,6 +3,5 @@ namespace Glowpark.Engine.Services;
 /// <summary>Asks the operating system whether the network can be reached.</summary>
 public interface INetworkProbe
 {
-    /// <summary>The current reachability.</summary>
     NetworkReachability Current { get; }
 }

@@ -12,7 +12,6 @@ public sealed class ScreenInfo(int width, int height, float dpi)
     /// <summary>Dots per inch.</summary>
     public float Dpi { get; private set; } = dpi;
 
-    /// <summary>Height in inches.</summary>
     public float HeightInches => Dpi > 0 ? Height / Dpi : 0f;
 
     /// <summary>Sets a new size (and optionally density).</summary>

@@ -6,7 +6,6 @@ namespace Glowpark.Engine.UI;
 /// <summary>A line of text drawn in its <see cref="UiRect"/>, centred vertically; it never catches the pointer.</summary>
 public sealed class UiText : Component
 {
-    /// <summary>The text shown.</summary>
     public string Text { get; set; } = "";
 
     /// <summary>Letter height in canvas units.</summary>

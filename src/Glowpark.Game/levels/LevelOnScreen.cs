@@ -21,8 +21,7 @@ public sealed class LevelOnScreen
     public bool Update(GameHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        host.MakeCurrent();
-        var level = ShownLevel();
+        var level = host.Run(ShownLevel);
         if (level is null)
         {
             _shownLevel = null;

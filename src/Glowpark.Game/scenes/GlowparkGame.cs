@@ -14,7 +14,6 @@ public static class GlowparkGame
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(platform);
-        host.MakeCurrent();
         platform.Serve(host);
         host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, platform, autoEnterGameplay));
         host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content, platform));

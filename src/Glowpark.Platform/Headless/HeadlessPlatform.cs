@@ -34,6 +34,7 @@ public static class HeadlessPlatform
         var app = AppIdentity.Glowpark with { Identifier = headless.Host.App.Identifier };
         return new PlatformServices
         {
+            Completion = completion,
             App = app,
             Opener = headless.Opener,
             Network = headless.Network,

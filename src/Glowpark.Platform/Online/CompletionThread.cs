@@ -3,27 +3,44 @@ namespace Glowpark.Platform.Online;
 /// <summary>
 /// The one thread on which the online services complete their work and run the continuations attached through
 /// this scheduler, one at a time and in order. It is never the frame loop. The thread starts when work arrives and
-/// ends when none is left, so a finished game leaves no thread behind. Work the services run elsewhere (a read of
-/// the remote document, a post to the collector) is counted here until it ends, so a run that steps its frames
-/// itself can let the services finish between two frames (<see cref="WaitUntilIdle"/>).
+/// stays while more keeps coming: it waits up to <see cref="IdleTime"/> for the next piece before it ends, so a
+/// fetch, its continuations and the analytics that follow share one thread instead of starting one each, and a
+/// finished game leaves no thread behind. Disposing it ends the thread as soon as the queued work has run. Work the
+/// services run elsewhere (a read of the remote document, a post to the collector) is counted here until it ends, so
+/// a run that steps its frames itself can let the services finish between two frames (<see cref="WaitUntilIdle"/>).
 /// </summary>
-public sealed class CompletionThread : TaskScheduler
+public sealed class CompletionThread : TaskScheduler, IDisposable
 {
-    private readonly Lock _gate = new();
+    /// <summary>How long the thread waits for more work by default before it ends.</summary>
+    public static readonly TimeSpan DefaultIdleTime = TimeSpan.FromSeconds(1);
+
+    private readonly object _gate = new();
     private readonly Queue<Task> _queue = new();
     private bool _running;
+    private bool _executing;
+    private bool _closed;
     private int _elsewhere;
     private TaskCompletionSource _idle = NewIdleSignal(done: true);
     private int _threadId;
 
-    /// <summary>A completion thread whose threads carry <paramref name="name"/>.</summary>
-    public CompletionThread(string name = "Glowpark online services")
+    /// <summary>
+    /// A completion thread whose thread carries <paramref name="name"/> and waits <paramref name="idleTime"/> for more
+    /// work before it ends (<see cref="Timeout.InfiniteTimeSpan"/>: until disposed).
+    /// </summary>
+    public CompletionThread(string name = "Glowpark online services", TimeSpan? idleTime = null)
     {
         ThreadName = name;
+        IdleTime = idleTime ?? DefaultIdleTime;
     }
 
     /// <summary>The name of the thread while it runs.</summary>
     public string ThreadName { get; }
+
+    /// <summary>How long the thread waits for more work before it ends.</summary>
+    public TimeSpan IdleTime { get; }
+
+    /// <summary>How many threads this scheduler has started so far.</summary>
+    public int ThreadsStarted { get; private set; }
 
     /// <summary>True when the calling code runs on this completion thread.</summary>
     public bool IsCurrent => Volatile.Read(ref _threadId) == Environment.CurrentManagedThreadId;
@@ -66,16 +83,30 @@ public sealed class CompletionThread : TaskScheduler
         return idle.Wait(patience);
     }
 
+    /// <summary>Lets the thread end once the work already queued has run; later work still runs, on a thread that then ends.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
     /// <inheritdoc />
     protected override void QueueTask(Task task)
     {
         lock (_gate)
         {
             _queue.Enqueue(task);
-            if (_running)
-                return;
-            _running = true;
             Busy();
+            if (_running)
+            {
+                Monitor.Pulse(_gate);
+                return;
+            }
+            _running = true;
+            ThreadsStarted++;
         }
         new Thread(Run) { IsBackground = true, Name = ThreadName }.Start();
     }
@@ -94,20 +125,31 @@ public sealed class CompletionThread : TaskScheduler
     private void Run()
     {
         Volatile.Write(ref _threadId, Environment.CurrentManagedThreadId);
-        while (true)
+        while (NextOrEnd() is { } next)
+            TryExecuteTask(next);
+    }
+
+    private Task? NextOrEnd()
+    {
+        lock (_gate)
         {
-            Task next;
-            lock (_gate)
+            while (true)
             {
-                if (!_queue.TryDequeue(out next!))
+                if (_queue.TryDequeue(out var next))
+                {
+                    _executing = true;
+                    return next;
+                }
+                _executing = false;
+                IdleWhenDone();
+                // A wait that ends without a pulse and finds nothing queued means the work has stopped coming.
+                if (_closed || (!Monitor.Wait(_gate, IdleTime) && _queue.Count == 0))
                 {
                     _running = false;
                     Volatile.Write(ref _threadId, 0);
-                    IdleWhenDone();
-                    return;
+                    return null;
                 }
             }
-            TryExecuteTask(next);
         }
     }
 
@@ -129,7 +171,7 @@ public sealed class CompletionThread : TaskScheduler
 
     private void IdleWhenDone()
     {
-        if (!_running && _elsewhere == 0)
+        if (!_executing && _queue.Count == 0 && _elsewhere == 0)
             _idle.TrySetResult();
     }
 

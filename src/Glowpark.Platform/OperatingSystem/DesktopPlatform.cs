@@ -34,6 +34,7 @@ public static class DesktopPlatform
         var app = AppIdentity.Glowpark;
         return new PlatformServices
         {
+            Completion = completion,
             App = app,
             Ads = ads ?? new HouseAdNetwork(HouseAdNetworkSettings.Reliable, Environment.TickCount),
             Opener = new DesktopUrlOpener(log: log),

@@ -3,7 +3,6 @@ namespace Glowpark.Platform.Review;
 /// <summary>One client of the store review flow. Its tasks complete on the completion thread.</summary>
 public interface IStoreReviewClient
 {
-    /// <summary>Asks for a review flow.</summary>
     Task<ReviewFlowRequest> RequestReviewFlowAsync();
 
     /// <summary>Launches the review with <paramref name="ticket"/>; the flow may or may not show anything.</summary>

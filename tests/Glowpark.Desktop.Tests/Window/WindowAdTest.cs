@@ -89,12 +89,12 @@ public sealed class WindowAdTest : IDisposable
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         headless.Host.Scenes.Load(GameScenes.Loading);
         // As in the window, the ads layer runs before the level appears, so the banner has its room.
-        Glowpark.Game.Ads.AdsPlugin.Instance!.InitiliazePlugin(true);
+        headless.Host.Run(() => Glowpark.Game.Ads.AdsPlugin.Instance!.InitiliazePlugin(true));
         Assert.True(headless.AdvanceUntil(() => Glowpark.Game.Ads.MediationSettings.adsPluginInitialized, 2f));
-        PlayerPrefData.CurrentLevel = 0;
+        headless.Host.Run(() => PlayerPrefData.CurrentLevel = 0);
         headless.Host.Scenes.Load(GameScenes.Gameplay);
         headless.AdvanceFrames(2);
-        var registry = ReferenceManger.Instance!;
+        var registry = headless.Host.Run(() => ReferenceManger.Instance!);
         var camera = registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!;
         var points = content.Library.Levels[0].Level.Solution[0].Points;
         var from = new Vector2(points[0][0], points[0][1]);

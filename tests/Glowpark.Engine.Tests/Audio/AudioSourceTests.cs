@@ -21,7 +21,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void AOneShotIsMixedOverAPlayingLoopAndStampedWithGameTime()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var source = MakeSource(headless);
         source.Play();
         headless.AdvanceSeconds(0.5f);
@@ -43,7 +43,7 @@ public sealed class AudioSourceTests
     [InlineData(0.8f, 0.5f, true, 0f)]
     public void AOneShotPlaysAtVolumeTimesItsScaleAndSilentWhenMuted(float volume, float scale, bool mute, float expected)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var source = MakeSource(headless, volume);
         source.Mute = mute;
 
@@ -55,7 +55,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void MutingOrChangingTheVolumeWhilePlayingChangesThePlayingSound()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var source = MakeSource(headless, 0.6f);
         source.Play();
 
@@ -75,7 +75,7 @@ public sealed class AudioSourceTests
     [InlineData("destroy")]
     public void ASourceStopsWhenItGoesAway(string how)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var source = MakeSource(headless);
         source.Play();
 
@@ -100,7 +100,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void PlayOnStartPlaysOnceWhenTheSourceStarts()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var source = headless.Host.CreateObject("Speaker").AddComponent<AudioSource>();
         source.Clip = Music;
         source.PlayOnStart = true;

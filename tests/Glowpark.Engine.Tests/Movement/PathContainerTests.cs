@@ -5,9 +5,11 @@ using Glowpark.Engine.Scene;
 
 namespace Glowpark.Engine.Tests.Movement;
 
-public sealed class PathContainerTests
+public sealed class PathContainerTests : IDisposable
 {
     private readonly HeadlessHost _headless = new();
+
+    public void Dispose() => _headless.Dispose();
     private readonly PathContainer _path;
 
     public PathContainerTests()

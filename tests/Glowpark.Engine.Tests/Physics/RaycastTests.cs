@@ -20,7 +20,8 @@ public sealed class RaycastTests
     [InlineData("too short", null)]
     public void A_ray_hits_the_first_collider_in_its_mask(string setup, string? expected)
     {
-        var host = new HeadlessHost().Host;
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
         host.Physics.SetLayerName(8, "Pads");
         var top = Shapes.Box(host, "Top", new Vector3(0, 5, 0), new Vector3(2, 1, 2));
         var middle = Shapes.Box(host, "Middle", new Vector3(0, 2, 0), new Vector3(2, 1, 2));
@@ -81,7 +82,8 @@ public sealed class RaycastTests
     [InlineData("child of a turned, lifted parent", 1.2f)]
     public void A_downward_ray_meets_the_top_of_a_plate(string shape, float top)
     {
-        var host = new HeadlessHost().Host;
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
         switch (shape)
         {
             case "box":
@@ -123,7 +125,8 @@ public sealed class RaycastTests
     [Fact]
     public void Colliders_follow_objects_moved_by_code()
     {
-        var host = new HeadlessHost().Host;
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
         var handle = host.CreateObject("Handle");
         var knob = Shapes.Box(host, "Knob", Vector3.Zero, Vector3.One, parent: handle.Transform);
         host.RunFrame();
@@ -142,7 +145,7 @@ public sealed class RaycastTests
     [Fact]
     public void Destroying_an_object_takes_it_out_of_rays_and_contacts_for_good()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var zone = Shapes.Box(host, "Zone", Vector3.Zero, new Vector3(4, 1, 4), trigger: true);
         var zoneRecorder = zone.GameObject.AddComponent<ContactRecorder>();
@@ -175,7 +178,8 @@ public sealed class RaycastTests
     [Fact]
     public void Closest_point_is_on_the_surface_or_the_point_itself_inside()
     {
-        var host = new HeadlessHost().Host;
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
         var box = Shapes.Box(host, "Box", new Vector3(1, 0, 0), new Vector3(2, 2, 2));
         box.Transform.EulerAngles = new Vector3(0, 45, 0);
         var ball = host.CreateObject("Ball");
@@ -196,7 +200,8 @@ public sealed class RaycastTests
     [Fact]
     public void Layers_have_names_and_masks()
     {
-        var physics = new HeadlessHost().Host.Physics;
+        using var headless = new HeadlessHost();
+        var physics = headless.Host.Physics;
         physics.SetLayerName(9, "Vehicles");
 
         Assert.Equal("Default", physics.LayerToName(0));

@@ -9,7 +9,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_switched_to_dynamic_flies_on_falls_and_lands_on_the_floor()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         Shapes.Box(host, "Board", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         var car = Shapes.Box(host, "Car", new Vector3(0, 3, 0), Vector3.One);
@@ -39,7 +39,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_rigid_body_carries_the_colliders_of_its_children()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         Shapes.Box(host, "Board", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
         var hurdle = host.CreateObject("Hurdle");
@@ -64,7 +64,7 @@ public sealed class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 60f, 2f, 1f, false)]
     public void A_push_moves_the_body_the_expected_way_on_the_next_frame(ForceMode mode, float push, float mass, float speed, bool atOnce)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var ball = host.CreateObject("Ball");
         ball.Transform.Position = new Vector3(0, 5, 0);
@@ -89,7 +89,7 @@ public sealed class RigidbodyTests
     [Fact]
     public void A_kinematic_body_ignores_pushes_and_gravity()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var crate = Shapes.Box(host, "Crate", new Vector3(0, 2, 0), Vector3.One);
         var body = crate.GameObject.AddComponent<Rigidbody>();

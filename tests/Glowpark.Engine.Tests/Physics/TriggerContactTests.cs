@@ -12,7 +12,7 @@ public sealed class TriggerContactTests
     [InlineData(true, true)]
     public void A_trigger_contact_is_reported_once_on_each_side_until_they_part_and_touch_again(bool kinematicCar, bool kinematicSpot)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var spot = Shapes.Box(host, "Spot", Vector3.Zero, new Vector3(2, 1, 2), trigger: true);
         if (kinematicSpot)
@@ -53,7 +53,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_collider_switched_off_reports_nothing_and_touches_anew_when_switched_on()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var gate = Shapes.Box(host, "Gate", Vector3.Zero, Vector3.One, trigger: true);
         var gateRecorder = gate.GameObject.AddComponent<ContactRecorder>();
@@ -77,7 +77,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_receiver_switching_a_collider_off_does_not_cost_other_pairs_their_contact()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var first = Shapes.Box(host, "First coin", new Vector3(-0.6f, 0, 0), Vector3.One, trigger: true);
         var firstCoin = first.GameObject.AddComponent<SwitchOffOnContact>();
@@ -97,7 +97,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void The_parts_of_one_thing_never_touch_each_other()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var spot = Shapes.Box(host, "Spot", Vector3.Zero, new Vector3(2, 0.2f, 2));
         var arrival = Shapes.Box(host, "Arrival", Vector3.Zero, new Vector3(1, 1, 1), trigger: true, parent: spot.Transform);
@@ -122,7 +122,7 @@ public sealed class TriggerContactTests
     [Fact]
     public void A_hull_that_does_not_touch_triggers_leaves_one_contact_per_thing()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
         var gate = Shapes.Box(host, "Gate", Vector3.Zero, Vector3.One, trigger: true);
         var gateRecorder = gate.GameObject.AddComponent<ContactRecorder>();

@@ -123,7 +123,7 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         Assert.Equal(77L, command.ExecuteScalar());
     }
 
-    private static SqliteTransaction HoldWriteLock(string path)
+    private static WriteLock HoldWriteLock(string path)
     {
         var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
@@ -132,7 +132,17 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         command.Transaction = transaction;
         command.CommandText = "INSERT INTO prefs (key, value) VALUES ('Other', 1) ON CONFLICT (key) DO UPDATE SET value = 1";
         command.ExecuteNonQuery();
-        return transaction;
+        return new WriteLock(connection, transaction);
+    }
+
+    // Another program's open write: letting go ends the transaction, then closes its connection.
+    private sealed class WriteLock(SqliteConnection connection, SqliteTransaction transaction) : IDisposable
+    {
+        public void Dispose()
+        {
+            transaction.Dispose();
+            connection.Dispose();
+        }
     }
 
     private static long ReadFromOtherConnection(string path, string key)

@@ -27,7 +27,7 @@ public sealed class AnimatorTests
     [InlineData("Open")]
     public void AClipMovesTheObjectAndRestoresTheRestPoseAtTheEnd(string trigger)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var animator = MakeAnimator(headless);
 
         animator.SetTrigger(trigger);
@@ -47,7 +47,7 @@ public sealed class AnimatorTests
     [Fact]
     public void LandRetriggeredMidwayStillEndsAtTheFirstRestScale()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var animator = MakeAnimator(headless);
 
         animator.SetTrigger("Land");
@@ -61,7 +61,7 @@ public sealed class AnimatorTests
     [Fact]
     public void DisablingMidClipRestoresTheRestPose()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var animator = MakeAnimator(headless);
 
         animator.SetTrigger("Pop");
@@ -74,7 +74,7 @@ public sealed class AnimatorTests
     [Fact]
     public void AnUnknownTriggerMovesNothingAndLogsNothing()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var animator = MakeAnimator(headless);
         var logged = headless.Host.Log.Lines.Count;
 

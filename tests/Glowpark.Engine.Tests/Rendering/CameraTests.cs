@@ -21,7 +21,7 @@ public sealed class CameraTests
     [InlineData(1600, 900)]
     public void ScreenPointsRoundTripThroughTheWorldAtAnyWindowSize(int width, int height)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var camera = MakeCamera(headless);
         headless.Host.Screen.Resize(width, height);
 
@@ -43,7 +43,7 @@ public sealed class CameraTests
     [InlineData(1600, 900)]
     public void WorldToScreenAgreesWithTheViewAndProjectionMatrices(int width, int height)
     {
-        var headless = new HeadlessHost(screenWidth: width, screenHeight: height);
+        using var headless = new HeadlessHost(screenWidth: width, screenHeight: height);
         var camera = MakeCamera(headless);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix((float)width / height);
 
@@ -62,7 +62,7 @@ public sealed class CameraTests
     [Fact]
     public void TheCentreRayGoesAlongForwardFromTheNearPlaneAndWorldXIsScreenRight()
     {
-        var headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        using var headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         var camera = MakeCamera(headless);
         var forward = camera.Transform.Forward;
 
@@ -78,7 +78,7 @@ public sealed class CameraTests
     [Fact]
     public void MainPrefersTheTaggedActiveCamera()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var plain = headless.Host.CreateObject("Other").AddComponent<Camera>();
         var main = MakeCamera(headless);
 

@@ -9,7 +9,8 @@ public sealed class LineRendererTests
     [Fact]
     public void GrowingTheCountKeepsThePointsAndAddsNewOnesAtTheOrigin()
     {
-        var line = new HeadlessHost().Host.CreateObject("Line").AddComponent<LineRenderer>();
+        using var headless = new HeadlessHost();
+        var line = headless.Host.CreateObject("Line").AddComponent<LineRenderer>();
         line.SetPositions([new Vector3(1f, 2f, 3f), new Vector3(4f, 5f, 6f)]);
         line.SetPosition(1, new Vector3(7f, 8f, 9f));
 
@@ -24,7 +25,8 @@ public sealed class LineRendererTests
     [Fact]
     public void ShrinkingThenGrowingForgetsTheDroppedPoints()
     {
-        var line = new HeadlessHost().Host.CreateObject("Line").AddComponent<LineRenderer>();
+        using var headless = new HeadlessHost();
+        var line = headless.Host.CreateObject("Line").AddComponent<LineRenderer>();
         line.SetPositions([Vector3.One, Vector3.One, Vector3.One]);
 
         line.PositionCount = 1;
@@ -37,7 +39,8 @@ public sealed class LineRendererTests
     [Fact]
     public void LocalPointsFollowTheObject()
     {
-        var line = new HeadlessHost().Host.CreateObject("Line").AddComponent<LineRenderer>();
+        using var headless = new HeadlessHost();
+        var line = headless.Host.CreateObject("Line").AddComponent<LineRenderer>();
         line.UseWorldSpace = false;
         line.SetPositions([new Vector3(1f, 0f, 0f)]);
         line.Transform.Position = new Vector3(0f, 2f, 0f);

@@ -19,7 +19,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void ABurstEmitsCountParticlesThatDieWithinTheirLife()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var effect = MakeEffect(headless, ParticleStyle.Burst);
 
         effect.Play();
@@ -44,7 +44,7 @@ public sealed class ParticleEffectTests
     {
         Vector3[] Run()
         {
-            var headless = new HeadlessHost(seed: 7);
+            using var headless = new HeadlessHost(seed: 7);
             var effect = MakeEffect(headless, ParticleStyle.Confetti);
             effect.Play();
             headless.AdvanceFrames(10);
@@ -57,7 +57,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void ATrailStaysWhereItWasEmittedWhileTheObjectMoves()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var effect = MakeEffect(headless, ParticleStyle.Trail);
         effect.Loop = true;
         effect.Play();

@@ -52,7 +52,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void One_frame_runs_input_and_ui_then_queue_starts_updates_routines_delayed_calls_physics_and_destroys_in_that_order()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var host = headless.Host;
 
         var canvas = host.CreateObject("Canvas");
@@ -91,7 +91,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Components_created_in_a_frame_start_at_the_next_one_before_their_routine_and_delayed_call_run()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var witness = headless.Host.CreateObject("Witness").AddComponent<Witness>();
 
         headless.AdvanceFrames(2);

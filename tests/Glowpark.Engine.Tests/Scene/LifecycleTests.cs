@@ -4,9 +4,11 @@ using Glowpark.Engine.Scene;
 
 namespace Glowpark.Engine.Tests.Scene;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _headless = new();
+
+    public void Dispose() => _headless.Dispose();
     private readonly List<string> _journal = [];
 
     private GameHost Host => _headless.Host;
@@ -211,7 +213,7 @@ public sealed class LifecycleTests
     public void A_scene_load_asked_for_mid_frame_happens_at_the_end_of_that_frame_before_it_is_drawn()
     {
         var journal = new List<string>();
-        var headless = new HeadlessHost(renderer: new SceneWitness(journal));
+        using var headless = new HeadlessHost(renderer: new SceneWitness(journal));
         var host = headless.Host;
         host.Scenes.Register("Loading", h =>
         {

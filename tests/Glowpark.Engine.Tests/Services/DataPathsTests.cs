@@ -34,7 +34,5 @@ public sealed class DataPathsTests
 
         Assert.Equal(expectedData, data);
         Assert.Equal(expectedState, state);
-        Assert.Equal(expectedData + "/prefs.db", DataPaths.PrefsFile(data));
-        Assert.Equal(expectedState + "/glowpark.log", DataPaths.LogFile(state));
     }
 }

@@ -32,7 +32,7 @@ public sealed class RoutineErrorTests
     [Fact]
     public void A_routine_that_throws_is_logged_with_its_component_and_name_and_the_scene_goes_on()
     {
-        var headless = new HeadlessHost(throwComponentErrors: false);
+        using var headless = new HeadlessHost(throwComponentErrors: false);
         var flaky = headless.Host.CreateObject("Flow").AddComponent<Flaky>();
         headless.AdvanceFrames(1);
         flaky.StartRoutine(flaky.PayOut());

@@ -6,9 +6,11 @@ using Glowpark.Engine.Time;
 
 namespace Glowpark.Engine.Tests.Time;
 
-public sealed class TimingTests
+public sealed class TimingTests : IDisposable
 {
     private readonly HeadlessHost _headless = new();
+
+    public void Dispose() => _headless.Dispose();
 
     private GameHost Host => _headless.Host;
 

@@ -20,7 +20,7 @@ public sealed class ModalPointerTests
     [MemberData(nameof(Presses))]
     public void The_world_sees_a_press_only_when_it_did_not_begin_over_ui_that_catches_the_pointer(string where, bool worldSeesIt)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var blocking = TestUi.Add<UiPanel>(canvas, "Dialog", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600f, 400f));
         TestUi.Add<UiButton>(canvas, "Close", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
@@ -61,7 +61,7 @@ public sealed class ModalPointerTests
     [MemberData(nameof(Flicks))]
     public void A_press_frame_that_moved_belongs_to_the_ui_when_either_end_of_its_movement_is_over_it(string flick, bool worldSeesIt)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         TestUi.Add<UiPanel>(canvas, "Dialog", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600f, 400f));
         var world = headless.Host.CreateObject("World").AddComponent<PointerWatcher>();
@@ -82,7 +82,7 @@ public sealed class ModalPointerTests
     [Fact]
     public void A_drag_area_gets_the_movement_of_a_flick_in_its_press_frame()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var area = TestUi.Add<UiDragArea>(canvas, "Turntable", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080f, 600f));
         var moved = Vector2.Zero;
@@ -98,7 +98,7 @@ public sealed class ModalPointerTests
     [Fact]
     public void After_a_press_on_a_panel_the_next_press_beside_it_reaches_the_world()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         TestUi.Add<UiPanel>(canvas, "Dialog", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(600f, 400f));
         var world = headless.Host.CreateObject("World").AddComponent<PointerWatcher>();

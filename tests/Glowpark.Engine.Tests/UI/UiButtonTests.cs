@@ -25,7 +25,7 @@ public sealed class UiButtonTests
     [InlineData(false, 0)]
     public void AClickReachesOnlyTheTopmostButtonAndANonInteractableOneSwallowsIt(bool frontInteractable, int frontClicks)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var (back, front, clicks) = TwoOverlappingButtons(headless);
         front.Interactable = frontInteractable;
 
@@ -45,7 +45,7 @@ public sealed class UiButtonTests
     [Fact]
     public void AHigherSortOrderCanvasIsOnTopWhateverTheCreationOrder()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var upper = TestUi.Canvas(headless.Host, sortOrder: 1);
         var lower = TestUi.Canvas(headless.Host, sortOrder: 0);
         var upperButton = TestUi.Add<UiButton>(upper, "Upper", Middle, Vector2.Zero, new Vector2(300f, 300f));
@@ -68,7 +68,7 @@ public sealed class UiButtonTests
     [InlineData(1920, 1080)]
     public void AButtonStaysInItsCornerAndScalesWithTheWindow(int width, int height)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var button = TestUi.Add<UiButton>(canvas, "Corner", Vector2.One, new Vector2(-40f, -40f), new Vector2(200f, 100f));
         button.GetComponent<UiRect>()!.Pivot = Vector2.One;
@@ -92,7 +92,7 @@ public sealed class UiButtonTests
     [Fact]
     public void APressThatLeavesTheButtonBeforeTheReleaseDoesNotClick()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var (_, front, clicks) = TwoOverlappingButtons(headless);
         var centre = TestUi.Centre(front);
 
@@ -112,7 +112,7 @@ public sealed class UiButtonTests
     [Fact]
     public void APressOnAButtonsIconClicksTheButton()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var (_, front, clicks) = TwoOverlappingButtons(headless);
         var icon = TestUi.Add<UiImage>(front, "Icon", Middle, Vector2.Zero, new Vector2(80f, 80f));
         icon.Picture = "icon:play";
@@ -125,7 +125,7 @@ public sealed class UiButtonTests
     [Fact]
     public void AnInactiveButtonNeitherClicksNorBlocks()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var (back, front, clicks) = TwoOverlappingButtons(headless);
         front.GameObject.SetActive(false);
 

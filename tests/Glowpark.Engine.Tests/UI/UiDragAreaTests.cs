@@ -9,7 +9,7 @@ public sealed class UiDragAreaTests
     [Fact]
     public void ADragThatBeganOnTheAreaReportsEveryFramesMovement()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var area = TestUi.Add<UiDragArea>(canvas, "Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f));
         var events = new List<string>();
@@ -35,7 +35,7 @@ public sealed class UiDragAreaTests
     [Fact]
     public void APressThatBeganElsewhereDoesNotDragTheArea()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var area = TestUi.Add<UiDragArea>(canvas, "Area", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 600f));
         var started = 0;

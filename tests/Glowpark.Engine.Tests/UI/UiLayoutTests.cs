@@ -10,7 +10,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void StretchedInsetsAndScaleAboutThePivotGiveTheExpectedRects()
     {
-        var headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        using var headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
         var canvas = TestUi.Canvas(headless.Host);
         var panel = TestUi.Add<UiPanel>(canvas, "Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero);
         panel.GetComponent<UiRect>()!.SetStretch(10f, 20f, 30f, 40f);
@@ -30,7 +30,7 @@ public sealed class UiLayoutTests
     [Fact]
     public void DrawOrderPutsChildrenAndLaterSiblingsInFrontAndLeavesOutInactiveOnes()
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var a = TestUi.Add<UiPanel>(canvas, "A", Vector2.Zero, Vector2.Zero, Vector2.One);
         TestUi.Add<UiText>(a, "A1", Vector2.Zero, Vector2.Zero, Vector2.One);
@@ -47,7 +47,7 @@ public sealed class UiLayoutTests
     [InlineData(false, false)]
     public void OnlyPanelsThatBlockThePointerCountAsPointerOverUi(bool blocks, bool over)
     {
-        var headless = new HeadlessHost();
+        using var headless = new HeadlessHost();
         var canvas = TestUi.Canvas(headless.Host);
         var panel = TestUi.Add<UiPanel>(canvas, "Popup", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500f, 500f));
         panel.BlocksPointer = blocks;

@@ -8,18 +8,18 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_failing_banner_walks_its_fallback_list_then_its_main_unit_once_and_the_rectangle_stops_at_the_end()
     {
-        var ads = new AdsFixture(AdsFixture.Failing(), () =>
+        using var ads = new AdsFixture(AdsFixture.Failing(), () =>
         {
             MediationSettings.shouldEnableflrMode_Banner = true;
             MediationSettings.flr_SimpleBannerIds = ["b0", "b1", "b2"];
             MediationSettings.flr_RectangleIds = ["r0", "r1", "r2"];
         });
 
-        ads.Ads.LoadAdaptiveBannereAd();
-        ads.Ads.LoadRectangleAd();
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
+        ads.Host.Run(() => ads.Ads.LoadRectangleAd());
         ads.Settle(5f);
 
-        Assert.Equal(["b0", "b1", "b2", MediationSettings.adaptiveBannerAdUnitId], ads.LoadedUnits(HouseAdFormat.Banner).Where(u => u[0] == 'b' || u.Contains("banner")).ToList());
+        Assert.Equal(["b0", "b1", "b2", ads.Host.Run(() => MediationSettings.adaptiveBannerAdUnitId)], ads.LoadedUnits(HouseAdFormat.Banner).Where(u => u[0] == 'b' || u.Contains("banner")).ToList());
         Assert.Equal(["r0", "r1", "r2"], ads.LoadedUnits(HouseAdFormat.Banner).Where(u => u[0] == 'r').ToList());
     }
 
@@ -28,14 +28,14 @@ public sealed class AdsFacadeTests
     [InlineData(false, 0)]
     public void A_failing_interstitial_walks_its_fallback_list_and_an_empty_list_loads_nothing(bool filled, int loads)
     {
-        var ads = new AdsFixture(AdsFixture.Failing(), () =>
+        using var ads = new AdsFixture(AdsFixture.Failing(), () =>
         {
             MediationSettings.shouldEnableflrMode_Interstitial = true;
             if (filled)
                 MediationSettings.flr_InterstitialIds = ["i0", "i1", "i2"];
         });
 
-        ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId);
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
         ads.Settle(5f);
 
         Assert.Equal(filled ? ["i0", "i1", "i2"] : [], ads.LoadedUnits(HouseAdFormat.Interstitial));
@@ -48,13 +48,13 @@ public sealed class AdsFacadeTests
     [InlineData(1, true)]
     public void A_banner_is_reloaded_only_when_shown_strictly_after_its_span(long ticksPastFiveMinutes, bool reloaded)
     {
-        var ads = new AdsFixture();
-        ads.Ads.LoadAdaptiveBannereAd();
+        using var ads = new AdsFixture();
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
         Assert.Single(ads.LoadedUnits(HouseAdFormat.Banner));
 
         ads.Clock.Advance(TimeSpan.FromMinutes(5) + TimeSpan.FromTicks(ticksPastFiveMinutes));
-        ads.Ads.ShowBannerAd();
+        ads.Host.Run(() => ads.Ads.ShowBannerAd());
         ads.Settle(1f);
 
         Assert.Equal(reloaded ? 2 : 1, ads.LoadedUnits(HouseAdFormat.Banner).Count);
@@ -66,15 +66,15 @@ public sealed class AdsFacadeTests
     [InlineData(0, false)]
     public void An_interstitial_is_usable_only_strictly_before_its_expiry(long ticksFromSixtyMinutes, bool usable)
     {
-        var ads = new AdsFixture();
-        var unit = MediationSettings.interstitialId_VideoInterId;
-        ads.Ads.LoadInterstitialAd(unit);
+        using var ads = new AdsFixture();
+        var unit = ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId);
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(unit));
         ads.Settle(1f);
 
         ads.Clock.Advance(TimeSpan.FromMinutes(60) + TimeSpan.FromTicks(ticksFromSixtyMinutes));
 
-        Assert.Equal(usable, ads.Ads.IsInterstitialAdAvailable(unit, false));
-        ads.Ads.showInterstitialAd(unit);
+        Assert.Equal(usable, ads.Host.Run(() => ads.Ads.IsInterstitialAdAvailable(unit, false)));
+        ads.Host.Run(() => ads.Ads.showInterstitialAd(unit));
         ads.Headless.AdvanceFrames(2);
         Assert.Equal(usable, ads.Screen.IsShowingFullScreen);
     }
@@ -82,20 +82,20 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_video_interstitial_that_is_not_ready_falls_back_to_the_static_one_loading_it_first()
     {
-        var ads = new AdsFixture(AdsFixture.Failing(VideoUnit));
-        var video = MediationSettings.interstitialId_VideoInterId;
-        ads.Ads.LoadInterstitialAd(video);
+        using var ads = new AdsFixture(AdsFixture.Failing(VideoUnit));
+        var video = ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId);
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(video));
         ads.Settle(1f);
 
-        ads.Ads.showInterstitialAd(video);
+        ads.Host.Run(() => ads.Ads.showInterstitialAd(video));
         ads.Headless.AdvanceFrames(2);
         Assert.False(ads.Screen.IsShowingFullScreen);
-        Assert.Equal([video, MediationSettings.interstitialId_StaticInterId], ads.LoadedUnits(HouseAdFormat.Interstitial));
+        Assert.Equal([video, ads.Host.Run(() => MediationSettings.interstitialId_StaticInterId)], ads.LoadedUnits(HouseAdFormat.Interstitial));
 
         ads.Settle(1f);
-        ads.Ads.showInterstitialAd(video);
+        ads.Host.Run(() => ads.Ads.showInterstitialAd(video));
         ads.Headless.AdvanceFrames(2);
-        Assert.Equal(MediationSettings.interstitialId_StaticInterId, ads.Screen.Showing?.AdUnitId);
+        Assert.Equal(ads.Host.Run(() => MediationSettings.interstitialId_StaticInterId), ads.Screen.Showing?.AdUnitId);
         ads.CloseFullScreenAd();
         ads.Settle(1f);
         // The static slot reloads after its close.
@@ -117,16 +117,16 @@ public sealed class AdsFacadeTests
             Defaults = reliable.Defaults,
             Units = [],
         };
-        var ads = new AdsFixture(unruly);
-        var unit = MediationSettings.rewardedVideoId;
-        ads.Ads.LoadRewardedVideoAd(unit);
+        using var ads = new AdsFixture(unruly);
+        var unit = ads.Host.Run(() => MediationSettings.rewardedVideoId);
+        ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(unit));
         ads.Settle(4f);
-        Assert.True(ads.Ads.IsRewardedVideoAdAvailable(unit));
+        Assert.True(ads.Host.Run(() => ads.Ads.IsRewardedVideoAdAvailable(unit)));
 
         var closes = new List<(string Unit, bool Earned, int Thread)>();
-        ads.Ads.ShowRewardedVideo(unit, (u, earned) => closes.Add((u, earned, Environment.CurrentManagedThreadId)));
+        ads.Host.Run(() => ads.Ads.ShowRewardedVideo(unit, (u, earned) => closes.Add((u, earned, Environment.CurrentManagedThreadId))));
         // A second press while the first showing is pending shows nothing more.
-        ads.Ads.ShowRewardedVideo(unit, (u, earned) => closes.Add(("second", earned, Environment.CurrentManagedThreadId)));
+        ads.Host.Run(() => ads.Ads.ShowRewardedVideo(unit, (u, earned) => closes.Add(("second", earned, Environment.CurrentManagedThreadId))));
         ads.Headless.AdvanceFrames(2);
         Assert.True(ads.Screen.IsShowingFullScreen);
         if (watchToEnd)
@@ -141,8 +141,8 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_pause_hides_the_banner_and_the_resume_after_its_span_loads_a_new_one_while_a_banner_the_game_hid_stays_hidden()
     {
-        var ads = new AdsFixture();
-        ads.Ads.LoadAdaptiveBannereAd();
+        using var ads = new AdsFixture();
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
         var first = Assert.Single(ads.Screen.Banners);
 
@@ -158,7 +158,7 @@ public sealed class AdsFacadeTests
         Assert.True(second.IsVisible);
         Assert.Equal(2, ads.LoadedUnits(HouseAdFormat.Banner).Count);
 
-        ads.Ads.HideBannerAd();
+        ads.Host.Run(() => ads.Ads.HideBannerAd());
         ads.Host.SetPaused(true);
         ads.Host.SetPaused(false);
         ads.Settle(1f);
@@ -170,22 +170,22 @@ public sealed class AdsFacadeTests
     [InlineData(0, true)]
     public void A_held_app_open_ad_shows_at_once_within_four_hours_and_is_loaded_anew_after(long ticksFromFourHours, bool loadsAnew)
     {
-        var ads = new AdsFixture();
-        var unit = MediationSettings.launchAppOpenAdId;
-        Assert.True(AppOpenAdManager.Instance.LoadAd(unit, false));
+        using var ads = new AdsFixture();
+        var unit = ads.Host.Run(() => MediationSettings.launchAppOpenAdId);
+        Assert.True(ads.Host.Run(() => AppOpenAdManager.Instance.LoadAd(unit, false)));
         ads.Settle(2f);
         Assert.False(ads.Screen.IsShowingFullScreen);
-        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
+        Assert.False(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf);
 
         ads.Clock.Advance(TimeSpan.FromHours(4) + TimeSpan.FromTicks(ticksFromFourHours));
-        Assert.True(AppOpenAdManager.Instance.LoadAd(unit, true));
+        Assert.True(ads.Host.Run(() => AppOpenAdManager.Instance.LoadAd(unit, true)));
         ads.Headless.AdvanceFrames(1);
 
         Assert.Equal(loadsAnew ? 2 : 1, ads.LoadedUnits(HouseAdFormat.AppOpen).Count);
         Assert.Equal(!loadsAnew, ads.Screen.IsShowingFullScreen);
         if (loadsAnew)
         {
-            Assert.True(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf, "the cover waits under the ad being fetched");
+            Assert.True(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf, "the cover waits under the ad being fetched");
             ads.Settle(2f);
             Assert.True(ads.Screen.IsShowingFullScreen);
         }
@@ -194,7 +194,7 @@ public sealed class AdsFacadeTests
     [Fact]
     public void A_launch_app_open_ad_closed_at_six_seconds_loads_the_game_once_then_and_the_splash_timer_loads_nothing()
     {
-        var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
+        using var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
         {
             MediationSettings.enableOpenAd = true;
             MediationSettings.enableOpenAdOnLaunch = true;
@@ -207,16 +207,16 @@ public sealed class AdsFacadeTests
         ads.Click(ads.Screen.CloseButton!);
         Assert.True(ads.Headless.AdvanceUntil(() => ads.Host.Scenes.ActiveSceneBuildIndex == 1, 1f));
         Assert.InRange(ads.Host.Time.NowPrecise, 6.0, 6.5);
-        var registry = Glowpark.Game.Levels.ReferenceManger.Instance;
+        var registry = ads.Host.Run(() => Glowpark.Game.Levels.ReferenceManger.Instance);
         for (var i = 0; i < 12 * 60; i++)
         {
             ads.Headless.AdvanceFrames(1);
-            if (!ReferenceEquals(registry, Glowpark.Game.Levels.ReferenceManger.Instance))
+            if (!ReferenceEquals(registry, ads.Host.Run(() => Glowpark.Game.Levels.ReferenceManger.Instance)))
                 loads++;
-            registry = Glowpark.Game.Levels.ReferenceManger.Instance;
+            registry = ads.Host.Run(() => Glowpark.Game.Levels.ReferenceManger.Instance);
         }
         Assert.Equal(0, loads);
-        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
+        Assert.False(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf);
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public sealed class AdsFacadeTests
     {
         var reliable = HouseAdNetworkSettings.Reliable;
         var slow = new HouseAdUnitSettings { FillRate = 1, LatencySeconds = [12.9, 12.9], NoFill = false, Failures = [], MinViewSeconds = 2, RewardSeconds = 5 };
-        var ads = new AdsFixture(new HouseAdNetworkSettings
+        using var ads = new AdsFixture(new HouseAdNetworkSettings
         {
             StartSeconds = reliable.StartSeconds,
             LateEvents = reliable.LateEvents,
@@ -247,7 +247,7 @@ public sealed class AdsFacadeTests
         Assert.True(ads.Headless.AdvanceUntil(() => ads.Host.Scenes.ActiveSceneBuildIndex == 1, 1f), "the close did not start the game");
         ads.Settle(1f);
         Assert.False(ads.Screen.IsShowingFullScreen);
-        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
+        ads.Host.Run(() => Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf));
         Assert.Equal(1, ads.Host.Log.Count("Splash over: entering the game"));
     }
 
@@ -255,19 +255,19 @@ public sealed class AdsFacadeTests
     public void An_interstitial_whose_events_come_late_and_twice_is_closed_once_and_its_slot_reloaded_once()
     {
         var reliable = HouseAdNetworkSettings.Reliable;
-        var ads = new AdsFixture(new HouseAdNetworkSettings
+        using var ads = new AdsFixture(new HouseAdNetworkSettings
         {
             StartSeconds = reliable.StartSeconds,
             LateEvents = new HouseAdLateEvents { Chance = 1, ExtraSeconds = [0.2, 1.5], DuplicateChance = 1 },
             Defaults = reliable.Defaults,
             Units = [],
         });
-        var unit = MediationSettings.interstitialId_VideoInterId;
-        ads.Ads.LoadInterstitialAd(unit);
+        var unit = ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId);
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(unit));
         ads.Settle(4f);
 
-        ads.Ads.showInterstitialAd(unit);
-        ads.Ads.showInterstitialAd(unit);
+        ads.Host.Run(() => ads.Ads.showInterstitialAd(unit));
+        ads.Host.Run(() => ads.Ads.showInterstitialAd(unit));
         ads.Headless.AdvanceFrames(2);
         Assert.Equal(1, ads.Screen.FullScreenShown);
         ads.CloseFullScreenAd();
@@ -275,22 +275,22 @@ public sealed class AdsFacadeTests
 
         Assert.False(ads.Screen.IsShowingFullScreen);
         // The second request, made while the first ad covers the game, only starts the static slot's first load.
-        Assert.Equal([unit, MediationSettings.interstitialId_StaticInterId, unit], ads.LoadedUnits(HouseAdFormat.Interstitial));
+        Assert.Equal([unit, ads.Host.Run(() => MediationSettings.interstitialId_StaticInterId), unit], ads.LoadedUnits(HouseAdFormat.Interstitial));
         Assert.Equal(1, ads.Host.Log.Count("AdsPlugin: onInterstitialAdCloseAction======Destroying and Reloading Starts for:- " + unit));
-        Assert.True(ads.Ads.IsInterstitialAdAvailable(unit, false), "the reloaded interstitial is ready again");
+        Assert.True(ads.Host.Run(() => ads.Ads.IsInterstitialAdAvailable(unit, false)), "the reloaded interstitial is ready again");
     }
 
     [Fact]
     public void An_app_open_ad_closed_during_play_loads_no_scene_once_the_splash_is_gone()
     {
-        var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
+        using var ads = new AdsFixture(start: false, autoEnterGameplay: true, configure: () =>
         {
             MediationSettings.enableOpenAd = true;
             MediationSettings.enableOpenAdOnPause = true;
         });
         Assert.True(ads.Headless.AdvanceUntil(() => ads.Host.Scenes.ActiveSceneBuildIndex == 1, 20f));
         ads.Settle(2f);
-        var registry = Glowpark.Game.Levels.ReferenceManger.Instance;
+        var registry = ads.Host.Run(() => Glowpark.Game.Levels.ReferenceManger.Instance);
 
         ads.Host.SetPaused(true);
         ads.Host.SetPaused(false);
@@ -299,23 +299,23 @@ public sealed class AdsFacadeTests
         ads.Settle(1f);
 
         Assert.False(ads.Screen.IsShowingFullScreen);
-        Assert.Same(registry, Glowpark.Game.Levels.ReferenceManger.Instance);
+        Assert.Same(registry, ads.Host.Run(() => Glowpark.Game.Levels.ReferenceManger.Instance));
         Assert.Equal(1, ads.Host.Log.Count("Splash over: entering the game"));
-        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
+        Assert.False(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf);
     }
 
     [Fact]
     public void A_launch_ad_load_that_fails_after_play_has_begun_still_takes_its_cover_down()
     {
-        var ads = new AdsFixture(AdsFixture.Failing());
-        Assert.True(AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, true));
-        Assert.True(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf);
+        using var ads = new AdsFixture(AdsFixture.Failing());
+        Assert.True(ads.Host.Run(() => AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, true)));
+        Assert.True(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf);
 
         // The level's set-up clears the wish to show it before the answer comes.
-        AppOpenAdManager.Instance.shouldShowOnLoad = false;
+        ads.Host.Run(() => AppOpenAdManager.Instance).shouldShowOnLoad = false;
         ads.Settle(1f);
 
-        Assert.False(AdsPlugin.Instance!.LoadingScreen!.ActiveSelf, "the loading cover stays over the game");
+        Assert.False(ads.Host.Run(() => AdsPlugin.Instance)!.LoadingScreen!.ActiveSelf, "the loading cover stays over the game");
         Assert.False(ads.Screen.IsShowingFullScreen);
     }
 }

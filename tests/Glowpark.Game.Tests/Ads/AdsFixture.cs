@@ -13,7 +13,7 @@ using Glowpark.Platform;
 namespace Glowpark.Game.Tests.Ads;
 
 /// <summary>The game's ads layer, started as the splash starts it, over a house network of the test's choosing and a clock it moves by hand.</summary>
-public sealed class AdsFixture
+public sealed class AdsFixture : IDisposable
 {
     public AdsFixture(HouseAdNetworkSettings? settings = null, Action? configure = null, bool start = true, bool autoEnterGameplay = false)
     {
@@ -22,16 +22,22 @@ public sealed class AdsFixture
         Network = new HouseAdNetwork(settings ?? HouseAdNetworkSettings.Reliable, seed: 5);
         Platform = HeadlessPlatform.For(Headless) with { Ads = Network, WallClock = Clock };
         GlowparkGame.Install(Host, GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2)), Platform, autoEnterGameplay);
-        MediationSettings.pluginLogsEnabled = true;
-        configure?.Invoke();
+        Host.Run(() =>
+        {
+            MediationSettings.pluginLogsEnabled = true;
+            configure?.Invoke();
+        });
         Host.Scenes.Load(GameScenes.Loading);
         if (!start)
             return;
-        Ads.InitiliazePlugin(true);
+        Host.Run(() => Ads.InitiliazePlugin(true));
         Assert.True(Headless.AdvanceUntil(() => MediationSettings.adsPluginInitialized, 2f), "the network never started");
     }
 
     public HeadlessHost Headless { get; }
+
+    /// <summary>Ends the game and its ads network.</summary>
+    public void Dispose() => Headless.Dispose();
 
     public GameHost Host => Headless.Host;
 
@@ -43,14 +49,7 @@ public sealed class AdsFixture
 
     public HouseAdScreen Screen => Network.Screen!;
 
-    public AdsPlugin Ads
-    {
-        get
-        {
-            Host.MakeCurrent();
-            return AdsPlugin.Instance!;
-        }
-    }
+    public AdsPlugin Ads => Host.Run(() => AdsPlugin.Instance!);
 
     /// <summary>Lets the network answer what it was asked.</summary>
     public void Settle(float seconds = 3f) => Headless.AdvanceSeconds(seconds);

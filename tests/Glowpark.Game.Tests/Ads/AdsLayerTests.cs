@@ -29,7 +29,7 @@ public sealed class AdsLayerTests
     [InlineData(false)]
     public void A_rewarded_skip_pays_only_when_the_video_is_watched_to_the_end(bool watchToEnd)
     {
-        var game = StartedGame();
+        using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
         var screen = Screen(game);
 
@@ -41,16 +41,16 @@ public sealed class AdsLayerTests
         game.Headless.AdvanceSeconds(0.5f);
 
         Assert.False(screen.IsShowingFullScreen);
-        Assert.Equal(watchToEnd ? 1 : 0, PlayerPrefData.CurrentLevel);
+        Assert.Equal(watchToEnd ? 1 : 0, game.Host.Run(() => PlayerPrefData.CurrentLevel));
         Assert.Equal(watchToEnd ? 1 : 0, game.Flow.CurrentLevel);
         // Either way the next video is asked for.
-        Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 3f));
+        Assert.True(game.Headless.AdvanceUntil(() => game.Host.Run(() => AdsPlugin.Instance)!.IsRewardedVideoAdAvailable(game.Host.Run(() => MediationSettings.rewardedVideoId)), 3f));
     }
 
     [Fact]
     public void In_fallback_mode_a_load_request_while_the_skip_video_plays_leaves_it_playing_and_its_close_pays_the_skip()
     {
-        var game = StartedGame(() =>
+        using var game = StartedGame(() =>
         {
             MediationSettings.shouldEnableflrMode_RewadrdVideo = true;
             MediationSettings.flr_RewardedVideoIds = ["rv0", "rv1", "rv2"];
@@ -62,7 +62,7 @@ public sealed class AdsLayerTests
         Assert.True(game.Headless.AdvanceUntil(() => screen.IsShowingFullScreen, 2f), "no rewarded video came up");
         var playing = screen.Showing;
         // The game asks for the next video while this one plays, as a level start or a store offer does.
-        AdsPlugin.Instance!.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+        game.Host.Run(() => AdsPlugin.Instance!.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
         game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds + 0.2f);
 
         Assert.Same(playing, screen.Showing);
@@ -74,7 +74,7 @@ public sealed class AdsLayerTests
     {
         var reliable = HouseAdNetworkSettings.Reliable;
         var slow = new HouseAdUnitSettings { FillRate = 1, LatencySeconds = [3, 3], NoFill = false, Failures = [], MinViewSeconds = 2, RewardSeconds = 5 };
-        var game = StartedGame(() =>
+        using var game = StartedGame(() =>
         {
             MediationSettings.shouldEnableflrMode_RewadrdVideo = true;
             MediationSettings.flr_RewardedVideoIds = ["rv0", "rv1", "rv2"];
@@ -102,14 +102,14 @@ public sealed class AdsLayerTests
         game.Click(screen.CloseButton!);
         game.Headless.AdvanceSeconds(0.5f);
         Assert.False(screen.IsShowingFullScreen);
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
         Assert.Equal(1, game.Flow.CurrentLevel);
     }
 
     [Fact]
     public void The_second_loss_in_a_row_shows_an_interstitial_that_the_pointer_closes_and_the_slot_reloads()
     {
-        var game = StartedGame();
+        using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
         var network = (HouseAdNetwork)game.Platform.Ads;
         var screen = Screen(game);
@@ -150,7 +150,7 @@ public sealed class AdsLayerTests
             },
             Units = [],
         };
-        var headless = new HeadlessHost(applicationIdentifier: "fail.test");
+        using var headless = new HeadlessHost(applicationIdentifier: "fail.test");
         var platform = HeadlessPlatform.For(headless) with { Ads = new HouseAdNetwork(failing, seed: 7) };
         var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 3));
         GlowparkGame.Install(headless.Host, content, platform, autoEnterGameplay: true);
@@ -158,14 +158,14 @@ public sealed class AdsLayerTests
 
         Assert.True(headless.AdvanceUntil(() => headless.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 17f));
         headless.AdvanceSeconds(2f);
-        var flow = ReferenceManger.Instance!.GamePlayManagers;
+        var flow = headless.Host.Run(() => ReferenceManger.Instance)!.GamePlayManagers;
         var skip = flow.SkipButton_MM!.GetComponent<Glowpark.Engine.UI.UiRect>()!.ScreenRect;
         headless.Click(new System.Numerics.Vector2(skip.X + skip.Width / 2, skip.Y + skip.Height / 2));
         headless.AdvanceSeconds(2f);
 
         var network = (HouseAdNetwork)platform.Ads;
         Assert.False(network.Screen!.IsShowingFullScreen);
-        Assert.Equal(0, PlayerPrefData.CurrentLevel);
+        Assert.Equal(0, headless.Host.Run(() => PlayerPrefData.CurrentLevel));
         Assert.All(network.Loads, l => Assert.False(l.Filled));
         Assert.Contains(network.Loads, l => l.Format == HouseAdFormat.Banner);
         Assert.Equal(2, network.Loads.Count(l => l.Format == HouseAdFormat.Rewarded));
@@ -174,7 +174,7 @@ public sealed class AdsLayerTests
     [Fact]
     public void The_banner_shows_at_the_bottom_during_play_below_every_pad_and_spot()
     {
-        var game = StartedGame();
+        using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
         var screen = Screen(game);
         var banner = Assert.Single(screen.Banners);
@@ -194,18 +194,18 @@ public sealed class AdsLayerTests
     [InlineData(5, 8f)]
     public void The_splash_moves_on_after_three_seconds_and_the_remote_delay(int? remoteDelay, float expected)
     {
-        var headless = new HeadlessHost(applicationIdentifier: "splash.test");
+        using var headless = new HeadlessHost(applicationIdentifier: "splash.test");
         var content = GameContent.From(TestLevels.Repeated(TestLevels.Plain, 2));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: true);
         headless.Host.Scenes.Load(GameScenes.Loading);
         if (remoteDelay is { } delay)
         {
             headless.AdvanceSeconds(1f);
-            Glowpark.Game.Services.FireBaseRemoteConfig.instance!.Value_delaySplashTime = delay;
+            headless.Host.Run(() => Glowpark.Game.Services.FireBaseRemoteConfig.instance!.Value_delaySplashTime = delay);
         }
 
         Assert.True(headless.AdvanceUntil(() => headless.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 30f));
         Assert.Equal(expected, (float)headless.Host.Time.NowPrecise, 0.05f);
-        Assert.True(MediationSettings.adsPluginInitialized);
+        Assert.True(headless.Host.Run(() => MediationSettings.adsPluginInitialized));
     }
 }

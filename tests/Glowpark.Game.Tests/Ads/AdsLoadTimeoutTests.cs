@@ -32,7 +32,7 @@ public sealed class AdsLoadTimeoutTests
     [InlineData(HouseAdFormat.RewardedInterstitial, new[] { "ri0", "ri1", "ri2" })]
     public void A_load_the_network_never_answers_fails_at_its_timeout_once_and_the_fallback_walk_goes_on(HouseAdFormat format, string[] walk)
     {
-        var ads = new AdsFixture(Network(timeout: 5, silent: true), () =>
+        using var ads = new AdsFixture(Network(timeout: 5, silent: true), () =>
         {
             MediationSettings.shouldEnableflrMode_Banner = true;
             MediationSettings.flr_SimpleBannerIds = ["b0", "b1", "b2"];
@@ -47,10 +47,10 @@ public sealed class AdsLoadTimeoutTests
 
         switch (format)
         {
-            case HouseAdFormat.Banner: ads.Ads.LoadAdaptiveBannereAd(); break;
-            case HouseAdFormat.Interstitial: ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId); break;
-            case HouseAdFormat.Rewarded: ads.Ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId); break;
-            default: ads.Ads.LoadRewardedInterstitialAd(MediationSettings.rewardedInterstitialId); break;
+            case HouseAdFormat.Banner: ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd()); break;
+            case HouseAdFormat.Interstitial: ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId))); break;
+            case HouseAdFormat.Rewarded: ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(ads.Host.Run(() => MediationSettings.rewardedVideoId))); break;
+            default: ads.Host.Run(() => ads.Ads.LoadRewardedInterstitialAd(ads.Host.Run(() => MediationSettings.rewardedInterstitialId))); break;
         }
 
         // Half-way through each wait: one more unit asked for per timeout, never two.
@@ -62,7 +62,7 @@ public sealed class AdsLoadTimeoutTests
         }
         Assert.Equal(walk, ads.LoadedUnits(format));
         Assert.All(ads.Network.Loads, l => Assert.False(l.Answered));
-        Assert.Equal(0, AdsServices.Current.LoadTimeouts.Waiting);
+        Assert.Equal(0, ads.Host.Run(() => AdsServices.Current).LoadTimeouts.Waiting);
         Assert.False(ads.Screen.IsShowingFullScreen);
         Assert.DoesNotContain(ads.Screen.Banners, b => b.IsVisible);
     }
@@ -72,25 +72,25 @@ public sealed class AdsLoadTimeoutTests
     [InlineData(10.0, true)]
     public void An_answer_after_the_timeout_is_dropped_and_grants_or_shows_nothing(double timeout, bool inTime)
     {
-        var ads = new AdsFixture(Network(timeout, latency: 8));
-        var unit = MediationSettings.rewardedVideoId;
-        ads.Ads.LoadRewardedVideoAd(unit);
-        ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId);
-        ads.Ads.LoadAdaptiveBannereAd();
+        using var ads = new AdsFixture(Network(timeout, latency: 8));
+        var unit = ads.Host.Run(() => MediationSettings.rewardedVideoId);
+        ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(unit));
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
 
         ads.Settle(2f);
         // While a load is waited for, asking again starts nothing.
-        ads.Ads.LoadRewardedVideoAd(unit);
+        ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(unit));
         Assert.Single(ads.LoadedUnits(HouseAdFormat.Rewarded));
         ads.Settle(7f);
 
         // The two full-screen answers are dropped here; the banner's timed-out view was let go, so its answer reaches no one.
         Assert.Equal(inTime ? 0 : 2, ads.Host.Log.Count(Dropped));
         Assert.Equal(inTime, ads.Ads.IsRewardedVideoAdAvailable(unit));
-        Assert.Equal(inTime, ads.Ads.IsInterstitialAdAvailable(MediationSettings.interstitialId_VideoInterId, false));
+        Assert.Equal(inTime, ads.Host.Run(() => ads.Ads.IsInterstitialAdAvailable(MediationSettings.interstitialId_VideoInterId, false)));
         Assert.Equal(inTime, ads.Screen.Banners.Any(b => b.IsVisible));
         var closes = new List<bool>();
-        ads.Ads.ShowRewardedVideo(unit, (_, earned) => closes.Add(earned));
+        ads.Host.Run(() => ads.Ads.ShowRewardedVideo(unit, (_, earned) => closes.Add(earned)));
         ads.Headless.AdvanceFrames(3);
         Assert.Equal(inTime, ads.Screen.IsShowingFullScreen);
         if (inTime)
@@ -98,7 +98,7 @@ public sealed class AdsLoadTimeoutTests
 
         // The timed-out loads count as failed: the next request asks the network again.
         var asked = ads.LoadedUnits(HouseAdFormat.Rewarded).Count;
-        ads.Ads.LoadRewardedVideoAd(unit);
+        ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(unit));
         ads.Headless.AdvanceFrames(2);
         Assert.Equal(asked + 1, ads.LoadedUnits(HouseAdFormat.Rewarded).Count);
         Assert.Empty(closes);
@@ -109,7 +109,7 @@ public sealed class AdsLoadTimeoutTests
     [InlineData(30.0, true)]
     public void A_launch_app_open_ad_that_answers_after_its_timeout_drops_the_cover_and_never_shows(double timeout, bool inTime)
     {
-        var ads = new AdsFixture(Network(timeout, latency: 9), () =>
+        using var ads = new AdsFixture(Network(timeout, latency: 9), () =>
         {
             MediationSettings.enableOpenAd = true;
             MediationSettings.enableOpenAdOnLaunch = true;
@@ -127,7 +127,7 @@ public sealed class AdsLoadTimeoutTests
         if (inTime)
             return;
         Assert.False(cover.ActiveSelf);
-        Assert.False(AppOpenAdManager.Instance.IsAdAvailable);
+        Assert.False(ads.Host.Run(() => AppOpenAdManager.Instance).IsAdAvailable);
         Assert.True(ads.Headless.AdvanceUntil(() => ads.Host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay, 5f), "the splash waits for the dropped ad");
         Assert.Equal(16f, (float)ads.Host.Time.NowPrecise, 0.1f);
         Assert.Equal(0, ads.Screen.FullScreenShown);
@@ -136,7 +136,7 @@ public sealed class AdsLoadTimeoutTests
     [Fact]
     public void With_a_network_that_never_answers_the_skip_asks_again_after_the_timeout_and_the_level_still_plays_to_its_win()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3),
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3),
             platform: h => HeadlessPlatform.For(h) with { Ads = new HouseAdNetwork(Network(timeout: 3, silent: true), seed: 3) },
             beforeGameplay: () =>
             {
@@ -164,8 +164,8 @@ public sealed class AdsLoadTimeoutTests
 
         Assert.False(network.Screen!.IsShowingFullScreen);
         Assert.DoesNotContain(network.Screen.Banners, b => b.IsVisible);
-        Assert.Equal(0, PlayerPrefData.CurrentLevel);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.CurrentLevel));
         game.WinToPanel();
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
     }
 }

@@ -13,13 +13,13 @@ public sealed class AdsRulesTests
     public void The_adaptive_banner_width_takes_half_the_screen_only_in_landscape_left(ScreenOrientation orientation, int width)
     {
         // The headless screen is 1080 pixels wide at 440 dpi: 2.75 pixels to the density-independent pixel.
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         Assert.Equal(392f, ads.Ads.adaptiveBannerAdWidthInDPI);
-        ads.Ads.LoadAdaptiveBannereAd();
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
         var first = Assert.Single(ads.Screen.Banners);
 
-        ads.Ads.ChangeGamePlayOrientation(orientation, AdPosition.Top, AdPosition.Top);
+        ads.Host.Run(() => ads.Ads.ChangeGamePlayOrientation(orientation, AdPosition.Top, AdPosition.Top));
 
         Assert.Equal(width, ads.Ads.adaptiveBannerAdWidthInDPI);
         // A new orientation drops the banner's view; nothing reloads it until the game shows it again.
@@ -32,13 +32,13 @@ public sealed class AdsRulesTests
     [InlineData(false, "0")]
     public void Every_request_carries_the_consent_extra(bool consent, string npa)
     {
-        var ads = new AdsFixture(start: false);
-        ads.Ads.InitiliazePlugin(consent);
+        using var ads = new AdsFixture(start: false);
+        ads.Host.Run(() => ads.Ads.InitiliazePlugin(consent));
         ads.Settle(1f);
 
-        ads.Ads.LoadAdaptiveBannereAd();
-        ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId);
-        ads.Ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
+        ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(ads.Host.Run(() => MediationSettings.rewardedVideoId)));
         ads.Settle(1f);
 
         Assert.Equal(3, ads.Network.Loads.Count);
@@ -49,10 +49,10 @@ public sealed class AdsRulesTests
     [Fact]
     public void With_the_log_switch_off_the_ads_layer_writes_nothing_and_a_click_opens_nothing()
     {
-        var ads = new AdsFixture(configure: () => MediationSettings.pluginLogsEnabled = false);
-        ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId);
+        using var ads = new AdsFixture(configure: () => MediationSettings.pluginLogsEnabled = false);
+        ads.Host.Run(() => ads.Ads.LoadInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
         ads.Settle(1f);
-        ads.Ads.showInterstitialAd(MediationSettings.interstitialId_VideoInterId);
+        ads.Host.Run(() => ads.Ads.showInterstitialAd(ads.Host.Run(() => MediationSettings.interstitialId_VideoInterId)));
         ads.Headless.AdvanceFrames(2);
         ads.Click(ads.Screen.LearnMoreButton);
         ads.CloseFullScreenAd();

@@ -28,7 +28,7 @@ public sealed class BannerWindowTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("FirstTimeTutorialShow", 1);
         prefs.SetInt("KeyCurrency", 2);
-        var game = new GameplayFixture(0, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), beforeGameplay: () =>
         {
             Glowpark.Engine.Hosting.GameHost.Current.Screen.Resize(540, 960, dpi);
             StoreMoves.StartAds();
@@ -80,7 +80,7 @@ public sealed class BannerWindowTests
     [InlineData(270, 480, 192f)]
     public void In_a_window_too_small_for_any_banner_the_level_start_shows_none_until_the_window_grows(int width, int height, float dpi)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
         {
             Glowpark.Engine.Hosting.GameHost.Current.Screen.Resize(width, height, dpi);
             StoreMoves.StartAds();

@@ -18,15 +18,15 @@ public sealed class DeviceScaleTests
     public void A_device_scale_not_above_zero_or_not_finite_counts_as_one_pixel_to_the_unit(float scale, int width)
     {
         // The headless screen is 1080 pixels wide.
-        var ads = new AdsFixture(start: false);
+        using var ads = new AdsFixture(start: false);
         ads.Ads.Sdk = ScaledSdk.Over(ads.Network, scale);
-        ads.Ads.InitiliazePlugin(true);
+        ads.Host.Run(() => ads.Ads.InitiliazePlugin(true));
         Assert.True(ads.Headless.AdvanceUntil(() => MediationSettings.adsPluginInitialized, 2f), "the network never started");
 
-        ads.Ads.LoadAdaptiveBannereAd();
+        ads.Host.Run(() => ads.Ads.LoadAdaptiveBannereAd());
         ads.Settle(1f);
 
-        Assert.Equal(width, ads.Ads.adaptiveBannerAdWidthInDPI);
+        ads.Host.Run(() => Assert.Equal(width, ads.Ads.adaptiveBannerAdWidthInDPI));
         Assert.Equal(width, Assert.Single(ads.Screen.Banners).Size.Width);
     }
 

@@ -8,32 +8,32 @@ public sealed class FullScreenGuaranteesTests
 {
     private const string RewardedInterUnit = "glowpark-house/rewarded-interstitial";
 
-    // How a test drives one format: load it, ask whether it is ready, show it with a close action that gets the
-    // earned flag (false for the formats that pay nothing).
+    // How a test drives one format, through the game's host: load it, ask whether it is ready, show it with a close
+    // action that gets the earned flag (false for the formats that pay nothing).
     private sealed record Format(TimeSpan Span, Action<AdsFixture> Load, Func<AdsFixture, bool> Ready, Action<AdsFixture, Action<bool>> Show);
 
     private static readonly Dictionary<string, Format> Formats = new()
     {
         ["interstitial"] = new(
             TimeSpan.FromMinutes(60),
-            ads => ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId),
-            ads => ads.Ads.VideoInterstitialSlot?.IsInterstitialAdLoaded() ?? false,
-            (ads, closed) => ads.Ads.VideoInterstitialSlot!.ShowInterstitialAd(_ => closed(false))),
+            ads => ads.Host.Run(() => ads.Ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId)),
+            ads => ads.Host.Run(() => ads.Ads.VideoInterstitialSlot?.IsInterstitialAdLoaded() ?? false),
+            (ads, closed) => ads.Host.Run(() => ads.Ads.VideoInterstitialSlot!.ShowInterstitialAd(_ => closed(false)))),
         ["rewarded"] = new(
             TimeSpan.FromMinutes(60),
-            ads => ads.Ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId),
-            ads => ads.Ads.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId),
-            (ads, closed) => ads.Ads.ShowRewardedVideo(MediationSettings.rewardedVideoId, (_, earned) => closed(earned))),
+            ads => ads.Host.Run(() => ads.Ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId)),
+            ads => ads.Host.Run(() => ads.Ads.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId)),
+            (ads, closed) => ads.Host.Run(() => ads.Ads.ShowRewardedVideo(MediationSettings.rewardedVideoId, (_, earned) => closed(earned)))),
         ["rewarded interstitial"] = new(
             TimeSpan.FromMinutes(60),
-            ads => ads.Ads.LoadRewardedInterstitialAd(RewardedInterUnit),
-            ads => ads.Ads.isRewadedInterAdAvailable(),
-            (ads, closed) => ads.Ads.ShowRewardedInterAd(RewardedInterUnit, (_, _, earned) => closed(earned))),
+            ads => ads.Host.Run(() => ads.Ads.LoadRewardedInterstitialAd(RewardedInterUnit)),
+            ads => ads.Host.Run(() => ads.Ads.isRewadedInterAdAvailable()),
+            (ads, closed) => ads.Host.Run(() => ads.Ads.ShowRewardedInterAd(RewardedInterUnit, (_, _, earned) => closed(earned)))),
         ["app open"] = new(
             TimeSpan.FromHours(4),
-            ads => AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, false),
-            ads => AppOpenAdManager.Instance.IsAdAvailable,
-            (ads, closed) => AppOpenAdManager.Instance.ShowAdIfAvailable(MediationSettings.launchAppOpenAdId, () => closed(false), false)),
+            ads => ads.Host.Run(() => AppOpenAdManager.Instance.LoadAd(MediationSettings.launchAppOpenAdId, false)),
+            ads => ads.Host.Run(() => AppOpenAdManager.Instance.IsAdAvailable),
+            (ads, closed) => ads.Host.Run(() => AppOpenAdManager.Instance.ShowAdIfAvailable(MediationSettings.launchAppOpenAdId, () => closed(false), false))),
     };
 
     public static TheoryData<string> AllFormats => new(Formats.Keys);
@@ -84,7 +84,7 @@ public sealed class FullScreenGuaranteesTests
     public void A_loaded_ad_is_usable_only_strictly_before_its_span_ends(string name, long ticksFromSpan, bool usable)
     {
         var format = Formats[name];
-        var ads = Loaded(format);
+        using var ads = Loaded(format);
 
         ads.Clock.Advance(format.Span + TimeSpan.FromTicks(ticksFromSpan));
 
@@ -100,7 +100,7 @@ public sealed class FullScreenGuaranteesTests
     {
         var reliable = HouseAdNetworkSettings.Reliable;
         var format = Formats[name];
-        var ads = Loaded(format, new HouseAdNetworkSettings
+        using var ads = Loaded(format, new HouseAdNetworkSettings
         {
             StartSeconds = reliable.StartSeconds,
             LateEvents = new HouseAdLateEvents { Chance = 0, ExtraSeconds = [0, 0], DuplicateChance = 1 },
@@ -124,7 +124,7 @@ public sealed class FullScreenGuaranteesTests
     public void A_second_show_while_the_first_is_under_way_keeps_the_first_close_action(string name)
     {
         var format = Formats[name];
-        var ads = Loaded(format);
+        using var ads = Loaded(format);
         var first = 0;
         var second = 0;
 
@@ -144,7 +144,7 @@ public sealed class FullScreenGuaranteesTests
     {
         var format = Formats[name];
         // With fallbacks, each first entry fails, so the ad on the screen is not the one a new walk starts with.
-        var ads = Loaded(format, fallbacks ? AdsFixture.Failing("i0", "rv0", "ri0") : null, fallbacks);
+        using var ads = Loaded(format, fallbacks ? AdsFixture.Failing("i0", "rv0", "ri0") : null, fallbacks);
         var closes = 0;
         format.Show(ads, _ => closes++);
         ads.Headless.AdvanceFrames(2);
@@ -166,7 +166,7 @@ public sealed class FullScreenGuaranteesTests
     {
         var format = Formats[name];
         var other = Formats[name == "app open" ? "interstitial" : "app open"];
-        var ads = Game();
+        using var ads = Game();
         other.Load(ads);
         format.Load(ads);
         ads.Settle(1f);
@@ -188,7 +188,7 @@ public sealed class FullScreenGuaranteesTests
     public void A_reward_is_never_paid_before_the_countdown_ends(string name)
     {
         var format = Formats[name];
-        var ads = Loaded(format);
+        using var ads = Loaded(format);
         var closes = new List<bool>();
         format.Show(ads, closes.Add);
         ads.Headless.AdvanceFrames(2);

@@ -16,9 +16,9 @@ public sealed class OneInstanceTests
     public void A_singleton_is_made_on_an_object_named_after_its_type_when_none_exists_and_a_second_one_destroys_its_own_object()
     {
         using var headless = new HeadlessHost();
-        var made = Prompt.Instance;
+        var made = headless.Host.Run(() => Prompt.Instance);
         Assert.Equal("Prompt", made.GameObject.Name);
-        Assert.Same(made, Prompt.Instance);
+        Assert.Same(made, headless.Host.Run(() => Prompt.Instance));
 
         var second = headless.Host.CreateObject("Second Prompt");
         second.AddComponent<Prompt>();
@@ -26,7 +26,7 @@ public sealed class OneInstanceTests
 
         Assert.True(second.IsDestroyed);
         Assert.False(made.IsDestroyed);
-        Assert.Same(made, Prompt.Instance);
+        Assert.Same(made, headless.Host.Run(() => Prompt.Instance));
         Assert.True(made.GameObject.KeptAcrossLoads);
     }
 
@@ -41,36 +41,35 @@ public sealed class OneInstanceTests
             return prompt;
         });
 
-        Assert.Same(found, Prompt.Instance);
+        Assert.Same(found, headless.Host.Run(() => Prompt.Instance));
         headless.AdvanceFrames(1);
         Assert.False(found.IsDestroyed);
-        Assert.Same(found, Prompt.Instance);
+        Assert.Same(found, headless.Host.Run(() => Prompt.Instance));
     }
 
     [Fact]
     public void A_second_ads_facade_destroys_its_own_object_and_the_first_stays_registered()
     {
-        var ads = new AdsFixture(start: false);
+        using var ads = new AdsFixture(start: false);
         var first = ads.Ads;
         var later = ads.Host.CreateObject("Ads In A Later Scene");
         later.AddComponent<AdsPlugin>();
         ads.Headless.AdvanceFrames(1);
 
         Assert.True(later.IsDestroyed);
-        Assert.Same(first, AdsPlugin.Instance);
+        Assert.Same(first, ads.Host.Run(() => AdsPlugin.Instance));
     }
 
     [Fact]
     public void The_app_open_manager_is_one_plain_object_per_game()
     {
-        var a = new AdsFixture(start: false);
-        var fromA = AppOpenAdManager.Instance;
-        var b = new AdsFixture(start: false);
-        var fromB = AppOpenAdManager.Instance;
+        using var a = new AdsFixture(start: false);
+        var fromA = a.Host.Run(() => AppOpenAdManager.Instance);
+        using var b = new AdsFixture(start: false);
+        var fromB = b.Host.Run(() => AppOpenAdManager.Instance);
 
         Assert.NotSame(fromA, fromB);
-        a.Host.MakeCurrent();
-        Assert.Same(fromA, AppOpenAdManager.Instance);
+        Assert.Same(fromA, a.Host.Run(() => AppOpenAdManager.Instance));
         Assert.DoesNotContain(a.Host.Objects, o => o.Components.Any(c => c.GetType().Name.Contains("AppOpen", StringComparison.Ordinal)));
     }
 
@@ -79,7 +78,7 @@ public sealed class OneInstanceTests
     [InlineData(false, 0)]
     public void Coming_back_to_the_game_asks_for_an_app_open_ad_only_with_the_remote_switches_on(bool switchesOn, int loads)
     {
-        var ads = new AdsFixture(configure: () =>
+        using var ads = new AdsFixture(configure: () =>
         {
             MediationSettings.enableOpenAd = switchesOn;
             MediationSettings.enableOpenAdOnPause = switchesOn;
@@ -96,7 +95,7 @@ public sealed class OneInstanceTests
     [Fact]
     public void Disposing_the_game_stops_the_ads_network_thread()
     {
-        var ads = new AdsFixture();
+        using var ads = new AdsFixture();
         Assert.True(ads.Network.IsRunning);
 
         ads.Host.Dispose();

@@ -15,7 +15,7 @@ public sealed class RectangleSwapTests
     [InlineData(true, true)]
     public void Leaving_the_win_panel_undoes_exactly_what_showing_it_did_even_when_the_remote_switch_changed_meanwhile(bool atWin, bool atLeave)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
         {
             FireBaseRemoteConfig.enableRectAds = atWin;
             StoreMoves.StartAds();
@@ -31,7 +31,7 @@ public sealed class RectangleSwapTests
         Assert.Equal(!atWin, Banner(screen)!.IsVisible);
         Assert.Equal(atWin, room.ActiveSelf);
 
-        FireBaseRemoteConfig.enableRectAds = atLeave;
+        game.Host.Run(() => FireBaseRemoteConfig.enableRectAds = atLeave);
         game.Tap(game.Flow.NextButton[0]);
         game.Headless.AdvanceSeconds(1.5f);
 
@@ -52,7 +52,7 @@ public sealed class RectangleSwapTests
     [InlineData(1080, 1920, 440f, true)]
     public void The_win_panel_shows_the_rectangle_only_where_it_fits_below_its_buttons_and_keeps_the_banner_elsewhere(int width, int height, float dpi, bool fits)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
         {
             GameHost.Current.Screen.Resize(width, height, dpi);
             FireBaseRemoteConfig.enableRectAds = true;
@@ -90,7 +90,7 @@ public sealed class RectangleSwapTests
     [InlineData(1280, 720, true)]
     public void A_window_resized_under_the_win_panel_keeps_the_rectangle_only_while_it_fits_and_the_card_follows(int width, int height, bool fits)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
         {
             GameHost.Current.Screen.Resize(540, 960, 96f);
             FireBaseRemoteConfig.enableRectAds = true;

@@ -13,7 +13,7 @@ public sealed class CameraFramingTests
     [InlineData(700, 1600)]
     public void The_whole_board_is_on_screen_at_any_window_shape_and_the_level_is_still_won_through_the_pointer(int width, int height)
     {
-        var game = new GameplayFixture(2);
+        using var game = new GameplayFixture(2);
         game.Host.Screen.Resize(width, height);
         game.Headless.AdvanceSeconds(1.2f);
 

@@ -9,7 +9,7 @@ public sealed class IconNameTests
     [Fact]
     public void Every_icon_the_scenes_show_is_one_the_catalogue_check_knows()
     {
-        var game = new GameplayFixture();
+        using var game = new GameplayFixture();
 
         var icons = game.Host.Objects.SelectMany(o => o.GetComponentsInChildren<UiImage>(includeInactive: true))
             .Select(i => i.Picture).OfType<string>().Where(p => p.StartsWith(IconNames.Prefix, StringComparison.Ordinal))

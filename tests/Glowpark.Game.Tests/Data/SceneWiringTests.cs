@@ -28,7 +28,7 @@ public sealed class SceneWiringTests
     [Fact]
     public void Every_required_reference_of_the_loading_scene_is_set()
     {
-        var game = new GameplayFixture(0);
+        using var game = new GameplayFixture(0);
         game.Host.Scenes.Load(GameScenes.Loading);
         game.Headless.AdvanceFrames(1);
 
@@ -39,7 +39,7 @@ public sealed class SceneWiringTests
     [MemberData(nameof(ShippedLevels))]
     public void Every_required_reference_of_the_gameplay_scene_and_its_level_is_set(int level)
     {
-        var game = new GameplayFixture(level);
+        using var game = new GameplayFixture(level);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
         Assert.Empty(MissingWires(game.Host));

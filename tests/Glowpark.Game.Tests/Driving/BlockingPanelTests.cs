@@ -14,7 +14,7 @@ public sealed class BlockingPanelTests
     [InlineData(false)]
     public void A_drag_that_begins_under_a_blocking_panel_draws_nothing_and_one_beside_it_draws_and_wins(bool panelOverThePad)
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         var pad = game.Screen(0, 4.5f);
         var canvas = UiFactory.Canvas(game.Host, "Dialog", 50);
         var panel = UiFactory.Element(game.Host, canvas.Transform, "Dialog Panel", Vector2.Zero, Vector2.Zero, Vector2.Zero);

@@ -15,7 +15,7 @@ public sealed class ContinuationHandleTests
     [Fact]
     public void A_vehicle_that_stops_short_shows_its_handle_where_it_stopped_two_tenths_of_a_second_later()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanes);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanes);
         var vehicle = game.Vehicle("Player1");
         var handle = vehicle.PlayerPathAddDectectionGameObject.GameObject;
 
@@ -34,7 +34,7 @@ public sealed class ContinuationHandleTests
     [Fact]
     public void Pressing_on_the_handle_drops_the_two_end_waypoints_and_the_line_goes_on_to_the_spot()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanes);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanes);
         var vehicle = game.Vehicle("Player1");
         var handle = vehicle.PlayerPathAddDectectionGameObject;
         DriveShort(game, vehicle);
@@ -73,7 +73,7 @@ public sealed class ContinuationHandleTests
     [Fact]
     public void In_a_level_that_does_not_report_drive_ends_a_line_continued_from_the_handle_is_driven_and_wins()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
         vehicle.WaypointMover.MovementEnded -= vehicle.CheckPlayerMovementEndState_ForLevels;
         var handle = vehicle.PlayerPathAddDectectionGameObject;

@@ -14,7 +14,7 @@ public sealed class DrawingSurfaceTests
     [MemberData(nameof(Data.SceneWiringTests.ShippedLevels), MemberType = typeof(Data.SceneWiringTests))]
     public void Everything_the_drawing_ray_meets_off_the_walls_lies_within_a_line_step_of_every_line_height(int index)
     {
-        var game = new GameplayFixture(index);
+        using var game = new GameplayFixture(index);
         game.Headless.AdvanceSeconds(1.2f);
         var screen = game.Host.Screen;
         var walls = game.Drawing.layermask;
@@ -39,7 +39,7 @@ public sealed class DrawingSurfaceTests
     [InlineData("Player4", 3f)]
     public void A_finger_held_still_on_a_pad_or_the_board_adds_no_points(string id, float lane)
     {
-        var game = GameplayFixture.Ready(TestLevels.FourLanes);
+        using var game = GameplayFixture.Ready(TestLevels.FourLanes);
         var line = game.Vehicle(id).WayPointsListForLineRendere;
         game.Press(lane, 4.5f);
         var onPad = line.Count;
@@ -55,7 +55,7 @@ public sealed class DrawingSurfaceTests
     [Fact]
     public void A_tap_on_a_pad_builds_no_path_and_hides_the_line()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanes);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanes);
         var vehicle = game.Vehicle("Player1");
 
         game.Press(-2f, 4.5f);

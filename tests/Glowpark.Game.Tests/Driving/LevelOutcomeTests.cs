@@ -22,7 +22,7 @@ public sealed class LevelOutcomeTests
     [MemberData(nameof(ShortDrives))]
     public void Drives_that_end_short_of_the_spots_lose_the_level(string story, LevelFile level, (float X, float Z)[][] lines, string verdict)
     {
-        var game = GameplayFixture.Ready(level);
+        using var game = GameplayFixture.Ready(level);
 
         foreach (var line in lines)
             game.DrawLine(line);
@@ -40,7 +40,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void A_vehicle_that_finished_short_waits_for_the_other_vehicle_before_the_level_is_judged()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanes);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanes);
         var first = game.Vehicle("Player1");
 
         game.DrawLine((-2, 4.5f), (-2, 0));
@@ -61,7 +61,7 @@ public sealed class LevelOutcomeTests
     [MemberData(nameof(Crashes))]
     public void Two_vehicles_that_touch_both_crash_and_the_level_is_lost_once(string story, LevelFile level, (float X, float Z)[][] lines)
     {
-        var game = GameplayFixture.Ready(level);
+        using var game = GameplayFixture.Ready(level);
         var reports = 0;
         game.Flow.OnGameFailed += () => reports++;
         var (a, b) = (game.Players[0], game.Players[1]);
@@ -91,7 +91,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void A_hurdle_stops_a_steered_vehicle_and_the_level_is_lost()
     {
-        var game = GameplayFixture.Ready(TestLevels.Hurdles);
+        using var game = GameplayFixture.Ready(TestLevels.Hurdles);
         var vehicle = game.Vehicle("Player1");
 
         game.DrawLine((-2, 4.5f), (-2, -4.5f));
@@ -108,7 +108,7 @@ public sealed class LevelOutcomeTests
     [Fact]
     public void AI_traffic_drives_through_a_hurdle_and_the_level_can_still_be_won()
     {
-        var game = GameplayFixture.Ready(TestLevels.Hurdles);
+        using var game = GameplayFixture.Ready(TestLevels.Hurdles);
         var traffic = game.Vehicle("Player5");
 
         game.DrawLine((-2, 4.5f), (-4, 2), (-4, -2), (-2, -4.5f));

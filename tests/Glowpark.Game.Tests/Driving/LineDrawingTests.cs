@@ -13,7 +13,7 @@ public sealed class LineDrawingTests
     [InlineData("Player4", 3f, 1.29)]
     public void Each_vehicle_draws_at_the_height_of_its_line_slot(string id, float lane, double height)
     {
-        var game = GameplayFixture.Ready(TestLevels.FourLanes);
+        using var game = GameplayFixture.Ready(TestLevels.FourLanes);
 
         game.DragWithoutRelease((lane, 4.5f), (lane, 1f));
 
@@ -26,7 +26,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void A_vehicle_whose_ID_names_no_slot_draws_at_the_height_of_the_vehicle_drawn_before_it()
     {
-        var game = GameplayFixture.Ready(TestLevels.SlotlessVehicle);
+        using var game = GameplayFixture.Ready(TestLevels.SlotlessVehicle);
         game.DrawLine((-2, 4.5f), (-2, 2f));
 
         game.DragWithoutRelease((2, 4.5f), (2, 2f));
@@ -44,7 +44,7 @@ public sealed class LineDrawingTests
     [InlineData(3.5f, false)]
     public void A_pointer_that_leaves_the_board_comes_back_into_the_line_only_within_one_of_it(float jump, bool taken)
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         game.DragWithoutRelease((0, 4.5f), (0, 2f));
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
 
@@ -61,7 +61,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void The_first_sample_is_taken_far_from_the_origin()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
 
         game.Press(0, 4.5f);
@@ -74,7 +74,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void A_dropped_jump_waits_for_the_finger_to_come_back_within_reach()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         game.DragWithoutRelease((0, 4.5f), (-3f, 2f));
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
         game.MoveTo(-6f, 2f);
@@ -99,7 +99,7 @@ public sealed class LineDrawingTests
     [InlineData(new float[0])]
     public void A_wall_stops_a_line_however_few_waypoints_it_holds(float[] stopsBeforeTheWall)
     {
-        var game = GameplayFixture.Ready(TestLevels.ThinWall);
+        using var game = GameplayFixture.Ready(TestLevels.ThinWall);
         var vehicle = game.Vehicle("Player1");
         game.Press(0, 1.2f);
         foreach (var z in stopsBeforeTheWall)
@@ -116,7 +116,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void A_sample_blocked_by_a_wall_disarms_the_guard_so_the_next_clear_step_may_jump()
     {
-        var game = GameplayFixture.Ready(TestLevels.ThinWall);
+        using var game = GameplayFixture.Ready(TestLevels.ThinWall);
         var line = game.Vehicle("Player1").WayPointsListForLineRendere;
         game.Press(0, 1.2f);
         game.MoveTo(0, 0.75f);
@@ -136,7 +136,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void Releasing_builds_one_lifted_waypoint_object_per_waypoint_in_the_vehicles_path_container()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
 
         game.DrawLine((0, 4.5f), (1.5f, 2f), (0, 0));
@@ -160,7 +160,7 @@ public sealed class LineDrawingTests
     [Fact]
     public void A_line_of_exactly_two_waypoints_is_built_and_driven_on_release()
     {
-        var game = GameplayFixture.Ready(TestLevels.ShortHop);
+        using var game = GameplayFixture.Ready(TestLevels.ShortHop);
         var vehicle = game.Vehicle("Player2");
         // From the pad's edge across the seam: the first sample far enough from the pad's lands on the spot.
         game.Press(0, 0.68f);

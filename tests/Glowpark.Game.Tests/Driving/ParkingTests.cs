@@ -12,7 +12,7 @@ public sealed class ParkingTests
     [Fact]
     public void A_line_dragged_onto_its_own_spot_closes_on_the_spot_centre_and_ignores_the_finger_until_release()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanes);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanes);
         var vehicle = game.Vehicle("Player2");
         var line = vehicle.WayPointsListForLineRendere;
 
@@ -37,7 +37,7 @@ public sealed class ParkingTests
     [Fact]
     public void A_closed_line_drives_its_vehicle_into_the_spot_and_the_level_is_won_once()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain);
+        using var game = GameplayFixture.Ready(TestLevels.Plain);
         var vehicle = game.Vehicle("Player1");
         var spot = vehicle.ParkingPoint;
         var spotBox = spot.GetComponent<BoxCollider>()!;
@@ -71,7 +71,7 @@ public sealed class ParkingTests
     [Fact]
     public void A_line_and_a_drive_across_another_vehicles_spot_leave_that_spot_free()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanes);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanes);
         var vehicle = game.Vehicle("Player1");
         var other = game.Vehicle("Player2");
         var foreignSpot = other.ParkingPoint;

@@ -14,7 +14,7 @@ public sealed class PickupTests
     [Fact]
     public void Two_vehicles_that_touch_one_coin_together_collect_it_once()
     {
-        var game = GameplayFixture.Ready(TestLevels.Pickups);
+        using var game = GameplayFixture.Ready(TestLevels.Pickups);
         var coin = Pickup(game, "Coin", 0f);
 
         game.DrawLine((-2, 4.5f), (-0.7f, 2), (-0.7f, -2), (-2, -4.5f));
@@ -33,13 +33,13 @@ public sealed class PickupTests
         Assert.Equal(1, game.Registry.CoinCurrency!.CurrentCollectedCoin);
         Assert.False(coin.ActiveSelf);
         game.Headless.AdvanceSeconds(3f);
-        Assert.Equal(1, PlayerPrefData.TotalCoin);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Fact]
     public void A_key_and_a_coin_are_each_heard_with_their_own_sound()
     {
-        var game = GameplayFixture.Ready(TestLevels.Pickups);
+        using var game = GameplayFixture.Ready(TestLevels.Pickups);
 
         game.DrawLine((-2, 4.5f), (-2, -4.5f));
         Assert.True(game.Headless.AdvanceUntil(() => !game.Vehicle("Player1").WaypointMover.IsMoving, 4f));
@@ -53,7 +53,7 @@ public sealed class PickupTests
     [Fact]
     public void A_collected_pickup_stays_gone_when_the_line_is_drawn_again_in_the_same_attempt()
     {
-        var game = GameplayFixture.Ready(TestLevels.Pickups);
+        using var game = GameplayFixture.Ready(TestLevels.Pickups);
         var vehicle = game.Vehicle("Player1");
         var key = Pickup(game, "Key", -2f);
         game.DrawLine((-2, 4.5f), (-2, 0));
@@ -74,7 +74,7 @@ public sealed class PickupTests
     [Fact]
     public void A_pickup_swells_as_its_level_appears_while_its_trigger_keeps_its_size()
     {
-        var game = GameplayFixture.Playing(TestLevels.Pickups);
+        using var game = GameplayFixture.Playing(TestLevels.Pickups);
         var pickups = game.Host.Objects.Where(o => o.GetComponent<Collectables>() is not null).ToList();
         Assert.Equal(3, pickups.Count);
         var parts = pickups.Select(p => p.GetComponentInChildren<MeshRenderer>()!.Transform).ToList();

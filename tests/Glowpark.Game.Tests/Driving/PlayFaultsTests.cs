@@ -11,7 +11,7 @@ public sealed class PlayFaultsTests
     [Fact]
     public void Pressing_an_AI_vehicles_pad_and_dragging_leaves_its_route_alone()
     {
-        var game = GameplayFixture.Ready(TestLevels.CrossTraffic);
+        using var game = GameplayFixture.Ready(TestLevels.CrossTraffic);
         var traffic = game.Vehicle("Player5");
         var route = traffic.WayPointsList.ToList();
 
@@ -25,7 +25,7 @@ public sealed class PlayFaultsTests
     [Fact]
     public void A_vehicle_that_touches_a_hurdle_bounces_back()
     {
-        var game = GameplayFixture.Ready(TestLevels.Hurdles);
+        using var game = GameplayFixture.Ready(TestLevels.Hurdles);
         var vehicle = game.Vehicle("Player1");
         var body = vehicle.GetComponent<Rigidbody>()!;
         game.DrawLine((-2, 4.5f), (-2, -4.5f));
@@ -45,7 +45,7 @@ public sealed class PlayFaultsTests
     [InlineData("short", "OUT OF LINE!")]
     public void The_loss_panel_says_what_lost_the_level(string how, string title)
     {
-        var game = how switch
+        using var game = how switch
         {
             "crash" => GameplayFixture.Ready(TestLevels.CrossTraffic),
             "hurdle" => GameplayFixture.Ready(TestLevels.Hurdles),
@@ -75,7 +75,7 @@ public sealed class PlayFaultsTests
     [Fact]
     public void AI_traffic_that_parks_at_the_end_of_its_route_shows_no_stopped_short_ring()
     {
-        var game = GameplayFixture.Ready(TestLevels.TwoLanesWithTraffic);
+        using var game = GameplayFixture.Ready(TestLevels.TwoLanesWithTraffic);
         var traffic = game.Vehicle("Player5");
         game.DrawLine((-3f, 4.5f), (-3f, -4.5f));
 

@@ -30,7 +30,7 @@ public sealed class PointerWayTests
     [Fact]
     public void A_fast_drag_through_a_wall_is_stopped_at_the_wall()
     {
-        var game = GameplayFixture.Ready(TestLevels.ThinWall, screen: Window);
+        using var game = GameplayFixture.Ready(TestLevels.ThinWall, screen: Window);
         var vehicle = game.Vehicle("Player1");
 
         Run(game, [new(0f, 1.2f), new(0f, -4.5f)], 150f, release: false);
@@ -58,7 +58,7 @@ public sealed class PointerWayTests
     [Fact]
     public void A_press_frame_that_sweeps_over_the_pad_without_beginning_or_ending_on_it_picks_nothing()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
+        using var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
         var vehicle = game.Vehicle("Player1");
 
         // Down on the bare board, past the pad by the time the frame is read, then on to the spot.
@@ -73,7 +73,7 @@ public sealed class PointerWayTests
     [Fact]
     public void A_quick_move_onto_the_pad_that_presses_on_arrival_picks_the_car_and_draws_its_way()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
+        using var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
         var vehicle = game.Vehicle("Player1");
 
         // The pointer is still moving onto the pad in the frame the button goes down.
@@ -85,7 +85,7 @@ public sealed class PointerWayTests
 
     private static (List<Vector3> Line, List<Vector3> Waypoints, bool Closed) Drag(float pixelsPerFrame, bool flick = false)
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
+        using var game = GameplayFixture.Ready(TestLevels.Plain, screen: Window);
         var vehicle = game.Vehicle("Player1");
         Run(game, [new(0f, 4.5f), new(2.5f, 2f), new(-1.5f, -1f), new(0f, -4.5f)], pixelsPerFrame, release: false, flick);
         return ([.. vehicle.WayPointsListForLineRendere], [.. vehicle.WayPointsList], vehicle.isParked);

@@ -11,7 +11,7 @@ public sealed class SceneRegistryTests
     [InlineData(1, false)]
     public void The_tutorial_panel_is_decided_eight_tenths_of_a_second_after_the_scene_starts(int tutorialSeen, bool shown)
     {
-        var game = GameplayFixture.Playing(TestLevels.Plain, () => PlayerPrefData.FirstTimeTutorialShow = tutorialSeen);
+        using var game = GameplayFixture.Playing(TestLevels.Plain, () => PlayerPrefData.FirstTimeTutorialShow = tutorialSeen);
         var panel = game.Registry.FirstTimeTutorailGameObject;
         var store = game.Flow.GotoShopPanel!;
 
@@ -27,7 +27,7 @@ public sealed class SceneRegistryTests
     [Fact]
     public void The_open_store_switches_off_drawing_picking_and_the_camera_until_it_is_left()
     {
-        var game = GameplayFixture.Ready(TestLevels.Plain, () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        using var game = GameplayFixture.Ready(TestLevels.Plain, () => PlayerPrefData.FirstTimeTutorialShow = 1);
         var switched = new[] { game.Drawing.GameObject, game.Selection.GameObject, game.Registry.MainCamera };
         Assert.All(switched, o => Assert.True(o.ActiveSelf));
 

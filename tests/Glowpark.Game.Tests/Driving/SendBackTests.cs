@@ -13,7 +13,7 @@ public sealed class SendBackTests
     [InlineData(true)]
     public void Every_drawing_step_puts_vehicles_with_a_path_back_on_their_pads_and_leaves_the_others(bool letItPark)
     {
-        var game = GameplayFixture.Ready(TestLevels.FourLanes);
+        using var game = GameplayFixture.Ready(TestLevels.FourLanes);
         var withPath = game.Vehicle("Player1");
         var withoutPath = game.Vehicle("Player3");
         game.DrawLine((-3, 4.5f), (-3, -4.5f));

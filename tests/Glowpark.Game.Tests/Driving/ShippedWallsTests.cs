@@ -26,7 +26,7 @@ public sealed class ShippedWallsTests
     [MemberData(nameof(StraightLinesThroughWalls))]
     public void A_straight_line_through_a_wall_never_reaches_its_spot_nor_crosses_the_wall(int index, string vehicleId)
     {
-        var game = new GameplayFixture(index);
+        using var game = new GameplayFixture(index);
         game.Headless.AdvanceSeconds(1.2f);
         var slot = game.CurrentLevelFile.Vehicles.Single(v => v.Data == vehicleId);
         var vehicle = game.Vehicle(vehicleId);

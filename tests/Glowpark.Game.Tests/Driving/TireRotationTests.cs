@@ -6,8 +6,12 @@ using Glowpark.Game.Driving;
 namespace Glowpark.Game.Tests.Driving;
 
 /// <summary>Wheels turn by time: the same second of play turns them as far at any frame rate.</summary>
-public sealed class TireRotationTests
+public sealed class TireRotationTests : IDisposable
 {
+    private readonly HeadlessHost _headless = new();
+
+    public void Dispose() => _headless.Dispose();
+
     [Theory]
     [InlineData(30)]
     [InlineData(60)]
@@ -37,9 +41,9 @@ public sealed class TireRotationTests
         Assert.InRange(Degrees(before, wheel.LocalRotation), 11.99f, 12.01f);
     }
 
-    private static Transform Wheel(out GameHost host, float speed)
+    private Transform Wheel(out GameHost host, float speed)
     {
-        host = new HeadlessHost().Host;
+        host = _headless.Host;
         var wheel = host.CreateObject("Wheel");
         var tire = wheel.AddComponent<TireRotation>();
         tire.rotationAxis = Vector3.UnitX;

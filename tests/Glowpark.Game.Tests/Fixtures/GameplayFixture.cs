@@ -16,8 +16,11 @@ using Glowpark.Platform;
 
 namespace Glowpark.Game.Tests.Fixtures;
 
-/// <summary>The real game on the headless host: real scenes, components, physics and pointer through the camera.</summary>
-public sealed class GameplayFixture
+/// <summary>
+/// The real game on the headless host: real scenes, components, physics and pointer through the camera. Disposing it
+/// ends the game: its objects, threads, ads network and store.
+/// </summary>
+public sealed class GameplayFixture : IDisposable
 {
     private static readonly Lazy<LevelLibrary> Shipped = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
 
@@ -36,9 +39,12 @@ public sealed class GameplayFixture
         Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
-        if (level is { } index)
-            PlayerPrefData.CurrentLevel = index;
-        beforeGameplay?.Invoke();
+        Host.Run(() =>
+        {
+            if (level is { } index)
+                PlayerPrefData.CurrentLevel = index;
+            beforeGameplay?.Invoke();
+        });
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceFrames(1);
     }
@@ -57,6 +63,8 @@ public sealed class GameplayFixture
 
     public HeadlessHost Headless { get; }
 
+    public void Dispose() => Headless.Dispose();
+
     public GameHost Host => Headless.Host;
 
     public PlatformServices Platform { get; }
@@ -70,15 +78,8 @@ public sealed class GameplayFixture
     /// <summary>The synthesised sounds, made once for all the tests.</summary>
     public static GameAssets SharedSounds => Sounds.Value;
 
-    /// <summary>This game's registry (its host is made the current one first, so fixtures of two games can be mixed).</summary>
-    public ReferenceManger Registry
-    {
-        get
-        {
-            Host.MakeCurrent();
-            return ReferenceManger.Instance!;
-        }
-    }
+    /// <summary>This game's registry, asked of this game's host.</summary>
+    public ReferenceManger Registry => Host.Run(() => ReferenceManger.Instance!);
 
     public GamePlayManagers Flow => Registry.GamePlayManagers;
 

@@ -15,7 +15,7 @@ namespace Glowpark.Game.Tests.Fixtures;
 /// The real game with working online services of our own: the remote config reading <c>source</c> and caching in
 /// <paramref name="folder"/>, analytics to a JSON-lines file there, and a review flow that answers as told.
 /// </summary>
-public sealed class OnlineGame
+public sealed class OnlineGame : IDisposable
 {
     public OnlineGame(TempDirectory folder, IRemoteDocumentSource? source = null, int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null,
         Action? beforeGameplay = null, ServiceStatus status = ServiceStatus.Available, ReviewErrorCode requestAnswer = ReviewErrorCode.None,
@@ -31,6 +31,7 @@ public sealed class OnlineGame
             Review = new SimulatedReviewFlow(Completion, requestAnswer, launchAnswer, log);
             return HeadlessPlatform.Online(headless) with
             {
+                Completion = Completion,
                 DependencyCheck = new LocalDependencyCheck(Completion, Glowpark.Platform.AppIdentity.Glowpark, status),
                 RemoteConfig = RemoteConfig,
                 Analytics = Analytics,
@@ -40,6 +41,13 @@ public sealed class OnlineGame
     }
 
     public TempDirectory Folder { get; }
+
+    /// <summary>Ends the game, then lets its completion thread end.</summary>
+    public void Dispose()
+    {
+        Game.Dispose();
+        Completion.Dispose();
+    }
 
     public CompletionThread Completion { get; }
 
@@ -53,14 +61,7 @@ public sealed class OnlineGame
 
     public GameLog Log => Game.Host.Log;
 
-    public FireBaseRemoteConfig Config
-    {
-        get
-        {
-            Game.Host.MakeCurrent();
-            return FireBaseRemoteConfig.instance!;
-        }
-    }
+    public FireBaseRemoteConfig Config => Game.Host.Run(() => FireBaseRemoteConfig.instance!);
 
     /// <summary>Runs frames, letting real time pass, until the fetch's values have been written into the game.</summary>
     public void AwaitApplied() => AwaitReal(() => Config.AppliedFetches > 0, "the remote values were never applied");
@@ -69,7 +70,7 @@ public sealed class OnlineGame
     public void AwaitReal(Func<bool> condition, string failure)
     {
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
+        while (!Game.Host.Run(condition))
         {
             Assert.True(DateTime.UtcNow < deadline, failure);
             Game.Host.RunFrame();

@@ -39,7 +39,7 @@ public static class StoreMoves
     /// </summary>
     public static void WatchRewardedVideo(this GameplayFixture game, UiButton button, bool toTheEnd)
     {
-        Assert.True(game.Headless.AdvanceUntil(() => AdsPlugin.Instance!.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId), 5f), "no video loaded");
+        Assert.True(game.Headless.AdvanceUntil(() => game.Host.Run(() => AdsPlugin.Instance)!.IsRewardedVideoAdAvailable(game.Host.Run(() => MediationSettings.rewardedVideoId)), 5f), "no video loaded");
         var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
         game.Tap(button);
         Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f), "no rewarded video came up with a close button");
@@ -91,7 +91,7 @@ public static class StoreMoves
 
     /// <summary>The skin model each vehicle of the level shows now: the names of the models it keeps shown.</summary>
     public static List<string> ShownSkins(this GameplayFixture game) =>
-        game.Players.Select(p => string.Join("+", p.ActiveCurrentPlayer!.Transform.Children.Skip(ActiveCurrentPlayer.MaximumChilds)
+        game.Players.Select(p => string.Join("+", p.ActiveCurrentPlayer!.Transform.Children.Skip(game.Host.Run(() => ActiveCurrentPlayer.MaximumChilds))
             .Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name))).ToList();
 
     /// <summary>The trail each vehicle shows (the name of its one active trail).</summary>

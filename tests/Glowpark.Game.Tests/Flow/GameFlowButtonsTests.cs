@@ -16,7 +16,7 @@ public sealed class GameFlowButtonsTests
     [InlineData("loss skip", 0)]
     public void The_flow_buttons_click_except_the_skips(string button, int clicks)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         var flow = game.Flow;
         if (button is "next" or "win replay")
             game.WinToPanel();
@@ -42,7 +42,7 @@ public sealed class GameFlowButtonsTests
     [Fact]
     public void The_store_hides_the_header_and_the_board_input_and_its_back_button_brings_them_back()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         var store = game.Registry.StoreUiManager!;
         var header = game.Flow.GameplayHeaderContainer;
         var camera = game.Registry.MainCamera;
@@ -67,7 +67,7 @@ public sealed class GameFlowButtonsTests
     [InlineData(1, false, true)]
     public void The_tutorial_shows_and_the_store_stays_locked_until_the_first_win(int tutorialDone, bool tutorialShown, bool storeOpens)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = tutorialDone);
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = tutorialDone);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
         Assert.Equal(tutorialShown, game.Registry.FirstTimeTutorailGameObject.Shown());

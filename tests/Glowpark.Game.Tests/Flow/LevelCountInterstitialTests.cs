@@ -13,7 +13,7 @@ public sealed class LevelCountInterstitialTests
     [InlineData("win restart win restart restart win restart")]
     public void With_a_first_threshold_of_3_and_an_interval_of_2_the_counted_level_ends_3_5_and_7_ask_for_an_interstitial(string ends)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 10), beforeGameplay: () =>
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 10), beforeGameplay: () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             // This player has rated the game already, so no rating panel comes between the wins.
@@ -22,7 +22,7 @@ public sealed class LevelCountInterstitialTests
             ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 3;
             ReferenceManger.ShowAdsAfterLevelsIndex = 2;
         });
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var requests = new List<int>();
 
         foreach (var end in ends.Split(' '))
@@ -44,14 +44,14 @@ public sealed class LevelCountInterstitialTests
         }
 
         Assert.Equal([0, 0, 1, 1, 2, 2, 3], requests);
-        Assert.Equal(7, ReferenceManger.CompletedLevels);
-        Assert.True(ReferenceManger.IsFirstTimeLevelComplete);
+        Assert.Equal(7, game.Host.Run(() => ReferenceManger.CompletedLevels));
+        Assert.True(game.Host.Run(() => ReferenceManger.IsFirstTimeLevelComplete));
     }
 
     [Fact]
     public void The_in_level_restart_replays_the_same_level_and_reports_no_outcome_meanwhile()
     {
-        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
+        using var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3), beforeGameplay: () =>
         {
             PlayerPrefData.FirstTimeTutorialShow = 1;
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
@@ -64,14 +64,14 @@ public sealed class LevelCountInterstitialTests
 
         Assert.False(game.Flow.IsGameFailed, "a loss was reported during the restart");
         Assert.False(game.Drawing.GameObject.Shown());
-        Assert.Equal(1, ReferenceManger.CompletedLevels);
+        Assert.Equal(1, game.Host.Run(() => ReferenceManger.CompletedLevels));
 
         game.Headless.AdvanceSeconds(0.15f);
 
         Assert.True(before.IsDestroyed);
         var after = Assert.Single(game.Flow.GamePlayLevelsPrefabParent.Children, c => c.GameObject.ActiveSelf).GameObject;
         Assert.Equal("Level 2 Plain", after.Name);
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
         Assert.True(game.Drawing.GameObject.Shown());
         Assert.True(game.Flow.CloudsParentGameObject.Shown());
 

@@ -11,21 +11,21 @@ public sealed class LevelCyclingTests
     [InlineData("replay", 59, "60")]
     public void Winning_the_second_to_last_of_sixty_starts_cycling_and_only_next_raises_the_shown_number(string button, int afterAll, string shown)
     {
-        var game = new GameplayFixture(58, library: TestLevels.Sixty);
+        using var game = new GameplayFixture(58, library: TestLevels.Sixty);
         Assert.Equal("59", game.Flow.MainMenuCurrentLevelText!.Text);
 
         game.WinToPanel();
         game.Headless.AdvanceSeconds(1f);
 
-        Assert.Equal(1, PlayerPrefData.IsCompleteAllLevels);
-        var drawn = PlayerPrefData.CurrentLevel;
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        var drawn = game.Host.Run(() => PlayerPrefData.CurrentLevel);
         Assert.InRange(drawn, 30, 49);
-        Assert.Equal(59, PlayerPrefData.CurrentLevelAfterCompleteAllLevels);
+        Assert.Equal(59, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.False(game.Host.Log.Contains("we COmplete All Levels"));
 
         game.Tap(button == "next" ? game.Flow.NextButton[0] : game.Flow.RestartButton[0]);
 
-        Assert.Equal(afterAll, PlayerPrefData.CurrentLevelAfterCompleteAllLevels);
+        Assert.Equal(afterAll, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.Equal(drawn, game.Flow.CurrentLevel);
         Assert.Equal($"Level {drawn + 1} Plain", game.Flow.GamePlayLevelsPrefabParent.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name);
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText.Text);
@@ -48,7 +48,7 @@ public sealed class LevelCyclingTests
             prefs.SetInt("IsCompleteAllLevels", 1);
             prefs.SetInt("CurrentLevelAfterCompleteAllLevels", 70);
         }
-        var game = new GameplayFixture(index, prefs, TestLevels.Sixty);
+        using var game = new GameplayFixture(index, prefs, TestLevels.Sixty);
 
         game.WinToPanel();
         game.Headless.AdvanceSeconds(1f);
@@ -58,15 +58,15 @@ public sealed class LevelCyclingTests
             Assert.InRange(game.Flow.CurrentLevel, 30, 49);
         else
             Assert.Equal(next, game.Flow.CurrentLevel);
-        Assert.Equal(game.Flow.CurrentLevel, PlayerPrefData.CurrentLevel);
-        Assert.Equal(afterAll, PlayerPrefData.CurrentLevelAfterCompleteAllLevels);
+        Assert.Equal(game.Flow.CurrentLevel, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.Equal(afterAll, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText!.Text);
     }
 
     [Fact]
     public void In_testing_level_number_5_plays_index_4_first_and_index_3_on_replay()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 6));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 6));
         game.EnterGameplay(flow =>
         {
             flow.IsTesting = true;

@@ -8,7 +8,7 @@ public sealed class LevelOnScreenTests
     [Fact]
     public void A_level_is_on_screen_once_its_cover_has_lifted_and_it_has_settled_and_a_restart_waits_for_the_new_cover()
     {
-        var game = GameplayFixture.Playing(TestLevels.Plain);
+        using var game = GameplayFixture.Playing(TestLevels.Plain);
         var watch = new LevelOnScreen();
 
         var firstWait = SecondsUntilOnScreen(game, watch);

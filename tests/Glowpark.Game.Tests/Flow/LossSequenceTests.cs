@@ -10,7 +10,7 @@ public sealed class LossSequenceTests
     [Fact]
     public void A_loss_stops_the_level_then_shows_its_panel_with_the_fail_sound_after_one_and_a_half_seconds()
     {
-        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
+        using var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
         game.LoseShort();
         var lost = game.Host.Time.NowPrecise;
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -53,8 +53,8 @@ public sealed class LossSequenceTests
     public void Every_loss_after_the_first_of_a_streak_asks_for_an_interstitial_and_a_win_or_the_skip_button_ends_the_streak(string moves, int interstitials)
     {
         // The time gate stays closed for the first minutes, so only the loss rule asks for interstitials here.
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 4), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
-        var ads = AdsPlugin.Instance!;
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 4), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
 
         foreach (var move in moves.Split(' '))
         {
@@ -86,8 +86,8 @@ public sealed class LossSequenceTests
     [Fact]
     public void The_second_loss_in_a_row_asks_for_the_interstitial_two_seconds_after_the_loss()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
-        var ads = AdsPlugin.Instance!;
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         game.LoseShort();
         game.Headless.AdvanceSeconds(2.1f);
         game.Tap(game.Flow.RestartButton[1]);
@@ -105,11 +105,11 @@ public sealed class LossSequenceTests
     [Fact]
     public void A_loss_reported_after_a_win_still_plays_the_loss_sequence_and_a_second_report_of_either_kind_is_ignored()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         game.Win();
 
         game.Flow.RaiseOnGameComplete();
-        game.Flow.RaiseOnGameFailed();
+        game.Host.Run(() => game.Flow.RaiseOnGameFailed());
         game.Flow.RaiseOnGameFailed();
         game.Headless.AdvanceSeconds(2.5f);
 
@@ -118,6 +118,6 @@ public sealed class LossSequenceTests
         Assert.True(game.Flow.LevelFailPanel.Shown());
         Assert.True(game.Flow.LevelCompletePanel.Shown());
         Assert.Equal(1, game.Headless.Audio.Records.Count(r => r is { SourceName: "Sound Effects", ClipName: "win" }));
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
     }
 }

@@ -13,7 +13,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Esc_pauses_a_drive_where_it_is_and_Esc_again_lets_it_go_on()
     {
-        var game = Boot();
+        using var game = Boot();
         game.DrawLine((0, 4.5f), (0, -4.5f));
         game.Headless.AdvanceSeconds(0.5f);
         var vehicle = game.Vehicle("Player1");
@@ -36,7 +36,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void The_resume_button_closes_the_panel_and_a_press_under_the_panel_draws_nothing()
     {
-        var game = Boot();
+        using var game = Boot();
         var menu = Menu(game);
         PressEsc(game);
 
@@ -54,7 +54,7 @@ public sealed class PauseMenuTests
     public void The_sound_switch_silences_every_source_and_is_saved_for_the_next_start()
     {
         var store = new MemoryPreferenceStore();
-        var game = Boot(store);
+        using var game = Boot(store);
         var menu = Menu(game);
         PressEsc(game);
 
@@ -66,7 +66,7 @@ public sealed class PauseMenuTests
         var engine = game.Vehicle("Player1").GetComponent<AudioSource>()!;
         Assert.Equal(0f, engine.EffectiveVolume);
 
-        var again = Boot(store);
+        using var again = Boot(store);
         Assert.False(again.Host.SoundOn, "the switch is saved");
         Assert.Equal("SOUND: OFF", Menu(again).SoundLabel!.Text);
     }
@@ -74,7 +74,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Quit_asks_the_platform_to_end_the_run()
     {
-        var game = Boot();
+        using var game = Boot();
         PressEsc(game);
 
         game.Tap(Menu(game).QuitButton);
@@ -85,7 +85,7 @@ public sealed class PauseMenuTests
     [Fact]
     public void Esc_with_the_store_open_closes_the_store_first()
     {
-        var game = Boot();
+        using var game = Boot();
         game.Tap(game.Flow.GotoShopPanel);
         Assert.True(game.Registry.StoreUiManager!.GameObject.Shown());
 

@@ -5,7 +5,7 @@ using Glowpark.Game.Tests.Fixtures;
 
 namespace Glowpark.Game.Tests.Flow;
 
-public sealed class PersistentProgressTests
+public sealed class PersistentProgressTests : IDisposable
 {
     private static readonly Dictionary<string, (Func<int> Get, Action<int> Set)> Accessors = new()
     {
@@ -22,9 +22,16 @@ public sealed class PersistentProgressTests
     };
 
     private readonly RecordingPreferenceStore _store = new();
+    private readonly HeadlessHost _headless;
 
-    // The saved progress is the running host's store: a bare host on this thread is all the accessors need.
-    public PersistentProgressTests() => _ = new HeadlessHost(_store);
+    // The saved progress is the running host's store: a bare host, asked through its entry point, is all the accessors need.
+    public PersistentProgressTests() => _headless = new HeadlessHost(_store);
+
+    public void Dispose() => _headless.Dispose();
+
+    private T Run<T>(Func<T> read) => _headless.Host.Run(read);
+
+    private void Run(Action write) => _headless.Host.Run(write);
 
     [Theory]
     [InlineData("PlayerSession", 0)]
@@ -39,7 +46,7 @@ public sealed class PersistentProgressTests
     [InlineData("FirstTimeTutorialShow", 0)]
     public void A_fresh_store_reads_59_for_the_number_after_all_levels_and_0_for_everything_else(string accessor, int expected)
     {
-        Assert.Equal(expected, Accessors[accessor].Get());
+        Assert.Equal(expected, Run(Accessors[accessor].Get));
         Assert.Empty(_store.Writes);
     }
 
@@ -56,10 +63,10 @@ public sealed class PersistentProgressTests
     [InlineData("FirstTimeTutorialShow", "FirstTimeTutorialShow")]
     public void Each_accessor_writes_its_own_key_letter_for_letter_and_reads_it_back(string accessor, string key)
     {
-        Accessors[accessor].Set(7);
+        Run(() => Accessors[accessor].Set(7));
 
         Assert.Equal([(key, 7)], _store.Writes);
-        Assert.Equal(7, Accessors[accessor].Get());
+        Assert.Equal(7, Run(Accessors[accessor].Get));
         Assert.False(_store.HasKey(key.ToLowerInvariant()));
         Assert.False(_store.HasKey(key.ToUpperInvariant()));
     }
@@ -71,7 +78,7 @@ public sealed class PersistentProgressTests
     [InlineData("trail", 3, false)]
     public void Asking_about_any_item_first_makes_item_0_owned_then_answers(string kind, int id, bool owned)
     {
-        var answer = kind == "vehicle" ? PlayerPrefData.IsVehicalPurchasedOrNot(id) : PlayerPrefData.IsTrailPurchasedOrNot(id);
+        var answer = Run(() => kind == "vehicle" ? PlayerPrefData.IsVehicalPurchasedOrNot(id) : PlayerPrefData.IsTrailPurchasedOrNot(id));
 
         var prefix = kind == "vehicle" ? "VehicalIsPurchaseID" : "VehicalTrailIsPurchaseID";
         Assert.Equal(owned, answer);
@@ -83,14 +90,17 @@ public sealed class PersistentProgressTests
     [InlineData("trail", 3, "VehicalTrailIsPurchaseID3", "GetCurrentPurchaseTrail")]
     public void Buying_an_item_owns_it_then_selects_it(string kind, int id, string ownedKey, string selectedKey)
     {
-        if (kind == "vehicle")
-            PlayerPrefData.SetCurrentPurchaseVehicalStatus(id);
-        else
-            PlayerPrefData.SetCurrentPurchaseTrailStatus(id);
+        Run(() =>
+        {
+            if (kind == "vehicle")
+                PlayerPrefData.SetCurrentPurchaseVehicalStatus(id);
+            else
+                PlayerPrefData.SetCurrentPurchaseTrailStatus(id);
+        });
 
         Assert.Equal([(ownedKey, 1), (selectedKey, id)], _store.Writes);
-        Assert.True(kind == "vehicle" ? PlayerPrefData.IsVehicalPurchasedOrNot(id) : PlayerPrefData.IsTrailPurchasedOrNot(id));
-        Assert.Equal(id, kind == "vehicle" ? PlayerPrefData.GetCurrentPurchaseVehical : PlayerPrefData.GetCurrentPurchaseTrail);
+        Assert.True(Run(() => kind == "vehicle" ? PlayerPrefData.IsVehicalPurchasedOrNot(id) : PlayerPrefData.IsTrailPurchasedOrNot(id)));
+        Assert.Equal(id, Run(() => kind == "vehicle" ? PlayerPrefData.GetCurrentPurchaseVehical : PlayerPrefData.GetCurrentPurchaseTrail));
     }
 
     [Fact]
@@ -103,21 +113,21 @@ public sealed class PersistentProgressTests
         {
             using (var first = SqlitePreferenceStore.Open(file))
             {
-                var game = new GameplayFixture(0, first, library);
+                using var game = new GameplayFixture(0, first, library);
                 game.WinToPanel();
                 game.Tap(game.Flow.NextButton[0]);
                 Assert.Equal("2", game.Flow.MainMenuCurrentLevelText!.Text);
             }
 
             using var second = SqlitePreferenceStore.Open(file);
-            var reopened = new GameplayFixture(level: null, second, library);
+            using var reopened = new GameplayFixture(level: null, second, library);
             reopened.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
             Assert.Equal(1, reopened.Flow.CurrentLevel);
             Assert.Equal("2", reopened.Flow.MainMenuCurrentLevelText!.Text);
             Assert.Equal("3", reopened.Registry.CoinCurrency!.CoinText!.Text);
             Assert.False(reopened.Registry.FirstTimeTutorailGameObject.Shown(), "the tutorial came back after it was done");
-            Assert.Equal(2, PlayerPrefData.PlayerSession);
+            Assert.Equal(2, reopened.Host.Run(() => PlayerPrefData.PlayerSession));
         }
         finally
         {

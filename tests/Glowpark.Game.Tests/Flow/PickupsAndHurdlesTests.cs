@@ -13,7 +13,7 @@ public sealed class PickupsAndHurdlesTests
     [Fact]
     public void A_touched_coin_shows_its_effect_and_disappears_0_4_s_later()
     {
-        var game = Boot(TestLevels.ThreeCoins);
+        using var game = Boot(TestLevels.ThreeCoins);
         var wallet = game.Registry.CoinCurrency!;
         var first = Pickups(game).OrderByDescending(p => p.Transform.Position.Z).First();
         var effect = first.GetComponent<Collectables>()!.PickupParticals!.GameObject;
@@ -33,7 +33,7 @@ public sealed class PickupsAndHurdlesTests
     [Fact]
     public void A_key_plays_the_key_sound_and_a_coin_the_effects_own_sound()
     {
-        var game = Boot(TestLevels.KeyAndCoin);
+        using var game = Boot(TestLevels.KeyAndCoin);
 
         game.Win();
 
@@ -44,7 +44,7 @@ public sealed class PickupsAndHurdlesTests
     [Fact]
     public void Redrawing_within_an_attempt_does_not_bring_back_a_collected_pickup()
     {
-        var game = Boot(TestLevels.TwoLanesCoin);
+        using var game = Boot(TestLevels.TwoLanesCoin);
         var wallet = game.Registry.CoinCurrency!;
         var coin = Assert.Single(Pickups(game));
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
@@ -61,7 +61,7 @@ public sealed class PickupsAndHurdlesTests
     [Fact]
     public void After_a_loss_and_a_retry_all_pickups_are_back()
     {
-        var game = Boot(TestLevels.ThreeCoins);
+        using var game = Boot(TestLevels.ThreeCoins);
         game.LoseShort(0.85f);
         Assert.Equal(3, game.Registry.CoinCurrency!.CurrentCollectedCoin);
         Assert.DoesNotContain(Pickups(game), p => p.ActiveSelf);
@@ -82,7 +82,7 @@ public sealed class PickupsAndHurdlesTests
     [InlineData("through the hurdle", false)]
     public void AI_traffic_drives_through_hurdles_and_a_steered_vehicle_that_touches_one_loses(string line, bool won)
     {
-        var game = Boot(TestLevels.HurdleOnTheLine);
+        using var game = Boot(TestLevels.HurdleOnTheLine);
         var hurdles = game.Host.Objects.Where(o => o.Tag == "Hurdle" && o.ActiveInHierarchy).ToList();
         var onTraffic = hurdles.Single(h => h.Transform.Position.X > 3f).AddComponent<ContactRecorder>();
         var onLine = hurdles.Single(h => h.Transform.Position.X < 1f);

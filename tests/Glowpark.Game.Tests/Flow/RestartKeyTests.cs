@@ -14,7 +14,7 @@ public sealed class RestartKeyTests
     [InlineData(3f)]
     public void R_at_any_moment_of_a_win_keeps_its_coins_and_key(float secondsAfterTheWin)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.KeyAndCoin, 3),
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.KeyAndCoin, 3),
             beforeGameplay: () => PlayerPrefData.TotalCoin = 40);
         game.Win();
 
@@ -22,15 +22,15 @@ public sealed class RestartKeyTests
         PressR(game);
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.5f);
 
-        Assert.Equal(41, PlayerPrefData.TotalCoin);
-        Assert.Equal(1, PlayerPrefData.TotalKey);
+        Assert.Equal(41, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.True(game.Flow.LevelCompletePanel.Shown(), "the win panel is shown");
     }
 
     [Fact]
     public void R_while_a_loss_plays_out_does_nothing()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2));
         game.LoseShort();
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
 
@@ -46,11 +46,11 @@ public sealed class RestartKeyTests
     [Fact]
     public void A_loss_sequence_destroys_its_own_level_not_one_reloaded_while_it_plays_out()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2));
         game.LoseShort();
         var lost = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
 
-        game.Flow.ResetValues();
+        game.Host.Run(() => game.Flow.ResetValues());
         var fresh = game.Flow.GamePlayLevelsPrefabParent.Children.Select(c => c.GameObject).Single(o => o != lost);
         game.Headless.AdvanceSeconds(2.5f);
 
@@ -62,7 +62,7 @@ public sealed class RestartKeyTests
     [Fact]
     public void R_with_the_store_open_leaves_drawing_and_selection_off()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2),
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2),
             beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
         game.Tap(game.Flow.GotoShopPanel);
@@ -80,7 +80,7 @@ public sealed class RestartKeyTests
     [InlineData(false)]
     public void R_in_play_does_what_the_restart_button_does(bool byKey)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2));
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
         game.DrawLine((0, 4.5f), (0, 2f));
         var old = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;

@@ -11,8 +11,8 @@ public sealed class RewardedSkipTests
     [InlineData("loss panel")]
     public void Skipping_with_no_video_ready_only_asks_for_one_and_skips_nothing(string where)
     {
-        var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
-        var ads = AdsPlugin.Instance!;
+        using var game = new GameplayFixture(1, library: TestLevels.Repeated(TestLevels.Plain, 3));
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         Assert.Equal(1, ads.RewardedVideoLoadRequests);
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
 
@@ -30,8 +30,8 @@ public sealed class RewardedSkipTests
         game.Headless.AdvanceSeconds(0.5f);
 
         Assert.Equal(2, ads.RewardedVideoLoadRequests);
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
-        Assert.Equal(0, PlayerPrefData.FirstTimeTutorialShow);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.FirstTimeTutorialShow));
         Assert.Equal(1, game.Flow.CurrentLevel);
         Assert.Equal(where == "loss panel", game.Flow.LevelFailPanel.Shown());
         if (where == "in level")
@@ -48,21 +48,21 @@ public sealed class RewardedSkipTests
     public void A_rewarded_skip_past_the_last_level_stores_the_cycling_state(int levels, int lowest, int highest)
     {
         var library = levels == 60 ? TestLevels.Sixty : TestLevels.Repeated(TestLevels.Plain, levels);
-        var game = new GameplayFixture(levels - 1, library: library);
+        using var game = new GameplayFixture(levels - 1, library: library);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
         // No network serves a video yet, so the test closes the video as the network would: watched to the end.
         WatchSkipVideoToTheEnd(game.Flow);
         game.Headless.AdvanceSeconds(0.5f);
 
-        Assert.Equal(1, PlayerPrefData.IsCompleteAllLevels);
-        Assert.InRange(PlayerPrefData.CurrentLevel, lowest, highest);
-        Assert.Equal(PlayerPrefData.CurrentLevel, game.Flow.CurrentLevel);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        Assert.InRange(game.Host.Run(() => PlayerPrefData.CurrentLevel), lowest, highest);
+        Assert.Equal(game.Host.Run(() => PlayerPrefData.CurrentLevel), game.Flow.CurrentLevel);
         Assert.Equal(1, game.Flow.IsAllLevelCompleted);
-        Assert.Equal(1, PlayerPrefData.FirstTimeTutorialShow);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.FirstTimeTutorialShow));
     }
 
-    private static void WatchSkipVideoToTheEnd(GamePlayManagers flow) =>
+    private static void WatchSkipVideoToTheEnd(GamePlayManagers flow) => flow.Host.Run(() =>
         typeof(GamePlayManagers).GetMethod("OnSkipVideoClosed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(flow, [MediationSettings.rewardedVideoId, true]);
+            .Invoke(flow, [MediationSettings.rewardedVideoId, true]));
 }

@@ -12,7 +12,7 @@ public sealed class SavedProgressFaultTests
     public void A_store_whose_writes_fail_still_shows_the_win_panel_advances_in_memory_shows_the_notice_and_the_next_good_write_stores_it_all()
     {
         var store = new FailingPreferenceStore();
-        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+        using var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
         Assert.False(notice.Shown());
         store.Failing = true;
@@ -21,9 +21,9 @@ public sealed class SavedProgressFaultTests
 
         Assert.True(game.Flow.LevelCompletePanel.Shown());
         Assert.True(notice.Shown(), "the player is not told that progress could not be saved");
-        Assert.Equal(1, PlayerPrefData.CurrentLevel);
-        Assert.Equal(1, PlayerPrefData.TotalKey);
-        Assert.Equal(1, PlayerPrefData.TotalCoin);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalKey));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(0, store.GetInt("CurrentLevel"));
         Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal));
         Assert.True(game.Flow.NextButton[0].Interactable);
@@ -49,7 +49,7 @@ public sealed class SavedProgressFaultTests
         {
             var path = Path.Combine(folder, "prefs.db");
             using var file = SqlitePreferenceStore.Open(path);
-            var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+            using var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
             var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
 
             using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
@@ -66,8 +66,8 @@ public sealed class SavedProgressFaultTests
                 game.WinToPanel();
 
                 Assert.True(notice.Shown());
-                Assert.Equal(1, PlayerPrefData.CurrentLevel);
-                Assert.Equal(1, PlayerPrefData.TotalCoin);
+                Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+                Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
                 Assert.Equal(0, Stored(path, "CurrentLevel"));
                 hold.Rollback();
             }
@@ -93,7 +93,7 @@ public sealed class SavedProgressFaultTests
         {
             var path = Path.Combine(folder, "prefs.db");
             using var file = SqlitePreferenceStore.Open(path);
-            var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+            using var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
             var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
 
             using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
@@ -112,7 +112,7 @@ public sealed class SavedProgressFaultTests
                 game.Headless.AdvanceSeconds(3f);
 
                 Assert.True(notice.Shown());
-                Assert.Equal(1, PlayerPrefData.CurrentLevel);
+                game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
                 Assert.Equal(0, Stored(path, "CurrentLevel"));
                 Assert.Equal(1, game.Host.Log.Lines.Count(l => l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal)));
                 hold.Rollback();
@@ -149,7 +149,7 @@ public sealed class SavedProgressFaultTests
         var store = new MemoryPreferenceStore();
         store.SetInt("CoinCurrency", 10);
         store.SetInt("KeyCurrency", 1);
-        var game = new GameplayFixture(2, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 5));
+        using var game = new GameplayFixture(2, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 5));
         var seen = new HashSet<(int Level, int Keys, int Coins)>();
         void Look() => seen.Add((store.GetInt("CurrentLevel"), store.GetInt("KeyCurrency"), store.GetInt("CoinCurrency")));
 
@@ -180,7 +180,7 @@ public sealed class SavedProgressFaultTests
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(key, stored);
-        var game = new GameplayFixture(1, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+        using var game = new GameplayFixture(1, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
 
         game.WinToPanel();
 
@@ -196,7 +196,7 @@ public sealed class SavedProgressFaultTests
         store.SetInt("PlayerSession", int.MaxValue);
         store.SetInt("IsCompleteAllLevels", 1);
         store.SetInt("CurrentLevelAfterCompleteAllLevels", int.MaxValue - 1);
-        var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.Plain, 3));
+        using var game = new GameplayFixture(0, store, TestLevels.Repeated(TestLevels.Plain, 3));
 
         Assert.Equal(int.MaxValue, store.GetInt("PlayerSession"));
         Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Flow.MainMenuCurrentLevelText!.Text);

@@ -26,7 +26,7 @@ public sealed class SoundEffectsTests
     [MemberData(nameof(Effects))]
     public void Each_effect_plays_the_one_clip_of_its_own_list_once_per_call(string effect, string list, float volume)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 1));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 1));
         var sounds = game.Registry.SoundManager!;
         sounds.SoundDataSO = new SoundDataSO();
         foreach (var field in typeof(SoundDataSO).GetFields())
@@ -48,7 +48,7 @@ public sealed class SoundEffectsTests
     [MemberData(nameof(EffectNames))]
     public void An_effect_with_an_empty_list_plays_nothing(string effect)
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 1));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 1));
         var sounds = game.Registry.SoundManager!;
         sounds.SoundDataSO = new SoundDataSO();
         game.Headless.Audio.Clear();
@@ -61,7 +61,7 @@ public sealed class SoundEffectsTests
     [Fact]
     public void The_clips_of_a_list_of_three_are_equally_likely()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 1));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 1));
         var sounds = game.Registry.SoundManager!;
         sounds.SoundDataSO = new SoundDataSO { ButtonClickSound = [Clip("a"), Clip("b"), Clip("c")] };
         game.Headless.Audio.Clear();
@@ -77,7 +77,7 @@ public sealed class SoundEffectsTests
     [Fact]
     public void A_crash_between_two_vehicles_starts_its_sound_at_0_3_and_leaves_the_source_at_full_volume()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Library(TestLevels.Crossing));
+        using var game = new GameplayFixture(0, library: TestLevels.Library(TestLevels.Crossing));
         var source = game.Registry.SoundManager!.AudioSource;
         source.Volume = 0.6f;
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);

@@ -18,17 +18,17 @@ public sealed class TimeGateTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", startsBefore);
         var (game, clock) = Boot(prefs);
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
 
         RestartAt(game, clock, delay - 1.5);
         Assert.Equal(0, ads.InterstitialRequests);
-        Assert.False(TimerAdsController.IsFirstSessionAdShowToUser);
+        Assert.False(game.Host.Run(() => TimerAdsController.IsFirstSessionAdShowToUser));
 
         RestartAt(game, clock, delay + 0.5);
         Assert.Equal(1, ads.InterstitialRequests);
-        Assert.True(TimerAdsController.IsFirstSessionAdShowToUser);
-        Assert.Equal(startsBefore + 1, PlayerPrefData.PlayerSession);
-        Assert.Equal(0, ReferenceManger.CompletedLevels);
+        Assert.True(game.Host.Run(() => TimerAdsController.IsFirstSessionAdShowToUser));
+        Assert.Equal(startsBefore + 1, game.Host.Run(() => PlayerPrefData.PlayerSession));
+        Assert.Equal(0, game.Host.Run(() => ReferenceManger.CompletedLevels));
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class TimeGateTests
             FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow = 5f;
             FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels = pause;
         });
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         const double first = 5.5;
         RestartAt(game, clock, first);
         Assert.Equal(1, ads.InterstitialRequests);
@@ -59,7 +59,7 @@ public sealed class TimeGateTests
     public void The_worked_example_a_first_launch_with_the_built_in_delays()
     {
         var (game, clock) = Boot(new MemoryPreferenceStore());
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var requests = new List<int>();
         foreach (var minute in new[] { 3.0, 4 + 59 / 60.0, 5.01, 6.5, 7 + 10 / 60.0 })
         {
@@ -74,15 +74,15 @@ public sealed class TimeGateTests
     public void A_check_at_exactly_the_stored_moment_is_allowed()
     {
         var (game, _) = Boot(new MemoryPreferenceStore());
-        var gate = TimerAdsController.instance!;
+        var gate = game.Host.Run(() => TimerAdsController.instance)!;
         var now = game.Host.WallClock.UtcNow.ToLocalTime();
 
         gate.AdsSessionStartTime = now.AddTicks(1);
-        Assert.False(gate.CanShowAdsOfSessionStart());
-        Assert.False(TimerAdsController.IsFirstSessionAdShowToUser);
+        game.Host.Run(() => Assert.False(gate.CanShowAdsOfSessionStart()));
+        Assert.False(game.Host.Run(() => TimerAdsController.IsFirstSessionAdShowToUser));
         gate.AdsSessionStartTime = now;
-        Assert.True(gate.CanShowAdsOfSessionStart());
-        Assert.True(TimerAdsController.IsFirstSessionAdShowToUser);
+        game.Host.Run(() => Assert.True(gate.CanShowAdsOfSessionStart()));
+        Assert.True(game.Host.Run(() => TimerAdsController.IsFirstSessionAdShowToUser));
 
         gate.AdsDuringLevel = now.AddTicks(1);
         Assert.False(gate.CanShowAdsOfDuringLevel());
@@ -95,12 +95,12 @@ public sealed class TimeGateTests
     {
         var (game, clock) = Boot(new MemoryPreferenceStore(), () => FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false);
         game.Headless.AdvanceFrames(1);
-        FireBaseRemoteConfig.DefaultValue_TimebBaseAd = true;
+        game.Host.Run(() => FireBaseRemoteConfig.DefaultValue_TimebBaseAd = true);
 
         RestartAt(game, clock, 2);
 
-        Assert.Equal(1, AdsPlugin.Instance!.InterstitialRequests);
-        Assert.Equal(0, ReferenceManger.CompletedLevels);
+        Assert.Equal(1, game.Host.Run(() => AdsPlugin.Instance)!.InterstitialRequests);
+        Assert.Equal(0, game.Host.Run(() => ReferenceManger.CompletedLevels));
     }
 
     private static readonly DateTime Launch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);

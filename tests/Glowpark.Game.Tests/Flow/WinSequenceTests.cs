@@ -21,7 +21,7 @@ public sealed class WinSequenceTests
         int index, (string, int)[] atTheWin)
     {
         var store = new RecordingPreferenceStore();
-        var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
+        using var game = new GameplayFixture(index, store, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
         game.Win();
         var fromTheWin = store.Writes.Count - atTheWin.Length;
 
@@ -39,7 +39,7 @@ public sealed class WinSequenceTests
     [Fact]
     public void The_win_shows_its_effects_after_one_second_and_its_panel_over_an_emptied_level_after_two_point_two()
     {
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
         var won = game.Host.Time.NowPrecise;
         var level = game.Flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
@@ -62,11 +62,11 @@ public sealed class WinSequenceTests
         At(2.05);
         Assert.DoesNotContain(game.Flow.CompleteParticles, e => e.Shown());
         Assert.False(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(3, PlayerPrefData.TotalCoin);
+        Assert.Equal(3, game.Host.Run(() => PlayerPrefData.TotalCoin));
 
         At(2.25);
         Assert.True(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(3, PlayerPrefData.TotalCoin);
+        Assert.Equal(3, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("1", game.Flow.LevelCompleteCurrentLevelText!.Text);
         Assert.False(level.IsDestroyed);
 
@@ -83,29 +83,29 @@ public sealed class WinSequenceTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("KeyCurrency", savedKeys);
-        var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
+        using var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
         {
             // Level-count rule with an interstitial at every counted level end, so a decision shows as a request.
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
             ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
             ReferenceManger.ShowAdsAfterLevelsIndex = 1;
         });
-        FireBaseRemoteConfig.is_initialized = true;
-        var ads = AdsPlugin.Instance!;
+        game.Host.Run(() => FireBaseRemoteConfig.is_initialized = true);
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var chestRoom = game.Registry.ChestScreenManager!.GameObject;
 
         game.WinToPanel();
 
-        Assert.Equal(savedKeys + 1, PlayerPrefData.TotalKey);
+        Assert.Equal(savedKeys + 1, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(chest, chestRoom.Shown());
         Assert.Equal(chest, game.Host.Log.Contains("Keys Complete 3"));
 
         game.Headless.AdvanceSeconds(1f);
 
         Assert.Equal(chest ? 0 : 1, ads.InterstitialRequests);
-        Assert.Equal(chest ? 0 : 1, ReferenceManger.CompletedLevels);
-        Assert.Equal(1, PlayerPrefData.IsCompleteAllLevels);
-        Assert.InRange(PlayerPrefData.CurrentLevel, 30, 49);
+        Assert.Equal(chest ? 0 : 1, game.Host.Run(() => ReferenceManger.CompletedLevels));
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        Assert.InRange(game.Host.Run(() => PlayerPrefData.CurrentLevel), 30, 49);
         Assert.Equal(1, game.Host.Log.Count("Level complete 2"));
 
         if (chest)

@@ -15,8 +15,8 @@ public sealed class OneGamePerHostTests
     {
         var storeA = new RecordingPreferenceStore();
         var storeB = new RecordingPreferenceStore();
-        var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 3));
-        var b = new GameplayFixture(1, storeB, TestLevels.Repeated(TestLevels.KeyAndCoin, 3));
+        using var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 3));
+        using var b = new GameplayFixture(1, storeB, TestLevels.Repeated(TestLevels.KeyAndCoin, 3));
 
         // Each step of one game is followed by a frame of the other, so every static the games share would be
         // overwritten between two frames of the same drag.
@@ -47,13 +47,40 @@ public sealed class OneGamePerHostTests
         Assert.Equal(2, storeB.GetInt("CurrentLevel", 0));
         Assert.Equal(1, storeB.GetInt("CoinCurrency", 0));
         Assert.Equal(1, storeB.GetInt("KeyCurrency", 0));
-        a.Host.MakeCurrent();
-        var gateA = TimerAdsController.instance;
-        Assert.Same(a.Host, ReferenceManger.Instance!.Host);
-        b.Host.MakeCurrent();
-        Assert.Same(b.Host, ReferenceManger.Instance!.Host);
+        var gateA = a.Host.Run(() => TimerAdsController.instance);
+        Assert.Same(a.Host, a.Host.Run(() => ReferenceManger.Instance!.Host));
+        Assert.Same(b.Host, b.Host.Run(() => ReferenceManger.Instance!.Host));
         Assert.NotNull(gateA);
-        Assert.NotSame(gateA, TimerAdsController.instance);
+        Assert.NotSame(gateA, b.Host.Run(() => TimerAdsController.instance));
+    }
+
+    [Fact]
+    public void A_call_into_the_first_of_two_games_on_one_thread_throws_from_outside_and_through_its_host_writes_only_into_it()
+    {
+        var storeA = new RecordingPreferenceStore();
+        var storeB = new RecordingPreferenceStore();
+        using var a = new GameplayFixture(0, storeA, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var b = new GameplayFixture(0, storeB, TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        var roomA = a.Registry.ChestScreenManager!;
+
+        var stray = Assert.Throws<InvalidOperationException>(roomA.GiveRewardToPlayer);
+        Assert.Contains("host.Run", stray.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(storeA.Writes, w => w.Key == "KeyCurrency");
+        Assert.DoesNotContain(storeB.Writes, w => w.Key == "KeyCurrency");
+
+        // Through its own host, even from inside the other game's entry point, the call reaches only its own game,
+        // and the other game is current again once it returns.
+        b.Host.Run(() =>
+        {
+            a.Host.Run(roomA.GiveRewardToPlayer);
+            Assert.Same(b.Host, GameHost.Current);
+        });
+        Assert.Null(GameHost.CurrentOrNull);
+
+        Assert.Equal(3, storeA.GetInt("KeyCurrency", 0));
+        Assert.DoesNotContain(storeB.Writes, w => w.Key == "KeyCurrency");
+        a.Headless.Dispose();
+        b.Headless.Dispose();
     }
 
     [Fact]
@@ -79,13 +106,13 @@ public sealed class OneGamePerHostTests
     [Fact]
     public void A_pickup_of_an_abandoned_game_is_never_called_when_another_game_drives()
     {
-        var old = GameplayFixture.Ready(TestLevels.Pickups);
+        using var old = GameplayFixture.Ready(TestLevels.Pickups);
         var oldPickups = old.Host.Objects.SelectMany(o => o.Components).OfType<Collectables>().ToList();
         Assert.NotEmpty(oldPickups);
         foreach (var pickup in oldPickups)
             pickup.GameObject.SetActive(false);
 
-        var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.Win();
 
         // A drive start raises the class-wide reset with true: the old game's hidden pickups would come back.
@@ -97,7 +124,7 @@ public sealed class OneGamePerHostTests
     {
         using var dir = new TempDirectory();
         var path = dir.File("prefs.db");
-        var game = new GameplayFixture(0, SqlitePreferenceStore.Open(path), TestLevels.Repeated(TestLevels.ThreeCoins, 2));
+        using var game = new GameplayFixture(0, SqlitePreferenceStore.Open(path), TestLevels.Repeated(TestLevels.ThreeCoins, 2));
         game.WinToPanel();
         Assert.Contains(path, OpenFiles());
 

@@ -13,7 +13,7 @@ public sealed class AnalyticsTests
     public void A_won_and_a_lost_level_are_reported_with_their_numbers_and_the_start_before_initialisation_is_never_sent()
     {
         using var folder = new TempDirectory();
-        var online = new OnlineGame(folder, library: TestLevels.Repeated(TestLevels.Plain, 10), level: 6,
+        using var online = new OnlineGame(folder, library: TestLevels.Repeated(TestLevels.Plain, 10), level: 6,
             beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         online.AwaitApplied();
         var game = online.Game;
@@ -42,7 +42,7 @@ public sealed class AnalyticsTests
     public void A_win_is_reported_with_its_own_level_even_when_the_player_is_already_on_the_next_one()
     {
         using var folder = new TempDirectory();
-        var online = new OnlineGame(folder, library: TestLevels.Repeated(TestLevels.Plain, 10), level: 2,
+        using var online = new OnlineGame(folder, library: TestLevels.Repeated(TestLevels.Plain, 10), level: 2,
             beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         online.AwaitApplied();
         var game = online.Game;
@@ -60,17 +60,23 @@ public sealed class AnalyticsTests
     public void The_events_of_every_kind_carry_their_names_and_values_and_none_goes_out_before_initialisation()
     {
         using var folder = new TempDirectory();
-        var online = new OnlineGame(folder);
+        using var online = new OnlineGame(folder);
         var config = online.Config;
-        config.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
-        config.StartEvent(3);
+        online.Game.Host.Run(() =>
+        {
+            config.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
+            config.StartEvent(3);
+        });
         online.AwaitApplied();
 
-        config.CustomScreensEventCalling("ChestScreenOpen");
-        config.CustomButtonEventCalling("PlayerGetMoreKeyReward");
-        config.CustomScreenEvent("Store");
-        config.CustomEventForRewardedButtons("PlayerGetCoinsAsReward");
-        config.CustomLogEvent("stars_3");
+        online.Game.Host.Run(() =>
+        {
+            config.CustomScreensEventCalling("ChestScreenOpen");
+            config.CustomButtonEventCalling("PlayerGetMoreKeyReward");
+            config.CustomScreenEvent("Store");
+            config.CustomEventForRewardedButtons("PlayerGetCoinsAsReward");
+            config.CustomLogEvent("stars_3");
+        });
 
         var events = online.Events();
         Assert.Equal(
@@ -90,7 +96,7 @@ public sealed class AnalyticsTests
         using var folder = new TempDirectory();
         var path = folder.File(LocalAnalytics.FileName);
         const int Limit = 4096;
-        var analytics = new LocalAnalytics(new CompletionThread(), path, null, new Engine.Time.ManualWallClock(new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Utc)),
+        using var analytics = new LocalAnalytics(new CompletionThread(), path, null, new Engine.Time.ManualWallClock(new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Utc)),
             new Engine.Services.GameLog(console: false), maxFileBytes: Limit) { CollectionEnabled = true };
 
         for (var level = 1; level <= 500; level++)
@@ -112,7 +118,7 @@ public sealed class AnalyticsTests
     {
         using var folder = new TempDirectory();
         var clock = new Engine.Time.ManualWallClock(new DateTime(2026, 12, 24, 0, 15, 30, DateTimeKind.Utc));
-        var analytics = new LocalAnalytics(new CompletionThread(), folder.File("analytics.jsonl"), null, clock, new Engine.Services.GameLog(console: false));
+        using var analytics = new LocalAnalytics(new CompletionThread(), folder.File("analytics.jsonl"), null, clock, new Engine.Services.GameLog(console: false));
         analytics.LogEvent("dropped while collection is off");
         analytics.CollectionEnabled = true;
 
@@ -133,8 +139,8 @@ public sealed class AnalyticsTests
         using var folder = new TempDirectory();
         var refuse = false;
         using var collector = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(refuse ? 503 : 204, ""));
-        var log = new Engine.Services.GameLog(console: false);
-        var analytics = new LocalAnalytics(new CompletionThread(), folder.File("analytics.jsonl"), collector.Address("/events"), new Engine.Time.SystemWallClock(), log)
+        using var log = new Engine.Services.GameLog(console: false);
+        using var analytics = new LocalAnalytics(new CompletionThread(), folder.File("analytics.jsonl"), collector.Address("/events"), new Engine.Time.SystemWallClock(), log)
         {
             CollectionEnabled = true,
         };

@@ -14,7 +14,7 @@ public sealed class ConnectivityWatchTests
     public void Offline_from_the_start_requests_1_to_10_do_nothing_and_the_11th_shows_the_panel_which_stays()
     {
         var (game, network) = Boot(online: false);
-        var watch = InternetChecking.instance!;
+        var watch = game.Host.Run(() => InternetChecking.instance)!;
         var screen = Screen(game);
 
         var shown = new List<bool>();
@@ -26,7 +26,7 @@ public sealed class ConnectivityWatchTests
 
         Assert.Equal(Enumerable.Range(1, 13).Select(r => r >= 11), shown);
         Assert.Equal(13, watch.Count);
-        Assert.False(InternetNetworkStateManager.IsInternetAvailableState);
+        Assert.False(game.Host.Run(() => InternetNetworkStateManager.IsInternetAvailableState));
         Assert.Equal(NetworkReachability.NotReachable, network.Current);
     }
 
@@ -34,7 +34,7 @@ public sealed class ConnectivityWatchTests
     public void Online_at_the_11th_request_the_count_starts_again_and_the_next_test_is_at_the_22nd()
     {
         var (game, network) = Boot(online: true);
-        var watch = InternetChecking.instance!;
+        var watch = game.Host.Run(() => InternetChecking.instance)!;
         var screen = Screen(game);
 
         var counts = new List<int>();
@@ -58,7 +58,7 @@ public sealed class ConnectivityWatchTests
     public void The_button_retries_and_closes_the_panel_offline_only_when_the_remote_switch_allows(bool canClose)
     {
         var (game, network) = Boot(online: false, beforeGameplay: () => InternetChecking.instance!.CanuserCloseThePanel = canClose);
-        var watch = InternetChecking.instance!;
+        var watch = game.Host.Run(() => InternetChecking.instance)!;
         var screen = Screen(game);
         for (var request = 1; request <= 11; request++)
             Show(game, screen);
@@ -90,8 +90,8 @@ public sealed class ConnectivityWatchTests
         for (var request = 1; request <= 30; request++)
             Show(game, screen);
 
-        Assert.False(InternetChecking.instance!.Panel.Shown());
-        Assert.Equal(0, InternetChecking.instance.Count);
+        Assert.False(game.Host.Run(() => InternetChecking.instance)!.Panel.Shown());
+        Assert.Equal(0, game.Host.Run(() => InternetChecking.instance)!.Count);
     }
 
     [Fact]
@@ -102,20 +102,20 @@ public sealed class ConnectivityWatchTests
             FireBaseRemoteConfig.DefaultValue_InternetCheckingPanelCount = 2;
             FireBaseRemoteConfig.DefaultValue_CanUserCloseInternetCheckingPanel = false;
         });
-        var old = InternetChecking.instance!;
+        var old = game.Host.Run(() => InternetChecking.instance)!;
 
         var later = OnlineServicesUi.NoInternetPanel(game.Host);
         game.Headless.AdvanceFrames(2);
 
         Assert.True(later.IsDestroyed, "a second controller stays");
-        Assert.Same(old, InternetChecking.instance);
+        Assert.Same(old, game.Host.Run(() => InternetChecking.instance));
         Assert.Equal(10, old.CountThreshHold);
         old.GameObject.SetActive(false);
         game.Host.Destroy(old.GameObject);
         game.Headless.AdvanceFrames(1);
         var fresh = OnlineServicesUi.NoInternetPanel(game.Host);
         game.Headless.AdvanceFrames(1);
-        Assert.Same(fresh, InternetChecking.instance);
+        Assert.Same(fresh, game.Host.Run(() => InternetChecking.instance));
         Assert.Equal(2, fresh.CountThreshHold);
         Assert.False(fresh.CanuserCloseThePanel);
     }
@@ -124,7 +124,7 @@ public sealed class ConnectivityWatchTests
     public void The_win_and_loss_panels_ask_for_checks_and_an_offline_player_sees_the_panel_after_enough_level_ends()
     {
         var (game, _) = Boot(online: false, levels: 8, beforeGameplay: () => InternetChecking.instance!.CountThreshHold = 2);
-        var watch = InternetChecking.instance!;
+        var watch = game.Host.Run(() => InternetChecking.instance)!;
 
         game.WinToPanel();
         game.Tap(game.Flow.NextButton[0]);

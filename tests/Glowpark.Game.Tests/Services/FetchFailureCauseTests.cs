@@ -24,7 +24,7 @@ public sealed class FetchFailureCauseTests
             _ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450, "pp_randomUnlockPrice": 100}"""),
         });
 
-        var online = new OnlineGame(folder, new HttpDocumentSource(server.Address(), new SystemWallClock(), TimeSpan.FromSeconds(30)));
+        using var online = new OnlineGame(folder, new HttpDocumentSource(server.Address(), new SystemWallClock(), TimeSpan.FromSeconds(30)));
         online.AwaitApplied();
 
         Assert.True(online.Log.Contains("Fetch encountered an error."));

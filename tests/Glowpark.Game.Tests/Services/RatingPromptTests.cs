@@ -21,8 +21,8 @@ public sealed class RatingPromptTests
     public void The_panel_comes_up_at_the_wins_that_bring_the_counter_to_a_multiple_of_the_remote_threshold(int savedLevel, int threshold, int wins, int[] showsAt)
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, $$"""{"pp_ShowRatePanelOnLevels": {{threshold}}}""", savedLevel);
-        var prompt = InGameReviewManager.Instance;
+        using var online = Rated(folder, $$"""{"pp_ShowRatePanelOnLevels": {{threshold}}}""", savedLevel);
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.Equal(threshold, prompt.rate_us_after_Complete_val);
 
         var shown = new List<int>();
@@ -38,7 +38,7 @@ public sealed class RatingPromptTests
         }
 
         Assert.Equal(showsAt, shown);
-        Assert.Equal(0, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(0, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
     }
 
     [Theory]
@@ -46,15 +46,15 @@ public sealed class RatingPromptTests
     [InlineData(0, new[] { 3, 6 })]
     public void Earned_rewarded_videos_count_from_the_saved_level_index_against_their_own_threshold(int savedLevel, int[] showsAt)
     {
-        var game = new GameplayFixture(savedLevel, library: TestLevels.Repeated(TestLevels.Plain, 4));
-        var prompt = InGameReviewManager.Instance;
+        using var game = new GameplayFixture(savedLevel, library: TestLevels.Repeated(TestLevels.Plain, 4));
+        var prompt = game.Host.Run(() => InGameReviewManager.Instance);
         Assert.Equal(3, prompt.rate_us_after_rewarded_val);
 
         var shown = new List<int>();
         for (var video = 1; video <= 6; video++)
         {
             // What every rewarded reward does (skip, more keys, coins) once the video was watched to the end.
-            prompt.OnRewrdedVideoComplete();
+            game.Host.Run(prompt.OnRewrdedVideoComplete);
             game.Headless.AdvanceFrames(1);
             if (prompt.RateUsObject.Shown())
             {
@@ -73,8 +73,8 @@ public sealed class RatingPromptTests
     public void A_submit_records_the_rating_and_only_a_star_index_above_2_goes_to_the_review_flow(int star, bool reviewed)
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
-        var prompt = InGameReviewManager.Instance;
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
         online.Game.Tap(StarButton(prompt, star));
@@ -85,7 +85,7 @@ public sealed class RatingPromptTests
         online.Game.Headless.AdvanceSeconds(0.5f);
 
         Assert.False(prompt.RateUsObject.Shown());
-        Assert.Equal(1, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(1, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
         Assert.Equal(reviewed ? 1 : 0, online.Review.Requests);
         Assert.Equal(reviewed ? 1 : 0, online.Review.Launches);
         Assert.Empty(online.Game.Headless.Opener.Opened);
@@ -102,9 +102,9 @@ public sealed class RatingPromptTests
     public void Where_the_review_flow_cannot_run_the_store_page_of_the_game_opens(ReviewErrorCode request, ReviewErrorCode launch, bool stalled, int launches)
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", request: request, launch: launch);
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", request: request, launch: launch);
         online.Review.Stalled = stalled;
-        var prompt = InGameReviewManager.Instance;
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
         online.Game.Tap(StarButton(prompt, 4));
@@ -125,8 +125,8 @@ public sealed class RatingPromptTests
     {
         using var folder = new TempDirectory();
         var prefs = new MemoryPreferenceStore();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", prefs: prefs);
-        var prompt = InGameReviewManager.Instance;
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", prefs: prefs);
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
         online.Game.Tap(StarButton(prompt, 0));
         online.Game.Tap(prompt.SubmitButton);
@@ -137,8 +137,8 @@ public sealed class RatingPromptTests
             online.Game.Tap(online.Game.Flow.NextButton[0]);
             shown.Add(WinShowsPanel(online.Game, prompt));
         }
-        var next = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", level: null, prefs: prefs);
-        var again = InGameReviewManager.Instance;
+        using var next = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""", level: null, prefs: prefs);
+        var again = next.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.NotSame(prompt, again);
         Assert.True(again.IsRateUsDone);
         for (var i = 0; i < 2; i++)
@@ -155,8 +155,8 @@ public sealed class RatingPromptTests
     public void The_cross_stores_nothing_and_a_panel_that_returns_after_a_star_click_takes_no_submit_until_a_star_is_chosen_again()
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
-        var prompt = InGameReviewManager.Instance;
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
         // Nothing chosen yet: the submit button takes no clicks.
         online.Game.Tap(prompt.SubmitButton);
@@ -164,7 +164,7 @@ public sealed class RatingPromptTests
         online.Game.Tap(StarButton(prompt, 3));
         online.Game.Tap(prompt.CloseButton);
         Assert.False(prompt.RateUsObject.Shown());
-        Assert.Equal(0, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(0, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
 
         online.Game.Tap(online.Game.Flow.NextButton[0]);
         Assert.True(WinShowsPanel(online.Game, prompt));
@@ -174,14 +174,14 @@ public sealed class RatingPromptTests
         online.Game.Tap(prompt.SubmitButton);
         online.Game.Headless.AdvanceSeconds(0.5f);
         Assert.True(prompt.RateUsObject.Shown());
-        Assert.Equal(0, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(0, online.Game.Host.Run(() => PlayerPrefData.Store).GetInt("rateUs", 0));
         Assert.DoesNotContain(online.Events(), e => e.Name.StartsWith("stars_", StringComparison.Ordinal));
 
         online.Game.Tap(StarButton(prompt, 1));
         online.Game.Tap(prompt.SubmitButton);
         online.Game.Headless.AdvanceSeconds(0.5f);
 
-        Assert.Equal(1, PlayerPrefData.Store.GetInt("rateUs", 0));
+        Assert.Equal(1, online.Game.Host.Run(() => PlayerPrefData.Store.GetInt("rateUs", 0)));
         Assert.Equal(0, online.Review.Requests);
         Assert.Single(online.Events(), e => e.Name.StartsWith("stars_", StringComparison.Ordinal));
         Assert.Contains(online.Events(), e => e.Name == "stars_1");
@@ -191,8 +191,8 @@ public sealed class RatingPromptTests
     public void The_panel_blocks_the_board_under_it()
     {
         using var folder = new TempDirectory();
-        var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
-        var prompt = InGameReviewManager.Instance;
+        using var online = Rated(folder, """{"pp_ShowRatePanelOnLevels": 1}""");
+        var prompt = online.Game.Host.Run(() => InGameReviewManager.Instance);
         Assert.True(WinShowsPanel(online.Game, prompt));
 
         online.Game.Tap(online.Game.Flow.NextButton[0]);

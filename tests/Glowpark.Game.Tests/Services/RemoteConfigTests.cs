@@ -44,10 +44,10 @@ public sealed class RemoteConfigTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", launchesBefore);
 
-        var online = new OnlineGame(folder, prefs: prefs);
+        using var online = new OnlineGame(folder, prefs: prefs);
         online.AwaitApplied();
 
-        Assert.Equal(launchesBefore + 1, PlayerPrefData.PlayerSession);
+        online.Game.Host.Run(() => Assert.Equal(launchesBefore + 1, PlayerPrefData.PlayerSession));
         Assert.Equal(launchesBefore + 1, online.Config.sessionCount);
         Assert.Equal(
         [
@@ -60,9 +60,12 @@ public sealed class RemoteConfigTests
         // No source: the fetch fails, the defaults stand, and the level-count thresholds get theirs.
         Assert.True(online.Log.Contains("Fetch encountered an error."));
         Assert.True(online.Log.Contains("Fetch failed for unknown reason"));
-        Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex);
-        Assert.Equal(3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
-        Assert.True(FireBaseRemoteConfig.is_initialized);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex);
+            Assert.Equal(3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+            Assert.True(FireBaseRemoteConfig.is_initialized);
+        });
     }
 
     [Theory]
@@ -75,36 +78,39 @@ public sealed class RemoteConfigTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", launchesBefore);
 
-        var online = new OnlineGame(folder, Source(server), prefs: prefs);
+        using var online = new OnlineGame(folder, Source(server), prefs: prefs);
         // Until the step runs, every reader sees the built-in values.
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
-        Assert.True(FireBaseRemoteConfig.enableRectAds);
+        online.Game.Host.Run(() => Assert.True(FireBaseRemoteConfig.enableRectAds));
         online.AwaitApplied();
 
         Assert.Single(server.Requests);
         Assert.True(online.Log.Contains("Fetch completed successfully!"));
         Assert.Contains(online.Log.Lines, l => l.Text.StartsWith("Remote data loaded and ready (last fetch time ", StringComparison.Ordinal));
-        var config = online.Config;
-        Assert.Equal(firstThreshold, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
-        Assert.Equal(4, ReferenceManger.ShowAdsAfterLevelsIndex);
-        Assert.Equal(450, config.Value_randomUnlockAmmountForCoins);
-        Assert.True(MediationSettings.enableOpenAd);
-        Assert.True(MediationSettings.enableOpenAdOnLaunch);
-        Assert.True(MediationSettings.enableOpenAdOnPause);
-        Assert.False(FireBaseRemoteConfig.enableRectAds);
-        Assert.Equal(5, config.Value_delaySplashTime);
-        Assert.False(FireBaseRemoteConfig.DefaultValue_TimebBaseAd);
-        Assert.Equal(90f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
-        Assert.Equal(60f, FireBaseRemoteConfig.DefaulValue_TimeBaseSecondFlow);
-        Assert.Equal(45f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
-        Assert.Equal(7, FireBaseRemoteConfig.DefaultValue_InternetCheckingPanelCount);
-        Assert.False(FireBaseRemoteConfig.DefaultValue_CanUserCloseInternetCheckingPanel);
-        Assert.Equal(4, InGameReviewManager.Instance.rate_us_after_Complete_val);
-        Assert.Equal(2, InGameReviewManager.Instance.rate_us_after_rewarded_val);
-        Assert.Equal(1, config.AppliedFetches);
-        // The no-internet controller copied its settings when it was created, before the values came.
-        Assert.Equal(10, InternetChecking.instance!.CountThreshHold);
-        Assert.True(InternetChecking.instance.CanuserCloseThePanel);
+        online.Game.Host.Run(() =>
+        {
+            var config = online.Config;
+            Assert.Equal(firstThreshold, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+            Assert.Equal(4, ReferenceManger.ShowAdsAfterLevelsIndex);
+            Assert.Equal(450, config.Value_randomUnlockAmmountForCoins);
+            Assert.True(MediationSettings.enableOpenAd);
+            Assert.True(MediationSettings.enableOpenAdOnLaunch);
+            Assert.True(MediationSettings.enableOpenAdOnPause);
+            Assert.False(FireBaseRemoteConfig.enableRectAds);
+            Assert.Equal(5, config.Value_delaySplashTime);
+            Assert.False(FireBaseRemoteConfig.DefaultValue_TimebBaseAd);
+            Assert.Equal(90f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
+            Assert.Equal(60f, FireBaseRemoteConfig.DefaulValue_TimeBaseSecondFlow);
+            Assert.Equal(45f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
+            Assert.Equal(7, FireBaseRemoteConfig.DefaultValue_InternetCheckingPanelCount);
+            Assert.False(FireBaseRemoteConfig.DefaultValue_CanUserCloseInternetCheckingPanel);
+            Assert.Equal(4, InGameReviewManager.Instance.rate_us_after_Complete_val);
+            Assert.Equal(2, InGameReviewManager.Instance.rate_us_after_rewarded_val);
+            Assert.Equal(1, config.AppliedFetches);
+            // The no-internet controller copied its settings when it was created, before the values came.
+            Assert.Equal(10, InternetChecking.instance!.CountThreshHold);
+            Assert.True(InternetChecking.instance.CanuserCloseThePanel);
+        });
     }
 
     [Theory]
@@ -126,10 +132,10 @@ public sealed class RemoteConfigTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("PlayerSession", launchesBefore);
 
-        var online = new OnlineGame(folder, Source(server), prefs: prefs);
+        using var online = new OnlineGame(folder, Source(server), prefs: prefs);
         online.AwaitApplied();
 
-        double actual = what switch
+        double actual = online.Game.Host.Run(() => what switch
         {
             "cap" => ReferenceManger.ShowAdsAfterLevelsIndex,
             "first" => ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex,
@@ -139,7 +145,7 @@ public sealed class RemoteConfigTests
             "during" => FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels,
             "rate" => InGameReviewManager.Instance.rate_us_after_Complete_val,
             _ => throw new ArgumentOutOfRangeException(nameof(what)),
-        };
+        });
         Assert.Equal(expected, actual);
         Assert.DoesNotContain(online.Log.Lines, l => l.Text.Contains("rejected", StringComparison.Ordinal));
     }
@@ -157,7 +163,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json($$"""{"pp_randomUnlockPrice": {{remote}}, "pp_SplashScreenDelay": 5}"""));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(price, online.Config.Value_randomUnlockAmmountForCoins);
@@ -180,12 +186,15 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(document));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
-        Assert.Equal(300f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
-        Assert.True(FireBaseRemoteConfig.enableRectAds);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(300f, FireBaseRemoteConfig.DefaulValue_TimeBaseFirstFlow);
+            Assert.True(FireBaseRemoteConfig.enableRectAds);
+        });
         // The good value of the same document applies; a document that is bad as a whole changes nothing.
         Assert.Equal(whole is null ? 5 : 13, online.Config.Value_delaySplashTime);
         foreach (var key in rejected)
@@ -204,7 +213,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("\uFEFF{\"pp_SplashScreenDelay\": 5}"));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(5, online.Config.Value_delaySplashTime);
@@ -217,7 +226,7 @@ public sealed class RemoteConfigTests
         var padding = new string(' ', RemoteDocument.MaxBytes);
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_SplashScreenDelay": 5""" + padding + "}"));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(13, online.Config.Value_delaySplashTime);
@@ -245,11 +254,11 @@ public sealed class RemoteConfigTests
         if (fault == "refused")
             server.Dispose();
 
-        var online = new OnlineGame(folder, new HttpDocumentSource(address, new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(0.5)));
+        using var online = new OnlineGame(folder, new HttpDocumentSource(address, new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(0.5)));
         online.AwaitApplied();
 
         Assert.Equal(13, online.Config.Value_delaySplashTime);
-        Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex);
+        online.Game.Host.Run(() => Assert.Equal(2, ReferenceManger.ShowAdsAfterLevelsIndex));
         Assert.True(online.Log.Contains("Fetch failed for unknown reason"));
         Assert.Contains(online.Log.Lines, l => l.Text.StartsWith("Remote config: fetch from ", StringComparison.Ordinal));
         if (fault == "redirect elsewhere")
@@ -265,7 +274,7 @@ public sealed class RemoteConfigTests
             ? new LoopbackHttpServer.Reply(301, "", Headers: [("Location", "/v2/config.json")])
             : LoopbackHttpServer.Json("""{"pp_SplashScreenDelay": 5}"""));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Equal(5, online.Config.Value_delaySplashTime);
@@ -278,7 +287,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(429, "", Headers: [("Retry-After", "120")]));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         Assert.Contains(online.Log.Lines, l => l.Text.StartsWith("Fetch throttled until ", StringComparison.Ordinal));
@@ -297,7 +306,8 @@ public sealed class RemoteConfigTests
         if (before == "offline")
         {
             using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(EveryKeyChanged));
-            new OnlineGame(folder, Source(server), prefs: prefs).AwaitApplied();
+            using var first = new OnlineGame(folder, Source(server), prefs: prefs);
+            first.AwaitApplied();
             // That launch was yesterday (each headless game's calendar starts at the same moment).
             var cache = folder.File("remote-config-cache.json");
             File.WriteAllText(cache, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(cache), "\"fetchTime\": \"[^\"]+\"", "\"fetchTime\": \"2025-12-31T12:00:00.0000000Z\""));
@@ -306,15 +316,18 @@ public sealed class RemoteConfigTests
             File.WriteAllText(folder.File("remote-config-cache.json"), """{"fetchTime": "yesterday", "document": [1, 2""");
 
         // The next launch finds its server gone.
-        var next = new OnlineGame(folder, new FileDocumentSource(folder.File("no-such-document.json")), prefs: prefs);
+        using var next = new OnlineGame(folder, new FileDocumentSource(folder.File("no-such-document.json")), prefs: prefs);
         next.AwaitApplied();
 
         var kept = before == "offline";
         Assert.True(next.Log.Contains("Fetch failed for unknown reason"));
         Assert.Equal(kept ? 450 : 300, next.Config.Value_randomUnlockAmmountForCoins);
-        Assert.Equal(kept ? 45f : 120f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
-        Assert.Equal(kept ? 7 : 3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
-        Assert.Equal(kept ? 4 : 2, ReferenceManger.ShowAdsAfterLevelsIndex);
+        next.Game.Host.Run(() =>
+        {
+            Assert.Equal(kept ? 45f : 120f, FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels);
+            Assert.Equal(kept ? 7 : 3, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+            Assert.Equal(kept ? 4 : 2, ReferenceManger.ShowAdsAfterLevelsIndex);
+        });
         Assert.Equal(before == "broken cache", next.Log.Lines.Any(l => l.Text.Contains("is unreadable", StringComparison.Ordinal)));
     }
 
@@ -325,9 +338,10 @@ public sealed class RemoteConfigTests
         var cache = folder.File("remote-config-cache.json");
         File.WriteAllText(cache, "not a cache");
         using (var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}""")))
-            new OnlineGame(folder, Source(server)).AwaitApplied();
+        using (var first = new OnlineGame(folder, Source(server)))
+            first.AwaitApplied();
 
-        var offline = new OnlineGame(folder);
+        using var offline = new OnlineGame(folder);
         offline.AwaitApplied();
 
         Assert.Equal(450, offline.Config.Value_randomUnlockAmmountForCoins);
@@ -340,9 +354,9 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
         var clock = new Engine.Time.ManualWallClock(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc));
-        var log = new Engine.Services.GameLog(console: false);
+        using var log = new Engine.Services.GameLog(console: false);
         var defaults = new[] { KeyValuePair.Create("pp_randomUnlockPrice", RemoteDefault.Integer(300, 0, 1000)) };
-        var first = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
+        using var first = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
         first.SetDefaults(defaults);
         await first.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
         server.Respond = _ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 600}""");
@@ -351,7 +365,7 @@ public sealed class RemoteConfigTests
         foreach (var minutes in new[] { 30, 60 })
         {
             clock.Advance(TimeSpan.FromMinutes(minutes));
-            var later = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
+            using var later = new RemoteConfigService(new CompletionThread(), Source(server), folder.File("cache.json"), clock, log);
             later.SetDefaults(defaults);
             await later.FetchAsync(TimeSpan.FromHours(1)).WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken);
             Assert.True(await later.ActivateAsync().WaitAsync(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
@@ -367,17 +381,20 @@ public sealed class RemoteConfigTests
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(EveryKeyChanged));
-        var online = new OnlineGame(folder, Source(server), library: TestLevels.Repeated(TestLevels.Plain, 3), status: ServiceStatus.UnavailableMissing);
+        using var online = new OnlineGame(folder, Source(server), library: TestLevels.Repeated(TestLevels.Plain, 3), status: ServiceStatus.UnavailableMissing);
         online.AwaitReal(() => online.Log.Lines.Any(l => l.Text.Contains("UnavailableMissing", StringComparison.Ordinal)), "the failed check was not logged");
 
         online.Game.WinToPanel();
         online.Game.Headless.AdvanceSeconds(1f);
 
-        Assert.False(FireBaseRemoteConfig.is_initialized);
+        online.Game.Host.Run(() => Assert.False(FireBaseRemoteConfig.is_initialized));
         Assert.Empty(server.Requests);
         Assert.Empty(online.Events());
-        Assert.Equal(0, ReferenceManger.ShowAdsAfterLevelsIndex);
-        Assert.Equal(0, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(0, ReferenceManger.ShowAdsAfterLevelsIndex);
+            Assert.Equal(0, ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex);
+        });
         Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
         Assert.Equal(0, online.Config.AppliedFetches);
     }
@@ -387,7 +404,7 @@ public sealed class RemoteConfigTests
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
         var platform = online.Game.Platform;
 
@@ -397,9 +414,12 @@ public sealed class RemoteConfigTests
         copy.Value_randomUnlockAmmountForCoins = 700;
         online.Game.Headless.AdvanceFrames(5);
 
-        Assert.Equal(1, PlayerPrefData.PlayerSession);
-        Assert.Same(online.Config, FireBaseRemoteConfig.instance);
-        Assert.Equal(450, FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins);
+        online.Game.Host.Run(() =>
+        {
+            Assert.Equal(1, PlayerPrefData.PlayerSession);
+            Assert.Same(online.Config, FireBaseRemoteConfig.instance);
+            Assert.Equal(450, FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins);
+        });
         // The copy never starts the services, so there is nothing of it to wait for.
         Assert.Equal(1, online.Log.Count("Remote config: starting the online services"));
         Assert.Equal(0, copy.AppliedFetches);
@@ -415,7 +435,7 @@ public sealed class RemoteConfigTests
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"pp_randomUnlockPrice": 450}"""));
         var frameThread = Environment.CurrentManagedThreadId;
         var threads = new List<(string Line, int Thread)>();
-        var online = new OnlineGame(folder, Source(server), beforeGameplay: () => Engine.Hosting.GameHost.Current.Log.LineWritten += line =>
+        using var online = new OnlineGame(folder, Source(server), beforeGameplay: () => Engine.Hosting.GameHost.Current.Log.LineWritten += line =>
         {
             lock (threads)
                 threads.Add((line.Text, Environment.CurrentManagedThreadId));
@@ -437,7 +457,7 @@ public sealed class RemoteConfigTests
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json("""{"a\u001b[31m\nb": 1, "pp_enableRectAds": "x\u0007\r\u2028y", "pp_SplashScreenDelay": 5}"""));
 
-        var online = new OnlineGame(folder, Source(server));
+        using var online = new OnlineGame(folder, Source(server));
         online.AwaitApplied();
 
         var rejected = online.Log.Lines.Where(l => l.Text.Contains("rejected", StringComparison.Ordinal)).Select(l => l.Text).ToArray();

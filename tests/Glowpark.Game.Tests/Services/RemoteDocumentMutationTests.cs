@@ -51,12 +51,14 @@ public sealed class RemoteDocumentMutationTests
     {
         using var folder = new TempDirectory();
         using var server = new LoopbackHttpServer(_ => Answer(mutation));
-        var log = new GameLog(console: false);
+        using var log = new GameLog(console: false);
         var cache = folder.File("remote-config-cache.json");
         var document = folder.File("remote.json");
+        // The service closes its source; the test holds the http one too, for a run that never reaches the service.
+        using var http = kind == "an http answer" ? new HttpDocumentSource(server.Address(), new SystemWallClock(), TimeSpan.FromSeconds(30)) : null;
         IRemoteDocumentSource? source = kind switch
         {
-            "an http answer" => new HttpDocumentSource(server.Address(), new SystemWallClock(), TimeSpan.FromSeconds(30)),
+            "an http answer" => http,
             "a document file" => new FileDocumentSource(document),
             _ => null,
         };
@@ -107,7 +109,7 @@ public sealed class RemoteDocumentMutationTests
         using var server = new LoopbackHttpServer(_ => LoopbackHttpServer.Json(Good));
         var cache = folder.File("remote-config-cache.json");
         SpecialFiles.Make(cache + ".new", kind);
-        var log = new GameLog(console: false);
+        using var log = new GameLog(console: false);
 
         await Task.Run(async () =>
         {

@@ -36,8 +36,8 @@ public sealed class ChestRoomTests
             }
             Assert.False(chest.HideGameobject.ActiveSelf);
             Assert.False(chest.Button.Interactable);
-            Assert.Equal(coins, PlayerPrefData.TotalCoin);
-            Assert.Equal(2 - i, PlayerPrefData.TotalKey);
+            Assert.Equal(coins, game.Host.Run(() => PlayerPrefData.TotalCoin));
+            Assert.Equal(2 - i, game.Host.Run(() => PlayerPrefData.TotalKey));
         }
 
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.Button.Interactable));
@@ -61,13 +61,13 @@ public sealed class ChestRoomTests
             if (room.ChestVehicalPanelGameobject.ActiveSelf)
                 game.Tap(room.ChestGameobjectClaimButton);
         }
-        Assert.Equal(2, PlayerPrefData.TotalKey);
-        Assert.Equal(150, PlayerPrefData.TotalCoin);
+        Assert.Equal(2, game.Host.Run(() => PlayerPrefData.TotalKey));
+        Assert.Equal(150, game.Host.Run(() => PlayerPrefData.TotalCoin));
 
-        room.GiveRewardToPlayer();
+        game.Host.Run(() => room.GiveRewardToPlayer());
 
         // The refill adds three to the two keys the player still had.
-        Assert.Equal(5, PlayerPrefData.TotalKey);
+        Assert.Equal(5, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.True(game.Host.Log.Contains("Screen event PlayerGetMoreKeyReward"));
         Assert.False(room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
@@ -75,12 +75,12 @@ public sealed class ChestRoomTests
         var paid = new List<int>();
         for (var i = 3; i < 6; i++)
         {
-            var before = PlayerPrefData.TotalCoin;
+            var before = game.Host.Run(() => PlayerPrefData.TotalCoin);
             game.Tap(room.ChestRoomButtonList[i].Button);
-            paid.Add(PlayerPrefData.TotalCoin - before);
+            paid.Add(game.Host.Run(() => PlayerPrefData.TotalCoin) - before);
         }
         Assert.Equal([150, 200, 200], paid);
-        Assert.Equal(2, PlayerPrefData.TotalKey);
+        Assert.Equal(2, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.True(room.ContinueButton.GameObject.ActiveSelf);
         Assert.False(room.GetMoreKeysButton.GameObject.ActiveSelf);
     }
@@ -103,7 +103,7 @@ public sealed class ChestRoomTests
 
         game.WatchRewardedVideo(room.GetMoreKeysButton, toTheEnd);
 
-        Assert.Equal(keys - 3 + (toTheEnd ? 3 : 0), PlayerPrefData.TotalKey);
+        Assert.Equal(keys - 3 + (toTheEnd ? 3 : 0), game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(toTheEnd, room.ChestRoomButtonList[3].Button.Interactable);
         Assert.Equal(!toTheEnd, room.ContinueButton.GameObject.ActiveSelf);
         Assert.All(room.ChestRoomButtonList.Take(3), c => Assert.False(c.Button.Interactable));
@@ -120,17 +120,17 @@ public sealed class ChestRoomTests
             if (room.ChestVehicalPanelGameobject.ActiveSelf)
                 game.Tap(room.ChestGameobjectClaimButton);
         }
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var loads = ads.RewardedVideoLoadRequests;
 
         game.Tap(room.GetMoreKeysButton);
         // A close action for a video this room never showed, earned or not, gives nothing.
-        room.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, false);
-        room.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, true);
+        room.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), false);
+        room.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), true);
         game.Headless.AdvanceFrames(2);
 
         Assert.Equal(loads + 1, ads.RewardedVideoLoadRequests);
-        Assert.Equal(0, PlayerPrefData.TotalKey);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.Button.Interactable));
         Assert.True(room.GetMoreKeysButton.GameObject.ActiveSelf);
     }
@@ -145,7 +145,7 @@ public sealed class ChestRoomTests
             if (room.ChestVehicalPanelGameobject.ActiveSelf)
                 game.Tap(room.ChestGameobjectClaimButton);
         }
-        var firstGift = PlayerPrefData.GetCurrentPurchaseVehical;
+        var firstGift = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
 
         game.Tap(room.ContinueButton);
         Assert.False(room.GameObject.ActiveSelf);
@@ -161,7 +161,7 @@ public sealed class ChestRoomTests
         // The new gift is drawn among the premium skins still locked, so it is not the one just won.
         var gift = game.Store().GetVehicalIndexforThePremimumTabUsingButtonIndex(room.RandomVehicalIndex);
         Assert.NotEqual(firstGift, gift);
-        Assert.False(PlayerPrefData.IsVehicalPurchasedOrNot(gift));
+        Assert.False(game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(gift)));
     }
 
     [Fact]
@@ -183,7 +183,7 @@ public sealed class ChestRoomTests
         }
 
         Assert.All(room.ChestRoomButtonList, c => Assert.False(c.HideGameobject.ActiveSelf));
-        Assert.Equal(450, PlayerPrefData.TotalCoin);
+        Assert.Equal(450, game.Host.Run(() => PlayerPrefData.TotalCoin));
         // Nothing is left to open: no video for keys that could open nothing, and the way out is there.
         Assert.False(room.GetMoreKeysButton.GameObject.Shown());
         Assert.True(room.ContinueButton.GameObject.Shown());
@@ -196,12 +196,12 @@ public sealed class ChestRoomTests
     public void A_visit_pays_the_sequence_of_the_level_saved_when_it_opens_not_when_the_last_visit_closed()
     {
         // Saved level 17 after the first win (the rating prompt's fifth win is not among these two).
-        var game = KeyLevels(16);
+        using var game = KeyLevels(16);
         var room = WinIntoRoom(game);
         Assert.Equal([25, 0, 50], OpenThreeChests(game, room));
         game.Tap(room.ContinueButton);
         // The player plays on; the next visit comes after the level that leaves 25 saved.
-        PlayerPrefData.CurrentLevel = 24;
+        game.Host.Run(() => PlayerPrefData.CurrentLevel = 24);
         game.Tap(game.Flow.NextButton[0]);
 
         room = WinIntoRoom(game);
@@ -213,7 +213,7 @@ public sealed class ChestRoomTests
     public void With_no_premium_skin_left_to_give_the_gift_chest_pays_the_visits_best_coin_prize_and_leaves_the_players_skin()
     {
         // Every premium skin owned but the last two.
-        var game = KeyLevels(0, coins: 300, setUp: prefs =>
+        using var game = KeyLevels(0, coins: 300, setUp: prefs =>
         {
             for (var skin = 12; skin <= 15; skin++)
                 prefs.SetInt("VehicalIsPurchaseID" + skin, 1);
@@ -221,7 +221,7 @@ public sealed class ChestRoomTests
         var room = WinIntoRoom(game);
         Assert.True(room.HasGift);
         Assert.Equal([25, 0, 50], OpenThreeChests(game, room));
-        Assert.InRange(PlayerPrefData.GetCurrentPurchaseVehical, 16, 17);
+        Assert.InRange(game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical), 16, 17);
         game.Tap(room.ContinueButton);
         game.Tap(game.Flow.NextButton[0]);
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
@@ -236,13 +236,13 @@ public sealed class ChestRoomTests
         game.PageTo(0);
         game.Tap(store.VehicleButton(0, 0).Button);
         game.Tap(game.Registry.StoreUiManager!.BackGotoGameplay);
-        Assert.Equal(0, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
 
         room = WinIntoRoom(game);
         var paid = OpenThreeChests(game, room);
 
         Assert.Equal([25, 100, 50], paid);
-        Assert.Equal(0, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         var giftChest = room.ChestRoomButtonList[1];
         Assert.True(giftChest.ShowGameobjectForCoin.Shown() && giftChest.CoinAmmountText.GameObject.Shown());
         Assert.Equal("100", giftChest.CoinAmmountText.Text);
@@ -260,7 +260,7 @@ public sealed class ChestRoomTests
     [Fact]
     public void With_every_premium_skin_owned_from_the_start_the_gift_chest_pays_coins_and_the_current_skin_stays()
     {
-        var game = KeyLevels(0, setUp: prefs =>
+        using var game = KeyLevels(0, setUp: prefs =>
         {
             for (var skin = 12; skin <= 17; skin++)
                 prefs.SetInt("VehicalIsPurchaseID" + skin, 1);
@@ -270,7 +270,7 @@ public sealed class ChestRoomTests
         var room = WinIntoRoom(game);
 
         Assert.Equal([25, 100, 50], OpenThreeChests(game, room));
-        Assert.Equal(3, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(3, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text == "We Got Vehical");
     }
 
@@ -279,7 +279,7 @@ public sealed class ChestRoomTests
     [InlineData(4, 2)]
     public void The_header_under_the_room_shows_the_keys_the_chests_leave_at_once(int savedKeys, int left)
     {
-        var game = KeyLevels(0);
+        using var game = KeyLevels(0);
         var room = WinIntoRoom(game, savedKeys);
         var icons = game.Registry.KeyCurrency!.KeysGameObject;
         Assert.All(icons, k => Assert.Equal("icon:key", Picture(k)));
@@ -288,7 +288,7 @@ public sealed class ChestRoomTests
         game.Tap(room.ContinueButton);
 
         Assert.True(game.Flow.LevelCompletePanel.Shown());
-        Assert.Equal(left, PlayerPrefData.TotalKey);
+        Assert.Equal(left, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < left ? "icon:key" : "icon:key-empty"), icons.Select(Picture));
     }
 
@@ -307,7 +307,7 @@ public sealed class ChestRoomTests
     /// <summary>With two keys (or <paramref name="savedKeys"/>) saved, wins the level, picking up its key on the way, and so opens the chest room.</summary>
     private static ChestScreenManager WinIntoRoom(GameplayFixture game, int savedKeys = 2)
     {
-        PlayerPrefData.TotalKey = savedKeys;
+        game.Host.Run(() => PlayerPrefData.TotalKey = savedKeys);
         game.WinToPanel();
         var room = game.Registry.ChestScreenManager!;
         Assert.True(room.GameObject.Shown(), "the third key did not open the chest room");
@@ -320,11 +320,11 @@ public sealed class ChestRoomTests
         var paid = new List<int>();
         foreach (var chest in room.ChestRoomButtonList.Take(3))
         {
-            var before = PlayerPrefData.TotalCoin;
+            var before = game.Host.Run(() => PlayerPrefData.TotalCoin);
             game.Tap(chest.Button);
             if (room.ChestVehicalPanelGameobject.Shown())
                 game.Tap(room.ChestGameobjectClaimButton);
-            paid.Add(PlayerPrefData.TotalCoin - before);
+            paid.Add(game.Host.Run(() => PlayerPrefData.TotalCoin) - before);
         }
         Assert.True(room.ContinueButton.GameObject.Shown(), "no Continue after three chests");
         return paid;
@@ -333,9 +333,9 @@ public sealed class ChestRoomTests
     private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false, List<int>? sequence = null)
     {
         var game = StoreMoves.Boot(TestLevels.Crossing, coins, beforeGameplay: ads ? StoreMoves.StartAds : null);
-        PlayerPrefData.CurrentLevel = level;
-        PlayerPrefData.TotalKey = keys;
-        FireBaseRemoteConfig.is_initialized = true;
+        game.Host.Run(() => PlayerPrefData.CurrentLevel = level);
+        game.Host.Run(() => PlayerPrefData.TotalKey = keys);
+        game.Host.Run(() => FireBaseRemoteConfig.is_initialized = true);
         var room = game.Registry.ChestScreenManager!;
         if (sequence is not null)
             room.CoinsRewardsAmmountForLevels1To20 = room.CoinsRewardsAmmountForLevels20To40 = room.CoinsRewardsAmmountForLevels40To60 = sequence;
@@ -356,8 +356,8 @@ public sealed class ChestRoomTests
         Assert.Equal(position, chest.ActiveChestRoomVehical.VehicalsImagesGameObjects.FindIndex(p => p.ActiveSelf));
         Assert.Equal(position, room.ActiveChestRoomVehical.VehicalsImagesGameObjects.FindIndex(p => p.ActiveSelf));
         Assert.True(chest.ShowGameobjectForVehical.ActiveSelf);
-        Assert.True(PlayerPrefData.IsVehicalPurchasedOrNot(skin));
-        Assert.Equal(skin, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.True(game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(skin)));
+        Assert.Equal(skin, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.True(store.VehicleButton(1, position).IsVehicalUnlock);
         Assert.True(store.VehicleButton(1, position).SelectedStateGameObject.ActiveSelf);
         Assert.True(store.SpawnedVehicals[skin].ActiveSelf);

@@ -13,7 +13,7 @@ public sealed class CoinWalletTests
     [InlineData("win", true, 43)]
     public void Three_coins_from_40_show_41_42_43_and_are_saved_only_by_a_win(string outcome, bool screenHiddenAndShown, int saved)
     {
-        var game = Boot(TestLevels.ThreeCoins, coins: 40);
+        using var game = Boot(TestLevels.ThreeCoins, coins: 40);
         var wallet = game.Registry.CoinCurrency!;
         if (screenHiddenAndShown)
         {
@@ -28,7 +28,7 @@ public sealed class CoinWalletTests
         Assert.Equal(["40", "41", "42", "43"], shown);
         Assert.Equal(outcome == "win", game.Flow.IsGameComplete);
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
-        Assert.Equal(saved, PlayerPrefData.TotalCoin);
+        Assert.Equal(saved, game.Host.Run(() => PlayerPrefData.TotalCoin));
         // A win shows the saved total; a loss still shows the running figure until the next level starts.
         Assert.Equal("43", wallet.CoinText!.Text);
 
@@ -41,7 +41,7 @@ public sealed class CoinWalletTests
     [Fact]
     public void A_coin_touched_by_two_vehicles_at_once_counts_once()
     {
-        var game = Boot(TestLevels.SharedCoin, coins: 40);
+        using var game = Boot(TestLevels.SharedCoin, coins: 40);
         var coin = game.Host.Objects.Single(o => o.Name == "Coin" && o.ActiveInHierarchy);
         var touches = coin.AddComponent<ContactRecorder>();
 
@@ -49,26 +49,26 @@ public sealed class CoinWalletTests
 
         Assert.Equal(["Vehicle Player1", "Vehicle Player2"], touches.Touched.Where(n => n.StartsWith("Vehicle", StringComparison.Ordinal)).Order());
         Assert.Equal(1, game.Registry.CoinCurrency!.CurrentCollectedCoin);
-        Assert.Equal(41, PlayerPrefData.TotalCoin);
+        Assert.Equal(41, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("41", game.Registry.CoinCurrency.CoinText!.Text);
     }
 
     [Fact]
     public void A_change_of_the_total_from_outside_shows_at_once_and_the_level_figure_runs_on_from_it()
     {
-        var game = Boot(TestLevels.ThreeCoins, coins: 40);
+        using var game = Boot(TestLevels.ThreeCoins, coins: 40);
         var wallet = game.Registry.CoinCurrency!;
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
 
-        PlayerPrefData.TotalCoin = 100;
-        wallet.SetUpCoinTextValueFromOutSide(PlayerPrefData.TotalCoin);
+        game.Host.Run(() => PlayerPrefData.TotalCoin = 100);
+        wallet.SetUpCoinTextValueFromOutSide(game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("100", wallet.CoinText!.Text);
 
         var shown = Drive(game, (0, -4.5f));
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
 
         Assert.Equal(["100", "101", "102", "103"], shown);
-        Assert.Equal(103, PlayerPrefData.TotalCoin);
+        Assert.Equal(103, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("103", wallet.CoinText.Text);
     }
 
@@ -77,7 +77,7 @@ public sealed class CoinWalletTests
     [InlineData("purchase", 345, 45)]
     public void After_a_store_purchase_or_bonus_the_figure_is_the_saved_total_plus_the_coins_of_the_level(string what, int coins, int after)
     {
-        var game = Boot(TestLevels.ThreeCoins, coins, StoreMoves.StartAds);
+        using var game = Boot(TestLevels.ThreeCoins, coins, StoreMoves.StartAds);
         var wallet = game.Registry.CoinCurrency!;
         game.Headless.AdvanceSeconds(1.3f);
         game.OpenStore();
@@ -92,13 +92,13 @@ public sealed class CoinWalletTests
             game.Headless.AdvanceSeconds(6f);
         }
         game.Tap(game.Registry.StoreUiManager!.BackGotoGameplay);
-        Assert.Equal(after, PlayerPrefData.TotalCoin);
+        Assert.Equal(after, game.Host.Run(() => PlayerPrefData.TotalCoin));
 
         var shown = Drive(game, (0, -4.5f));
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
 
         Assert.Equal(new[] { after, after + 1, after + 2, after + 3 }.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture)), shown);
-        Assert.Equal(after + 3, PlayerPrefData.TotalCoin);
+        Assert.Equal(after + 3, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal((after + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), wallet.CoinText!.Text);
     }
 

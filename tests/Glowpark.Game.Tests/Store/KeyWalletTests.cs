@@ -13,7 +13,7 @@ public sealed class KeyWalletTests
     [InlineData(4, 3, 3, true)]
     public void The_key_icons_fill_from_the_first_with_saved_and_level_keys_and_a_win_saves_the_key(int savedKeys, int filledAtStart, int filledWithTheKey, bool chest)
     {
-        var game = Boot(savedKeys);
+        using var game = Boot(savedKeys);
         var wallet = game.Registry.KeyCurrency!;
         Assert.Equal(3, wallet.KeysGameObject.Count);
         Assert.Equal(Icons(filledAtStart), Pictures(game));
@@ -23,20 +23,20 @@ public sealed class KeyWalletTests
         Assert.Equal(1, wallet.CurrentCollectedKeyInLevel);
         Assert.Equal(Icons(filledWithTheKey), Pictures(game));
         game.Headless.AdvanceSeconds(PlayerMoves.WinToPanelSeconds + 0.05f);
-        Assert.Equal(savedKeys + 1, PlayerPrefData.TotalKey);
+        Assert.Equal(savedKeys + 1, game.Host.Run(() => PlayerPrefData.TotalKey));
         Assert.Equal(chest, game.Registry.ChestScreenManager!.GameObject.Shown());
     }
 
     [Fact]
     public void A_lost_level_keeps_no_key_and_the_retry_shows_the_saved_keys_again()
     {
-        var game = Boot(savedKeys: 1);
+        using var game = Boot(savedKeys: 1);
 
         game.LoseShort(0.7f);
 
         Assert.Equal(Icons(2), Pictures(game));
         game.Headless.AdvanceSeconds(2.1f);
-        Assert.Equal(1, PlayerPrefData.TotalKey);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalKey));
         game.Tap(game.Flow.RestartButton[1]);
         Assert.Equal(Icons(1), Pictures(game));
         Assert.Equal(0, game.Registry.KeyCurrency!.CurrentCollectedKeyInLevel);

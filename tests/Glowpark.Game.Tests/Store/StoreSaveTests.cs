@@ -36,22 +36,22 @@ public sealed class StoreSaveTests : IDisposable
         int skin, trail;
         using (var prefs = SqlitePreferenceStore.Open(file))
         {
-            var game = StoreMoves.Boot(TestLevels.Crossing, coins: 600, prefs);
+            using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 600, prefs);
             game.OpenStore();
             game.Tap(game.Store().Tabs[0].ButtonUnlockRandomVehicalForTab);
             game.PageTo(2);
             game.Tap(game.Store().ButtonUnlockRandomVehicalForTabForTrails);
             game.Headless.AdvanceSeconds(6f);
-            skin = PlayerPrefData.GetCurrentPurchaseVehical;
-            trail = PlayerPrefData.GetCurrentPurchaseTrail;
+            skin = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
+            trail = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail);
             game.Host.Dispose();
         }
 
         using var reopened = SqlitePreferenceStore.Open(file);
-        var again = new GameplayFixture(0, reopened, TestLevels.Library(TestLevels.Crossing));
+        using var again = new GameplayFixture(0, reopened, TestLevels.Library(TestLevels.Crossing));
         again.Headless.AdvanceSeconds(1.3f);
 
-        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(0, again.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(Enumerable.Repeat(again.SkinName(skin), 2), again.ShownSkins());
         Assert.Equal(Enumerable.Repeat(again.TrailName(trail), 2), again.ShownTrails());
         Assert.True(again.Store().VehicleButton(0, skin).IsVehicalUnlock);
@@ -61,18 +61,18 @@ public sealed class StoreSaveTests : IDisposable
     [Fact]
     public void The_coin_bonus_without_a_finished_video_pays_nothing_and_asks_for_the_next_load()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
-        var ads = AdsPlugin.Instance!;
+        var ads = game.Host.Run(() => AdsPlugin.Instance)!;
         var loads = ads.RewardedVideoLoadRequests;
 
         game.Tap(store.GetMoreCoinsRewardButton);
-        store.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, false);
-        store.onRewardedAdCloseAction(MediationSettings.rewardedVideoId, true);
+        store.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), false);
+        store.onRewardedAdCloseAction(game.Host.Run(() => MediationSettings.rewardedVideoId), true);
         game.Headless.AdvanceFrames(2);
 
-        Assert.Equal(250, PlayerPrefData.TotalCoin);
+        Assert.Equal(250, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(loads + 1, ads.RewardedVideoLoadRequests);
         Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
     }
@@ -82,33 +82,33 @@ public sealed class StoreSaveTests : IDisposable
     [InlineData(false, 250)]
     public void The_coin_bonus_pays_100_for_a_video_watched_to_the_end_and_the_unlocks_take_clicks_at_once(bool toTheEnd, int coins)
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250, beforeGameplay: StoreMoves.StartAds);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 250, beforeGameplay: StoreMoves.StartAds);
         game.OpenStore();
         var store = game.Store();
         Assert.False(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
 
         game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd);
 
-        Assert.Equal(coins, PlayerPrefData.TotalCoin);
+        Assert.Equal(coins, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), store.StoreCoinText!.Text);
         Assert.Equal(toTheEnd, store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
         Assert.Equal(toTheEnd, store.ButtonUnlockRandomVehicalForTabForTrails.Interactable);
         // Either way the next video is asked for, and a second one pays again.
         game.WatchRewardedVideo(store.GetMoreCoinsRewardButton!, toTheEnd: true);
-        Assert.Equal(coins + 100, PlayerPrefData.TotalCoin);
+        Assert.Equal(coins + 100, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Fact]
     public void The_coin_bonus_pays_100_and_lets_the_unlocks_take_clicks_at_once()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 250);
         game.OpenStore();
         var store = game.Store();
 
-        store.GiveRewardCoinsToPlayer();
-        store.CheckUnlockStateOfRandomButton();
+        game.Host.Run(() => store.GiveRewardCoinsToPlayer());
+        game.Host.Run(() => store.CheckUnlockStateOfRandomButton());
 
-        Assert.Equal(350, PlayerPrefData.TotalCoin);
+        Assert.Equal(350, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("350", store.StoreCoinText!.Text);
         Assert.Equal("350", game.Registry.CoinCurrency!.CoinText!.Text);
         Assert.True(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
@@ -121,7 +121,7 @@ public sealed class StoreSaveTests : IDisposable
         try
         {
             var prefs = new KillingPreferenceStore(real);
-            var game = StoreMoves.Boot(TestLevels.Plain, coins: 300, prefs, p =>
+            using var game = StoreMoves.Boot(TestLevels.Plain, coins: 300, prefs, p =>
             {
                 p.SetInt("CurrentLevel", 25);
                 p.SetInt("KeyCurrency", 3);

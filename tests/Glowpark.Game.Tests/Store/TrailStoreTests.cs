@@ -11,7 +11,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void A_trail_unlock_with_three_locked_trails_lasts_1_9_s_and_ends_owned_selected_and_on_every_vehicle()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 450, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 450, setUp: prefs =>
         {
             for (var i = 1; i < 6; i++)
                 prefs.SetInt("VehicalTrailIsPurchaseID" + i, 1);
@@ -22,9 +22,9 @@ public sealed class TrailStoreTests
         Assert.Equal(3, store.SpawnedUIForTabForTrails.Count(b => !b.GetComponent<TrailsButtonPrefab>()!.IsVehicalUnlock));
 
         game.Tap(store.ButtonUnlockRandomVehicalForTabForTrails);
-        var trail = PlayerPrefData.GetCurrentPurchaseTrail;
+        var trail = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail);
         Assert.InRange(trail, 6, 8);
-        Assert.Equal(150, PlayerPrefData.TotalCoin);
+        Assert.Equal(150, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal(Enumerable.Repeat(game.TrailName(trail), 2), game.ShownTrails());
         game.Headless.AdvanceSeconds(1.85f);
         Assert.NotEmpty(store.LockedButtonIndexesInTabForTrails);
@@ -40,7 +40,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void Selecting_trail_1_moves_the_only_frame_and_switches_every_vehicles_trail_which_emits_only_while_driving()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalTrailIsPurchaseID1", 1));
+        using var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalTrailIsPurchaseID1", 1));
         game.OpenStore();
         game.PageTo(2);
         var store = game.Store();
@@ -48,7 +48,7 @@ public sealed class TrailStoreTests
         game.Tap(store.TrailButton(1).Button);
         game.Headless.AdvanceFrames(1);
 
-        Assert.Equal(1, PlayerPrefData.GetCurrentPurchaseTrail);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail));
         Assert.Equal(Enumerable.Repeat(game.TrailName(1), 2), game.ShownTrails());
         Assert.True(store.TrailButton(1).SelectedStateGameObject.ActiveSelf);
         Assert.False(store.TrailButton(0).SelectedStateGameObject.ActiveSelf);
@@ -65,7 +65,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void The_claim_unlocks_a_locked_premium_skin_for_nothing_with_the_unlock_animation()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 40, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 40, setUp: prefs =>
         {
             for (var i = 12; i < 16; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -73,8 +73,8 @@ public sealed class TrailStoreTests
         game.OpenStore();
         var store = game.Store();
 
-        store.NowClaimTheVehicalAndUpdateStatus();
-        var skin = PlayerPrefData.GetCurrentPurchaseVehical;
+        game.Host.Run(() => store.NowClaimTheVehicalAndUpdateStatus());
+        var skin = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
         Assert.InRange(skin, 16, 17);
         Assert.Equal([4, 5], store.Tabs[1].LockedButtonIndexesInTab);
         Assert.Equal(skin - 12, store.OnReturnImageIndex!());
@@ -82,7 +82,7 @@ public sealed class TrailStoreTests
         Assert.Equal(Enumerable.Repeat(game.SkinName(skin), 2), game.ShownSkins());
         game.Headless.AdvanceSeconds(0.1f + 0.4f * 2 + 0.4f + 0.25f);
 
-        Assert.Equal(40, PlayerPrefData.TotalCoin);
+        Assert.Equal(40, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.True(store.VehicleButton(1, skin - 12).IsVehicalUnlock);
         Assert.True(store.VehicleButton(1, skin - 12).SelectedStateGameObject.ActiveSelf);
         Assert.Empty(store.Tabs[1].LockedButtonIndexesInTab);
@@ -91,7 +91,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void With_three_pages_the_arrows_show_right_both_then_left()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain);
+        using var game = StoreMoves.Boot(TestLevels.Plain);
         game.OpenStore();
         var tabs = game.Registry.StoreUiManager!.GetComponentInChildren<StoreTabSelection>()!;
 
@@ -108,7 +108,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void A_store_of_one_page_shows_no_arrow()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain);
+        using var game = StoreMoves.Boot(TestLevels.Plain);
         var tabs = game.Registry.StoreUiManager!.GetComponentInChildren<StoreTabSelection>(includeInactive: true)!;
         // A store authored with its vehicles alone.
         foreach (var page in tabs.SelectionTabs.Skip(1))
@@ -127,7 +127,7 @@ public sealed class TrailStoreTests
     [Fact]
     public void Dragging_the_preview_turns_it_freely_and_stops_its_pitch_at_80_and_minus_20_degrees()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain);
+        using var game = StoreMoves.Boot(TestLevels.Plain);
         game.OpenStore();
         var turner = game.Registry.StoreUiManager!.GetComponentInChildren<RotateThe3dObjectWithDrag>()!;
         var area = turner.Area.GetComponent<Engine.UI.UiRect>()!.ScreenRect;

@@ -12,7 +12,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_fresh_install_shows_skin_0_and_trail_0_owned_and_selected_and_only_their_preview()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing);
+        using var game = StoreMoves.Boot(TestLevels.Crossing);
         game.OpenStore();
         var store = game.Store();
 
@@ -40,7 +40,7 @@ public sealed class VehicleStoreTests
     [InlineData(301, true)]
     public void The_random_unlocks_take_clicks_exactly_when_the_balance_covers_the_price(int coins, bool affordable)
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins);
         game.OpenStore();
         var store = game.Store();
 
@@ -55,7 +55,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void The_remote_price_is_the_one_shown_and_charged()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 150, beforeGameplay: () => FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 150, beforeGameplay: () => FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120);
         game.OpenStore();
         var store = game.Store();
 
@@ -64,7 +64,7 @@ public sealed class VehicleStoreTests
         Assert.All(store.MorePriceLabels, label => Assert.Equal("120", label.Text));
         game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
 
-        Assert.Equal(30, PlayerPrefData.TotalCoin);
+        Assert.Equal(30, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Theory]
@@ -72,13 +72,13 @@ public sealed class VehicleStoreTests
     [InlineData("trail")]
     public void A_pick_made_while_an_unlock_lights_its_buttons_is_still_the_pick_when_the_animation_ends(string kind)
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
         game.OpenStore();
         var store = game.Store();
         var skin = kind == "skin";
         game.PageTo(skin ? 0 : 2);
         game.Tap(skin ? store.Tabs[0].ButtonUnlockRandomVehicalForTab : store.ButtonUnlockRandomVehicalForTabForTrails);
-        var unlocked = skin ? PlayerPrefData.GetCurrentPurchaseVehical : PlayerPrefData.GetCurrentPurchaseTrail;
+        var unlocked = skin ? game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical) : game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail);
         Assert.NotEqual(0, unlocked);
         game.Headless.AdvanceSeconds(0.6f);
 
@@ -86,8 +86,8 @@ public sealed class VehicleStoreTests
         game.Tap(skin ? store.VehicleButton(0, 0).Button : store.TrailButton(0).Button);
         game.Headless.AdvanceSeconds(6f);
 
-        Assert.Equal(0, skin ? PlayerPrefData.GetCurrentPurchaseVehical : PlayerPrefData.GetCurrentPurchaseTrail);
-        Assert.True(skin ? PlayerPrefData.IsVehicalPurchasedOrNot(unlocked) : PlayerPrefData.IsTrailPurchasedOrNot(unlocked));
+        Assert.Equal(0, skin ? game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical) : game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseTrail));
+        Assert.True(skin ? game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(unlocked)) : game.Host.Run(() => PlayerPrefData.IsTrailPurchasedOrNot(unlocked)));
         if (skin)
         {
             Assert.Equal(Enumerable.Repeat(game.SkinName(0), 2), game.ShownSkins());
@@ -108,12 +108,12 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_price_read_again_after_a_remote_change_is_the_one_on_the_labels_and_the_one_charged()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 150);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 150);
         var store = game.Store();
         Assert.Equal("300", store.AmmountValueInUnlockButton!.Text);
 
         // The remote price arrives late, and the store logic is enabled again (as after its screen is rebuilt).
-        FireBaseRemoteConfig.instance!.Value_randomUnlockAmmountForCoins = 120;
+        game.Host.Run(() => FireBaseRemoteConfig.instance)!.Value_randomUnlockAmmountForCoins = 120;
         store.GameObject.SetActive(false);
         store.GameObject.SetActive(true);
         game.OpenStore();
@@ -123,13 +123,13 @@ public sealed class VehicleStoreTests
         Assert.All(store.MorePriceLabels, label => Assert.Equal("120", label.Text));
         Assert.True(store.Tabs[0].ButtonUnlockRandomVehicalForTab.Interactable);
         game.Tap(store.Tabs[0].ButtonUnlockRandomVehicalForTab);
-        Assert.Equal(30, PlayerPrefData.TotalCoin);
+        Assert.Equal(30, game.Host.Run(() => PlayerPrefData.TotalCoin));
     }
 
     [Fact]
     public void One_unlock_with_the_balance_at_the_price_spends_it_all_lights_every_locked_button_once_and_reaches_every_vehicle()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 300);
         game.OpenStore();
         var store = game.Store();
         var tab = store.Tabs[0];
@@ -139,12 +139,12 @@ public sealed class VehicleStoreTests
         game.Tap(tab.ButtonUnlockRandomVehicalForTab);
 
         // Spent, owned and current at the click; the coin figures follow at once.
-        Assert.Equal(0, PlayerPrefData.TotalCoin);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.TotalCoin));
         Assert.Equal("0", store.StoreCoinText!.Text);
         Assert.Equal("0", game.Registry.CoinCurrency!.CoinText!.Text);
-        var skin = PlayerPrefData.GetCurrentPurchaseVehical;
+        var skin = game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical);
         Assert.InRange(skin, 1, 11);
-        Assert.True(PlayerPrefData.IsVehicalPurchasedOrNot(skin));
+        Assert.True(game.Host.Run(() => PlayerPrefData.IsVehicalPurchasedOrNot(skin)));
         Assert.Equal(Enumerable.Repeat(game.SkinName(skin), 2), game.ShownSkins());
         Assert.Equal(11, tab.LockedButtonIndexesInTab.Count);
         Assert.False(tab.ButtonUnlockRandomVehicalForTab.Interactable);
@@ -180,7 +180,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_tab_with_one_locked_skin_lights_it_for_0_4_s_waits_0_4_s_and_lights_it_again_for_0_2_s()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 1000, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 1000, setUp: prefs =>
         {
             for (var i = 12; i < 17; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -202,8 +202,8 @@ public sealed class VehicleStoreTests
         // Frames of 1/60 s from the click: 0.1 s dark, 0.4 s lit, 0.4 s dark, 0.2 s lit, then dark.
         var runs = Runs(border);
         Assert.Equal([(false, 5), (true, 24), (false, 24), (true, 12), (false, 7)], runs);
-        Assert.Equal(700, PlayerPrefData.TotalCoin);
-        Assert.Equal(17, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(700, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal(17, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.True(last.IsVehicalUnlock && last.SelectedStateGameObject.ActiveSelf);
         Assert.True(store.SpawnedVehicals[17].ActiveSelf);
         Assert.True(store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
@@ -212,7 +212,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void A_tab_with_nothing_locked_spends_nothing_and_its_button_waits_for_the_next_check()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 500, setUp: prefs =>
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 500, setUp: prefs =>
         {
             for (var i = 12; i < 18; i++)
                 prefs.SetInt("VehicalIsPurchaseID" + i, 1);
@@ -224,17 +224,17 @@ public sealed class VehicleStoreTests
         game.Tap(store.Tabs[1].ButtonUnlockRandomVehicalForTab);
         game.Headless.AdvanceSeconds(2f);
 
-        Assert.Equal(500, PlayerPrefData.TotalCoin);
-        Assert.Equal(0, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(500, game.Host.Run(() => PlayerPrefData.TotalCoin));
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.False(store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
-        store.CheckUnlockStateOfRandomButton();
+        game.Host.Run(() => store.CheckUnlockStateOfRandomButton());
         Assert.True(store.Tabs[1].ButtonUnlockRandomVehicalForTab.Interactable);
     }
 
     [Fact]
     public void A_second_click_during_the_animation_spends_nothing_more()
     {
-        var game = StoreMoves.Boot(TestLevels.Plain, coins: 900);
+        using var game = StoreMoves.Boot(TestLevels.Plain, coins: 900);
         game.OpenStore();
         var store = game.Store();
         var unlock = store.Tabs[0].ButtonUnlockRandomVehicalForTab;
@@ -248,7 +248,7 @@ public sealed class VehicleStoreTests
         game.Tap(unlock);
         store.ListnerFunctionForRandomUnlockButtons(0);
 
-        Assert.Equal(300, PlayerPrefData.TotalCoin);
+        Assert.Equal(300, game.Host.Run(() => PlayerPrefData.TotalCoin));
         game.Headless.AdvanceSeconds(6f);
         Assert.Equal(2, store.Tabs[0].SpawnedUIForTab.Count(b => b.GetComponent<VehicalButtonPrefab>()!.IsVehicalUnlock));
         Assert.Equal(2, store.SpawnedUIForTabForTrails.Count(b => b.GetComponent<TrailsButtonPrefab>()!.IsVehicalUnlock));
@@ -258,7 +258,7 @@ public sealed class VehicleStoreTests
     [Fact]
     public void Selecting_an_owned_skin_reaches_every_vehicle_and_a_new_level_starts_with_it()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalIsPurchaseID9", 1));
+        using var game = StoreMoves.Boot(TestLevels.Crossing, setUp: prefs => prefs.SetInt("VehicalIsPurchaseID9", 1));
         game.OpenStore();
         var store = game.Store();
         var nine = store.VehicleButton(0, 9);
@@ -266,7 +266,7 @@ public sealed class VehicleStoreTests
         game.Tap(nine.Button);
         game.Headless.AdvanceFrames(1);
 
-        Assert.Equal(9, PlayerPrefData.GetCurrentPurchaseVehical);
+        Assert.Equal(9, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.Equal(Enumerable.Repeat(game.SkinName(9), 2), game.ShownSkins());
         // Skin 9 is shown at twice its template's size, tinted in each vehicle's own colour.
         foreach (var player in game.Players)
@@ -291,7 +291,7 @@ public sealed class VehicleStoreTests
         // The old level's vehicles left the skin notification when they went: a change reaches only the new ones.
         game.Headless.AdvanceSeconds(0.5f);
         Assert.All(gone, a => Assert.True(a.IsDestroyed));
-        ActiveCurrentPlayer.RaiseOnPlayerSkinChange(0);
+        game.Host.Run(() => ActiveCurrentPlayer.RaiseOnPlayerSkinChange(0));
         Assert.Equal(Enumerable.Repeat(game.SkinName(0), 2), game.ShownSkins());
         Assert.Equal(goneModels, gone.Select(a => a.InstantiatePlayers.Single()));
     }
@@ -299,12 +299,12 @@ public sealed class VehicleStoreTests
     [Fact]
     public void Several_vehicles_starting_together_leave_exactly_one_model_each()
     {
-        var game = StoreMoves.Boot(TestLevels.Crossing);
+        using var game = StoreMoves.Boot(TestLevels.Crossing);
         game.Headless.AdvanceSeconds(0.2f);
 
         foreach (var player in game.Players)
-            Assert.Equal(ActiveCurrentPlayer.MaximumChilds + 1, player.ActiveCurrentPlayer!.Transform.ChildCount);
-        ActiveCurrentPlayer.RaiseOnPlayerSkinChange(3);
+            Assert.Equal(game.Host.Run(() => ActiveCurrentPlayer.MaximumChilds) + 1, player.ActiveCurrentPlayer!.Transform.ChildCount);
+        game.Host.Run(() => ActiveCurrentPlayer.RaiseOnPlayerSkinChange(3));
         Assert.Equal(Enumerable.Repeat(game.SkinName(3), 2), game.ShownSkins());
     }
 
@@ -314,7 +314,7 @@ public sealed class VehicleStoreTests
     public void Saved_choices_the_catalogue_does_not_have_show_the_first_skin_and_trail_and_stay_saved(int skin, int trail)
     {
         var prefs = new MemoryPreferenceStore();
-        var game = StoreMoves.Boot(TestLevels.Crossing, coins: 77, prefs, p =>
+        using var game = StoreMoves.Boot(TestLevels.Crossing, coins: 77, prefs, p =>
         {
             p.SetInt("GetCurrentPurchaseVehical", skin);
             p.SetInt("GetCurrentPurchaseTrail", trail == 7 ? 99 : -1);

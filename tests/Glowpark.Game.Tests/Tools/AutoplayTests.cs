@@ -16,7 +16,7 @@ public sealed class AutoplayTests
         var director = new AutoplayDirector(content);
         var lines = new List<string>();
         director.Reported += lines.Add;
-        var headless = new HeadlessHost(inputBackend: director);
+        using var headless = new HeadlessHost(inputBackend: director);
         director.Attach(headless.Host);
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         headless.Host.Scenes.Load(GameScenes.Loading);
@@ -39,13 +39,16 @@ public sealed class AutoplayTests
         var director = new AutoplayDirector(content);
         var lines = new List<string>();
         director.Reported += lines.Add;
-        var headless = new HeadlessHost(inputBackend: director);
+        using var headless = new HeadlessHost(inputBackend: director);
         director.Attach(headless.Host);
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless));
         // Counted levels, an interstitial after every one.
-        Glowpark.Game.Services.FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
-        ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
-        ReferenceManger.ShowAdsAfterLevelsIndex = 1;
+        headless.Host.Run(() =>
+        {
+            Glowpark.Game.Services.FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
+            ReferenceManger.ShowAdsFirstFlowAfterLevelsIndex = 1;
+            ReferenceManger.ShowAdsAfterLevelsIndex = 1;
+        });
         headless.Host.Scenes.Load(GameScenes.Loading);
 
         var finished = headless.AdvanceUntil(() => director.IsDone, 60f * content.Templates.Count);
