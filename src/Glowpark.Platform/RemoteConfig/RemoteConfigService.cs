@@ -177,7 +177,11 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         if (cached is not null && cached.FetchTime <= now && now - cached.FetchTime < cacheAge)
             return new Outcome(cached, null, null, false);
         if (_source is null)
+        {
+            // Offline by design, so not a warning; the log still says why the fetch came back empty.
+            _log.Info("Remote config: no remote config source is set; the built-in values stand.");
             return Outcome.Failed("no remote config source is set");
+        }
         try
         {
             Interlocked.Increment(ref _sourceReads);
