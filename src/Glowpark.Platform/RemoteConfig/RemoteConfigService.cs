@@ -259,7 +259,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException
             or InvalidOperationException or ArgumentException or GameDataException)
         {
-            var why = ex is GameDataException data && data.File == _cacheFile ? $"{data.Field}: {data.Problem}" : ex.Message;
+            var why = ex is GameDataException data && data.File == _cacheFile ? (data.Field == "$" ? data.Problem : $"{data.Field}: {data.Problem}") : ex.Message;
             _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({why}); ignored until the next good fetch replaces it.");
             return null;
         }
