@@ -162,7 +162,7 @@ public sealed class ChestScreenManager : Component
 
     public void RewardedVideoShow() => _keyRefill.ShowOrLoad(Host, onRewardedAdCloseAction);
 
-    /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
+    /// <summary>The close action, run on the frame loop; the reward is queued once, and only for a video watched to the end.</summary>
     public void onRewardedAdCloseAction(string arg1, bool arg2) => _keyRefill.Closed(arg2, GiveRewardToPlayer);
 
     public void GiveRewardToPlayer()

@@ -24,7 +24,7 @@ public sealed class RewardedVideoOffer
         var id = MediationSettings.rewardedVideoId;
         if (ads.IsRewardedVideoAdAvailable(id))
         {
-            // The close may come on the network's thread, even after the screen is gone: it only needs the queue.
+            // The close can come after the screen is gone: the reward waits in the queue, not on the screen.
             _frameLoop = host.FrameLoop;
             Interlocked.Exchange(ref _shown, 1);
             ads.ShowRewardedVideo(id, closeAction);
@@ -36,7 +36,7 @@ public sealed class RewardedVideoOffer
     }
 
     /// <summary>
-    /// The video closed (any thread): queues <paramref name="reward"/> once when it was earned on a video this offer
+    /// The video closed (on the frame loop): queues <paramref name="reward"/> once when it was earned on a video this offer
     /// showed, then a load of the next video.
     /// </summary>
     public void Closed(bool earned, Action reward)

@@ -17,7 +17,7 @@ public sealed partial class StoreSelectionManager
 
     public void RewardedVideoShow() => _coinBonus.ShowOrLoad(Host, onRewardedAdCloseAction);
 
-    /// <summary>The close action; the ads network may call it on its own thread, so it only queues work for the frame loop.</summary>
+    /// <summary>The close action, run on the frame loop; the reward is queued once, and only for a video watched to the end.</summary>
     public void onRewardedAdCloseAction(string arg1, bool arg2) => _coinBonus.Closed(arg2, () =>
     {
         GiveRewardCoinsToPlayer();

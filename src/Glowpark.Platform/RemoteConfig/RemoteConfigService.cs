@@ -177,7 +177,11 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         if (cached is not null && cached.FetchTime <= now && now - cached.FetchTime < cacheAge)
             return new Outcome(cached, null, null, false);
         if (_source is null)
+        {
+            // Offline by design, so not a warning; the log still says why the fetch came back empty.
+            _log.Info("Remote config: no remote config source is set; the built-in values stand.");
             return Outcome.Failed("no remote config source is set");
+        }
         try
         {
             Interlocked.Increment(ref _sourceReads);
@@ -255,7 +259,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or FormatException or KeyNotFoundException
             or InvalidOperationException or ArgumentException or GameDataException)
         {
-            var why = ex is GameDataException data && data.File == _cacheFile ? $"{data.Field}: {data.Problem}" : ex.Message;
+            var why = ex is GameDataException data && data.File == _cacheFile ? (data.Field == "$" ? data.Problem : $"{data.Field}: {data.Problem}") : ex.Message;
             _log.Warning($"Remote config: the cache {_cacheFile} is unreadable ({why}); ignored until the next good fetch replaces it.");
             return null;
         }

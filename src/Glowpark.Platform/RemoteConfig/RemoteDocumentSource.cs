@@ -18,11 +18,11 @@ public static class RemoteDocumentSource
                 return new HttpDocumentSource(uri, clock, timeout);
             if (uri.IsFile)
                 return new FileDocumentSource(uri.LocalPath);
-            throw new ArgumentException($"remote config address '{Online.WebAddress.Shown(address)}' must be an http(s) URL or a file.", nameof(address));
+            throw new ArgumentException($"remote config address '{Online.WebAddress.Shown(address)}' must be an http(s) URL or a file.");
         }
         // A web address that does not parse is a typing mistake, never a file of that name.
         if (address.Contains("://", StringComparison.Ordinal) || address.Contains('\0', StringComparison.Ordinal))
-            throw new ArgumentException($"remote config address '{Online.WebAddress.Shown(address.Replace("\0", "\\0", StringComparison.Ordinal))}' is not a well-formed http(s) URL or file name.", nameof(address));
+            throw new ArgumentException($"remote config address '{Online.WebAddress.Shown(address.Replace("\0", "\\0", StringComparison.Ordinal))}' is not a well-formed http(s) URL or file name.");
         return new FileDocumentSource(Path.Combine(baseDirectory, address));
     }
 }

@@ -51,5 +51,6 @@ public sealed class RemoteConfigCommandLineTests : IDisposable
 
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("must be an http(s) URL or a file", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("(Parameter", run.Error, StringComparison.Ordinal);
     }
 }

@@ -24,6 +24,8 @@ public sealed class SpecialCacheStartTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         var said = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(cache, StringComparison.Ordinal));
         Assert.Contains("ignored until the next good fetch", said, StringComparison.Ordinal);
+        // The whole file is at fault, so no field is named: a bare "$" means nothing to a player.
+        Assert.DoesNotContain("$:", said, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
     }
 }

@@ -52,16 +52,8 @@ public sealed class SavedProgressFaultTests
             using var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
             var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
 
-            using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+            using (var hold = new ForeignWriteLock(path))
             {
-                other.Open();
-                using var hold = other.BeginTransaction(deferred: false);
-                using (var write = other.CreateCommand())
-                {
-                    write.Transaction = hold;
-                    write.CommandText = "INSERT INTO prefs (key, value) VALUES ('Other', 1) ON CONFLICT (key) DO UPDATE SET value = 1";
-                    write.ExecuteNonQuery();
-                }
 
                 game.WinToPanel();
 
@@ -69,7 +61,7 @@ public sealed class SavedProgressFaultTests
                 Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
                 Assert.Equal(1, game.Host.Run(() => PlayerPrefData.TotalCoin));
                 Assert.Equal(0, Stored(path, "CurrentLevel"));
-                hold.Rollback();
+                hold.Release();
             }
             game.Tap(game.Flow.NextButton[0]);
             game.WinToPanel();
@@ -96,16 +88,8 @@ public sealed class SavedProgressFaultTests
             using var game = new GameplayFixture(0, file, TestLevels.Repeated(TestLevels.KeyAndCoin, 4));
             var notice = game.Host.Objects.Single(o => o.Name == "Save Failed");
 
-            using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+            using (var hold = new ForeignWriteLock(path))
             {
-                other.Open();
-                using var hold = other.BeginTransaction(deferred: false);
-                using (var write = other.CreateCommand())
-                {
-                    write.Transaction = hold;
-                    write.CommandText = "INSERT INTO prefs (key, value) VALUES ('Other', 1) ON CONFLICT (key) DO UPDATE SET value = 1";
-                    write.ExecuteNonQuery();
-                }
 
                 game.WinToPanel();
                 // Play goes on under the lock: the kept win is tried again and again, and stays kept.
@@ -115,7 +99,7 @@ public sealed class SavedProgressFaultTests
                 game.Host.Run(() => Assert.Equal(1, PlayerPrefData.CurrentLevel));
                 Assert.Equal(0, Stored(path, "CurrentLevel"));
                 Assert.Equal(1, game.Host.Log.Lines.Count(l => l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal)));
-                hold.Rollback();
+                hold.Release();
             }
             // Nothing is saved from here on: the player looks at the win panel.
             game.Headless.AdvanceFrames(Engine.Hosting.GameHost.KeptSavesRetryFrames);
@@ -130,6 +114,32 @@ public sealed class SavedProgressFaultTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Another program's open write transaction on the store, held until released or disposed.</summary>
+    private sealed class ForeignWriteLock : IDisposable
+    {
+        private readonly SqliteConnection _connection;
+        private readonly SqliteTransaction _transaction;
+
+        public ForeignWriteLock(string path)
+        {
+            _connection = new SqliteConnection($"Data Source={path};Pooling=False");
+            _connection.Open();
+            _transaction = _connection.BeginTransaction(deferred: false);
+            using var write = _connection.CreateCommand();
+            write.Transaction = _transaction;
+            write.CommandText = "INSERT INTO prefs (key, value) VALUES ('Other', 1) ON CONFLICT (key) DO UPDATE SET value = 1";
+            write.ExecuteNonQuery();
+        }
+
+        public void Release() => _transaction.Rollback();
+
+        public void Dispose()
+        {
+            _transaction.Dispose();
+            _connection.Dispose();
         }
     }
 

@@ -36,6 +36,18 @@ public sealed class FetchFailureCauseTests
     }
 
     [Fact]
+    public void A_fetch_with_no_source_set_says_so_in_the_log_and_the_built_in_values_stand()
+    {
+        using var folder = new TempDirectory();
+        using var online = new OnlineGame(folder);
+        online.AwaitApplied();
+
+        Assert.True(online.Log.Contains("Fetch failed for unknown reason"));
+        Assert.Contains(online.Log.Lines, l => l.Text == "Remote config: no remote config source is set; the built-in values stand.");
+        Assert.Equal(300, online.Config.Value_randomUnlockAmmountForCoins);
+    }
+
+    [Fact]
     public async Task A_user_name_and_password_in_an_address_never_reach_the_log()
     {
         using var folder = new TempDirectory();
