@@ -52,7 +52,11 @@ public sealed class GameLog : IDisposable
             filePath = Path.GetFullPath(filePath);
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
             FilePath = filePath;
-            _file = OpenFile();
+            // A named pipe in the log's place would hold the start until something reads it; a device never fills.
+            if (FileKind.NotRegular(filePath) is { } kind)
+                Warning($"Log: {filePath} is {kind}, not a regular file; this run's log is not written to a file.");
+            else
+                _file = OpenFile();
         }
     }
 

@@ -157,6 +157,9 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_filePath!))!);
+            // Opening a named pipe for writing waits for a reader, and would hold the services' thread for good.
+            if (Engine.Services.FileKind.NotRegular(_filePath!) is { } kind)
+                throw new IOException($"it is {kind}, not a regular file");
             var file = new FileInfo(_filePath!);
             if (file.Exists && file.Length >= _maxFileBytes)
                 File.Move(_filePath!, _filePath + ".1", overwrite: true);

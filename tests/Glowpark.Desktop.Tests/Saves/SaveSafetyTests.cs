@@ -123,6 +123,32 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
+    public void A_named_pipe_in_place_of_the_log_or_the_event_file_neither_holds_the_game_nor_stops_it()
+    {
+        var log = Path.Combine(_folder, "glowpark.log");
+        MakeFifo(log);
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--data-dir", _folder], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var said = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"{log} is a named pipe", said, StringComparison.Ordinal);
+
+        // Events are written as levels are won: the whole run plays on with the events dropped, and the log says so.
+        var events = Path.Combine(_folder, "events");
+        Directory.CreateDirectory(events);
+        MakeFifo(Path.Combine(events, "analytics.jsonl"));
+        run = DesktopProcess.Run(["--headless", "--autoplay", "--data-dir", events], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("analytics.jsonl cannot be written (it is a named pipe", File.ReadAllText(Path.Combine(events, "glowpark.log")), StringComparison.Ordinal);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
     public void Autoplay_removes_its_temporary_profile_and_ends_only_once_the_last_win_has_settled()
     {
         var temp = Path.Combine(_folder, "tmp");
