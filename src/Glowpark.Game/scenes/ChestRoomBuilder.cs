@@ -45,7 +45,7 @@ public static class ChestRoomBuilder
         // One of a few cheers greets the player, drawn when the room first opens.
         var cheers = UiFactory.Element(host, canvas.Transform, "Cheers", anchor: UiAnchor.TopCenter, position: new(0f, 700f), size: new(900f, 70f));
         var cheer = cheers.AddComponent<ActiveRandomGameobject>();
-        foreach (var line in new[] { "Pick a chest!", "Feeling lucky?", "Three keys, three chests!", "Which one hides the car?" })
+        foreach (var line in new[] { "Pick a chest!", "Feeling lucky?", "Three keys, three chests!", "Which one hides the prize?" })
         {
             var text = UiFactory.Text(host, cheers.Transform, "Cheer", line, anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 70f), fontSize: 46f, color: Palette.Cheer);
             text.GameObject.SetActive(false);

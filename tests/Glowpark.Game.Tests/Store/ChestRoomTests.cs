@@ -272,6 +272,10 @@ public sealed class ChestRoomTests
         Assert.Equal([25, 100, 50], OpenThreeChests(game, room));
         Assert.Equal(3, game.Host.Run(() => PlayerPrefData.GetCurrentPurchaseVehical));
         Assert.DoesNotContain(game.Host.Log.Lines, l => l.Text == "We Got Vehical");
+        // Whichever cheer greets the player, none promises a car the room does not hold.
+        var cheers = game.Host.Objects.Where(o => o.Name == "Cheer").Select(o => o.GetComponent<Engine.UI.UiText>()!.Text).ToList();
+        Assert.NotEmpty(cheers);
+        Assert.All(cheers, c => Assert.DoesNotContain("car", c, StringComparison.OrdinalIgnoreCase));
     }
 
     [Theory]
