@@ -66,10 +66,10 @@ public sealed class OnlineGame : IDisposable
     /// <summary>Runs frames, letting real time pass, until the fetch's values have been written into the game.</summary>
     public void AwaitApplied() => AwaitReal(() => Config.AppliedFetches > 0, "the remote values were never applied");
 
-    /// <summary>Runs frames with a little real time between them until <paramref name="condition"/> holds (10 s at most).</summary>
+    /// <summary>Runs frames with a little real time between them until <paramref name="condition"/> holds (30 s at most: a patience, not a goal).</summary>
     public void AwaitReal(Func<bool> condition, string failure)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!Game.Host.Run(condition))
         {
             Assert.True(DateTime.UtcNow < deadline, failure);

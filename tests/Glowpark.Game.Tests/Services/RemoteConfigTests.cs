@@ -254,7 +254,10 @@ public sealed class RemoteConfigTests
         if (fault == "refused")
             server.Dispose();
 
-        using var online = new OnlineGame(folder, new HttpDocumentSource(address, new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(0.5)));
+        // Only the timeout row needs a short limit; the others must fail for their own reason, not because a loaded
+        // machine was slow to answer within half a second.
+        var limit = TimeSpan.FromSeconds(fault == "timeout" ? 0.5 : 10);
+        using var online = new OnlineGame(folder, new HttpDocumentSource(address, new Engine.Time.SystemWallClock(), limit));
         online.AwaitApplied();
 
         Assert.Equal(13, online.Config.Value_delaySplashTime);
