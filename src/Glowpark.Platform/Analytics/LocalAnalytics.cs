@@ -41,9 +41,11 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
 
     /// <summary>
     /// Events go to <paramref name="filePath"/> (none: no file), rotated at <paramref name="maxFileBytes"/>, and to
-    /// <paramref name="collector"/> (an http(s) address, or none).
+    /// <paramref name="collector"/> (an http(s) address, or none), each post given up after
+    /// <paramref name="collectorTimeout"/> (5 s by default).
     /// </summary>
-    public LocalAnalytics(CompletionThread completion, string? filePath, Uri? collector, IWallClock clock, GameLog log, long maxFileBytes = DefaultMaxFileBytes)
+    public LocalAnalytics(CompletionThread completion, string? filePath, Uri? collector, IWallClock clock, GameLog log, long maxFileBytes = DefaultMaxFileBytes,
+        TimeSpan? collectorTimeout = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
         ArgumentNullException.ThrowIfNull(completion);
@@ -62,7 +64,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             _handler = new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false };
             _http = new HttpClient(_handler, disposeHandler: false)
             {
-                Timeout = TimeSpan.FromSeconds(5),
+                Timeout = collectorTimeout ?? TimeSpan.FromSeconds(5),
             };
         }
     }

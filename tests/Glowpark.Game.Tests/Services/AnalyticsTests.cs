@@ -140,7 +140,10 @@ public sealed class AnalyticsTests
         var refuse = false;
         using var collector = new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(refuse ? 503 : 204, ""));
         using var log = new Engine.Services.GameLog(console: false);
-        using var analytics = new LocalAnalytics(new CompletionThread(), folder.File("analytics.jsonl"), collector.Address("/events"), new Engine.Time.SystemWallClock(), log)
+        // The collector's warning is said once, so a first post that a loaded machine lets time out would hide the
+        // refusal this test waits for: the posts get all the time they need here.
+        using var analytics = new LocalAnalytics(new CompletionThread(), folder.File("analytics.jsonl"), collector.Address("/events"), new Engine.Time.SystemWallClock(), log,
+            collectorTimeout: TimeSpan.FromMinutes(1))
         {
             CollectionEnabled = true,
         };
@@ -158,7 +161,8 @@ public sealed class AnalyticsTests
 
     private static void WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        // A patience, not a goal: it only ends a test that would never pass.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out waiting for the collector");
