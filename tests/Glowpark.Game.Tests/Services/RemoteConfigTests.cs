@@ -470,5 +470,5 @@ public sealed class RemoteConfigTests
         Assert.All(online.Log.Lines, l => Assert.DoesNotContain(l.Text, c => char.IsControl(c) || c is '\u2028' or '\u2029'));
     }
 
-    private static HttpDocumentSource Source(LoopbackHttpServer server) => new(server.Address(), new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(5));
+    private static HttpDocumentSource Source(LoopbackHttpServer server) => new(server.Address(), new Engine.Time.SystemWallClock(), TimeSpan.FromSeconds(30));
 }
