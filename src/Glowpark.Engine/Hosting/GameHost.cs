@@ -104,15 +104,8 @@ public sealed class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(action);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var previous = Enter();
-        try
-        {
-            action();
-        }
-        finally
-        {
-            Leave(previous);
-        }
+        using var entry = Enter();
+        action();
     }
 
     /// <summary>Runs <paramref name="action"/> as this host's own code and returns its result.</summary>
@@ -120,20 +113,16 @@ public sealed class GameHost : IDisposable
     {
         ArgumentNullException.ThrowIfNull(action);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var previous = Enter();
-        try
-        {
-            return action();
-        }
-        finally
-        {
-            Leave(previous);
-        }
+        using var entry = Enter();
+        return action();
     }
 
-    // Every entry point pairs this with Leave, in a finally. One thread at a time runs inside a host: a second thread
-    // that tries (an SDK callback calling in) is refused, since game code runs only on the frame loop.
-    private GameHost? Enter()
+    // Every entry point holds one of these for its length (`using var entry = Enter();`). One thread at a time runs
+    // inside a host: a second thread that tries (an SDK callback calling in) is refused, since game code runs only on
+    // the frame loop.
+    private Entry Enter() => new(this, EnterThread());
+
+    private GameHost? EnterThread()
     {
         var thread = Environment.CurrentManagedThreadId;
         if (_entries == 0)
@@ -156,6 +145,12 @@ public sealed class GameHost : IDisposable
         t_current = previous;
         if (--_entries == 0)
             Volatile.Write(ref _enteredThread, 0);
+    }
+
+    /// <summary>One entry into a host; leaving puts back the host that was current before it.</summary>
+    private readonly ref struct Entry(GameHost host, GameHost? previous)
+    {
+        public void Dispose() => host.Leave(previous);
     }
 
     private static InvalidOperationException EnteredFromAnotherThread() => new(
@@ -195,7 +190,7 @@ public sealed class GameHost : IDisposable
     {
         if (_disposed)
             return;
-        var previous = Enter();
+        var previous = EnterThread();
         try
         {
             DisposeEntered();
@@ -352,7 +347,7 @@ public sealed class GameHost : IDisposable
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
-        var previous = Enter();
+        using var entry = Enter();
         Lifecycle.BeginBatch();
         try
         {
@@ -360,14 +355,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            try
-            {
-                Lifecycle.EndBatch();
-            }
-            finally
-            {
-                Leave(previous);
-            }
+            Lifecycle.EndBatch();
         }
     }
 
@@ -375,7 +363,7 @@ public sealed class GameHost : IDisposable
     public T Batch<T>(Func<T> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        var previous = Enter();
+        using var entry = Enter();
         Lifecycle.BeginBatch();
         try
         {
@@ -383,14 +371,7 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
-            try
-            {
-                Lifecycle.EndBatch();
-            }
-            finally
-            {
-                Leave(previous);
-            }
+            Lifecycle.EndBatch();
         }
     }
 
@@ -412,15 +393,8 @@ public sealed class GameHost : IDisposable
     public void DestroyImmediate(GameObject target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var previous = Enter();
-        try
-        {
-            Lifecycle.Destroy(target);
-        }
-        finally
-        {
-            Leave(previous);
-        }
+        using var entry = Enter();
+        Lifecycle.Destroy(target);
     }
 
     /// <summary>Destroys one component now.</summary>
@@ -463,15 +437,8 @@ public sealed class GameHost : IDisposable
     public void RunFrame(float delta)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        var previous = Enter();
-        try
-        {
-            RunFrameEntered(delta);
-        }
-        finally
-        {
-            Leave(previous);
-        }
+        using var entry = Enter();
+        RunFrameEntered(delta);
     }
 
     private void RunFrameEntered(float delta)
@@ -507,17 +474,10 @@ public sealed class GameHost : IDisposable
     {
         if (_paused == paused)
             return;
-        var previous = Enter();
-        try
-        {
-            _paused = paused;
-            App.RaisePauseChanged(paused);
-            Lifecycle.BroadcastPause(paused);
-        }
-        finally
-        {
-            Leave(previous);
-        }
+        using var entry = Enter();
+        _paused = paused;
+        App.RaisePauseChanged(paused);
+        Lifecycle.BroadcastPause(paused);
     }
 
     internal bool InFrame => _inFrame;
@@ -557,15 +517,8 @@ public sealed class GameHost : IDisposable
             CallEntered(component, moment, call);
             return;
         }
-        var previous = Enter();
-        try
-        {
-            CallEntered(component, moment, call);
-        }
-        finally
-        {
-            Leave(previous);
-        }
+        using var entry = Enter();
+        CallEntered(component, moment, call);
     }
 
     private void CallEntered(Component component, string moment, Action<Component> call)
