@@ -446,7 +446,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // any descriptor of SQLite's files would drop the locks this process's own connections hold on them.
         foreach (var file in (string[])[fullPath, fullPath + "-wal", fullPath + "-shm", fullPath + "-journal"])
         {
-            if (FileKind.NotRegular(file) is { } kind)
+            if (Files.FileKind.NotRegular(file) is { } kind)
                 throw new PreferenceStoreException($"The preference store '{fullPath}' cannot be used: '{file}' is {kind}, not a regular file; it was left as it is.", fullPath);
         }
         try

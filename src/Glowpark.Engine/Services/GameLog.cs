@@ -53,7 +53,7 @@ public sealed class GameLog : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
             FilePath = filePath;
             // A named pipe in the log's place would hold the start until something reads it; a device never fills.
-            if (FileKind.NotRegular(filePath) is { } kind)
+            if (Files.FileKind.NotRegular(filePath) is { } kind)
                 Warning($"Log: {filePath} is {kind}, not a regular file; this run's log is not written to a file.");
             else
                 _file = OpenFile();

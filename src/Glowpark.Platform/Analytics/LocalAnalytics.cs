@@ -160,7 +160,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_filePath!))!);
             // Opening a named pipe for writing waits for a reader, and would hold the services' thread for good.
-            if (Engine.Services.FileKind.NotRegular(_filePath!) is { } kind)
+            if (Engine.Files.FileKind.NotRegular(_filePath!) is { } kind)
                 throw new IOException($"it is {kind}, not a regular file");
             var file = new FileInfo(_filePath!);
             if (file.Exists && file.Length >= _maxFileBytes)

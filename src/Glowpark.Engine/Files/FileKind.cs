@@ -1,11 +1,11 @@
 using System.Runtime.InteropServices;
 
-namespace Glowpark.Engine.Services;
+namespace Glowpark.Engine.Files;
 
 /// <summary>
 /// What a path names, asked of the operating system without opening it: opening a named pipe waits for a writer
 /// that never comes, and a device such as /dev/zero never ends, so a file is looked at before it is opened. For
-/// files the game only reads, <see cref="Files.RegularFile"/> opens and checks in one step; this is for files that
+/// files the game only reads, <see cref="RegularFile"/> opens and checks in one step; this is for files that
 /// must not even be opened and closed again, such as the save store's (closing any descriptor of a file drops the
 /// process's locks on it).
 /// </summary>
