@@ -20,29 +20,8 @@ internal static class DesktopProcess
     public static Process Start(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) => Start(AssemblyPath, arguments, environment);
 
     /// <summary>Starts the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Start(IEnumerable{string})"/> does.</summary>
-    public static Process Start(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
-    {
-        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(assemblyPath);
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-                start.Environment.Remove(name);
-            else
-                start.Environment[name] = value;
-        }
-        return Process.Start(start)!;
-    }
+    public static Process Start(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Process.Start(StartInfo(assemblyPath, arguments, environment, withoutDisplay: true))!;
 
     /// <summary>Runs it with <paramref name="arguments"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
     public static DesktopRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment) =>
@@ -51,25 +30,7 @@ internal static class DesktopProcess
     /// <summary>Runs the desktop executable at <paramref name="assemblyPath"/>, as <see cref="Run(IEnumerable{string}, IReadOnlyDictionary{string, string?})"/> does.</summary>
     public static DesktopRun Run(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
-        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(assemblyPath);
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-        foreach (var (name, value) in environment)
-        {
-            if (value is null)
-                start.Environment.Remove(name);
-            else
-                start.Environment[name] = value;
-        }
-
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(StartInfo(assemblyPath, arguments, environment, withoutDisplay: false))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Patience))
@@ -80,5 +41,33 @@ internal static class DesktopProcess
         }
         process.WaitForExit();
         return new DesktopRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    // The executable run by the same dotnet as the tests, its output redirected; a null in the environment removes it.
+    private static ProcessStartInfo StartInfo(string assemblyPath, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment, bool withoutDisplay)
+    {
+        Assert.True(File.Exists(assemblyPath), $"The desktop build is missing at '{assemblyPath}'.");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(assemblyPath);
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+                start.Environment.Remove(name);
+            else
+                start.Environment[name] = value;
+        }
+        return start;
     }
 }
