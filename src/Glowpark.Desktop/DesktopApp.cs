@@ -5,6 +5,7 @@ using Glowpark.Desktop.Window;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tools;
 using Raylib_cs;
@@ -45,7 +46,7 @@ internal static class DesktopApp
         // Everything but the drawing is made ready on workers while the window opens: the fonts' glyphs, and the
         // saves, content, sound, services and host with its loading scene. The first frame then only waits for the
         // renderer, which needs the window.
-        var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
+        var dataFolder = LevelLibrary.DefaultDataDirectory;
         // The size asked for; the frame loop puts the window's real size and density in before every frame.
         var screen = new ScreenInfo(WindowWidth, WindowHeight, 96f);
         using var game = PreparedGame.Start(options, screen, Path.Combine(dataFolder, "fonts"));
