@@ -169,8 +169,8 @@ public sealed class LevelSelectScreen : Component
             cell.Button.Color = standing.Current ? Palette.Warm : standing.Locked ? Palette.QuietButton : Palette.Blue;
             cell.Number.Color = standing.Locked ? Palette.Lock : Color.White;
             cell.Glow.SetActive(standing.Current);
-            cell.Mark.GameObject.SetActive(standing.Won || standing.Skipped || standing.Locked);
-            cell.Mark.Picture = IconNames.Prefix + (standing.Locked ? "lock" : standing.Skipped ? "skip" : "star");
+            cell.Mark.GameObject.SetActive(standing.Won || standing.Skipped || standing.Locked || standing.Current);
+            cell.Mark.Picture = IconNames.Prefix + (standing.Locked ? "lock" : standing.Current ? "play" : standing.Skipped ? "skip" : "star");
         }
         PageText.Text = LevelTexts.Page(Page, Pages);
         PreviousPageButton.Interactable = Page > 0;

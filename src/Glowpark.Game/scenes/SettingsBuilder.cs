@@ -39,23 +39,23 @@ public static class SettingsBuilder
             size: new(130f, 115f), color: Palette.QuietButton);
 
         // Volume: a caption with the figure, then the slider under it.
-        var volume = Row(host, card, "Volume Row", -300f, "icon:speaker", SettingsTexts.Volume, height: 220f);
+        var volume = Row(host, card, "Volume Row", -250f, "icon:speaker", SettingsTexts.Volume, height: 220f);
         settings.VolumeText = UiFactory.Text(host, volume.Transform, "Volume Figure", SettingsTexts.Percent(100), anchor: UiAnchor.Center,
             position: new(250f, -45f), size: new(180f, 80f), fontSize: 48f, color: Palette.CoinFigure, align: TextAlign.Right);
         settings.Volume = Slider(host, volume.Transform);
 
-        var full = Row(host, card, "Full Screen Row", -70f, "icon:screen", SettingsTexts.FullScreen);
+        var full = Row(host, card, "Full Screen Row", 0f, "icon:screen", SettingsTexts.FullScreen);
         settings.FullScreenButton = UiFactory.Button(host, full.Transform, "Full Screen Button", SettingsTexts.Off, icon: null, anchor: UiAnchor.Center,
             position: new(235f, 0f), size: new(210f, 110f), color: Palette.QuietButton);
         settings.FullScreenLabel = settings.FullScreenButton.Transform.Find("Full Screen Button Label")!.GameObject.GetComponent<UiText>()!;
 
-        var language = Row(host, card, "Language Row", 100f, "icon:globe", SettingsTexts.Language);
+        var language = Row(host, card, "Language Row", 185f, "icon:globe", SettingsTexts.Language);
         settings.LanguageButton = UiFactory.Button(host, language.Transform, "Language Button", SettingsTexts.Languages[0], icon: null, anchor: UiAnchor.Center,
             position: new(190f, 0f), size: new(300f, 110f), color: Palette.Blue);
         settings.LanguageLabel = settings.LanguageButton.Transform.Find("Language Button Label")!.GameObject.GetComponent<UiText>()!;
 
         settings.ResetButton = UiFactory.Button(host, card.Transform, "Reset Progress Button", SettingsTexts.ResetProgress, icon: "icon:restart",
-            anchor: UiAnchor.Center, position: new(0f, 330f), size: new(RowWidth, 140f), color: Palette.Danger);
+            anchor: UiAnchor.Center, position: new(0f, 410f), size: new(RowWidth, 140f), color: Palette.Danger);
 
         BuildConfirmation(host, panel, settings);
         panel.SetActive(false);
@@ -68,7 +68,7 @@ public static class SettingsBuilder
         UiFactory.Panel(row, Palette.Ink, radius: 40f, blocks: false);
         var top = height > RowHeight ? -45f : 0f;
         UiFactory.Image(host, row.Transform, "Icon", icon, anchor: UiAnchor.CenterLeft, position: new(70f, top), size: new(70f, 70f), color: Palette.SoftText);
-        UiFactory.Text(host, row.Transform, "Caption", caption, anchor: UiAnchor.CenterLeft, position: new(260f, top), size: new(320f, 80f), fontSize: 46f,
+        UiFactory.Text(host, row.Transform, "Caption", caption, anchor: UiAnchor.CenterLeft, position: new(300f, top), size: new(320f, 80f), fontSize: 46f,
             color: Color.White, align: TextAlign.Left);
         return row;
     }

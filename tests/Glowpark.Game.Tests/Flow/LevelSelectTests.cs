@@ -27,10 +27,9 @@ public sealed class LevelSelectTests
         {
             var cell = screen.CellOf(i)!;
             Assert.Equal((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), cell.Number.Text);
-            var mark = i == 2 ? "icon:skip" : i < 5 ? "icon:star" : i > 5 ? "icon:lock" : null;
-            Assert.Equal(mark is not null, cell.Mark.GameObject.Shown());
-            if (mark is not null)
-                Assert.Equal(mark, cell.Mark.Picture);
+            var mark = i == 2 ? "icon:skip" : i < 5 ? "icon:star" : i > 5 ? "icon:lock" : "icon:play";
+            Assert.True(cell.Mark.GameObject.Shown());
+            Assert.Equal(mark, cell.Mark.Picture);
             Assert.Equal(i == 5, cell.Glow.Shown());
             Assert.Equal(i <= 5, cell.Button.Interactable);
         }
