@@ -24,12 +24,12 @@ public static class LevelSelectBuilder
         screen.PauseMenu = pause;
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Level Select Panel");
-        UiFactory.Panel(panel, Palette.StoreRoom.WithAlpha(0.98f));
+        UiFactory.Panel(panel, Palette.StoreRoom);
         screen.Panel = panel;
         // A soft glow behind the title lifts it off the ground.
         var halo = UiFactory.Element(host, panel.Transform, "Title Glow", anchor: UiAnchor.TopCenter, position: new(0f, 170f), size: new(620f, 170f));
         UiFactory.Panel(halo, Palette.Violet.WithAlpha(0.16f), radius: 85f, blocks: false);
-        UiFactory.Text(host, panel.Transform, "Title", LevelTexts.LevelSelectTitle, anchor: UiAnchor.TopCenter, position: new(0f, 165f), size: new(700f, 140f),
+        UiFactory.Text(host, panel.Transform, "Title", LevelTexts.LevelSelectTitle, anchor: UiAnchor.TopCenter, position: new(0f, 165f), size: new(620f, 140f),
             fontSize: 104f, color: Color.White);
         UiFactory.Text(host, panel.Transform, "Hint", LevelTexts.ReplayHint, anchor: UiAnchor.TopCenter, position: new(0f, 275f), size: new(900f, 70f),
             fontSize: 40f, color: Palette.SoftText, bold: false);

@@ -33,10 +33,10 @@ public static class SettingsBuilder
         settings.Panel = panel;
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(860f, 1240f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
-        UiFactory.Text(host, card.Transform, "Title", SettingsTexts.Title, anchor: UiAnchor.TopCenter, position: new(0f, 130f), size: new(600f, 130f),
-            fontSize: 92f, color: Color.White);
-        settings.BackButton = UiFactory.Button(host, card.Transform, "Back Button", "", icon: "icon:back", anchor: UiAnchor.TopLeft, position: new(110f, 130f),
-            size: new(130f, 115f), color: Palette.QuietButton);
+        UiFactory.Text(host, card.Transform, "Title", SettingsTexts.Title, anchor: UiAnchor.TopCenter, position: new(0f, 130f), size: new(520f, 130f),
+            fontSize: 84f, color: Color.White);
+        settings.BackButton = UiFactory.Button(host, card.Transform, "Back Button", "", icon: "icon:back", anchor: UiAnchor.TopLeft, position: new(100f, 130f),
+            size: new(120f, 110f), color: Palette.QuietButton);
 
         // Volume: a caption with the figure, then the slider under it.
         var volume = Row(host, card, "Volume Row", -250f, "icon:speaker", SettingsTexts.Volume, height: 220f);
@@ -103,9 +103,9 @@ public static class SettingsBuilder
             color: Palette.Danger);
         UiFactory.Text(host, card.Transform, "Title", SettingsTexts.ConfirmTitle, anchor: UiAnchor.TopCenter, position: new(0f, 235f), size: new(760f, 110f),
             fontSize: 80f, color: Color.White);
-        UiFactory.Text(host, card.Transform, "Line", SettingsTexts.ConfirmLine, anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(760f, 64f),
+        UiFactory.Text(host, card.Transform, "Line", SettingsTexts.ConfirmLine, anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(760f, 56f),
             fontSize: 42f, color: Palette.SoftText, bold: false);
-        UiFactory.Text(host, card.Transform, "Keeps", SettingsTexts.ConfirmKeeps, anchor: UiAnchor.TopCenter, position: new(0f, 390f), size: new(760f, 64f),
+        UiFactory.Text(host, card.Transform, "Keeps", SettingsTexts.ConfirmKeeps, anchor: UiAnchor.TopCenter, position: new(0f, 390f), size: new(760f, 56f),
             fontSize: 42f, color: Palette.SoftText, bold: false);
         settings.CancelResetButton = UiFactory.Button(host, card.Transform, "Cancel Reset Button", SettingsTexts.Cancel, icon: null, anchor: UiAnchor.BottomCenter,
             position: new(-185f, -120f), size: new(330f, 130f), color: Palette.Good);
