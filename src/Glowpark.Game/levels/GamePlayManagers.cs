@@ -561,7 +561,9 @@ public sealed class GamePlayManagers : Component
         }
         using (var skip = PlayerPrefData.BeginSave())
         {
-            PlayerPrefData.SetLevelSkipped(PlayerPrefData.CurrentLevel, true);
+            // A level skipped in the cycling was won on the first way through; only a first pass by a skip is marked.
+            if (PlayerPrefData.IsCompleteAllLevels != 1)
+                PlayerPrefData.SetLevelSkipped(PlayerPrefData.CurrentLevel, true);
             PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
             PlayerPrefData.FirstTimeTutorialShow = 1;
             skip.Commit();

@@ -62,11 +62,14 @@ public sealed class LevelCyclingTests
         game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
         Assert.Equal("61", game.Flow.MainMenuCurrentLevelText!.Text);
 
-        game.Host.Run(() => { PlayerPrefData.CurrentLevel = 61; game.Flow.ResetValues(); });
+        // No network serves a video yet, so the test closes the video as the network would: watched to the end.
+        game.Host.Run(() => typeof(GamePlayManagers).GetMethod("OnSkipVideoClosed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(game.Flow, [Glowpark.Game.Ads.MediationSettings.rewardedVideoId, true]));
 
         Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
         Assert.InRange(game.Flow.CurrentLevel, 30, 49);
         Assert.Equal("62", game.Flow.MainMenuCurrentLevelText.Text);
+        Assert.True(game.Host.Run(() => PlayerPrefData.IsLevelSkipped(60)), "the last level counts as skipped, not won");
     }
 
     [Theory]
