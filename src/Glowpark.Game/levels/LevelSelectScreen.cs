@@ -32,7 +32,11 @@ public sealed class LevelSelectScreen : Component
     public PauseMenu PauseMenu = null!;
     public GamePlayManagers Flow = null!;
 
+    // How far the wheel must turn to turn a page (a hair under one notch, for rounding).
+    private const float WheelNotch = 0.95f;
+
     private bool _fromHeader;
+    private float _wheel;
     private Vector2 _laidOutFor;
 
     /// <summary>The page shown, from 0.</summary>
@@ -129,9 +133,15 @@ public sealed class LevelSelectScreen : Component
             return;
         LayOut();
         var input = Host.Input;
-        if (input.Wheel > 0f || input.IsKeyPressed(Key.PageUp) || input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Up))
+        // A mouse wheel turns a page a notch; a touchpad sends a notch in small parts, so its turns add up first.
+        _wheel += input.Wheel;
+        var wheelUp = _wheel >= WheelNotch;
+        var wheelDown = _wheel <= -WheelNotch;
+        if (wheelUp || wheelDown)
+            _wheel = 0f;
+        if (wheelUp || input.IsKeyPressed(Key.PageUp) || input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Up))
             PreviousPage();
-        else if (input.Wheel < 0f || input.IsKeyPressed(Key.PageDown) || input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Down))
+        else if (wheelDown || input.IsKeyPressed(Key.PageDown) || input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Down))
             NextPage();
         else if (input.IsKeyPressed(Key.Home))
             ShowPage(0);
@@ -142,6 +152,7 @@ public sealed class LevelSelectScreen : Component
     private void Show(bool fromHeader)
     {
         _fromHeader = fromHeader;
+        _wheel = 0f;
         Panel.SetActive(true);
         ReferenceManger.Instance?.SoundManager?.ButtonClickSound();
         Page = Math.Clamp(LevelStanding.CurrentIndex(Levels) / PageSize, 0, Pages - 1);

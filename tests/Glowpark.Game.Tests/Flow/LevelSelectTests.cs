@@ -90,6 +90,22 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_touchpads_small_wheel_turns_add_up_to_one_page()
+    {
+        using var game = Boot(Progress(current: 0), TestLevels.Repeated(TestLevels.Plain, 45));
+        var screen = Screen(game);
+        game.Tap(game.Flow.LevelSelectButton);
+
+        for (var i = 0; i < 4; i++)
+            game.Headless.Input.Scroll(-0.3f);
+        game.Headless.AdvanceFrames(3);
+        Assert.Equal(0, screen.Page);
+        game.Headless.AdvanceFrames(2);
+
+        Assert.Equal(1, screen.Page);
+    }
+
+    [Fact]
     public void A_won_level_replays_for_its_coins_without_its_keys_or_a_chest_room_and_the_progress_stays()
     {
         // Three saved keys: a win that counted keys would open the chest room.
