@@ -208,7 +208,7 @@ public sealed class GamePlayManagers : Component
         ResetValues();
     }
 
-    // The replay that playing index i is: none when i is the saved progress's level (or past the last level).
+    // Playing index i is a replay of it, unless i is the saved progress's own level, locked, or past the last level.
     private int? ReplayAfter(int index) =>
         index >= TotalLevels || index == LevelStanding.CurrentIndex(TotalLevels) || LevelStanding.Of(index, TotalLevels).Locked ? null : index;
 
