@@ -16,4 +16,8 @@ public enum Key
     Down,
     F1,
     F2,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }
