@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
+using Glowpark.Game.Tools;
 using Glowpark.LevelTools;
 
 namespace Glowpark.Game.Tests.Tools;
