@@ -16,4 +16,12 @@ public enum Key
     Down,
     F1,
     F2,
+    Z,
+    Y,
+    G,
+    T,
+    Delete,
+    Backspace,
+    /// <summary>Either control key.</summary>
+    Control,
 }

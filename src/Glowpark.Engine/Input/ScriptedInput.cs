@@ -61,6 +61,12 @@ public sealed class ScriptedInput : IInputBackend
         _queue.Enqueue((Kind.KeyUp, default, key));
     }
 
+    /// <summary>Puts a key down and keeps it down (a modifier held through other keys) until <see cref="LetGoKey"/>.</summary>
+    public void HoldKey(Key key) => _queue.Enqueue((Kind.KeyDown, default, key));
+
+    /// <summary>Lets go of a key put down by <see cref="HoldKey"/>.</summary>
+    public void LetGoKey(Key key) => _queue.Enqueue((Kind.KeyUp, default, key));
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {
