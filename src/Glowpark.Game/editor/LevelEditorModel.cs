@@ -448,6 +448,8 @@ public sealed partial class LevelEditorModel
 
     private static EditorLevel Move(EditorLevel level, EditorTarget target, Vector2 to)
     {
+        if (level.PositionOf(target) is not { } now || now == to)
+            return level;
         switch (target.Part)
         {
             case EditorPart.Pad or EditorPart.Spot:
@@ -487,6 +489,8 @@ public sealed partial class LevelEditorModel
             var size = Vector2.Max(new Vector2(MinWall), Vector2.Abs(d) * 2f);
             if (Snap)
                 size = Vector2.Max(new Vector2(WallStep), new Vector2(MathF.Round(size.X / WallStep) * WallStep, MathF.Round(size.Y / WallStep) * WallStep));
+            if (size == level.Walls[target.Index].Size)
+                return level;
             return level with { Walls = level.Walls.SetItem(target.Index, level.Walls[target.Index] with { Size = size }) };
         }
         if (d.LengthSquared() < 0.01f)
@@ -494,6 +498,9 @@ public sealed partial class LevelEditorModel
         var yaw = MathF.Atan2(d.X, d.Y) * 180f / MathF.PI;
         yaw = Snap ? MathF.Round(yaw / TurnStep) * TurnStep : MathF.Round(yaw);
         yaw = Wrap(yaw);
+        var now = target.Part == EditorPart.Pad ? YawOf(level.Vehicles[target.Index]) : level.Hurdles[target.Index].Yaw;
+        if (MathF.Abs(now - yaw) < 1e-3f && (target.Part != EditorPart.Pad || level.Vehicles[target.Index].PadYaw is not null))
+            return level;
         return target.Part switch
         {
             EditorPart.Pad => level with { Vehicles = level.Vehicles.SetItem(target.Index, level.Vehicles[target.Index] with { PadYaw = yaw }) },
