@@ -49,12 +49,12 @@ internal sealed class RaylibInput : IInputBackend
             _wentDown.Add((KeyboardKey)k);
         foreach (var (key, raylibKey) in Keys)
         {
-            var down = Raylib.IsKeyDown(raylibKey);
+            bool down = Raylib.IsKeyDown(raylibKey);
             var went = _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey);
             // Either control key holds the one Control.
             if (key == Key.Control)
             {
-                down |= Raylib.IsKeyDown(KeyboardKey.RightControl);
+                down = down || Raylib.IsKeyDown(KeyboardKey.RightControl);
                 went |= _wentDown.Contains(KeyboardKey.RightControl);
             }
             state.SetKey(key, down, went);

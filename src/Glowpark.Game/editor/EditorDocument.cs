@@ -148,5 +148,5 @@ public sealed class EditorDocument
         return false;
     }
 
-    private static string Num(float value) => value > 1e30f ? "-" : value.ToString("0.00", CultureInfo.InvariantCulture);
+    private static string Num(float value) => value > 1e30f ? EditorTexts.Clear : value.ToString("0.00", CultureInfo.InvariantCulture);
 }

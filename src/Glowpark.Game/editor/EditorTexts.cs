@@ -38,7 +38,7 @@ public static class EditorTexts
     public const string Lost = "Lost: try again (R), or T / EDIT to go back to editing.";
     public static string FixFirst(object a0) => FormattableString.Invariant($"Fix the problems first: {a0} left.");
     public static string CannotTest(object a0) => FormattableString.Invariant($"Fix the problems first (all but the solution): {a0} left.");
-    public const string Measuring = "Replaying the solution...";
+    public const string Clear = "clear";
     public static string Margins(object a0, object a1, object a2, object a3, object a4, object a5) => FormattableString.Invariant($"Margins: cars {a0} (at least {a1}), line to wall {a2} (at least {a3}), spare time {a4} s (at least {a5} s).");
     public static string UnderMargins(object a0) => FormattableString.Invariant($"Under the margins: {a0}.  SAVE again to save anyway.");
     public static string AskReplace(object a0) => FormattableString.Invariant($"{a0} exists and this editor did not open it (or it changed on disk).  SAVE again to replace it.");
