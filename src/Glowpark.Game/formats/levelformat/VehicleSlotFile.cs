@@ -17,6 +17,6 @@ public sealed class VehicleSlotFile
     public required float[] Spot { get; init; }
     [Description("AI vehicles only: 3 or more board points [x, z] it drives through, usually from its pad to its spot.")]
     public List<float[]> Route { get; set; } = [];
-    [Description("AI vehicles: driving speed in board units a second (0.5 to 20).")]
+    [Description("Driving speed in board units a second (0.5 to 20; 4 when left out).")]
     public float Speed { get; set; } = 4f;
 }
