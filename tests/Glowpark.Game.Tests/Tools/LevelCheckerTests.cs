@@ -94,7 +94,7 @@ public sealed class LevelCheckerTests : IDisposable
     }
 
     [Fact]
-    public void The_tools_and_the_game_read_the_source_trees_data_folder_from_inside_it_and_a_chosen_one_first()
+    public void The_tools_and_the_game_built_in_the_source_tree_read_its_data_folder_a_copied_build_its_own_and_a_chosen_one_first()
     {
         var tree = Directory.CreateTempSubdirectory("glowpark-tree-").FullName;
         try
@@ -105,7 +105,8 @@ public sealed class LevelCheckerTests : IDisposable
 
             Assert.Equal(Path.Combine(tree, "data"), DataFolder.Resolve(null, deep));
             Assert.Equal(Path.GetFullPath(_data), DataFolder.Resolve(_data, deep));
-            Assert.Equal(LevelLibrary.DefaultDataDirectory, DataFolder.Resolve(null, Path.GetTempPath()));
+            var copied = Directory.CreateDirectory(Path.Combine(_data, "build")).FullName;
+            Assert.Equal(Path.Combine(copied, "data"), DataFolder.Resolve(null, copied));
         }
         finally
         {
