@@ -16,11 +16,11 @@ public sealed class EditorFixture : IDisposable
 {
     private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
 
-    public EditorFixture(string? file = null)
+    public EditorFixture(string? file = null, int width = 540, int height = 960)
     {
         Folder = Directory.CreateTempSubdirectory("glowpark-editor-").FullName;
         Path = file ?? System.IO.Path.Combine(Folder, "level062.json");
-        Headless = new HeadlessHost(screenWidth: 540, screenHeight: 960);
+        Headless = new HeadlessHost(screenWidth: width, screenHeight: height);
         var catalog = GameplayFixture.ShippedLibrary.Vehicles;
         var store = StoreCatalog.LoadDefault();
         Document = EditorDocument.Open(Path, catalog, level =>
