@@ -75,12 +75,7 @@ public sealed class EditorDocument
         if (problems > 0)
             return Say(EditorTexts.FixFirst(problems));
         var file = Model.ToFile();
-        var margins = LevelMargins.Shipped;
-        var measures = _measure(file);
-        MarginReport = EditorTexts.Margins(Num(measures.ClosestVehicleGap), Num(margins.VehicleGap),
-            Num(measures.ClosestLineToObstacle), Num(margins.LineClearance), Num(measures.Drives.Count == 0 ? float.PositiveInfinity : measures.Drives.Min(d => d.SpareSeconds)),
-            Num(margins.SpareSeconds));
-        var shortfalls = margins.Shortfalls(measures);
+        var shortfalls = MeasureMargins();
         var foreign = File.Exists(Path) && (_stamp is null || File.GetLastWriteTimeUtc(Path) != _stamp);
         if (foreign && !Confirmed("replace"))
             return Ask("replace", EditorTexts.AskReplace(Path));
@@ -103,6 +98,17 @@ public sealed class EditorDocument
         Model.DisplayPath = Path;
         Say(EditorTexts.Saved(Path));
         return true;
+    }
+
+    /// <summary>Replays the recorded solution as the checker does and shows its margins; the reasons it falls short of them.</summary>
+    public IReadOnlyList<string> MeasureMargins()
+    {
+        var margins = LevelMargins.Shipped;
+        var measures = _measure(Model.ToFile());
+        MarginReport = EditorTexts.Margins(Num(measures.ClosestVehicleGap), Num(margins.VehicleGap),
+            Num(measures.ClosestLineToObstacle), Num(margins.LineClearance), Num(measures.Drives.Count == 0 ? float.PositiveInfinity : measures.Drives.Min(d => d.SpareSeconds)),
+            Num(margins.SpareSeconds));
+        return margins.Shortfalls(measures);
     }
 
     /// <summary>Reads the file again when it changed on disk since it was opened or saved; edits not saved are never thrown away.</summary>

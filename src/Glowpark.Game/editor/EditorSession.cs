@@ -16,6 +16,7 @@ public sealed class EditorSession
     private readonly StoreCatalog _store;
     private readonly GameAssets _assets;
     private readonly PlatformServices _platform;
+    private int _testedRevision;
 
     private EditorSession(GameHost host, EditorDocument document, StoreCatalog store, GameAssets assets, PlatformServices platform)
     {
@@ -67,6 +68,7 @@ public sealed class EditorSession
         if (!Model.CanTest)
             return false;
         Testing = true;
+        _testedRevision = Model.Revision;
         _host.Run(() =>
         {
             PlayerPrefData.CurrentLevel = 0;
@@ -76,9 +78,12 @@ public sealed class EditorSession
         return true;
     }
 
+    /// <summary>Back to editing; a solution recorded in the test has its margins shown at once, before any save.</summary>
     public void BackToEditor()
     {
         Testing = false;
+        if (Model.Revision != _testedRevision && Model.Problems.Count == 0)
+            Document.MeasureMargins();
         _host.Scenes.Load(EditorScene);
     }
 

@@ -139,10 +139,12 @@ public sealed class LevelEditorTests
         editor.Tap(Key.T);
         Assert.False(editor.Session.Testing);
         Assert.Single(editor.Model.Level.Pickups);
+        // The margins are on screen before the save.
+        Assert.Contains("line to wall", editor.Screen.MarginText!.Text, StringComparison.Ordinal);
+        Assert.False(File.Exists(editor.Path));
         editor.Click("SAVE");
 
         Assert.True(File.Exists(editor.Path), editor.Document.Notice);
-        Assert.Contains("cars", editor.Screen.MarginText!.Text, StringComparison.Ordinal);
         var saved = LevelLibrary.LoadLevel(editor.Path, GameplayFixture.ShippedLibrary.Vehicles);
         Assert.Equal(line.Points.Count, saved.Solution[0].Points.Count);
         var data = Directory.CreateTempSubdirectory("glowpark-editor-data-").FullName;
