@@ -8,7 +8,7 @@ namespace Glowpark.Desktop;
 /// <param name="Msaa">Ask for 4× multisampling.</param>
 /// <param name="Autoplay">Play every level by its recorded solution and report the results.</param>
 /// <param name="Headless">Run without a window on the fixed step, as fast as the machine allows.</param>
-/// <param name="Level">Start on this level (1-based), as the level-select screen's button does.</param>
+/// <param name="Level">Start on this level (1-based), stored as the saved level.</param>
 /// <param name="Verbose">Show the debug lines on the terminal as well as in the log file.</param>
 internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, int? Seed, bool Msaa,
     bool Autoplay = false, bool Headless = false, int? Level = null, bool Verbose = false)

@@ -87,7 +87,7 @@ internal static class Program
         };
         var level = new Option<int?>("--level")
         {
-            Description = "Start on level N, as the level-select screen's button N does (stored as the saved level).",
+            Description = "Start on level N, stored as the saved level (for level designers).",
             HelpName = "N",
         };
         CommandLineChecks.WholeNumber(level);

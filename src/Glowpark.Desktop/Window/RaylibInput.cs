@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Glowpark.Desktop.Window;
 
 /// <summary>
-/// The window's left mouse button and the game's keys, read once a frame. Raylib reports the mouse in the same
+/// The window's left mouse button, its wheel and the game's keys, read once a frame. Raylib reports the mouse in the same
 /// screen units as <see cref="Raylib.GetScreenWidth"/> (it maps a high-DPI framebuffer for us); the position is
 /// rescaled to the host's screen size in case the two ever differ.
 /// </summary>
@@ -26,6 +26,10 @@ internal sealed class RaylibInput : IInputBackend
         (Key.Down, KeyboardKey.Down),
         (Key.F1, KeyboardKey.F1),
         (Key.F2, KeyboardKey.F2),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
         (Key.Z, KeyboardKey.Z),
         (Key.Y, KeyboardKey.Y),
         (Key.G, KeyboardKey.G),
@@ -71,5 +75,6 @@ internal sealed class RaylibInput : IInputBackend
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
+        state.SetWheel(Raylib.GetMouseWheelMove());
     }
 }
