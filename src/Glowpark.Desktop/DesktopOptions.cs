@@ -18,4 +18,16 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
 
     /// <summary>Settings file of the simulated ads network; null uses the shipped one.</summary>
     public string? AdsNetworkPath { get; init; }
+
+    /// <summary>The game's data folder (levels, vehicles, store); null reads the source tree's when run inside it, else the copy beside the game.</summary>
+    public string? GameData { get; init; }
+
+    /// <summary>Open the level editor instead of the game.</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>The level file the editor opens (or starts there when it does not exist); null starts a new level file.</summary>
+    public string? EditPath { get; init; }
+
+    /// <summary>The data folder this run reads.</summary>
+    public string GameDataFolder => Glowpark.Game.Formats.DataFolder.Resolve(GameData);
 }

@@ -30,6 +30,13 @@ internal sealed class RaylibInput : IInputBackend
         (Key.PageDown, KeyboardKey.PageDown),
         (Key.Home, KeyboardKey.Home),
         (Key.End, KeyboardKey.End),
+        (Key.Z, KeyboardKey.Z),
+        (Key.Y, KeyboardKey.Y),
+        (Key.G, KeyboardKey.G),
+        (Key.T, KeyboardKey.T),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Control, KeyboardKey.LeftControl),
     ];
 
     private readonly HashSet<KeyboardKey> _wentDown = [];
@@ -45,7 +52,17 @@ internal sealed class RaylibInput : IInputBackend
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             _wentDown.Add((KeyboardKey)k);
         foreach (var (key, raylibKey) in Keys)
-            state.SetKey(key, Raylib.IsKeyDown(raylibKey), _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey));
+        {
+            bool down = Raylib.IsKeyDown(raylibKey);
+            var went = _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey);
+            // Either control key holds the one Control.
+            if (key == Key.Control)
+            {
+                down = down || Raylib.IsKeyDown(KeyboardKey.RightControl);
+                went |= _wentDown.Contains(KeyboardKey.RightControl);
+            }
+            state.SetKey(key, down, went);
+        }
 
         var scale = new Vector2(
             screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),

@@ -20,4 +20,12 @@ public enum Key
     PageDown,
     Home,
     End,
+    Z,
+    Y,
+    G,
+    T,
+    Delete,
+    Backspace,
+    /// <summary>Either control key.</summary>
+    Control,
 }

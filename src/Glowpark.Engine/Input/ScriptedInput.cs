@@ -62,6 +62,12 @@ public sealed class ScriptedInput : IInputBackend
         _queue.Enqueue((Kind.KeyUp, default, key));
     }
 
+    /// <summary>Puts a key down and keeps it down (a modifier held through other keys) until <see cref="LetGoKey"/>.</summary>
+    public void HoldKey(Key key) => _queue.Enqueue((Kind.KeyDown, default, key));
+
+    /// <summary>Lets go of a key put down by <see cref="HoldKey"/>.</summary>
+    public void LetGoKey(Key key) => _queue.Enqueue((Kind.KeyUp, default, key));
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> in one frame (positive up, negative down).</summary>
     public void Scroll(float notches) => _queue.Enqueue((Kind.Wheel, new Vector2(0f, notches), Key.None));
 

@@ -131,6 +131,10 @@ public static class GameplaySceneBuilder
 
         flow.CompleteParticles = [.. confetti];
         flow.FailParticles = [smoke];
+
+        var watch = host.CreateObject("Level File Watch").AddComponent<LevelFileWatch>();
+        watch.Flow = flow;
+        watch.Content = content;
     }
 
     private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, StoreSelectionManager StoreLogic, ChestScreenManager Chest);
