@@ -30,6 +30,16 @@ internal sealed class RaylibInput : IInputBackend
 
     private readonly HashSet<KeyboardKey> _wentDown = [];
 
+    private static bool IsGameKey(KeyboardKey key)
+    {
+        foreach (var (_, raylibKey) in Keys)
+        {
+            if (raylibKey == key)
+                return true;
+        }
+        return false;
+    }
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {
@@ -40,8 +50,19 @@ internal sealed class RaylibInput : IInputBackend
         _wentDown.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             _wentDown.Add((KeyboardKey)k);
+        // Alt+Enter and F11 belong to the window (full screen): the game sees neither that Enter nor F11.
+        var windowKeys = WindowKeys.AltHeld();
         foreach (var (key, raylibKey) in Keys)
-            state.SetKey(key, Raylib.IsKeyDown(raylibKey), _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey));
+        {
+            if (key == Key.Enter && windowKeys)
+                state.SetKey(key, false, false);
+            else
+                state.SetKey(key, Raylib.IsKeyDown(raylibKey), _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey));
+        }
+        var other = false;
+        foreach (var k in _wentDown)
+            other |= !IsGameKey(k) && !WindowKeys.IsWindowOwn(k);
+        state.SetKey(Key.Other, false, other);
 
         var scale = new Vector2(
             screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),

@@ -16,4 +16,7 @@ public enum Key
     Down,
     F1,
     F2,
+
+    /// <summary>Any key the game gives no meaning of its own (a letter, a digit); it still counts as "a key".</summary>
+    Other,
 }

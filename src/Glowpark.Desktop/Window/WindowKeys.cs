@@ -1,0 +1,19 @@
+using Raylib_cs;
+
+namespace Glowpark.Desktop.Window;
+
+/// <summary>The window's own keys: F11 and Alt+Enter switch full screen on and off, as desktop games do.</summary>
+internal static class WindowKeys
+{
+    /// <summary>True on the frame the player asked to switch full screen.</summary>
+    public static bool FullScreenToggled() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltHeld()) || (Raylib.IsKeyPressed(KeyboardKey.KpEnter) && AltHeld());
+
+    /// <summary>True while either Alt key is down.</summary>
+    public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
+    /// <summary>Keys that are the window's alone and never count as a key the game sees: F11 and the modifiers.</summary>
+    public static bool IsWindowOwn(KeyboardKey key) => key is KeyboardKey.F11 or KeyboardKey.LeftAlt or KeyboardKey.RightAlt
+        or KeyboardKey.LeftShift or KeyboardKey.RightShift or KeyboardKey.LeftControl or KeyboardKey.RightControl
+        or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;
+}
