@@ -50,11 +50,13 @@ internal static class DesktopApp
         var screen = new ScreenInfo(WindowWidth, WindowHeight, 96f);
         using var game = PreparedGame.Start(options, screen, Path.Combine(dataFolder, "fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Opened hidden: it is shown once it stands where it belongs (the saves say where), so it never jumps.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var opened = System.Diagnostics.Stopwatch.StartNew();
         if (!Raylib.IsWindowReady())
         {
             game.Dispose();
@@ -80,7 +82,17 @@ internal static class DesktopApp
             if (game.Host is null)
                 return game.ExitCode;
             game.Renderer.Target = renderer;
-            return RunWindow(options, game, renderer, screen);
+            WindowIcon.Set(dataFolder, session.Log);
+            using var window = new WindowKeeper(game.Host.Prefs, screen, session.Log);
+            window.Open();
+            try
+            {
+                return RunWindow(options, game, renderer, screen, window, opened);
+            }
+            finally
+            {
+                window.Close();
+            }
         }
         finally
         {
@@ -90,7 +102,8 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, PreparedGame game, RaylibRenderer renderer, ScreenInfo screen)
+    private static int RunWindow(DesktopOptions options, PreparedGame game, RaylibRenderer renderer, ScreenInfo screen, WindowKeeper window,
+        System.Diagnostics.Stopwatch opened)
     {
         var session = game.Session!;
         var host = game.Host!;
@@ -101,6 +114,7 @@ internal static class DesktopApp
         var stats = new FrameStats();
         var onScreen = new LevelOnScreen();
         var settled = false;
+        var started = new StartWatch(log);
         ScreenshotRequest? screenshot = null;
         while (true)
         {
@@ -119,7 +133,9 @@ internal static class DesktopApp
             host.RunFrame();
             audio.Update();
             stats.End();
+            window.Update(game.WindowInput?.TakeFullScreenAsk() ?? false);
             settled = onScreen.Update(host);
+            started.Update(host, settled, opened.Elapsed);
             if (last || closing)
                 break;
         }

@@ -29,6 +29,18 @@ internal sealed class RaylibInput : IInputBackend
     ];
 
     private readonly HashSet<KeyboardKey> _wentDown = [];
+    private bool _fullScreenAsked;
+
+    /// <summary>
+    /// True once after a frame in which F11 or Alt+Enter went down, however briefly: the window switches full screen.
+    /// Read from the same queue of presses as the game's keys, so a quick tap is never lost to either.
+    /// </summary>
+    public bool TakeFullScreenAsk()
+    {
+        var asked = _fullScreenAsked;
+        _fullScreenAsked = false;
+        return asked;
+    }
 
     private static bool IsGameKey(KeyboardKey key)
     {
@@ -51,7 +63,9 @@ internal sealed class RaylibInput : IInputBackend
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             _wentDown.Add((KeyboardKey)k);
         // Alt+Enter and F11 belong to the window (full screen): the game sees neither that Enter nor F11.
-        var windowKeys = WindowKeys.AltHeld();
+        var windowKeys = WindowKeys.AltHeld() || _wentDown.Contains(KeyboardKey.LeftAlt) || _wentDown.Contains(KeyboardKey.RightAlt);
+        _fullScreenAsked |= _wentDown.Contains(KeyboardKey.F11)
+            || (windowKeys && (_wentDown.Contains(KeyboardKey.Enter) || _wentDown.Contains(KeyboardKey.KpEnter)));
         foreach (var (key, raylibKey) in Keys)
         {
             if (key == Key.Enter && windowKeys)

@@ -5,10 +5,6 @@ namespace Glowpark.Desktop.Window;
 /// <summary>The window's own keys: F11 and Alt+Enter switch full screen on and off, as desktop games do.</summary>
 internal static class WindowKeys
 {
-    /// <summary>True on the frame the player asked to switch full screen.</summary>
-    public static bool FullScreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && AltHeld()) || (Raylib.IsKeyPressed(KeyboardKey.KpEnter) && AltHeld());
-
     /// <summary>True while either Alt key is down.</summary>
     public static bool AltHeld() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
