@@ -80,6 +80,32 @@ public sealed class SplashSkipTests
         Assert.Equal(1, ads.Host.Log.Count("Splash over: entering the game"));
     }
 
+    [Fact]
+    public void A_level_that_opens_before_the_ads_network_has_started_gets_its_banner_and_ads_once_it_has()
+    {
+        var reliable = HouseAdNetworkSettings.Reliable;
+        using var ads = new AdsFixture(new HouseAdNetworkSettings
+        {
+            StartSeconds = [2, 2],
+            LateEvents = reliable.LateEvents,
+            Defaults = reliable.Defaults,
+            Units = [],
+        }, start: false, autoEnterGameplay: true);
+
+        // The player goes straight on as the ads layer starts; the network takes two more seconds to say it has.
+        ads.Headless.AdvanceSeconds(3.2f);
+        Press(ads, "click");
+        ads.Headless.AdvanceFrames(2);
+        Assert.Equal(GameScenes.Gameplay, ads.Host.Scenes.ActiveSceneBuildIndex);
+        Assert.Empty(ads.Network.Loads);
+
+        ads.Headless.AdvanceSeconds(2.5f);
+        Assert.Single(ads.Network.Loads, l => l.Format == HouseAdFormat.Banner);
+        Assert.Single(ads.Network.Loads, l => l.Format == HouseAdFormat.Rewarded);
+        Assert.Single(ads.Network.Loads, l => l.Format is HouseAdFormat.Interstitial);
+        Assert.True(ads.Headless.AdvanceUntil(() => ads.Screen.Banners.Any(b => b.IsVisible), 2f), "the first level shows no banner");
+    }
+
     private static void Press(AdsFixture ads, string press)
     {
         switch (press)
