@@ -128,7 +128,9 @@ internal static class DesktopApp
                 break;
 
             focus.Update();
-            screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
+            // The game lays out and picks in the framebuffer's own pixels: sharp on a scaled display.
+            PixelSpace.KeepMouseInPixels();
+            screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Dpi());
             stats.Begin();
             host.RunFrame();
             audio.Update();

@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Glowpark.Desktop.Window;
 
 /// <summary>
-/// The window's left mouse button and the game's keys, read once a frame. Raylib reports the mouse in the same
-/// screen units as <see cref="Raylib.GetScreenWidth"/> (it maps a high-DPI framebuffer for us); the position is
-/// rescaled to the host's screen size in case the two ever differ.
+/// The window's left mouse button and the game's keys, read once a frame. The mouse is read in the framebuffer's
+/// pixels (the window keeps raylib's mouse scale at one, see <see cref="Rendering.PixelSpace"/>); the position is rescaled to
+/// the host's screen size in case the two ever differ.
 /// </summary>
 internal sealed class RaylibInput : IInputBackend
 {
@@ -79,8 +79,8 @@ internal sealed class RaylibInput : IInputBackend
         state.SetKey(Key.Other, false, other);
 
         var scale = new Vector2(
-            screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
-            screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+            screen.Width / (float)Math.Max(1, Raylib.GetRenderWidth()),
+            screen.Height / (float)Math.Max(1, Raylib.GetRenderHeight()));
         var position = Raylib.GetMousePosition() * scale;
         var delta = Raylib.GetMouseDelta() * scale;
         state.SetPointer(

@@ -48,7 +48,9 @@ internal sealed class WindowKeeper : IDisposable
         var how = remembered is null ? "first launch, fitted to the monitor"
             : remembered.Area == area ? "as it was left"
             : "the remembered place is off every monitor or too large for it now";
-        _log.Info($"Window: {area.Width}x{area.Height} at {area.X},{area.Y} ({how}); monitors: {string.Join(", ", monitors.Select(m => $"{m.Width}x{m.Height} at {m.X},{m.Y}"))}.");
+        var scale = Raylib.GetWindowScaleDPI();
+        _log.Info($"Window: {area.Width}x{area.Height} at {area.X},{area.Y} ({how}); monitors: {string.Join(", ", monitors.Select(m => $"{m.Width}x{m.Height} at {m.X},{m.Y}"))}; " +
+            $"display scale {scale.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}, drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} for {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
         if (place.FullScreen)
             _wanted = true;
         Apply();
