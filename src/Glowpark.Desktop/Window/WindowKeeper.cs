@@ -50,7 +50,7 @@ internal sealed class WindowKeeper : IDisposable
             : "the remembered place is off every monitor or too large for it now";
         var scale = Raylib.GetWindowScaleDPI();
         _log.Info($"Window: {area.Width}x{area.Height} at {area.X},{area.Y} ({how}); monitors: {string.Join(", ", monitors.Select(m => $"{m.Width}x{m.Height} at {m.X},{m.Y}"))}; " +
-            $"display scale {scale.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}, drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} for {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}.");
+            $"display scale {scale.X.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}.");
         if (place.FullScreen)
             _wanted = true;
         Apply();

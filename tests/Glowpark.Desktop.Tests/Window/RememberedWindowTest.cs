@@ -58,7 +58,7 @@ public sealed class RememberedWindowTest : IDisposable
     // The first monitor, as the log names it ("monitors: 1280x1024 at 0,0").
     private static ScreenArea Monitor(string log)
     {
-        var text = log[(log.IndexOf("monitors: ", StringComparison.Ordinal) + 10)..].Split([',', '.', '\n'])[0..2];
+        var text = log[(log.IndexOf("monitors: ", StringComparison.Ordinal) + 10)..].Split([',', '.', ';', '\n'])[0..2];
         var size = text[0].Split(' ')[0].Split('x');
         var at = text[0].Split(' ')[2];
         return new ScreenArea(Number(at), Number(text[1]), Number(size[0]), Number(size[1]));
