@@ -114,7 +114,7 @@ internal static class DesktopApp
         var stats = new FrameStats();
         var onScreen = new LevelOnScreen();
         var settled = false;
-        var started = new StartWatch(log);
+        var started = new StartWatch(log, opened);
         ScreenshotRequest? screenshot = null;
         while (true)
         {
@@ -137,7 +137,7 @@ internal static class DesktopApp
             stats.End();
             window.Update(game.WindowInput?.TakeFullScreenAsk() ?? false);
             settled = onScreen.Update(host);
-            started.Update(host, settled, opened.Elapsed);
+            started.Update(host);
             if (last || closing)
                 break;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Services;
@@ -6,28 +7,32 @@ using Glowpark.Game.Levels;
 namespace Glowpark.Desktop.Window;
 
 /// <summary>
-/// Says in the log, once each, how long after the window opened the first level was drawn (behind the clouds that
-/// part over every new level) and when it stood uncovered and settled: the quick start's figures.
+/// Says in the log, once each, how long after the window opened (was shown, and how long after it was made) the
+/// first level was drawn, behind the clouds that part over every new level, and when the clouds had gone: the
+/// quick start's figures.
 /// </summary>
-internal sealed class StartWatch(GameLog log)
+internal sealed class StartWatch(GameLog log, Stopwatch sinceMade)
 {
+    private readonly Stopwatch _sinceShown = Stopwatch.StartNew();
     private bool _drawn;
-    private bool _settled;
+    private bool _uncovered;
 
-    /// <summary>Looks after a frame; <paramref name="settled"/> is what <see cref="LevelOnScreen"/> said of it.</summary>
-    public void Update(GameHost host, bool settled, TimeSpan sinceOpened)
+    /// <summary>Looks after a frame.</summary>
+    public void Update(GameHost host)
     {
-        if (!_drawn && host.Scenes.ActiveSceneBuildIndex == GameScenes.Gameplay)
+        if (_uncovered || host.Scenes.ActiveSceneBuildIndex != GameScenes.Gameplay)
+            return;
+        if (!_drawn)
         {
             _drawn = true;
-            log.Info($"Start: the first level drawn {Seconds(sinceOpened)} s after the window opened");
+            log.Info($"Start: the first level drawn {Seconds(_sinceShown)} s after the window opened ({Seconds(sinceMade)} s after it was made)");
         }
-        if (!_settled && settled)
-        {
-            _settled = true;
-            log.Info($"Start: the first level uncovered and settled {Seconds(sinceOpened)} s after the window opened");
-        }
+        var covered = host.Run(() => ReferenceManger.Instance?.GamePlayManagers.CloudsParentGameObject is { ActiveInHierarchy: true });
+        if (covered)
+            return;
+        _uncovered = true;
+        log.Info($"Start: the first level uncovered {Seconds(_sinceShown)} s after the window opened ({Seconds(sinceMade)} s after it was made)");
     }
 
-    private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture);
+    private static string Seconds(Stopwatch watch) => watch.Elapsed.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture);
 }
