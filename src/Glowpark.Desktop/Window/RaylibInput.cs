@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Glowpark.Desktop.Window;
 
 /// <summary>
-/// The window's left mouse button and the game's keys, read once a frame. The mouse is read in the framebuffer's
-/// pixels (the window keeps raylib's mouse scale at one, see <see cref="Rendering.PixelSpace"/>); the position is rescaled to
-/// the host's screen size in case the two ever differ.
+/// The window's left mouse button, its wheel and the game's keys, read once a frame. The mouse is read in the
+/// framebuffer's pixels (the window keeps raylib's mouse scale at one, see <see cref="Rendering.PixelSpace"/>); the
+/// position is rescaled to the host's screen size in case the two ever differ.
 /// </summary>
 internal sealed class RaylibInput : IInputBackend
 {
@@ -26,6 +26,17 @@ internal sealed class RaylibInput : IInputBackend
         (Key.Down, KeyboardKey.Down),
         (Key.F1, KeyboardKey.F1),
         (Key.F2, KeyboardKey.F2),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
+        (Key.Z, KeyboardKey.Z),
+        (Key.Y, KeyboardKey.Y),
+        (Key.G, KeyboardKey.G),
+        (Key.T, KeyboardKey.T),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Control, KeyboardKey.LeftControl),
     ];
 
     private readonly HashSet<KeyboardKey> _wentDown = [];
@@ -68,10 +79,18 @@ internal sealed class RaylibInput : IInputBackend
             || (windowKeys && (_wentDown.Contains(KeyboardKey.Enter) || _wentDown.Contains(KeyboardKey.KpEnter)));
         foreach (var (key, raylibKey) in Keys)
         {
+            bool down = Raylib.IsKeyDown(raylibKey);
+            var went = _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey);
+            // Either control key holds the one Control.
+            if (key == Key.Control)
+            {
+                down = down || Raylib.IsKeyDown(KeyboardKey.RightControl);
+                went |= _wentDown.Contains(KeyboardKey.RightControl);
+            }
             if (key == Key.Enter && windowKeys)
                 state.SetKey(key, false, false);
             else
-                state.SetKey(key, Raylib.IsKeyDown(raylibKey), _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey));
+                state.SetKey(key, down, went);
         }
         var other = false;
         foreach (var k in _wentDown)
@@ -89,5 +108,6 @@ internal sealed class RaylibInput : IInputBackend
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left));
+        state.SetWheel(Raylib.GetMouseWheelMove());
     }
 }

@@ -16,6 +16,18 @@ public enum Key
     Down,
     F1,
     F2,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+    Z,
+    Y,
+    G,
+    T,
+    Delete,
+    Backspace,
+    /// <summary>Either control key.</summary>
+    Control,
 
     /// <summary>Any key the game gives no meaning of its own (a letter, a digit); it still counts as "a key".</summary>
     Other,
