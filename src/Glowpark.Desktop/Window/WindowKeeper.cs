@@ -86,20 +86,29 @@ internal sealed class WindowKeeper : IDisposable
         _wanted = null;
         if (on != IsFullScreen)
         {
-            // Before the first frame the window stands where it was just put; the window system may not say so yet.
+            // The window stands where it was last put (at opening, or back from full screen) until the window system
+            // has said otherwise; it may not say so yet.
             if (on && _frames > 0)
                 _windowed = Current();
             Raylib.ToggleBorderlessWindowed();
+            if (!on)
+            {
+                // Back where it was; the window system reports the new size only some frames later.
+                Raylib.SetWindowSize(_windowed.Width, _windowed.Height);
+                Raylib.SetWindowPosition(_windowed.X, _windowed.Y);
+            }
             _log.Info(IsFullScreen ? "Window: full screen" : "Window: windowed");
+            // The next look comes a whole round later, when the window system has caught up.
+            _frames = 0;
         }
         _screen.ReportFullScreen(IsFullScreen);
-        Keep();
+        Keep(lookAtWindow: false);
     }
 
-    private void Keep()
+    private void Keep(bool lookAtWindow = true)
     {
         var full = IsFullScreen;
-        if (!full && !Raylib.IsWindowMinimized())
+        if (lookAtWindow && !full && !Raylib.IsWindowMinimized())
             _windowed = Current();
         var place = new WindowPlace(_windowed, full);
         if (place == _saved)
