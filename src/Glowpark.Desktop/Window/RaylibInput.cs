@@ -74,7 +74,7 @@ internal sealed class RaylibInput : IInputBackend
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             _wentDown.Add((KeyboardKey)k);
         // Alt+Enter and F11 belong to the window (full screen): the game sees neither that Enter nor F11.
-        var windowKeys = WindowKeys.AltHeld() || _wentDown.Contains(KeyboardKey.LeftAlt) || _wentDown.Contains(KeyboardKey.RightAlt);
+        var windowKeys = WindowKeys.AltDuringFrame(_wentDown);
         _fullScreenAsked |= _wentDown.Contains(KeyboardKey.F11)
             || (windowKeys && (_wentDown.Contains(KeyboardKey.Enter) || _wentDown.Contains(KeyboardKey.KpEnter)));
         foreach (var (key, raylibKey) in Keys)

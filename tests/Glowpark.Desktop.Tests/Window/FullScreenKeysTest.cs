@@ -9,6 +9,9 @@ public sealed class FullScreenKeysTest : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    // Time for the X server to put the full-screen window under the pointer: a key pressed before that goes nowhere.
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("glowpark-full-screen-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -31,12 +34,15 @@ public sealed class FullScreenKeysTest : IDisposable
         game.BeginErrorReadLine();
         try
         {
-            Await(log, "Window: ");
+            // As a player would: the level on screen, then the keys, each once the window has settled from the last.
+            Await(log, "Start: the first level uncovered");
             var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
             // Without a window manager the keys go to the window under the pointer.
             Xdo(display, "mousemove", "--window", window, "100", "200");
             Xdo(display, "key", "F11");
             Await(log, "Window: full screen");
+            Thread.Sleep(Settle);
+            Xdo(display, "mousemove", "--window", window, "100", "200");
             Xdo(display, "key", "alt+Return");
             Await(log, "Window: windowed");
         }
