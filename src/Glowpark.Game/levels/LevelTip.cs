@@ -12,6 +12,8 @@ public sealed class LevelTip : Component
 {
     private const float LineHeight = 100f;
     private const float Padding = 30f;
+    private const float Top = 330f;
+    private const float BelowHint = 520f;
 
     /// <summary>The lessons of each level, by 0-based level index.</summary>
     public IReadOnlyList<Lesson> Lessons = [];
@@ -48,6 +50,10 @@ public sealed class LevelTip : Component
             && flow.CloudsParentGameObject is not { ActiveSelf: true } && flow.GameplayHeaderContainer is not { ActiveSelf: false };
         if (Card.ActiveSelf != show)
             Card.SetActive(show);
+        // Under the first level's hint when that is up too (a level chosen before the first was won).
+        var card = Card.GetComponent<UiRect>();
+        if (card is not null)
+            card.AnchoredPosition = new Vector2(card.AnchoredPosition.X, registry.FirstTimeTutorailGameObject is { ActiveSelf: true } ? BelowHint : Top);
     }
 
     private void Fill(Lesson lessons)
