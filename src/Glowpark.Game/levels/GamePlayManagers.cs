@@ -60,8 +60,12 @@ public sealed class GamePlayManagers : Component
     /// <summary>The win panel's ad swapper; switched off while a win plays out and on when the panel is up.</summary>
     public Component? LevelCompleteRectAd;
 
+    /// <summary>Marks where the cars stopped and what cut their lines when a level is lost.</summary>
+    public LossMarks? LossMarks;
+
     private GameObject? _level;
     private RoutineHandle? _win;
+    private bool _lossInterstitialDue;
 
     /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
     public bool IsWinSequenceRunning => _win is { IsDone: false };
@@ -104,6 +108,7 @@ public sealed class GamePlayManagers : Component
             button.Clicked += () =>
             {
                 Registry.SoundManager?.ButtonClickSound();
+                ShowLossInterstitialOnLeaving();
                 ResetValues();
             };
         }
@@ -116,6 +121,7 @@ public sealed class GamePlayManagers : Component
             SkipButton.Clicked += () =>
             {
                 failCounter = 0;
+                _lossInterstitialDue = false;
                 ShowRewardVideo();
             };
         }
@@ -207,6 +213,7 @@ public sealed class GamePlayManagers : Component
         IsGameFailed = true;
         Host.Log.Info("Game Failed");
         MuteVehicles();
+        LossMarks?.Mark(GameplayPlayer, _level);
         FireBaseRemoteConfig.instance?.FailEvent(CurrentLevel + 1);
         StartRoutine(LossRoutine(_level));
     }
@@ -432,10 +439,20 @@ public sealed class GamePlayManagers : Component
         Registry.SoundManager?.LevelFailSound();
         yield return new WaitSeconds(0.5f);
 
+        // The streak's interstitial waits until the player leaves the panel, so the panel is read before it.
         if (failCounter > 0)
-            ShowVideoInterstitial();
+            _lossInterstitialDue = true;
         failCounter++;
         Host.Log.Info("++===+++");
+    }
+
+    private void ShowLossInterstitialOnLeaving()
+    {
+        if (!_lossInterstitialDue)
+            return;
+        _lossInterstitialDue = false;
+        if (LevelFailPanel is { ActiveInHierarchy: true })
+            ShowVideoInterstitial();
     }
 
     private void OnSkipVideoClosed(string adUnitId, bool rewardEarned)

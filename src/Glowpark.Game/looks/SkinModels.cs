@@ -95,8 +95,9 @@ public static class SkinModels
         b.Body("Hull", MeshShape.RoundedBox, at: Vector3.Zero, size: new(0.8f, 0.28f, 1.24f), roundness: 0.5f);
         b.Glass("Cabin", at: new(0f, 0.21f, -0.12f), size: new(0.66f, 0.2f, 0.66f));
         b.Fixed("Roof", MeshShape.RoundedBox, at: new(0f, 0.32f, -0.14f), size: new(0.52f, 0.04f, 0.44f), color: Palette.Tyre, roundness: 0.38f);
-        b.Fixed("Beacon", MeshShape.RoundedBox, at: new(0f, 0.37f, -0.14f), size: new(0.4f, 0.08f, 0.13f), color: Palette.Warm, glow: Palette.Warm * 0.9f,
+        b.Fixed("Beacon", MeshShape.RoundedBox, at: new(0f, 0.37f, 0.0f), size: new(0.4f, 0.08f, 0.12f), color: Palette.Warm, glow: Palette.Warm * 0.9f,
             roundness: 0.5f);
+        b.GlyphAt(new(0f, 0.34f, -0.24f), glyphSize: 0.2f);
         // The chequered band: dark and light squares, two rows across the bonnet.
         for (var row = 0; row < 2; row++)
         {

@@ -39,6 +39,7 @@ public static class GameplaySceneBuilder
         var flowObject = host.CreateObject("Game Flow");
         var levelParent = host.CreateObject("Level Parent");
         var flow = flowObject.AddComponent<GamePlayManagers>();
+        flow.LossMarks = flowObject.AddComponent<LossMarks>();
         flow.GamePlayLevelsPrefabParent = levelParent.Transform;
         flow.GamePlayLevelsPrefab = [.. content.Templates];
         flow.GamePlayLevels = content.Templates.Select(_ => new GamePlayLevelsDetail()).ToList();
