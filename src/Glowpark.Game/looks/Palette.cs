@@ -60,6 +60,7 @@ public static class Palette
     public static readonly Color Post = new(0.3f, 0.32f, 0.4f);
     public static readonly Color LampGlow = new(1f, 0.5f, 0.1f);
     public static readonly Color KeyAqua = new(0.4f, 0.9f, 1f);
+    public static readonly Color PickupPlate = new(0.025f, 0.03f, 0.06f);
     public static readonly Color CornerLamp = new(0.45f, 0.75f, 1f);
     public static readonly Color Turntable = new(0.2f, 0.18f, 0.38f);
     public static readonly Color TurntableRim = new(0.45f, 0.4f, 1f);
