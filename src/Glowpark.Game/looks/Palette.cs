@@ -73,6 +73,15 @@ public static class Palette
     public static readonly Color LossSmoke = new(0.5f, 0.5f, 0.6f, 0.7f);
     public static readonly Color LandingDust = new(0.8f, 0.85f, 0.95f, 0.6f);
 
+    /// <summary>
+    /// The colours the store shows its skins and trails in, one after another in catalogue order: a button's picture
+    /// and the turntable's preview of the same skin take the same one.
+    /// </summary>
+    public static readonly IReadOnlyList<Color> Showcase =
+    [
+        new(0.23f, 0.66f, 1f), new(1f, 0.35f, 0.51f), new(1f, 0.75f, 0.19f), new(0.66f, 0.38f, 1f), new(0.21f, 0.85f, 0.72f), new(1f, 0.53f, 0.21f),
+    ];
+
     // Vehicle parts every skin shares.
     public static readonly Color Tyre = new(0.07f, 0.07f, 0.1f);
     public static readonly Color Chrome = new(0.78f, 0.82f, 0.9f);
