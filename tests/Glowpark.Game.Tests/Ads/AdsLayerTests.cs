@@ -129,6 +129,11 @@ public sealed class AdsLayerTests
         // The board beneath is out of reach until the ad is closed.
         Assert.Null(screen.CloseButton);
         Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f));
+        var countdown = game.Host.Run(() => game.Host.Objects.Single(o => o.Name == "Ad Countdown"));
+        Assert.True(countdown.Shown(), "the video says nothing of its end");
+        game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds);
+        // An ended video no longer counts down to nothing.
+        Assert.False(countdown.Shown(), $"the ended video still says \"{countdown.GetComponent<Engine.UI.UiText>()!.Text}\"");
         var loadsBefore = network.Loads.Count(l => l.Format == HouseAdFormat.Interstitial);
         game.Click(screen.CloseButton!);
         game.Headless.AdvanceSeconds(0.5f);
