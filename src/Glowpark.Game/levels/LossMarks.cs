@@ -19,6 +19,8 @@ public sealed class LossMarks : Component
     private const float CutReach = 0.6f;
     private const float ObstacleRayHeight = -1f;
     private const float ProbeHeight = 50f;
+    // Just over the walls' tops (their blocks stand from the board up to 2).
+    private const float MarkHeight = 2.04f;
 
     /// <summary>Where the last loss found a cut line, and what cut it (in the order of the vehicles).</summary>
     public List<(Vector3 Point, LineCut Cut)> Cuts { get; } = [];
@@ -48,7 +50,10 @@ public sealed class LossMarks : Component
             if (cut == LineCut.None)
                 continue;
             Cuts.Add((end, cut));
-            Cross(level, end + heading * 0.2f);
+            // Over the face of the wall the line met, or over the board's rim, as high as a wall's top so the car
+            // standing there hides none of it.
+            var at = end + heading * 0.25f;
+            Cross(level, new Vector3(at.X, MarkHeight, at.Z));
         }
     }
 
@@ -77,7 +82,7 @@ public sealed class LossMarks : Component
     private void Cross(GameObject level, Vector3 at)
     {
         var mark = Host.CreateObject("Cut Mark", level.Transform);
-        mark.Transform.Position = new Vector3(at.X, LevelTemplateFactory.BoardTop + 0.06f, at.Z);
+        mark.Transform.Position = at;
         // A dark disc under the cross keeps it readable over any line colour.
         ModelKit.Detail(Host, mark.Transform, "Cut Mark Ground", MeshShape.Cylinder, at: Vector3.Zero, scale: new(0.7f, 0.02f, 0.7f), color: Palette.Night);
         var cross = Host.CreateObject("Cut Mark Cross", mark.Transform);

@@ -3,7 +3,7 @@ namespace Glowpark.Game.Levels;
 /// <summary>The player texts of the levels' teaching lines, kept together so they can move into the string tables as one.</summary>
 public static class TeachingTexts
 {
-    public const string Helper = "White cars drive themselves: you can't steer them";
+    public const string Helper = "White cars drive alone: you can't steer them";
 
     public const string Hurdle = "A hurdle stops a car; a wall cuts its line";
 
