@@ -46,16 +46,21 @@ public sealed class DesktopAdRhythmTests
         Assert.Equal([6, 8, 10, 12], shownAfter);
     }
 
-    [Fact]
-    public void The_desktop_document_is_read_without_a_refusal_and_its_values_reach_the_game()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void The_desktop_document_is_read_without_a_refusal_on_a_first_or_a_later_launch_and_its_values_reach_the_game(int earlierLaunches)
     {
         using var folder = new TempDirectory();
-        using var online = new OnlineGame(folder, new FileDocumentSource(DesktopDocument), library: TestLevels.Repeated(TestLevels.Plain, 2));
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("PlayerSession", earlierLaunches);
+        using var online = new OnlineGame(folder, new FileDocumentSource(DesktopDocument), prefs: prefs, library: TestLevels.Repeated(TestLevels.Plain, 2));
         online.AwaitApplied();
 
-        Assert.False(online.Log.Contains("rejected"));
+        Assert.DoesNotContain(online.Log.Lines, l => l.Text.Contains("rejected", StringComparison.Ordinal));
         Assert.True(online.Game.Host.Run(() => FireBaseRemoteConfig.DefaultValue_TimebBaseAd));
         Assert.Equal(270f, online.Game.Host.Run(() => FireBaseRemoteConfig.DefaulValue_TimeBaseDuringLevels));
+        Assert.Equal(270f, online.Game.Host.Run(() => FireBaseRemoteConfig.DefaulValue_TimeBaseSecondFlow));
         Assert.Equal(3, online.Game.Host.Run(() => ReferenceManger.ShowAdsAfterLevelsIndex));
     }
 
