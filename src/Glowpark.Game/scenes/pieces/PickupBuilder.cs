@@ -14,7 +14,7 @@ namespace Glowpark.Game.Scenes.Pieces;
 /// <summary>A coin or a key lying on the way: its contact sphere, its pulsing look, and the sparkle and chime of being picked up.</summary>
 internal static class PickupBuilder
 {
-    private const float LookLift = 0.15f;
+    private const float LookLift = 0.25f;
 
     public static void Build(GameHost host, Transform parent, PickupFile file, GameAssets assets, Color boardColor)
     {
