@@ -98,15 +98,12 @@ public static class SkinModels
         b.Fixed("Beacon", MeshShape.RoundedBox, at: new(0f, 0.37f, 0.0f), size: new(0.4f, 0.08f, 0.12f), color: Palette.Warm, glow: Palette.Warm * 0.9f,
             roundness: 0.5f);
         b.GlyphAt(new(0f, 0.34f, -0.24f), glyphSize: 0.2f);
-        // The chequered band: dark and light squares, two rows across the bonnet.
-        for (var row = 0; row < 2; row++)
+        // The chequered band across the bonnet: a light strip with dark squares in two staggered rows.
+        b.Fixed("Chequer Band", MeshShape.Box, at: new(0f, 0.141f, 0.3925f), size: new(0.75f, 0.01f, 0.25f), color: Color.White, glow: Color.White * 0.3f);
+        for (var column = 0; column < 6; column++)
         {
-            for (var column = 0; column < 6; column++)
-            {
-                var dark = (row + column) % 2 == 0;
-                b.Fixed("Chequer", MeshShape.Box, at: new(-0.3125f + column * 0.125f, 0.142f, 0.33f + row * 0.125f), size: new(0.125f, 0.01f, 0.125f),
-                    color: dark ? Palette.Tyre : Color.White, glow: dark ? null : Color.White * 0.3f);
-            }
+            b.Fixed("Chequer", MeshShape.Box, at: new(-0.3125f + column * 0.125f, 0.143f, 0.33f + column % 2 * 0.125f), size: new(0.125f, 0.01f, 0.125f),
+                color: Palette.Tyre);
         }
         b.Lights(halfWidth: 0.22f, y: 0.05f, front: 0.6f, back: -0.61f, tailWidth: 0.5f);
         b.Axles([0.38f, -0.38f], y: -0.08f, diameter: 0.3f, width: 0.92f);
