@@ -3,7 +3,7 @@ using Glowpark.Game.Formats.LevelFormat;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tests.Fixtures;
 
-namespace Glowpark.Game.Tests.Teaching;
+namespace Glowpark.Game.Tests.Flow;
 
 public sealed class TeachingLinesTests
 {

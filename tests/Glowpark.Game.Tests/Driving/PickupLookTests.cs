@@ -3,7 +3,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Tests.Fixtures;
 
-namespace Glowpark.Game.Tests.Teaching;
+namespace Glowpark.Game.Tests.Driving;
 
 public sealed class PickupLookTests
 {
