@@ -30,6 +30,8 @@ internal sealed class RaylibInput : IInputBackend
 
     private readonly HashSet<KeyboardKey> _wentDown = [];
 
+    private bool WentDown(KeyboardKey key) => _wentDown.Contains(key) || Raylib.IsKeyPressed(key);
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {
@@ -41,7 +43,10 @@ internal sealed class RaylibInput : IInputBackend
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             _wentDown.Add((KeyboardKey)k);
         foreach (var (key, raylibKey) in Keys)
-            state.SetKey(key, Raylib.IsKeyDown(raylibKey), _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey));
+            state.SetKey(key, Raylib.IsKeyDown(raylibKey), WentDown(raylibKey));
+        // Either Alt is the one Alt the game knows (held with Enter it is the window's full-screen key).
+        state.SetKey(Key.Alt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+            WentDown(KeyboardKey.LeftAlt) || WentDown(KeyboardKey.RightAlt));
 
         var scale = new Vector2(
             screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),

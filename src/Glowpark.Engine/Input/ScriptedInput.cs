@@ -61,6 +61,12 @@ public sealed class ScriptedInput : IInputBackend
         _queue.Enqueue((Kind.KeyUp, default, key));
     }
 
+    /// <summary>Puts a key down and keeps it down (a modifier held while other keys are tapped).</summary>
+    public void HoldKey(Key key) => _queue.Enqueue((Kind.KeyDown, default, key));
+
+    /// <summary>Lets a held key go.</summary>
+    public void ReleaseKey(Key key) => _queue.Enqueue((Kind.KeyUp, default, key));
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {

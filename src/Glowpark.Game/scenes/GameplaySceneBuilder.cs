@@ -126,6 +126,7 @@ public static class GameplaySceneBuilder
         registry.ChestScreenManager = ui.Chest;
         registry.CollisionParticals = crash;
         registry.SoundManager = sound;
+        registry.RewardNotice = BuildRewardNotice(host);
 
         flow.CompleteParticles = [.. confetti];
         flow.FailParticles = [smoke];
@@ -168,7 +169,7 @@ public static class GameplaySceneBuilder
             position: new(-345f, -150f), size: new(340f, 140f), color: Palette.Violet);
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -150f), size: new(170f, 140f), color: Palette.Blue);
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", icon: "icon:skip", anchor: UiAnchor.BottomCenter,
+        flow.SkipButton_MM = UiFactory.VideoButton(host, header.Transform, "Skip Button", "SKIP", anchor: UiAnchor.BottomCenter,
             position: new(345f, -150f), size: new(340f, 140f), color: Palette.Warm);
         var headerRoom = header.AddComponent<BannerRoom>();
         headerRoom.Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
@@ -208,6 +209,7 @@ public static class GameplaySceneBuilder
         flow.LevelCompleteCurrentLevelText = winNumber;
         flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", icon: "icon:next", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Good)];
+        flow.NextButton[0].IsMain = true;
         var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, 100f),
             size: new(560f, 130f), color: Palette.Blue);
 
@@ -216,7 +218,8 @@ public static class GameplaySceneBuilder
         flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Blue);
-        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", icon: "icon:skip", anchor: UiAnchor.Center,
+        failReplay.IsMain = true;
+        flow.SkipButton = UiFactory.VideoButton(host, failButtons, "Skip Level Button", "SKIP LEVEL", anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(560f, 130f), color: Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
 
@@ -253,6 +256,19 @@ public static class GameplaySceneBuilder
         return panel;
     }
 
+    /// <summary>The early-close line, over the game's screens and under the pause panel.</summary>
+    private static RewardNotice BuildRewardNotice(GameHost host)
+    {
+        var canvas = UiFactory.Canvas(host, "Reward Notice", 25);
+        var notice = canvas.AddComponent<RewardNotice>();
+        var line = UiFactory.Element(host, canvas.Transform, "Reward Notice Line", anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(940f, 110f));
+        UiFactory.Panel(line, Palette.Ink, radius: 55f, blocks: false);
+        notice.Text = UiFactory.Text(host, line.Transform, "Reward Notice Text", RewardTexts.WatchToTheEnd, anchor: UiAnchor.Center, position: Vector2.Zero,
+            size: new(880f, 90f), fontSize: 48f, color: Palette.Warm);
+        notice.Line = line;
+        return notice;
+    }
+
     /// <summary>The Esc panel, above every other screen.</summary>
     private static void BuildPauseMenu(GameHost host)
     {
@@ -266,6 +282,7 @@ public static class GameplaySceneBuilder
             color: Color.White);
         menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", icon: "icon:play", anchor: UiAnchor.Center,
             position: new(0f, -60f), size: new(600f, 150f), color: Palette.Good);
+        menu.ResumeButton.IsMain = true;
         menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", icon: null, anchor: UiAnchor.Center, position: new(0f, 130f),
             size: new(600f, 130f), color: Palette.Accent);
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();

@@ -67,6 +67,7 @@ public static class OnlineServicesUi
 
         var submit = UiFactory.Button(host, card.Transform, "Submit Button", "SUBMIT", icon: "icon:check", anchor: UiAnchor.BottomCenter,
             position: new(0f, -130f), size: new(560f, 150f), color: Palette.Good);
+        submit.IsMain = true;
         submit.Clicked += prompt.OnClickSubmit;
         prompt.SubmitButton = submit;
         var cross = UiFactory.Button(host, card.Transform, "Close Button", "", icon: "icon:close", anchor: UiAnchor.TopRight, position: new(-80f, 80f),
@@ -97,6 +98,7 @@ public static class OnlineServicesUi
             size: new(800f, 90f), fontSize: 44f, color: Palette.SoftText, bold: false);
         watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -130f), size: new(560f, 150f), color: Palette.Accent);
+        watch.Button.IsMain = true;
         panel.SetActive(false);
         watch.Panel = panel;
         return watch;
