@@ -10,10 +10,11 @@ namespace Glowpark.Engine.UI;
 /// (shown, interactable, and not covered at its centre), so whatever a panel keeps from the pointer it keeps from
 /// the keys as well, and the buttons it can reach are those of the panel on top. When a main button
 /// (<see cref="UiButton.IsMain"/>) comes up the focus moves to it. The arrows move it to the nearest button that
-/// way, by where the buttons are drawn; where none lies that way, a page button for that arrow
+/// way, by where the buttons are drawn; where none lies that way at all, a page button for that arrow
 /// (<see cref="UiButton.PageKey"/>) is pressed. A focused button that goes away hands the focus to the button
 /// nearest it while the same screen stays up (a chest just opened, a page just turned); when the screen itself
-/// goes (its panel closed, another laid over it) the focus goes to that screen's main button, or nowhere.
+/// goes (its panel closed, another laid over it) the focus goes to that screen's main button, or back to where it
+/// was before a main button's panel was laid over it, or nowhere.
 /// </summary>
 internal sealed class UiFocus(GameHost host, UiSystem ui)
 {
@@ -22,6 +23,9 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
     private UiButton? _lastMain;
     private UiRect? _focusLayer;
     private Vector2 _focusCentre;
+    private UiButton? _covered;
+    private UiRect? _coveredLayer;
+    private Vector2 _coveredCentre;
 
     public UiButton? Focused => _focused;
 
@@ -76,6 +80,10 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
             _lastMain = main;
             if (main is not null)
             {
+                // A panel laid over the focus: where the focus was comes back when the panel goes.
+                _covered = _focused is { } before && before != main && before.GameObject.ActiveInHierarchy ? before : null;
+                _coveredCentre = _focusCentre;
+                _coveredLayer = _focusLayer;
                 Place(main);
                 return;
             }
@@ -87,12 +95,22 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
             _focusCentre = Centre(focused);
             return;
         }
-        if (FrontLayer() == _focusLayer && Nearest(_focusCentre) is { } near)
+        var layer = FrontLayer();
+        if (layer == _focusLayer && Nearest(_focusCentre) is { } near)
+        {
             Place(near);
-        else if (main is not null)
+            return;
+        }
+        _focused = null;
+        if (main is not null)
+        {
             Place(main);
-        else
-            _focused = null;
+            return;
+        }
+        if (_covered is { } covered && !covered.IsDestroyed && covered.GameObject.ActiveInHierarchy && layer == _coveredLayer
+            && (Reaches(covered) ? covered : Nearest(_coveredCentre)) is { } back)
+            Place(back);
+        _covered = null;
     }
 
     private bool AnyMainShown()
@@ -124,19 +142,12 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
             _ => new Vector2(0f, 1f),
         };
         var start = Centre(from);
-        // Buttons within 45 degrees of the arrow come first; then a page button for it; then anything that way.
-        if (Toward(from, start, direction, narrow: true) is { } ahead)
-        {
-            Place(ahead);
-            return;
-        }
-        if (PageButton(arrow) is { } page)
-        {
+        // Buttons within 45 degrees of the arrow come first, then anything that way; where nothing lies that way,
+        // the arrow turns the page.
+        if ((Toward(from, start, direction, narrow: true) ?? Toward(from, start, direction, narrow: false)) is { } next)
+            Place(next);
+        else if (PageButton(arrow) is { } page)
             host.Call(page, "clicked", static c => ((UiButton)c).RaiseClicked());
-            return;
-        }
-        if (Toward(from, start, direction, narrow: false) is { } aside)
-            Place(aside);
     }
 
     private UiButton? Toward(UiButton from, Vector2 start, Vector2 direction, bool narrow)

@@ -135,6 +135,43 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void When_a_panel_laid_over_the_focus_goes_the_focus_comes_back_where_it_was()
+    {
+        using var game = Boot(keys: 2);
+        game.WinToPanel();
+        var room = game.Registry.ChestScreenManager!;
+        Press(game, Key.Down);
+        Press(game, Key.Enter);
+        Press(game, Key.Enter);
+        Assert.True(room.ChestVehicalPanelGameobject.Shown(), "the second chest held no gift");
+        Assert.Same(room.ChestGameobjectClaimButton, game.Host.Ui.FocusedButton);
+
+        Press(game, Key.Enter);
+
+        Assert.False(room.ChestVehicalPanelGameobject.Shown());
+        var focused = Assert.IsType<UiButton>(game.Host.Ui.FocusedButton);
+        Assert.Contains(room.ChestRoomButtonList, c => c.Button == focused && c.HideGameobject.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_play_the_arrows_reach_the_header_and_after_a_pause_the_focus_is_back_on_it()
+    {
+        using var game = Boot();
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+        Press(game, Key.Right);
+        Press(game, Key.Right);
+        Assert.Same(game.Flow.SkipButton_MM, game.Host.Ui.FocusedButton);
+
+        Press(game, Key.Escape);
+        var menu = game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single();
+        Assert.Same(menu.ResumeButton, game.Host.Ui.FocusedButton);
+        Press(game, Key.Enter);
+
+        Assert.False(menu.IsPaused);
+        Assert.Same(game.Flow.SkipButton_MM, game.Host.Ui.FocusedButton);
+    }
+
+    [Fact]
     public void The_rating_prompt_can_be_answered_with_the_keyboard_alone()
     {
         using var game = Boot();
