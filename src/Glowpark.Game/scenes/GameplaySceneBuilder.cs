@@ -278,6 +278,7 @@ public static class GameplaySceneBuilder
         UiFactory.Panel(panel, Palette.Scrim);
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 860f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
+        panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
         UiFactory.Text(host, card.Transform, "Title", "PAUSED", anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(760f, 140f), fontSize: 100f,
             color: Color.White);
         menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", icon: "icon:play", anchor: UiAnchor.Center,

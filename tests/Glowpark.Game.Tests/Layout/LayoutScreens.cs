@@ -21,18 +21,8 @@ public static class LayoutScreens
     [
         new("board and banner", game => Settled(game, game.Flow.GameplayHeaderContainer!)) { ShowsBoard = true },
         new("tutorial", game => Settled(game, game.Flow.GameplayHeaderContainer!, game.Registry.FirstTimeTutorailGameObject)) { Tutorial = true, ShowsBoard = true },
-        new("win panel", game =>
-        {
-            game.WinToPanel();
-            game.CloseFullScreenAd();
-            return [game.Flow.LevelCompletePanel!];
-        }),
-        new("win panel with rectangle", game =>
-        {
-            game.WinToPanel();
-            game.CloseFullScreenAd();
-            return [game.Flow.LevelCompletePanel!];
-        }) { RectangleAds = true },
+        new("win panel", WinPanel),
+        new("win panel with rectangle", WinPanel) { RectangleAds = true },
         new("loss panel", game =>
         {
             game.LoseShort();
@@ -104,6 +94,32 @@ public static class LayoutScreens
             game.Headless.AdvanceFrames(1);
             return [watch.Panel!];
         }),
+        // Dialogs that come up over the win panel while its rectangle ad shows, which is drawn over every screen.
+        new("rating prompt over the win panel", game =>
+        {
+            WinPanel(game);
+            var prompt = game.Host.Run(() => InGameReviewManager.Instance)!;
+            game.Host.Run(prompt.ShowReviewPanel);
+            game.Headless.AdvanceFrames(1);
+            return [prompt.RateUsObject!];
+        }) { RectangleAds = true },
+        new("pause panel over the win panel", game =>
+        {
+            WinPanel(game);
+            game.Headless.Input.TapKey(Key.Escape);
+            game.Headless.AdvanceFrames(2);
+            return [game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single().Panel];
+        }) { RectangleAds = true },
+        new("no-internet panel over the win panel", game =>
+        {
+            WinPanel(game);
+            var watch = game.Host.Run(() => InternetChecking.instance)!;
+            ((FixedNetworkProbe)game.Headless.Network).Current = NetworkReachability.NotReachable;
+            for (var i = 0; i < 30 && !(watch.Panel?.ActiveSelf ?? false); i++)
+                game.Host.Run(watch.CheckTheInternetConnectivityPopupPanel);
+            game.Headless.AdvanceFrames(1);
+            return [watch.Panel!];
+        }) { RectangleAds = true },
         new("interstitial", game => FullScreenAd(game,
             ads => ads.LoadInterstitialAd(MediationSettings.interstitialId_VideoInterId),
             ads => ads.IsInterstitialAdAvailable(MediationSettings.interstitialId_VideoInterId, false),
@@ -117,6 +133,14 @@ public static class LayoutScreens
             _ => AppOpenAdManager.Instance.IsAdAvailable,
             _ => AppOpenAdManager.Instance.ShowAdIfAvailable(MediationSettings.launchAppOpenAdId, () => { }, false))),
     ];
+
+    private static GameObject[] WinPanel(GameplayFixture game)
+    {
+        game.WinToPanel();
+        game.CloseFullScreenAd();
+        game.Headless.AdvanceSeconds(1f);
+        return [game.Flow.LevelCompletePanel!];
+    }
 
     // The level on screen, past its cover, with the given roots.
     private static GameObject[] Settled(GameplayFixture game, params GameObject[] roots)
