@@ -46,10 +46,10 @@ public sealed class UiButton : Component
     public bool TakesFocus { get; set; } = true;
 
     /// <summary>
-    /// An arrow key that presses this button when the focus can go no further that way: a page arrow, so the
-    /// keyboard's arrows turn the pages too. <see cref="Key.None"/> for none.
+    /// The arrow keys that press this button when the focus can go no further their way: a page arrow's, so the
+    /// keyboard's arrows turn the pages too. Empty for none.
     /// </summary>
-    public Key PageKey { get; set; }
+    public IReadOnlyList<Key> PageKeys { get; set; } = [];
 
     /// <summary>
     /// True when a click at the button's centre would reach it now: shown, enabled, interactable and not covered by

@@ -11,7 +11,7 @@ namespace Glowpark.Engine.UI;
 /// the keys as well, and the buttons it can reach are those of the panel on top. When a main button
 /// (<see cref="UiButton.IsMain"/>) comes up the focus moves to it. The arrows move it to the nearest button that
 /// way, by where the buttons are drawn; where none lies that way at all, a page button for that arrow
-/// (<see cref="UiButton.PageKey"/>) is pressed. A focused button that goes away hands the focus to the button
+/// (<see cref="UiButton.PageKeys"/>) is pressed. A focused button that goes away hands the focus to the button
 /// nearest it while the same screen stays up (a chest just opened, a page just turned); when the screen itself
 /// goes (its panel closed, another laid over it) the focus goes to that screen's main button, or back to where it
 /// was before a main button's panel was laid over it, or nowhere.
@@ -179,10 +179,21 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
         var order = ui.BuiltOrder;
         for (var i = order.Count - 1; i >= 0; i--)
         {
-            if (order[i].GameObject.GetComponent<UiButton>() is { } button && button.PageKey == arrow && Focusable(button))
+            if (order[i].GameObject.GetComponent<UiButton>() is { } button && HasPageKey(button, arrow) && Focusable(button))
                 return button;
         }
         return null;
+    }
+
+    private static bool HasPageKey(UiButton button, Key arrow)
+    {
+        var keys = button.PageKeys;
+        for (var i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == arrow)
+                return true;
+        }
+        return false;
     }
 
     private UiButton? Nearest(Vector2 point)

@@ -104,8 +104,8 @@ public static class StoreScreenBuilder
         arrows.LeftButton = UiFactory.Button(host, card.Transform, "Left Arrow", "<", icon: null, anchor: UiAnchor.TopLeft, position: new(90f, 75f), size: new(120f, 100f), color: Palette.Accent);
         arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", icon: null, anchor: UiAnchor.TopRight, position: new(-90f, 75f), size: new(120f, 100f), color: Palette.Accent);
 
-        arrows.LeftButton.PageKey = Key.Left;
-        arrows.RightButton.PageKey = Key.Right;
+        arrows.LeftButton.PageKeys = [Key.Left];
+        arrows.RightButton.PageKeys = [Key.Right];
 
         var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", icon: "icon:close", anchor: UiAnchor.BottomCenter, position: new(0f, -275f), size: new(460f, 120f), color: Palette.Accent);
         container.AddComponent<BannerRoom>().Lifted = [back.GetComponent<UiRect>()!];

@@ -111,7 +111,7 @@ public sealed class UiFocusTests
     {
         using var headless = new HeadlessHost();
         var (row, _, clicks) = Row(headless);
-        row[0].PageKey = Key.Left;
+        row[0].PageKeys = [Key.Left];
 
         Tap(headless, Key.Left);
         Assert.Same(row[0], headless.Host.Ui.FocusedButton);

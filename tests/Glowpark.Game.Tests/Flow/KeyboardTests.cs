@@ -18,6 +18,7 @@ public sealed class KeyboardTests
     {
         { "win panel", Key.Enter }, { "win panel", Key.Space }, { "loss panel", Key.Enter }, { "loss panel", Key.Space },
         { "pause panel", Key.Enter }, { "chest room", Key.Space }, { "chest gift", Key.Enter }, { "no-internet panel", Key.Enter },
+        { "level select", Key.Enter }, { "settings reset question", Key.Space },
     };
 
     [Theory]
@@ -226,7 +227,7 @@ public sealed class KeyboardTests
         game.Headless.Input.HoldKey(Key.Alt);
         Press(game, Key.Enter);
         Assert.True(game.Flow.LevelCompletePanel.Shown());
-        game.Headless.Input.ReleaseKey(Key.Alt);
+        game.Headless.Input.LetGoKey(Key.Alt);
         Press(game, Key.Enter);
         Assert.False(game.Flow.LevelCompletePanel.Shown());
     }
@@ -278,6 +279,26 @@ public sealed class KeyboardTests
                 Assert.True(watch.Panel.Shown());
                 network.Current = NetworkReachability.ReachableViaLocalAreaNetwork;
                 return (watch.Button!, () => !watch.Panel.Shown());
+            case "level select":
+            {
+                game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+                game.Tap(game.Flow.LevelSelectButton);
+                var select = game.Host.Objects.SelectMany(o => o.Components).OfType<LevelSelectScreen>().Single();
+                Assert.True(select.IsOpen);
+                var level = game.Players;
+                return (select.CellOf(0)!.Button, () => !select.IsOpen && !ReferenceEquals(level, game.Players));
+            }
+            case "settings reset question":
+            {
+                game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+                Press(game, Key.Escape);
+                var pause = game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single();
+                game.Tap(pause.SettingsButton);
+                var settings = game.Host.Objects.SelectMany(o => o.Components).OfType<SettingsPanel>().Single();
+                game.Tap(settings.ResetButton);
+                Assert.True(settings.IsConfirming);
+                return (settings.CancelResetButton, () => !settings.IsConfirming && settings.IsOpen);
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(panel), panel, null);
         }

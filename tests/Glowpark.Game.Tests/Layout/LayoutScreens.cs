@@ -44,6 +44,21 @@ public static class LayoutScreens
             game.Headless.AdvanceFrames(2);
             return [game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single().Panel];
         }),
+        new("level select", game =>
+        {
+            game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+            game.Tap(game.Flow.LevelSelectButton);
+            game.Headless.AdvanceFrames(1);
+            return [Find<LevelSelectScreen>(game).Panel];
+        }),
+        new("settings", game => [OpenSettings(game).Panel]),
+        new("settings reset question", game =>
+        {
+            var settings = OpenSettings(game);
+            game.Tap(settings.ResetButton);
+            game.Headless.AdvanceFrames(1);
+            return [settings.ConfirmPanel];
+        }),
         .. Enumerable.Range(0, 3).Select(page => new LayoutScreen($"store page {page + 1}", game =>
         {
             game.Headless.AdvanceSeconds(1.3f);
@@ -140,6 +155,18 @@ public static class LayoutScreens
         game.CloseFullScreenAd();
         game.Headless.AdvanceSeconds(1f);
         return [game.Flow.LevelCompletePanel!];
+    }
+
+    private static T Find<T>(GameplayFixture game) where T : class => game.Host.Objects.SelectMany(o => o.Components).OfType<T>().Single();
+
+    private static SettingsPanel OpenSettings(GameplayFixture game)
+    {
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+        game.Headless.Input.TapKey(Key.Escape);
+        game.Headless.AdvanceFrames(2);
+        game.Tap(Find<PauseMenu>(game).SettingsButton);
+        game.Headless.AdvanceFrames(1);
+        return Find<SettingsPanel>(game);
     }
 
     // The level on screen, past its cover, with the given roots.
