@@ -11,8 +11,8 @@ using Glowpark.Platform.Headless;
 namespace Glowpark.Desktop.Tests.Window;
 
 /// <summary>
-/// The real window: two losses in a row bring an interstitial up, and the mouse closes it. The first retry is the
-/// keyboard's: Enter presses the loss panel's main button, through the window's own keys.
+/// The real window: retrying after two losses in a row brings an interstitial up, and the mouse closes it. The first
+/// retry is the keyboard's: Enter presses the loss panel's main button, through the window's own keys.
 /// </summary>
 public sealed class WindowAdTest : IDisposable
 {
@@ -69,6 +69,9 @@ public sealed class WindowAdTest : IDisposable
             Until(log, "Level start 1", 2, ClickAttempt, () => Xdo(display, "key", "--window", window, "Return"));
             Thread.Sleep(CloudsMs);
             Until(log, "Game Failed", 2, DragAttempt, () => DrawShort(display, window, plan));
+            // The streak's interstitial comes up as the player leaves the second loss panel.
+            Await(log, "++===+++", 2);
+            Until(log, "Level start 1", 3, ClickAttempt, () => Click(display, window, plan.Retry));
             Await(log, "House ad shown: Interstitial 'glowpark-house/video-interstitial'", 1);
             // Its close button shows after the ad's minimum view time; a click before that lands on the ad's backdrop.
             Thread.Sleep(MinViewMs);
@@ -82,7 +85,7 @@ public sealed class WindowAdTest : IDisposable
         }
     }
 
-    private sealed record Points(Vector2 Pad, Vector2 ShortEnd, Vector2 Close);
+    private sealed record Points(Vector2 Pad, Vector2 ShortEnd, Vector2 Retry, Vector2 Close);
 
     // Where things are in a window of the game's opening size, from the same game run headless at that size.
     private static Points Plan()
@@ -103,7 +106,8 @@ public sealed class WindowAdTest : IDisposable
         var from = new Vector2(points[0][0], points[0][1]);
         var to = Vector2.Lerp(from, new Vector2(points[1][0], points[1][1]), 0.4f);
         var close = headless.Host.Objects.Single(o => o.Name == "Close Ad Button").GetComponent<UiRect>()!.ScreenRect;
-        return new Points(SolutionScript.ToScreen(from, camera), SolutionScript.ToScreen(to, camera), Centre(close));
+        return new Points(SolutionScript.ToScreen(from, camera), SolutionScript.ToScreen(to, camera),
+            Centre(registry.GamePlayManagers.RestartButton[1].GetComponent<UiRect>()!.ScreenRect), Centre(close));
     }
 
     private static Vector2 Centre(System.Drawing.RectangleF rect) => new(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
