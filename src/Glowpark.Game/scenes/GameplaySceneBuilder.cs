@@ -129,7 +129,7 @@ public static class GameplaySceneBuilder
         registry.ChestScreenManager = ui.Chest;
         registry.CollisionParticals = crash;
         registry.SoundManager = sound;
-        registry.RewardNotice = BuildRewardNotice(host);
+        registry.RewardNotice = BuildRewardNotice(host, ui.Tutorial.Transform.Parent!);
 
         flow.CompleteParticles = [.. confetti];
         flow.FailParticles = [smoke];
@@ -289,7 +289,7 @@ public static class GameplaySceneBuilder
     }
 
     /// <summary>The early-close line, over the game's screens and under the pause panel.</summary>
-    private static RewardNotice BuildRewardNotice(GameHost host)
+    private static RewardNotice BuildRewardNotice(GameHost host, Transform gameScreen)
     {
         var canvas = UiFactory.Canvas(host, "Reward Notice", 25);
         var notice = canvas.AddComponent<RewardNotice>();
@@ -298,6 +298,11 @@ public static class GameplaySceneBuilder
         notice.Text = UiFactory.Text(host, line.Transform, "Reward Notice Text", RewardTexts.WatchToTheEnd, anchor: UiAnchor.Center, position: Vector2.Zero,
             size: new(880f, 90f), fontSize: 48f, color: Palette.Warm);
         notice.Line = line;
+        foreach (var other in new[] { gameScreen.Find("Tutorial")?.Find("Tutorial Hint"), gameScreen.Find("Level Tip")?.Find("Level Tip Card") })
+        {
+            if (other?.GameObject.GetComponent<UiRect>() is { } rect)
+                notice.Avoid.Add(rect);
+        }
         return notice;
     }
 

@@ -17,6 +17,9 @@ public sealed record LayoutScreen(string Name, Func<GameplayFixture, IReadOnlyLi
     /// <summary>Whether the ads layer runs (a banner along the bottom, ads on demand).</summary>
     public bool Ads { get; init; } = true;
 
+    /// <summary>The level played (three times over); by default a plain one, or one with a key when <see cref="Keys"/> are saved.</summary>
+    public Glowpark.Game.Formats.LevelFormat.LevelFile? Level { get; init; }
+
     /// <summary>Whether the first level's tutorial is still to come.</summary>
     public bool Tutorial { get; init; }
 

@@ -37,6 +37,22 @@ public static class LayoutScreens
             game.Headless.AdvanceFrames(1);
             return [game.Flow.LevelFailPanel!, game.Registry.RewardNotice!.Line];
         }),
+        new("early-close line over the tutorial", game =>
+        {
+            Settled(game);
+            game.Host.Run(() => ReferenceManger.Instance!.RewardNotice!.ShowEarlyClose());
+            game.Headless.AdvanceFrames(1);
+            return [game.Flow.GameplayHeaderContainer!, game.Registry.FirstTimeTutorailGameObject, game.Registry.RewardNotice!.Line];
+        }) { Tutorial = true },
+        new("early-close line over a teaching card", game =>
+        {
+            Settled(game);
+            game.Host.Run(() => ReferenceManger.Instance!.RewardNotice!.ShowEarlyClose());
+            game.Headless.AdvanceFrames(1);
+            var tip = game.Host.Objects.SelectMany(o => o.Components).OfType<LevelTip>().Single();
+            Assert.True(tip.Card.ActiveInHierarchy, "the level shows no teaching card");
+            return [game.Flow.GameplayHeaderContainer!, tip.Card, game.Registry.RewardNotice!.Line];
+        }) { Level = TestLevels.Hurdles },
         new("pause panel", game =>
         {
             game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);

@@ -59,6 +59,8 @@ public sealed class ScreenLayoutTests
             AssertInItsBox(where, text);
             AssertClearOfOtherButtons(where, text, buttons);
         }
+        AssertTextsApart(where, [.. elements.Select(r => r.GetComponent<UiText>()).OfType<UiText>().Where(t => t.Enabled && t.Text.Length > 0)]);
+        AssertTextsUncovered(where, game, elements);
         if (screen.ShowsBoard)
             AssertBoardClear(where, game, elements, width, height);
     }
@@ -68,7 +70,7 @@ public sealed class ScreenLayoutTests
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("FirstTimeTutorialShow", screen.Tutorial ? 0 : 1);
         prefs.SetInt("KeyCurrency", screen.Keys);
-        var level = screen.Keys > 0 ? TestLevels.KeyAndCoin : TestLevels.Plain;
+        var level = screen.Level ?? (screen.Keys > 0 ? TestLevels.KeyAndCoin : TestLevels.Plain);
         return new GameplayFixture(0, prefs, TestLevels.Repeated(level, 3), beforeGameplay: () =>
         {
             GameHost.Current.Screen.Resize(width, height, 96f);
@@ -168,6 +170,57 @@ public sealed class ScreenLayoutTests
             var b = button.GetComponent<UiRect>()!.ScreenRect;
             Assert.False(RectangleF.Intersect(r, b) is { Width: > Slack, Height: > Slack }, $"{where}: {Path(text)} {r} lies over {Path(button)} {b}");
         }
+    }
+
+    // No line of text is written over another: where each is drawn, at least (half an em a letter, the line's height).
+    private static void AssertTextsApart(string where, List<UiText> texts)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var a = Inked(texts[i]);
+                var b = Inked(texts[j]);
+                Assert.False(RectangleF.Intersect(a, b) is { Width: > Slack, Height: > Slack }, $"{where}: {Path(texts[i])} {a} lies over {Path(texts[j])} {b}");
+            }
+        }
+    }
+
+    // No card or button drawn in front of a line of text hides it.
+    private static void AssertTextsUncovered(string where, GameplayFixture game, List<UiRect> elements)
+    {
+        var order = game.Host.Ui.DrawOrder().ToList();
+        var shown = elements.ToHashSet();
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (!shown.Contains(order[i]) || order[i].GetComponent<UiText>() is not { Enabled: true, Text.Length: > 0 } text)
+                continue;
+            var inked = Inked(text);
+            for (var j = i + 1; j < order.Count; j++)
+            {
+                var front = order[j];
+                if (!shown.Contains(front) || text.Transform.IsChildOf(front.Transform))
+                    continue;
+                var covers = front.GetComponent<UiButton>() is { Enabled: true } || front.GetComponent<UiPanel>() is { Enabled: true, Color.A: > 0.5f };
+                if (covers && RectangleF.Intersect(inked, front.ScreenRect) is { Width: > Slack, Height: > Slack })
+                    Assert.Fail($"{where}: {Path(front)} {front.ScreenRect} hides {Path(text)} {inked}");
+            }
+        }
+    }
+
+    private static RectangleF Inked(UiText text)
+    {
+        var rect = text.GetComponent<UiRect>()!;
+        var box = rect.ScreenRect;
+        var size = text.FontSize * (rect.Canvas?.ScaleFactor ?? 1f);
+        var width = MathF.Min(box.Width, text.Text.Length * size * 0.5f);
+        var x = text.Alignment switch
+        {
+            TextAlign.Left => box.Left,
+            TextAlign.Right => box.Right - width,
+            _ => box.Left + (box.Width - width) / 2f,
+        };
+        return new RectangleF(x, box.Top + (box.Height - size) / 2f, width, size);
     }
 
     // The board's corners on the screen, and the board clear of every element that draws over it.
