@@ -69,7 +69,8 @@ public sealed class GameHost : IDisposable
         WallClock = options.WallClock;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
-        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise));
+        Prefs = options.Prefs as ResilientPreferenceStore
+            ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise), ownWriter: options.SavesOnOwnThread);
         Screen = options.Screen;
         App = options.App;
         InputBackend = options.Input;
