@@ -47,6 +47,9 @@ public sealed class PathCreator : Component
     private Vector2 _lastPointer;
     private float _walkedSinceSample;
     private bool _pointerWayLost;
+    private LineRenderer? _handedLine;
+    private List<Vector3>? _handedList;
+    private int _handedVersion;
 
     private PlayerSelectionManager Selection => ReferenceManger.Instance!.PlayerSelectionManager;
 
@@ -381,6 +384,7 @@ public sealed class PathCreator : Component
     {
         WayPointsList.Clear();
         PointsForLineRenderer.Clear();
+        ForgetHandedLine();
     }
 
     public float DistanceToLastPoint(Vector3 point) =>
@@ -396,6 +400,7 @@ public sealed class PathCreator : Component
             return;
         player.WayPointsListForLineRendere.Clear();
         player.LineRenderer.PositionCount = 0;
+        ForgetHandedLine();
         player.StartingPoint.CanStartPathForFirstTime = true;
         player.StartingPoint.ResetCount = 0;
         ClearWayPointsListsData();
@@ -405,6 +410,7 @@ public sealed class PathCreator : Component
 
     public void ResetValues()
     {
+        ForgetHandedLine();
         PointsForLineRenderer = [];
         WayPointsList = [];
         CanStartRayCast = false;
@@ -429,9 +435,16 @@ public sealed class PathCreator : Component
 
     private void HandLineToRenderer(LineRenderer line)
     {
-        // Count and points in one hand-over, straight from the vehicle's own list.
-        line.SetPositions(CollectionsMarshal.AsSpan(PointsForLineRenderer));
+        // Count and points in one hand-over, straight from the vehicle's own list. A sample only appends to the list
+        // this drawing handed over last, so while the renderer is as it was left, only the new point is copied.
+        var known = ReferenceEquals(line, _handedLine) && ReferenceEquals(PointsForLineRenderer, _handedList) ? _handedVersion : -1;
+        line.SetPositionsGrownByOne(CollectionsMarshal.AsSpan(PointsForLineRenderer), known);
+        _handedLine = line;
+        _handedList = PointsForLineRenderer;
+        _handedVersion = line.Version;
     }
+
+    private void ForgetHandedLine() => _handedLine = null;
 
     private static Statics S => GameHost.Current.Local<Statics>();
 

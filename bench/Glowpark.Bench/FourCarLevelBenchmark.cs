@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Glowpark.Game.Tools;
+
+namespace Glowpark.Bench;
+
+/// <summary>
+/// A shipped four-car level played by its recorded solution, every frame of it, from the reload to the frame the win
+/// panel shows: one play an iteration. Each frame is timed on its own; the cleanup prints the median, the 99th
+/// percentile and the worst frame of all plays, the worst release frame, and the bytes the warm releases allocated
+/// per line point. A play that was not won throws.
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 30, invocationCount: 1)]
+public class FourCarLevelBenchmark
+{
+    private readonly List<double> _frames = [];
+    private readonly List<double> _releases = [];
+    private readonly List<double> _releaseBytesPerPoint = [];
+    private BenchGame _game = null!;
+    private List<PointerStep> _steps = null!;
+    private int _plays;
+    private bool _warm;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = BenchGame.Shipped("level022.json");
+        _steps = _game.SolutionSteps();
+        if (_game.Registry.GamePlayManagers.GameplayPlayer.Count != 4)
+            throw new InvalidOperationException("Level 22 does not hold four cars.");
+    }
+
+    [IterationSetup]
+    public void Reload()
+    {
+        var flow = _game.Registry.GamePlayManagers;
+        _game.Host.Run(() => Game.Levels.PlayerPrefData.CurrentLevel = 0);
+        flow.ResetValues();
+        // The clouds part after a second; then the level takes the pointer.
+        _game.Headless.AdvanceSeconds(1.2f);
+    }
+
+    [IterationCleanup]
+    public void Warm() => _warm = ++_plays >= 3;
+
+    [Benchmark]
+    public void PlayTheLevel()
+    {
+        var flow = _game.Registry.GamePlayManagers;
+        foreach (var step in _steps)
+        {
+            step.ApplyTo(_game.Headless.Input);
+            var points = step.Kind == PointerStepKind.Release ? _game.Registry.PathCreator.PointsForLineRenderer.Count : 0;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var took = TimeFrame();
+            if (step.Kind == PointerStepKind.Release && _warm)
+            {
+                _releases.Add(took);
+                if (points > 0)
+                    _releaseBytesPerPoint.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)points);
+            }
+        }
+        for (var i = 0; i < 60 * 30 && !flow.LevelCompletePanel!.ActiveInHierarchy; i++)
+            TimeFrame();
+        if (!flow.IsGameComplete || !flow.LevelCompletePanel!.ActiveInHierarchy)
+            throw new InvalidOperationException("The play was not won.");
+    }
+
+    [GlobalCleanup]
+    public void Report()
+    {
+        _frames.Sort();
+        double P(double q) => _frames[Math.Min(_frames.Count - 1, (int)(q * _frames.Count))];
+        Console.WriteLine($"// Four-car level: {_frames.Count} frames, p50 {P(0.5):0.0} us, p99 {P(0.99):0.0} us, max {_frames[^1]:0.0} us; " +
+            $"releases {_releases.Count}, worst {_releases.Max():0.0} us; warm releases {(_releaseBytesPerPoint.Count == 0 ? 0 : _releaseBytesPerPoint.Average()):0.0} B per line point");
+    }
+
+    private double TimeFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        _game.Host.RunFrame();
+        var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        // The first plays compile the code they run; the figures are the warm plays'.
+        if (_warm)
+            _frames.Add(us);
+        return us;
+    }
+}
