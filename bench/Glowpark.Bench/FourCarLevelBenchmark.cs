@@ -35,8 +35,14 @@ public class FourCarLevelBenchmark
     public void Reload()
     {
         var flow = _game.Registry.GamePlayManagers;
-        _game.Host.Run(() => Game.Levels.PlayerPrefData.CurrentLevel = 0);
-        flow.ResetValues();
+        _game.Host.Run(() =>
+        {
+            // The same level every play, and no chest room: three keys would open it over the board.
+            Game.Levels.PlayerPrefData.CurrentLevel = 0;
+            Game.Levels.PlayerPrefData.TotalKey = 0;
+            _game.Registry.ChestScreenManager?.GameObject.SetActive(false);
+            flow.ResetValues();
+        });
         // The clouds part after a second; then the level takes the pointer.
         _game.Headless.AdvanceSeconds(1.2f);
     }

@@ -39,8 +39,12 @@ public class GameplayBenchmarks
             // The test host's sound sink keeps every request for the tests to read; emptied here (its room kept) so
             // its ever longer list is not counted as the frame's.
             _driving.Headless.Audio.Clear();
-            foreach (var player in players)
-                player.StartPath();
+            // A drive starts inside the game's host, as the release starts it.
+            _driving.Host.Run(() =>
+            {
+                foreach (var player in players)
+                    player.StartPath();
+            });
         }
         _driving.Host.RunFrame();
         if (!players[0].WaypointMover.IsMoving && !players[0].PlayerAtDestinationPosition)
@@ -56,7 +60,7 @@ public class GameplayBenchmarks
     {
         var flow = _reloading.Registry.GamePlayManagers;
         var old = flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
-        flow.ResetValues();
+        _reloading.Host.Run(flow.ResetValues);
         _reloading.Headless.AdvanceFrames(ReloadFrames);
         if (!old.IsDestroyed || flow.GamePlayLevelsPrefabParent.ChildCount != 1 || flow.GameplayPlayer.Count != 4)
             throw new InvalidOperationException("The reload did not replace the level.");

@@ -21,10 +21,10 @@ public class PickupFrameBenchmarks
     private static string Level()
     {
         var pickups = new List<string>();
-        // Three rows between the lanes, one at the board's edge: a hundred, none on a lane.
-        foreach (var x in new[] { -2f, 0f, 2f, 4.2f })
+        // A row between each two lanes and two beyond each outer lane, a pickup's reach apart: a hundred, none on a lane.
+        foreach (var x in new[] { -5.2f, -4.2f, -2f, 0f, 2f, 4.2f, 5.2f })
         {
-            for (var z = -4.4f; z <= 4.41f && pickups.Count < 100; z += 0.4f)
+            for (var z = -4.9f; z <= 4.91f && pickups.Count < 100; z += 0.7f)
                 pickups.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{ "kind": "{{(pickups.Count % 10 == 0 ? "key" : "coin")}}", "position": [{{x}}, {{z:0.00}}] }"""));
         }
         if (pickups.Count != 100)
@@ -32,7 +32,7 @@ public class PickupFrameBenchmarks
         return $$"""
         {
           "version": 1, "name": "A hundred pickups",
-          "board": { "width": 9, "depth": 14 },
+          "board": { "width": 11.5, "depth": 14 },
           "camera": { "position": [0, 19, 8], "lookAt": [0, 1.2, 0.6], "fieldOfView": 50 },
           "vehicles": [
             { "data": "Player1", "pad": [-3, 5], "spot": [-3, -5] },
@@ -92,8 +92,12 @@ public class PickupFrameBenchmarks
         if (!players[0].WaypointMover.IsMoving)
         {
             _driving.Headless.Audio.Clear();
-            foreach (var player in players)
-                player.StartPath();
+            // A drive starts inside the game's host, as the release starts it.
+            _driving.Host.Run(() =>
+            {
+                foreach (var player in players)
+                    player.StartPath();
+            });
         }
         _driving.Host.RunFrame();
         if (!players[0].WaypointMover.IsMoving && !players[0].PlayerAtDestinationPosition)

@@ -59,8 +59,12 @@ public class SaveBenchmark
             if (!players[0].WaypointMover.IsMoving)
             {
                 _game.Headless.Audio.Clear();
-                foreach (var player in players)
-                    player.StartPath();
+                // A drive starts inside the game's host, as the release starts it.
+                _game.Host.Run(() =>
+                {
+                    foreach (var player in players)
+                        player.StartPath();
+                });
             }
             _game.Host.RunFrame();
         }

@@ -47,6 +47,9 @@ public sealed class PathCreator : Component
     private Vector2 _lastPointer;
     private float _walkedSinceSample;
     private bool _pointerWayLost;
+    private readonly List<Transform> _building = [];
+    private long _sentBackInFrame = -1;
+    private Vector3? _clearWaypoint;
     private LineRenderer? _handedLine;
     private List<Vector3>? _handedList;
     private int _handedVersion;
@@ -234,7 +237,12 @@ public sealed class PathCreator : Component
             }
         }
 
-        Selection.ResetAllPlayersPositions();
+        // Sending the other cars back is the same at every step of a frame: once a frame is all of it.
+        if (_sentBackInFrame != Host.Time.FrameCount)
+        {
+            _sentBackInFrame = Host.Time.FrameCount;
+            Selection.ResetAllPlayersPositions();
+        }
         var point = hit.Point;
         player.ParticalsForLineRendere.Transform.Position = point;
 
@@ -262,7 +270,10 @@ public sealed class PathCreator : Component
         var height = DefaultYPositionForLinerendere * Playercounter + LineBaseHeight;
         var stored = new Vector3(point.X, height, point.Z);
         if (DistanceToLastPointForWayPoint(point) > LineDrawStepsDistanceToforAddWayPoint)
+        {
             WayPointsList.Add(stored);
+            _clearWaypoint = stored;
+        }
         PointsForLineRenderer.Add(stored);
         lastHitPosition = stored;
         HandLineToRenderer(line);
@@ -295,8 +306,15 @@ public sealed class PathCreator : Component
         var length = direction.Length();
         if (length <= 0f)
             return false;
-        // A ray that starts inside a collider does not see it: a waypoint inside a wall is a crossing too.
-        return InsideObstacle(last) || Host.Physics.Raycast(new Ray(origin, direction), out _, length + ObstacleRaySlack, layermask);
+        // A ray that starts inside a collider does not see it: a waypoint inside a wall is a crossing too. The last
+        // waypoint was looked at already when it was taken, unless the line came from elsewhere.
+        if (_clearWaypoint != last)
+        {
+            if (InsideObstacle(last))
+                return true;
+            _clearWaypoint = last;
+        }
+        return Host.Physics.Raycast(new Ray(origin, direction), out _, length + ObstacleRaySlack, layermask);
     }
 
     private bool InsideObstacle(Vector3 point)
@@ -337,14 +355,28 @@ public sealed class PathCreator : Component
         WayPointsList.Add(PointsForLineRenderer[^1]);
 
         var container = player.PathContainer;
-        var waypoints = new List<Transform>(WayPointsList.Count);
+        // The path's own waypoint objects from its last build are moved into place again, as far as they go ("Waypoint
+        // i" stays Waypoint i): a redrawn line makes new objects only for the waypoints it has beyond the last one's.
+        var waypoints = _building;
+        waypoints.Clear();
+        var reusable = container.Waypoints;
         for (var i = 0; i < WayPointsList.Count; i++)
         {
-            var waypoint = Host.CreateObject("Waypoint " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            waypoint.Transform.Position = WayPointsList[i] + new Vector3(0f, WaypointLift, 0f);
-            waypoints.Add(waypoint.Transform);
+            var position = WayPointsList[i] + new Vector3(0f, WaypointLift, 0f);
+            Transform waypoint;
+            if (i < reusable.Count && reusable[i] is { GameObject.IsDestroyed: false } kept && kept.Parent == container.Transform)
+            {
+                waypoint = kept;
+            }
+            else
+            {
+                waypoint = Host.CreateObject("Waypoint " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform;
+            }
+            waypoint.Position = position;
+            waypoints.Add(waypoint);
         }
         container.SetWaypoints(waypoints, makeChildren: true);
+        waypoints.Clear();
         container.CurvedPath = true;
         container.DrawDirection = true;
         player.WaypointMover.Path = container;
