@@ -44,23 +44,37 @@ public class DrawingBenchmarks
         _endZ = _drawn.WayPointsListForLineRendere[^1].Z;
     }
 
-    /// <summary>A held frame whose pointer moved an eighth of a unit beside the line's end: it adds points.</summary>
+    /// <summary>A held frame whose pointer moved beside the line's end, between two marks 0.3 apart: it adds points.</summary>
     [Benchmark]
     public void DrawingStepOnALongLine()
     {
         var line = _drawn.WayPointsListForLineRendere;
         if (++_steps % StepsBetweenCuts == 0)
         {
-            line.RemoveRange(Points, line.Count - Points);
+            // Cut at the start, so the line still ends where the pointer is.
+            line.RemoveRange(0, line.Count - Points);
             var waypoints = _drawn.WayPointsList;
             if (waypoints.Count > Points)
-                waypoints.RemoveRange(Points, waypoints.Count - Points);
+                waypoints.RemoveRange(0, waypoints.Count - Points);
         }
         var before = line.Count;
         _flip ^= 1;
-        _game.Headless.MoveTo(_game.Screen(_flip == 0 ? -3f : -2.875f, _endZ));
+        _game.Headless.MoveTo(_game.Screen(_flip == 0 ? -3.1f : -2.8f, _endZ));
         if (line.Count <= before || _drawn.LineRenderer.PositionCount != line.Count)
-            throw new InvalidOperationException($"The step added no point to the line ({before} -> {line.Count}).");
+            throw new InvalidOperationException($"The step added no point to the line ({before} -> {line.Count}, last {line[^1]}, drawing {_game.Registry.PathCreator.CanStartRayCast}, parked {_drawn.isParked}).");
+    }
+
+    /// <summary>Runs <paramref name="steps"/> drawing steps (each checks that it added points); the points they added.</summary>
+    public (int Added, int Steps) Probe(int steps)
+    {
+        var added = 0;
+        for (var i = 0; i < steps; i++)
+        {
+            var before = _drawn.WayPointsListForLineRendere.Count;
+            DrawingStepOnALongLine();
+            added += Math.Max(0, _drawn.WayPointsListForLineRendere.Count - before);
+        }
+        return (added, steps);
     }
 
     /// <summary>A held frame whose pointer did not move: the frame around the step, without new points.</summary>

@@ -25,7 +25,10 @@ public class FourCarLevelBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _game = BenchGame.Shipped("level022.json");
+        // A player who has rated the game already: the rating prompt would come up over the board every few wins.
+        var prefs = new Engine.Prefs.MemoryPreferenceStore();
+        prefs.SetInt("rateUs", 1);
+        _game = BenchGame.Shipped("level022.json", prefs);
         _steps = _game.SolutionSteps();
         if (_game.Registry.GamePlayManagers.GameplayPlayer.Count != 4)
             throw new InvalidOperationException("Level 22 does not hold four cars.");
@@ -70,7 +73,8 @@ public class FourCarLevelBenchmark
         for (var i = 0; i < 60 * 30 && !flow.LevelCompletePanel!.ActiveInHierarchy; i++)
             TimeFrame();
         if (!flow.IsGameComplete || !flow.LevelCompletePanel!.ActiveInHierarchy)
-            throw new InvalidOperationException("The play was not won.");
+            throw new InvalidOperationException($"Play {_plays + 1} was not won (failed {flow.IsGameFailed}): " +
+                string.Join(" | ", _game.Host.Log.Lines.TakeLast(8).Select(l => l.Text)));
     }
 
     [GlobalCleanup]

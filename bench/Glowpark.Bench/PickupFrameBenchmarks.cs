@@ -24,8 +24,8 @@ public class PickupFrameBenchmarks
         // A row between each two lanes and two beyond each outer lane, a pickup's reach apart: a hundred, none on a lane.
         foreach (var x in new[] { -5.2f, -4.2f, -2f, 0f, 2f, 4.2f, 5.2f })
         {
-            for (var z = -4.9f; z <= 4.91f && pickups.Count < 100; z += 0.7f)
-                pickups.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{ "kind": "{{(pickups.Count % 10 == 0 ? "key" : "coin")}}", "position": [{{x}}, {{z:0.00}}] }"""));
+            for (var k = 0; k < 15 && pickups.Count < 100; k++)
+                pickups.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""{ "kind": "{{(pickups.Count % 10 == 0 ? "key" : "coin")}}", "position": [{{x}}, {{-5f + k * 0.72f:0.00}}] }"""));
         }
         if (pickups.Count != 100)
             throw new InvalidOperationException($"{pickups.Count} pickups laid out.");
@@ -74,12 +74,13 @@ public class PickupFrameBenchmarks
         var line = _drawn.WayPointsListForLineRendere;
         if (++_steps % 512 == 0)
         {
-            line.RemoveRange(100, line.Count - 100);
-            _drawn.WayPointsList.RemoveRange(50, _drawn.WayPointsList.Count - 50);
+            // Cut at the start, so the line still ends where the pointer is.
+            line.RemoveRange(0, line.Count - 100);
+            _drawn.WayPointsList.RemoveRange(0, Math.Max(0, _drawn.WayPointsList.Count - 50));
         }
         var before = line.Count;
         _flip ^= 1;
-        _drawing.Headless.MoveTo(_drawing.Screen(_flip == 0 ? -3f : -2.875f, 4.5f));
+        _drawing.Headless.MoveTo(_drawing.Screen(_flip == 0 ? -3.1f : -2.8f, 4.5f));
         if (line.Count <= before)
             throw new InvalidOperationException("The frame drew nothing.");
     }

@@ -48,6 +48,8 @@ public sealed class PathCreator : Component
     private float _walkedSinceSample;
     private bool _pointerWayLost;
     private readonly List<Transform> _building = [];
+    private readonly List<Transform> _spareWaypoints = [];
+    private readonly List<string> _waypointNames = [];
     private long _sentBackInFrame = -1;
     private Vector3? _clearWaypoint;
     private LineRenderer? _handedLine;
@@ -353,24 +355,33 @@ public sealed class PathCreator : Component
         if (PointsForLineRenderer.Count == 0)
             return;
         WayPointsList.Add(PointsForLineRenderer[^1]);
-
         var container = player.PathContainer;
         // The path's own waypoint objects from its last build are moved into place again, as far as they go ("Waypoint
         // i" stays Waypoint i): a redrawn line makes new objects only for the waypoints it has beyond the last one's.
         var waypoints = _building;
         waypoints.Clear();
         var reusable = container.Waypoints;
+        // The container's frame, inverted once for all the waypoints it keeps.
+        Matrix4x4.Invert(container.Transform.LocalToWorldMatrix, out var intoContainer);
         for (var i = 0; i < WayPointsList.Count; i++)
         {
             var position = WayPointsList[i] + new Vector3(0f, WaypointLift, 0f);
-            Transform waypoint;
             if (i < reusable.Count && reusable[i] is { GameObject.IsDestroyed: false } kept && kept.Parent == container.Transform)
             {
-                waypoint = kept;
+                kept.LocalPosition = Vector3.Transform(position, intoContainer);
+                waypoints.Add(kept);
+                continue;
+            }
+            Transform waypoint;
+            if (_spareWaypoints.Count > 0)
+            {
+                waypoint = _spareWaypoints[^1];
+                _spareWaypoints.RemoveAt(_spareWaypoints.Count - 1);
+                waypoint.GameObject.Name = WaypointName(i);
             }
             else
             {
-                waypoint = Host.CreateObject("Waypoint " + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform;
+                waypoint = Host.CreateObject(WaypointName(i)).Transform;
             }
             waypoint.Position = position;
             waypoints.Add(waypoint);
@@ -386,6 +397,24 @@ public sealed class PathCreator : Component
             spotBox.Enabled = false;
 
         StartPlayersAccordingToTheirPath?.Invoke();
+    }
+
+    /// <summary>
+    /// Takes the waypoint objects of the paths in <paramref name="level"/>, a level about to be destroyed, for the
+    /// paths of the levels after it: a new attempt's lines then make no new objects where an earlier one's were.
+    /// </summary>
+    public void KeepWaypointsOf(GameObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var container in level.GetComponentsInChildren<Engine.Movement.PathContainer>(includeInactive: true))
+            container.GiveUpWaypoints(Transform, _spareWaypoints);
+    }
+
+    private string WaypointName(int index)
+    {
+        while (_waypointNames.Count <= index)
+            _waypointNames.Add("Waypoint " + _waypointNames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return _waypointNames[index];
     }
 
     public void SetListsAccordingToCurrentPlayer()
