@@ -431,6 +431,11 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>Grows with every change that can move a collider (a transform, an active flag, a component, a shape).</summary>
+    internal int SceneChanges { get; private set; }
+
+    internal void NoteSceneChange() => SceneChanges++;
+
     /// <summary>Runs one frame with the clock's delta.</summary>
     public void RunFrame() => RunFrame(Clock.NextDelta());
 

@@ -41,6 +41,7 @@ internal sealed class Lifecycle
 
     public void OnComponentAdded(Component component)
     {
+        _host.NoteSceneChange();
         _components.Add(component);
         if (_batchDepth > 0)
         {
@@ -113,6 +114,7 @@ internal sealed class Lifecycle
 
     public void Destroy(GameObject root)
     {
+        _host.NoteSceneChange();
         if (root.IsDestroyed)
             return;
         var objects = new List<GameObject>();

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld : IDisposable
     private const float MaxStepSeconds = 1f / 30f;
 
     private readonly GameHost _host;
+    private int _syncedChanges;
+    private bool _synced;
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<PhysicsBody> _bodies = [];
@@ -91,7 +93,13 @@ public sealed class PhysicsWorld : IDisposable
         hit = default;
         if (!(maxDistance > 0f))
             return false;
-        SyncTransforms(0f);
+        // Rays between two changes of the scene (the drawing casts several a frame) meet the world as the first left it.
+        if (_syncedChanges != _host.SceneChanges || !_synced)
+        {
+            SyncTransforms(0f);
+            _syncedChanges = _host.SceneChanges;
+            _synced = true;
+        }
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
         JVector origin = ray.Origin;

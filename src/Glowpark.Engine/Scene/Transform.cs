@@ -38,13 +38,37 @@ public sealed class Transform
     public Transform GetChild(int index) => LiveChildren()[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (yaw about Y applied last, then X, then Z).</summary>
     public Vector3 LocalEulerAngles
@@ -62,10 +86,12 @@ public sealed class Transform
             if (Parent is null)
             {
                 _localPosition = value;
+                Moved();
                 return;
             }
             Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inverse);
             _localPosition = Vector3.Transform(value, inverse);
+            Moved();
         }
     }
 
@@ -160,6 +186,7 @@ public sealed class Transform
         Parent?.LiveChildren().Remove(this);
         parent?.LiveChildren().Add(this);
         Parent = parent;
+        Moved();
 
         if (keepWorld)
         {
@@ -168,6 +195,9 @@ public sealed class Transform
         }
         GameObject.OnParentChanged(wasActive);
     }
+
+    // Tells the host the scene has changed, so the physics world takes the new places in before its next ray.
+    private void Moved() => GameObject.Host.NoteSceneChange();
 
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
