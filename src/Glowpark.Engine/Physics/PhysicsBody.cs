@@ -14,6 +14,13 @@ internal sealed class PhysicsBody
 {
     private readonly World _world;
     private MotionType _motion = MotionType.Static;
+    private readonly TriggerRounds _rounds;
+
+    /// <summary>The trigger round in which the body last moved, changed shape or motion, or was made.</summary>
+    public long MovedInRound { get; private set; }
+
+    /// <summary>Marks the body as moved for the coming trigger round.</summary>
+    public void MarkMoved() => MovedInRound = _rounds.Current;
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
     private Vector3 _stepPosition;
@@ -21,10 +28,12 @@ internal sealed class PhysicsBody
     private Vector3 _trackedVelocity;
     private Vector3 _trackedAngularVelocity;
 
-    public PhysicsBody(World world, GameObject owner)
+    public PhysicsBody(World world, GameObject owner, TriggerRounds rounds)
     {
         _world = world;
+        _rounds = rounds;
         Owner = owner;
+        MarkMoved();
         var transform = owner.Transform;
         _syncedPosition = _stepPosition = transform.Position;
         _syncedRotation = _stepRotation = transform.Rotation;
@@ -87,6 +96,7 @@ internal sealed class PhysicsBody
         var angularVelocity = wasDynamic ? (Vector3)Body.AngularVelocity : _trackedAngularVelocity;
         Body.MotionType = desired;
         _motion = desired;
+        MarkMoved();
         var transform = Owner.Transform;
         _stepPosition = transform.Position;
         _stepRotation = transform.Rotation;
@@ -143,6 +153,7 @@ internal sealed class PhysicsBody
     /// <summary>Takes the collider's shape off this body; false when the body has none left and should go.</summary>
     public bool RemoveCollider(Collider collider)
     {
+        MarkMoved();
         Colliders.Remove(collider);
         collider.Body = null;
         var shape = collider.Shape;
@@ -183,6 +194,7 @@ internal sealed class PhysicsBody
             Body.Orientation = rotation;
             _syncedPosition = position;
             _syncedRotation = rotation;
+            MarkMoved();
         }
         if (stepSeconds <= 0f || _motion == MotionType.Dynamic)
             return;
@@ -231,6 +243,7 @@ internal sealed class PhysicsBody
 
     private void AttachShape(Collider collider, Vector3 size, Vector3 offset, Quaternion rotation)
     {
+        MarkMoved();
         var inner = collider.CreateShape(size);
         var shape = rotation == Quaternion.Identity
             ? new ColliderShape(collider, inner, offset)

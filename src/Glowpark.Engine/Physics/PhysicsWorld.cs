@@ -37,6 +37,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<PhysicsBody> _bodies = [];
     private readonly Dictionary<GameObject, PhysicsBody> _bodiesByOwner = [];
     private readonly TriggerContacts _triggers = new();
+    private readonly TriggerRounds _rounds = new();
     private readonly string[] _layerNames = new string[32];
     private readonly DynamicTree.RayCastFilterPre _rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost _rayPostFilter;
@@ -174,7 +175,7 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var body in _bodies)
                 body.WriteBack();
         }
-        _triggers.Detect(_world);
+        _triggers.Detect(_world, _rounds.Begin());
         _triggers.Dispatch(_host);
     }
 
@@ -213,6 +214,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
+        collider.Body?.MarkMoved();
         _triggers.Remove(collider);
         if (collider.IsTrigger)
             _triggers.Add(collider);
@@ -290,7 +292,7 @@ public sealed class PhysicsWorld : IDisposable
         var owner = OwnerOf(collider);
         if (!_bodiesByOwner.TryGetValue(owner, out var body))
         {
-            body = new PhysicsBody(_world, owner);
+            body = new PhysicsBody(_world, owner, _rounds);
             _bodies.Add(body);
             _bodiesByOwner.Add(owner, body);
             body.SetRigidbody(Rigidbody.On(owner));

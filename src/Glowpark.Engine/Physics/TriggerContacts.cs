@@ -41,7 +41,7 @@ internal sealed class TriggerContacts
         _purged = null;
     }
 
-    public void Detect(World world)
+    public void Detect(World world, long round)
     {
         _touchingNow.Clear();
         _enters.Clear();
@@ -58,9 +58,14 @@ internal sealed class TriggerContacts
             {
                 if (_hits[j] is not ColliderShape other || other == shape)
                     continue;
-                if (!other.Collider.TouchesTriggers || PhysicsWorld.AreParts(trigger, other.Collider) || !Overlap(shape, other))
+                if (!other.Collider.TouchesTriggers || PhysicsWorld.AreParts(trigger, other.Collider))
                     continue;
                 var pair = new ColliderPair(trigger, other.Collider);
+                // Two sides that kept still since the last search touch as they did then (a hundred pickups resting
+                // on the board are not tested against it every step).
+                var still = Still(trigger, round) && Still(other.Collider, round);
+                if (still ? !_touching.Contains(pair) : !Overlap(shape, other))
+                    continue;
                 if (_touchingNow.Add(pair) && !_touching.Contains(pair))
                     _enters.Add(pair);
             }
@@ -69,6 +74,9 @@ internal sealed class TriggerContacts
     }
 
     /// <summary>Tells both sides of each new pair, in the order the pairs were found.</summary>
+    private static bool Still(Collider collider, long round) =>
+        collider.Body is { IsDynamic: false } body && body.MovedInRound < round;
+
     public void Dispatch(GameHost host)
     {
         for (var i = 0; i < _enters.Count; i++)

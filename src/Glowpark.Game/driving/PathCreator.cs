@@ -51,6 +51,8 @@ public sealed class PathCreator : Component
     private readonly List<Transform> _spareWaypoints = [];
     private readonly List<string> _waypointNames = [];
     private long _sentBackInFrame = -1;
+    private Player? _penOf;
+    private Vector3 _penAt;
     private Vector3? _clearWaypoint;
     private LineRenderer? _handedLine;
     private List<Vector3>? _handedList;
@@ -96,6 +98,7 @@ public sealed class PathCreator : Component
         // press that did not move in its frame gets its second drawing step there.
         if (pointer.Held && FirstTouch && CanStartRayCast)
             DrawAlongPointerWay(pointer.Position);
+        MovePen();
         if (pointer.Released)
         {
             FirstTouch = false;
@@ -135,7 +138,20 @@ public sealed class PathCreator : Component
         CurrentPlayerID = null;
     }
 
-    public void CastingRayCast() => CastingRayCast(Host.Input.Pointer.Position);
+    public void CastingRayCast()
+    {
+        CastingRayCast(Host.Input.Pointer.Position);
+        MovePen();
+    }
+
+    // The pen follows every step's hit, but only where the frame's last step left it can be seen: it is moved once,
+    // so the steps between keep the scene as the first ray found it.
+    private void MovePen()
+    {
+        if (_penOf is { } player)
+            player.ParticalsForLineRendere.Transform.Position = _penAt;
+        _penOf = null;
+    }
 
     /// <summary>
     /// The pointer's way since the last frame, walked in steps of about a pixel along the pointer's own positions, each
@@ -246,7 +262,8 @@ public sealed class PathCreator : Component
             Selection.ResetAllPlayersPositions();
         }
         var point = hit.Point;
-        player.ParticalsForLineRendere.Transform.Position = point;
+        _penOf = player;
+        _penAt = point;
 
         var distance = DistanceToLastPoint(point);
         if (distance <= LineDrawStepsDistance)
