@@ -15,6 +15,8 @@ internal sealed class PhysicsBody
     private readonly World _world;
     private MotionType _motion = MotionType.Static;
     private readonly TriggerRounds _rounds;
+    private int _followedAt = -1;
+    private int _steppedAt = -1;
 
     /// <summary>The trigger round in which the body last moved, changed shape or motion, or was made.</summary>
     public long MovedInRound { get; private set; }
@@ -171,6 +173,11 @@ internal sealed class PhysicsBody
     /// <summary>Rebuilds the collider's shape when its size, offset or turn in this body's frame changed.</summary>
     public void RefreshShape(Collider collider)
     {
+        // Nothing above the collider moved and its shape stayed as it was: the shape in the world still fits.
+        var stamp = Math.Max(collider.Transform.WorldChangedAt, collider.ShapeChangedAt);
+        if (collider.Shape is not null && stamp <= collider.ShapeRefreshedAt)
+            return;
+        collider.ShapeRefreshedAt = stamp;
         ShapeOf(collider, out var size, out var offset, out var rotation);
         if (collider.Shape is not null && size == collider.ShapeSize && offset == collider.ShapeOffset && rotation == collider.ShapeRotation)
             return;
@@ -186,6 +193,20 @@ internal sealed class PhysicsBody
     public void FollowTransform(float stepSeconds)
     {
         var transform = Owner.Transform;
+        var stamp = transform.WorldChangedAt;
+        var moved = stamp > _followedAt;
+        var stepMoved = stamp > _steppedAt;
+        if (!moved && (stepSeconds <= 0f || _motion == MotionType.Dynamic))
+            return;
+        if (!stepMoved && stepSeconds > 0f && _motion != MotionType.Dynamic)
+        {
+            // Where it was at the last step: it went nowhere.
+            _trackedVelocity = Vector3.Zero;
+            _trackedAngularVelocity = Vector3.Zero;
+            if (!moved)
+                return;
+        }
+        _followedAt = stamp;
         var position = transform.Position;
         var rotation = transform.Rotation;
         if (position != _syncedPosition || rotation != _syncedRotation)
@@ -196,8 +217,9 @@ internal sealed class PhysicsBody
             _syncedRotation = rotation;
             MarkMoved();
         }
-        if (stepSeconds <= 0f || _motion == MotionType.Dynamic)
+        if (stepSeconds <= 0f || _motion == MotionType.Dynamic || !stepMoved)
             return;
+        _steppedAt = stamp;
         _trackedVelocity = (position - _stepPosition) / stepSeconds;
         _trackedAngularVelocity = AngularVelocityBetween(_stepRotation, rotation, stepSeconds);
         _stepPosition = position;

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private readonly GameHost _host;
     private int _syncedChanges;
+    private int _syncedStructure;
     private bool _synced;
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
@@ -264,18 +265,27 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncTransforms(float stepSeconds)
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        // Which body holds which collider changes only with what holds what.
+        var structure = _host.StructureChanges != _syncedStructure || !_synced;
+        _syncedStructure = _host.StructureChanges;
+        if (structure)
         {
-            var collider = _colliders[i];
-            if (OwnerOf(collider) != collider.Body?.Owner)
-                Rebind(collider);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var collider = _colliders[i];
+                if (OwnerOf(collider) != collider.Body?.Owner)
+                    Rebind(collider);
+            }
         }
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            var rigidbody = Rigidbody.On(body.Owner);
-            if (rigidbody != body.Rigidbody)
-                body.SetRigidbody(rigidbody);
+            if (structure)
+            {
+                var rigidbody = Rigidbody.On(body.Owner);
+                if (rigidbody != body.Rigidbody)
+                    body.SetRigidbody(rigidbody);
+            }
             body.FollowTransform(stepSeconds);
         }
         for (var i = 0; i < _colliders.Count; i++)

@@ -54,7 +54,7 @@ public abstract class Component
             _enabled = value;
             if (_gameObject is not null)
             {
-                Host.NoteSceneChange();
+                Host.NoteStructureChange();
                 Host.Lifecycle.OnComponentEnabledChanged(this);
             }
         }

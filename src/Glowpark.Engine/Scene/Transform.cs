@@ -14,6 +14,7 @@ public sealed class Transform
     // destroying every child of a big parent costs each child once instead of a shift of the whole list.
     private int _departedChildren;
     private Vector3 _localPosition;
+    private int _changedAt;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
@@ -187,6 +188,7 @@ public sealed class Transform
         parent?.LiveChildren().Add(this);
         Parent = parent;
         Moved();
+        GameObject.Host.NoteStructureChange();
 
         if (keepWorld)
         {
@@ -197,7 +199,22 @@ public sealed class Transform
     }
 
     // Tells the host the scene has changed, so the physics world takes the new places in before its next ray.
-    private void Moved() => GameObject.Host.NoteSceneChange();
+    private void Moved() => _changedAt = GameObject.Host.NoteSceneChange();
+
+    /// <summary>
+    /// The host's change count when this transform or one above it last changed: a place worked out at a later count
+    /// still holds.
+    /// </summary>
+    internal int WorldChangedAt
+    {
+        get
+        {
+            var latest = 0;
+            for (var t = this; t is not null; t = t.Parent)
+                latest = Math.Max(latest, t._changedAt);
+            return latest;
+        }
+    }
 
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
