@@ -85,12 +85,12 @@ internal static class WorkProbe
         {
             var bench = new PickupFrameBenchmarks();
             bench.Setup();
-            for (var i = 0; i < 600; i++)
+            for (var i = 0; i < 3000; i++)
             {
                 bench.DrawingFrameWithAHundredPickups();
                 bench.DrivingFrameWithAHundredPickups();
             }
-            Console.WriteLine("pickups: 600 drawing frames drew, 600 driving frames drove past a hundred pickups");
+            Console.WriteLine("pickups: 3000 drawing frames drew, 3000 driving frames drove past a hundred pickups");
         }
     }
 }

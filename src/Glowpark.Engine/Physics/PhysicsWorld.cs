@@ -176,7 +176,7 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var body in _bodies)
                 body.WriteBack();
         }
-        _triggers.Detect(_world, _rounds.Begin());
+        _triggers.Detect(_world, _rounds.Begin(), _colliders);
         _triggers.Dispatch(_host);
     }
 
