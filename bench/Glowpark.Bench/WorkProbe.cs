@@ -69,6 +69,39 @@ internal static class WorkProbe
                 bench.Cleanup();
             }
         }
+        if (Wanted("savesplit"))
+        {
+            var folder = Directory.CreateTempSubdirectory("glowpark-probe-").FullName;
+            var file = Engine.Prefs.SqlitePreferenceStore.Open(Path.Combine(folder, "prefs.db"));
+            var log = new Engine.Services.GameLog(console: false);
+            var store = new Engine.Prefs.ResilientPreferenceStore(file, log, ownWriter: true);
+            var parts = new double[6];
+            for (var n = 0; n < 200; n++)
+            {
+                Thread.Sleep(20);
+                var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var unit = store.BeginTransaction();
+                var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+                var level = store.GetInt("CurrentLevel") + store.GetInt("KeyCurrency") + store.GetInt("CoinCurrency");
+                var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+                store.SetInt("CurrentLevel", n);
+                store.SetInt("KeyCurrency", n);
+                store.SetInt("CoinCurrency", n + level);
+                var t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+                unit.Commit();
+                var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+                unit.Dispose();
+                var t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (n >= 20)
+                {
+                    parts[0] += (t1 - t0) / 1000.0; parts[1] += (t2 - t1) / 1000.0; parts[2] += (t3 - t2) / 1000.0; parts[3] += (t4 - t3) / 1000.0; parts[4] += (t5 - t4) / 1000.0;
+                }
+            }
+            Console.WriteLine($"save split (mean us over 180): begin {parts[0] / 180:0.0} reads {parts[1] / 180:0.0} writes {parts[2] / 180:0.0} commit {parts[3] / 180:0.0} dispose {parts[4] / 180:0.0}");
+            store.Flush();
+            file.Dispose();
+            log.Dispose();
+        }
         if (Wanted("gameplay"))
         {
             var bench = new GameplayBenchmarks();

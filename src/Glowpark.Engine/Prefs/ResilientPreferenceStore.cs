@@ -12,8 +12,8 @@ namespace Glowpark.Engine.Prefs;
 /// again for <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on it twice in a row.
 /// <para>
 /// With a writer of its own (<c>ownWriter</c>), a save costs the frame only the hand-over: the values are kept and
-/// read back at once, and the store's own thread commits them straight away, each time the whole of what is kept at
-/// a moment when no unit is open, so the file always holds a state the game held. Failures are said, and the notice
+/// read back at once, and the store's own thread, which looks for them every couple of milliseconds, commits them,
+/// each time the whole of what is kept at a moment when no unit is open, so the file always holds a state the game held. Failures are said, and the notice
 /// raised, on the frame loop (at the host's next <see cref="RetryKept"/>). <see cref="WaitUntilWritten"/> tells when
 /// everything handed over is in the store, and so safe from a killed process.
 /// </para>
@@ -41,6 +41,9 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     private bool _stopping;
     private Exception? _writerFailure;
     private bool _writerFailureSlow;
+
+    // How often the writer looks for saves handed over; the longest a save waits before its commit begins.
+    private static readonly TimeSpan WriterNap = TimeSpan.FromMilliseconds(2);
 
     /// <summary>A failed write that took at least this long was waiting on a lock.</summary>
     public static readonly TimeSpan SlowFailure = TimeSpan.FromMilliseconds(100);
@@ -356,13 +359,14 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             FailingChanged?.Invoke(false);
         }
     }
+    // The frame only leaves word: waking a sleeping thread costs the waker more than the whole save, so the writer
+    // looks for word every couple of milliseconds instead, and a save is in the file a moment after it is made.
     private void Wake()
     {
         lock (_signal)
         {
             _wakeRequested = true;
             _writerIdle = false;
-            Monitor.PulseAll(_signal);
         }
     }
 
@@ -373,7 +377,7 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             lock (_signal)
             {
                 while (!_wakeRequested)
-                    Monitor.Wait(_signal);
+                    Monitor.Wait(_signal, WriterNap);
                 _wakeRequested = false;
             }
             while (true)
