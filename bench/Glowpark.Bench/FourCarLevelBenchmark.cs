@@ -82,7 +82,7 @@ public class FourCarLevelBenchmark
     {
         _frames.Sort();
         double P(double q) => _frames[Math.Min(_frames.Count - 1, (int)(q * _frames.Count))];
-        Console.WriteLine($"// Four-car level: {_frames.Count} frames, p50 {P(0.5):0.0} us, p99 {P(0.99):0.0} us, max {_frames[^1]:0.0} us; " +
+        Console.WriteLine($"// Four-car level: {_frames.Count} frames, p50 {P(0.5):0.0} us, p99 {P(0.99):0.0} us, max {_frames[^1]:0.0} us, {_frames.Count(f => f > 1000)} over 1 ms, {GC.CollectionCount(0)} young and {GC.CollectionCount(1)} older collections in the process; " +
             $"releases {_releases.Count}, worst {_releases.Max():0.0} us; warm releases {(_releaseBytesPerPoint.Count == 0 ? 0 : _releaseBytesPerPoint.Average()):0.0} B per line point");
     }
 
