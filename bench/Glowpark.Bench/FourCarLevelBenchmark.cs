@@ -15,6 +15,7 @@ namespace Glowpark.Bench;
 public class FourCarLevelBenchmark
 {
     private readonly List<double> _frames = [];
+    private readonly List<int> _slowPlays = [];
     private readonly List<double> _releases = [];
     private readonly List<double> _releaseBytesPerPoint = [];
     private BenchGame _game = null!;
@@ -83,7 +84,7 @@ public class FourCarLevelBenchmark
         _frames.Sort();
         double P(double q) => _frames[Math.Min(_frames.Count - 1, (int)(q * _frames.Count))];
         Console.WriteLine($"// Four-car level: {_frames.Count} frames, p50 {P(0.5):0.0} us, p99 {P(0.99):0.0} us, max {_frames[^1]:0.0} us, {_frames.Count(f => f > 1000)} over 1 ms, {GC.CollectionCount(0)} young and {GC.CollectionCount(1)} older collections in the process; " +
-            $"releases {_releases.Count}, worst {_releases.Max():0.0} us; warm releases {(_releaseBytesPerPoint.Count == 0 ? 0 : _releaseBytesPerPoint.Average()):0.0} B per line point");
+            $"in plays {string.Join(",", _slowPlays.Distinct())}; releases {_releases.Count}, worst {_releases.Max():0.0} us; warm releases {(_releaseBytesPerPoint.Count == 0 ? 0 : _releaseBytesPerPoint.Average()):0.0} B per line point");
     }
 
     private double TimeFrame()
@@ -93,7 +94,11 @@ public class FourCarLevelBenchmark
         var us = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         // The first plays compile the code they run; the figures are the warm plays'.
         if (_warm)
+        {
             _frames.Add(us);
+            if (us > 1000)
+                _slowPlays.Add(_plays);
+        }
         return us;
     }
 }

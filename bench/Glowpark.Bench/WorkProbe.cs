@@ -46,7 +46,7 @@ internal static class WorkProbe
         {
             var bench = new FourCarLevelBenchmark();
             bench.Setup();
-            for (var i = 0; i < 6; i++)
+            for (var i = 0; i < 40; i++)
             {
                 bench.Reload();
                 bench.PlayTheLevel();
