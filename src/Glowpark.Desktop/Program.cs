@@ -87,7 +87,7 @@ internal static class Program
         };
         var level = new Option<int?>("--level")
         {
-            Description = "Start on level N, as the level-select screen's button N does (stored as the saved level).",
+            Description = "Start on level N, stored as the saved level (for level designers).",
             HelpName = "N",
         };
         CommandLineChecks.WholeNumber(level);
@@ -110,6 +110,18 @@ internal static class Program
             HelpName = "FILE",
         };
 
+        var data = new Option<string?>("--data")
+        {
+            Description = "Read the levels, vehicles and store from the data folder DIR (default: the source tree's data/ when run inside it, else the copy beside the game).",
+            HelpName = "DIR",
+        };
+        var edit = new Option<string?>("--edit")
+        {
+            Description = "Open the level editor on FILE (a new level there when it does not exist; without FILE, a new levels/levelNNN.json).",
+            HelpName = "FILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -124,6 +136,8 @@ internal static class Program
             remoteConfig,
             verbose,
             bakePictures,
+            data,
+            edit,
         };
         root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : run(new DesktopOptions(
             parsed.GetValue(frames),
@@ -134,7 +148,13 @@ internal static class Program
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
             parsed.GetValue(level),
-            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig), AdsNetworkPath = parsed.GetValue(adsNetwork) }));
+            parsed.GetValue(verbose)) {
+                RemoteConfig = parsed.GetValue(remoteConfig),
+                AdsNetworkPath = parsed.GetValue(adsNetwork),
+                GameData = parsed.GetValue(data),
+                Edit = parsed.GetResult(edit) is not null,
+                EditPath = parsed.GetValue(edit),
+            }));
         return root;
     }
 }

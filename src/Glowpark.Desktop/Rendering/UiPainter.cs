@@ -28,6 +28,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
     public void Draw(GameHost host)
     {
         var order = host.Ui.DrawOrder();
+        var focused = host.Ui.FocusedButton;
         for (var i = 0; i < order.Count; i++)
         {
             var rect = order[i];
@@ -41,7 +42,11 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
                 DrawPanel(panel, area, scale, dim);
             var button = Enabled<UiButton>(obj);
             if (button is not null)
+            {
+                if (button == focused)
+                    DrawFocusRing(area, button.CornerRadius * scale, scale);
                 area = DrawButton(button, area, scale, dim);
+            }
             if (Enabled<UiImage>(obj) is { } image && (image.Picture is not null || button is null))
                 DrawImage(image, area, dim);
             if (Enabled<UiText>(obj) is { } text && text.Text.Length > 0)
@@ -100,7 +105,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
     {
         var color = panel.Color.ToRaylib(dim);
         var radius = panel.CornerRadius * scale;
-        var screenArea = Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+        var screenArea = Raylib.GetRenderWidth() * Raylib.GetRenderHeight();
         // Cards float above the game with a soft shadow; full-screen veils and bars do not.
         if (radius > 0f && panel.Color.A > 0.8f && area.Width * area.Height < screenArea * 0.6f)
         {
@@ -137,6 +142,20 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
         return faceRect;
     }
 
+    // A bright rounded ring just outside the button, breathing gently, so the key's target is plain to see.
+    private static void DrawFocusRing(RectangleF button, float radius, float scale)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        var gap = MathF.Max(3f, 12f * scale);
+        var thick = MathF.Max(2f, 7f * scale);
+        var ring = Grow(button, gap);
+        var glow = Grow(button, gap + thick);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(glow), Roundness(radius + gap + thick, glow), CornerSegments, thick * 1.6f,
+            new RlColor(120, 220, 255, (int)(50 + 60 * pulse)));
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(ring), Roundness(radius + gap, ring), CornerSegments, thick,
+            new RlColor(255, 255, 255, (int)(200 + 55 * pulse)));
+    }
+
     private void DrawImage(UiImage image, RectangleF area, float dim)
     {
         var tint = image.Color.ToRaylib(dim);
@@ -151,7 +170,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
         }
         var clipped = fill < 1f;
         if (clipped)
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width * fill), (int)MathF.Ceiling(area.Height));
+            PixelScissor.Begin((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width * fill), (int)MathF.Ceiling(area.Height));
         if (picture.StartsWith(IconPrefix, StringComparison.Ordinal))
         {
             if (!icons.Draw(picture.AsSpan(IconPrefix.Length), ToRaylib(area), tint))
@@ -167,7 +186,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
             Raylib.DrawRectangleRec(ToRaylib(area), tint);
         }
         if (clipped)
-            Raylib.EndScissorMode();
+            PixelScissor.End();
     }
 
     private void DrawText(UiText text, RectangleF area, float scale, float dim)

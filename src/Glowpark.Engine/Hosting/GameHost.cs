@@ -15,14 +15,15 @@ namespace Glowpark.Engine.Hosting;
 /// <para>
 /// One frame (<see cref="RunFrame(float)"/>), in this order:
 /// 1. time advances by the clock's delta;
-/// 2. input is read from the backend and the UI handles the pointer (buttons, drag areas);
+/// 2. input is read from the backend and the UI handles the pointer (buttons, drag areas), then the keys (Enter
+///    and Space press the focused button, the arrows move the focus);
 /// 3. the frame-loop queue runs what other threads queued;
 /// 4. components created since the last frame are started;
 /// 5. every enabled component on an active object is updated;
 /// 6. timed routines and delayed calls that are due run;
 /// 7. physics: colliders follow their transforms, the world steps, dynamic bodies move their objects,
 ///    trigger contacts are reported;
-/// 8. delayed and end-of-frame destroys happen;
+/// 8. delayed and end-of-frame destroys happen, and the keyboard focus follows what is now on screen;
 /// 9. a requested scene load happens;
 /// 10. the renderer draws.
 /// </para>
@@ -308,12 +309,30 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the platform to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The player's volume over every sound, 0..1 (1 unless set): each source plays at its own volume times this.</summary>
+    public float Volume { get; private set; } = 1f;
+
     /// <summary>Switches all sound on or off, at once for what is playing.</summary>
     public void SetSoundOn(bool on)
     {
         if (SoundOn == on)
             return;
         SoundOn = on;
+        RefreshSourceVolumes();
+    }
+
+    /// <summary>Sets the player's volume over every sound (clamped to 0..1), at once for what is playing.</summary>
+    public void SetVolume(float volume)
+    {
+        var clamped = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (clamped == Volume)
+            return;
+        Volume = clamped;
+        RefreshSourceVolumes();
+    }
+
+    private void RefreshSourceVolumes()
+    {
         foreach (var obj in _objects)
         {
             foreach (var component in obj.Components)
@@ -465,6 +484,7 @@ public sealed class GameHost : IDisposable
             Time.Advance(delta);
             InputBackend.Poll(Input, Screen);
             Ui.ProcessPointer();
+            Ui.ProcessKeys();
             FrameLoop.Drain(_reportFrameLoopError);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
@@ -473,6 +493,7 @@ public sealed class GameHost : IDisposable
             Physics.Step(Time.DeltaTime);
             RunPendingDestroys();
             Lifecycle.Compact();
+            Ui.SettleFocus();
             // Progress the store refused (a lock held elsewhere) goes to the file soon after it takes writes again.
             if (Time.FrameCount % KeptSavesRetryFrames == 0)
                 Prefs.RetryKept();

@@ -10,10 +10,28 @@ public enum Key
     Escape,
     Space,
     Enter,
+
+    /// <summary>Either Alt key; held with Enter it is the window's, not a button's.</summary>
+    Alt,
     Left,
     Right,
     Up,
     Down,
     F1,
     F2,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+    Z,
+    Y,
+    G,
+    T,
+    Delete,
+    Backspace,
+    /// <summary>Either control key.</summary>
+    Control,
+
+    /// <summary>Any key the game gives no meaning of its own (a letter, a digit); it still counts as "a key".</summary>
+    Other,
 }

@@ -42,17 +42,27 @@ public static class ChestRoomBuilder
         for (var i = 0; i < 3; i++)
             keyIcons.KeysGameObject.Add(UiFactory.Image(host, keys.Transform, "Chest Key " + (i + 1), "icon:key", anchor: UiAnchor.Center, position: new(-170f + i * 170f, 0f), size: new(120f, 120f), color: Color.White).GameObject);
 
-        // One of a few cheers greets the player, drawn when the room first opens.
+        // The line under the keys says what the chests hold: the prize's place in the sequence is fixed, so no
+        // line pretends it is hidden at random.
         var cheers = UiFactory.Element(host, canvas.Transform, "Cheers", anchor: UiAnchor.TopCenter, position: new(0f, 700f), size: new(900f, 70f));
         var cheer = cheers.AddComponent<ActiveRandomGameobject>();
-        foreach (var line in new[] { "Pick a chest!", "Feeling lucky?", "Three keys, three chests!", "Which one hides the prize?" })
-        {
-            var text = UiFactory.Text(host, cheers.Transform, "Cheer", line, anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 70f), fontSize: 46f, color: Palette.Cheer);
-            text.GameObject.SetActive(false);
-            cheer.Gameobjects.Add(text.GameObject);
-        }
+        var text = UiFactory.Text(host, cheers.Transform, "Cheer", ChestRoomTexts.PrizeAhead, anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 70f),
+            fontSize: 46f, color: Palette.Cheer);
+        text.GameObject.SetActive(false);
+        cheer.Gameobjects.Add(text.GameObject);
 
         var room = canvas.AddComponent<ChestScreenManager>();
+        var line = cheers.AddComponent<ChestRoomLine>();
+        line.Room = room;
+        line.Line = text;
+
+        // The player's coins, so every chest's coins are seen to add up.
+        var coinBox = UiFactory.Element(host, canvas.Transform, "Chest Coins", anchor: UiAnchor.TopRight, position: new(-165f, 390f), size: new(270f, 110f));
+        UiFactory.Panel(coinBox, Palette.Ink, radius: 55f);
+        UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", anchor: UiAnchor.CenterLeft, position: new(60f, 0f), size: new(80f, 80f), color: Color.White);
+        var coinTotal = coinBox.AddComponent<CoinTotal>();
+        coinTotal.Figure = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", anchor: UiAnchor.Center, position: new(35f, 0f), size: new(170f, 90f),
+            fontSize: 60f, color: Palette.CoinFigure);
         room.KeyVisulizationInChestScreen = keyIcons;
         room.ActiveChestRoomVehical = roomGift;
         room.CoinPrizeGameobject = coinPrize;
@@ -69,8 +79,9 @@ public static class ChestRoomBuilder
         }
 
         // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
-        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", icon: "icon:play", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
-        room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", icon: "icon:key", anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
+        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", icon: "icon:next", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
+        room.ContinueButton.IsMain = true;
+        room.GetMoreKeysButton = UiFactory.VideoButton(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
         canvas.AddComponent<BannerRoom>().Lifted = [room.ContinueButton.GetComponent<UiRect>()!, room.GetMoreKeysButton.GetComponent<UiRect>()!];
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
@@ -80,6 +91,7 @@ public static class ChestRoomBuilder
         UiFactory.Text(host, giftCard.Transform, "Gift Title", "NEW VEHICLE!", anchor: UiAnchor.TopCenter, position: new(0f, 110f), size: new(760f, 130f), fontSize: 84f, color: Palette.Gold);
         room.ChestGameobjectVehicalClamImage = UiFactory.Image(host, giftCard.Transform, "Gift Picture", catalog.ChestGifts[0], anchor: UiAnchor.Center, position: new(0f, -20f), size: new(560f, 420f), color: Color.White);
         room.ChestGameobjectClaimButton = UiFactory.Button(host, giftCard.Transform, "Claim Button", "CLAIM", icon: "icon:check", anchor: UiAnchor.BottomCenter, position: new(0f, -120f), size: new(520f, 140f), color: Palette.Good);
+        room.ChestGameobjectClaimButton.IsMain = true;
         room.ChestVehicalPanelGameobject = panel;
         panel.SetActive(false);
 

@@ -37,6 +37,9 @@ public sealed class GameContent
     /// <summary>The game of <paramref name="library"/>, with <paramref name="store"/> or the shipped catalogue.</summary>
     public static GameContent From(LevelLibrary library, StoreCatalog? store = null) => new(library, store ?? StoreCatalog.LoadDefault(), GameAssets.Synthesised());
 
+    /// <summary>Content from <paramref name="library"/> and <paramref name="store"/> with sounds already made.</summary>
+    public static GameContent From(LevelLibrary library, StoreCatalog store, GameAssets assets) => new(library, store, assets);
+
     /// <summary>Content from <paramref name="library"/> with sounds already made, so many hosts can share one set.</summary>
     public static GameContent From(LevelLibrary library, GameAssets assets) => new(library, StoreCatalog.LoadDefault(), assets);
 }

@@ -39,6 +39,7 @@ public static class GameplaySceneBuilder
         var flowObject = host.CreateObject("Game Flow");
         var levelParent = host.CreateObject("Level Parent");
         var flow = flowObject.AddComponent<GamePlayManagers>();
+        flow.LossMarks = flowObject.AddComponent<LossMarks>();
         flow.GamePlayLevelsPrefabParent = levelParent.Transform;
         flow.GamePlayLevelsPrefab = [.. content.Templates];
         flow.GamePlayLevels = content.Templates.Select(_ => new GamePlayLevelsDetail()).ToList();
@@ -105,8 +106,10 @@ public static class GameplaySceneBuilder
         smokeParticles.PlayOnEnable = true;
         smoke.SetActive(false);
 
-        var ui = BuildUi(host, flow, content.Store);
-        BuildPauseMenu(host);
+        var ui = BuildUi(host, flow, content.Store, LevelLessons.For([.. content.Library.Levels.Select(l => l.Level)]));
+        var pause = BuildPauseMenu(host);
+        pause.LevelSelect = LevelSelectBuilder.Build(host, flow, pause);
+        pause.Settings = SettingsBuilder.Build(host, flow, pause);
 
         var walletObject = host.CreateObject("Wallets");
         var coins = walletObject.AddComponent<CoinCurrency>();
@@ -126,26 +129,37 @@ public static class GameplaySceneBuilder
         registry.ChestScreenManager = ui.Chest;
         registry.CollisionParticals = crash;
         registry.SoundManager = sound;
+        registry.RewardNotice = BuildRewardNotice(host, ui.Tutorial.Transform.Parent!);
 
         flow.CompleteParticles = [.. confetti];
         flow.FailParticles = [smoke];
+
+        var watch = host.CreateObject("Level File Watch").AddComponent<LevelFileWatch>();
+        watch.Flow = flow;
+        watch.Content = content;
     }
 
     private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, StoreSelectionManager StoreLogic, ChestScreenManager Chest);
 
-    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow, StoreCatalog catalog)
+    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow, StoreCatalog catalog, IReadOnlyList<Lesson> lessons)
     {
         var canvas = UiFactory.Canvas(host, "Game Screen", 0);
         var root = canvas.Transform;
 
         var header = UiFactory.Stretch(host, root, "Header");
         flow.GameplayHeaderContainer = header;
-        var pill = UiFactory.Element(host, header.Transform, "Level Pill", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(360f, 120f));
-        UiFactory.Panel(pill, Palette.Ink, radius: 60f);
-        UiFactory.Text(host, pill.Transform, "Level Caption", "LEVEL", anchor: UiAnchor.Center, position: new(-70f, 0f), size: new(200f, 80f), fontSize: 44f,
-            color: Palette.SoftText);
-        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(90f, 0f),
-            size: new(140f, 100f), fontSize: 72f, color: Color.White);
+        // The level pill is the level select's button: "LEVEL 12 / 61".
+        var pill = UiFactory.Element(host, header.Transform, "Level Pill", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(380f, 120f));
+        var pillButton = pill.AddComponent<UiButton>();
+        pillButton.Color = Palette.Ink;
+        pillButton.CornerRadius = 60f;
+        flow.LevelSelectButton = pillButton;
+        UiFactory.Text(host, pill.Transform, "Level Caption", LevelTexts.LevelCaption, anchor: UiAnchor.Center, position: new(-105f, 0f), size: new(150f, 80f),
+            fontSize: 40f, color: Palette.SoftText);
+        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(25f, 0f),
+            size: new(120f, 100f), fontSize: 68f, color: Color.White);
+        flow.MainMenuTotalLevelsText = UiFactory.Text(host, pill.Transform, "Level Total", "", anchor: UiAnchor.Center, position: new(130f, 4f),
+            size: new(100f, 80f), fontSize: 38f, color: Palette.SoftText, align: TextAlign.Left);
 
         var coinBox = UiFactory.Element(host, header.Transform, "Coins", anchor: UiAnchor.TopLeft, position: new(190f, 120f), size: new(300f, 110f));
         UiFactory.Panel(coinBox, Palette.Ink, radius: 55f);
@@ -168,7 +182,7 @@ public static class GameplaySceneBuilder
             position: new(-345f, -150f), size: new(340f, 140f), color: Palette.Violet);
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -150f), size: new(170f, 140f), color: Palette.Blue);
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", "SKIP", icon: "icon:skip", anchor: UiAnchor.BottomCenter,
+        flow.SkipButton_MM = UiFactory.VideoButton(host, header.Transform, "Skip Button", "SKIP", anchor: UiAnchor.BottomCenter,
             position: new(345f, -150f), size: new(340f, 140f), color: Palette.Warm);
         var headerRoom = header.AddComponent<BannerRoom>();
         headerRoom.Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
@@ -183,6 +197,7 @@ public static class GameplaySceneBuilder
             color: Color.White);
         tutorial.AddComponent<TutorialHand>().Hand = hand.GetComponent<UiRect>()!;
         tutorial.SetActive(false);
+        BuildLevelTip(host, root, lessons);
 
         var clouds = UiFactory.Stretch(host, root, "Clouds Cover");
         UiFactory.Panel(clouds, Palette.CloudsCover);
@@ -208,6 +223,7 @@ public static class GameplaySceneBuilder
         flow.LevelCompleteCurrentLevelText = winNumber;
         flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", icon: "icon:next", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Good)];
+        flow.NextButton[0].IsMain = true;
         var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, 100f),
             size: new(560f, 130f), color: Palette.Blue);
 
@@ -216,9 +232,11 @@ public static class GameplaySceneBuilder
         flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Blue);
-        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", "SKIP LEVEL", icon: "icon:skip", anchor: UiAnchor.Center,
+        failReplay.IsMain = true;
+        flow.SkipButton = UiFactory.VideoButton(host, failButtons, "Skip Level Button", "SKIP LEVEL", anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(560f, 130f), color: Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
+        flow.LevelCompleteReplayButton = winReplay;
 
         var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
         var chest = ChestRoomBuilder.Build(host, catalog);
@@ -228,6 +246,23 @@ public static class GameplaySceneBuilder
                 OnlineServicesUi.ChecksConnectivity(screen);
         }
         return new ScreenUi(coinText, keyIcons, tutorial, store, storeLogic, chest);
+    }
+
+    /// <summary>The card of a level's teaching lines, in the first level's hint style; up to three lines.</summary>
+    private static void BuildLevelTip(GameHost host, Transform root, IReadOnlyList<Lesson> lessons)
+    {
+        var holder = UiFactory.Stretch(host, root, "Level Tip");
+        var tip = holder.AddComponent<LevelTip>();
+        tip.Lessons = lessons;
+        var card = UiFactory.Element(host, holder.Transform, "Level Tip Card", anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(900f, 130f));
+        UiFactory.Panel(card, Palette.Ink, radius: 40f, blocks: false);
+        for (var i = 0; i < 3; i++)
+        {
+            tip.Lines.Add(UiFactory.Text(host, card.Transform, "Level Tip Line " + (i + 1), "", anchor: UiAnchor.Center, position: Vector2.Zero,
+                size: new(860f, 100f), fontSize: 46f, color: Color.White));
+        }
+        tip.Card = card;
+        card.SetActive(false);
     }
 
     private static GameObject EndPanel(GameHost host, Transform root, string name, string title, Color titleColor, out UiText number, out Transform buttons)
@@ -253,24 +288,49 @@ public static class GameplaySceneBuilder
         return panel;
     }
 
-    /// <summary>The Esc panel, above every other screen.</summary>
-    private static void BuildPauseMenu(GameHost host)
+    /// <summary>The early-close line, over the game's screens and under the pause panel.</summary>
+    private static RewardNotice BuildRewardNotice(GameHost host, Transform gameScreen)
+    {
+        var canvas = UiFactory.Canvas(host, "Reward Notice", 25);
+        var notice = canvas.AddComponent<RewardNotice>();
+        var line = UiFactory.Element(host, canvas.Transform, "Reward Notice Line", anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(940f, 110f));
+        UiFactory.Panel(line, Palette.Ink, radius: 55f, blocks: false);
+        notice.Text = UiFactory.Text(host, line.Transform, "Reward Notice Text", RewardTexts.WatchToTheEnd, anchor: UiAnchor.Center, position: Vector2.Zero,
+            size: new(880f, 90f), fontSize: 48f, color: Palette.Warm);
+        notice.Line = line;
+        foreach (var other in new[] { gameScreen.Find("Tutorial")?.Find("Tutorial Hint"), gameScreen.Find("Level Tip")?.Find("Level Tip Card") })
+        {
+            if (other?.GameObject.GetComponent<UiRect>() is { } rect)
+                notice.Avoid.Add(rect);
+        }
+        return notice;
+    }
+
+    /// <summary>The Esc panel, above every other screen but the level select and the settings it opens.</summary>
+    private static PauseMenu BuildPauseMenu(GameHost host)
     {
         var canvas = UiFactory.Canvas(host, "Pause Screen", 30);
         var menu = canvas.AddComponent<PauseMenu>();
         var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
         UiFactory.Panel(panel, Palette.Scrim);
-        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 860f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 1100f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
-        UiFactory.Text(host, card.Transform, "Title", "PAUSED", anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(760f, 140f), fontSize: 100f,
+        panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
+        UiFactory.Text(host, card.Transform, "Title", "PAUSED", anchor: UiAnchor.TopCenter, position: new(0f, 140f), size: new(760f, 140f), fontSize: 100f,
             color: Color.White);
         menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", icon: "icon:play", anchor: UiAnchor.Center,
-            position: new(0f, -60f), size: new(600f, 150f), color: Palette.Good);
-        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", icon: null, anchor: UiAnchor.Center, position: new(0f, 130f),
+            position: new(0f, -230f), size: new(600f, 150f), color: Palette.Good);
+        menu.ResumeButton.IsMain = true;
+        menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", LevelTexts.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
+            position: new(0f, -60f), size: new(600f, 130f), color: Palette.Violet);
+        menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", SettingsTexts.Title, icon: "icon:gear", anchor: UiAnchor.Center,
+            position: new(0f, 100f), size: new(600f, 130f), color: Palette.Blue);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", icon: null, anchor: UiAnchor.Center, position: new(0f, 260f),
             size: new(600f, 130f), color: Palette.Accent);
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
-        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 300f),
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 420f),
             size: new(600f, 130f), color: Palette.Danger);
         menu.Panel = panel;
+        return menu;
     }
 }

@@ -10,11 +10,12 @@ using Glowpark.Platform.Headless;
 
 namespace Glowpark.Desktop.Tests.Window;
 
-/// <summary>The real window: two losses in a row bring an interstitial up, and the mouse closes it.</summary>
+/// <summary>
+/// The real window: retrying after two losses in a row brings an interstitial up, and the mouse closes it. The first
+/// retry is the keyboard's: Enter presses the loss panel's main button, through the window's own keys.
+/// </summary>
 public sealed class WindowAdTest : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private const int CloudsMs = 1500;
     private const int MinViewMs = 1200;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -44,7 +45,6 @@ public sealed class WindowAdTest : IDisposable
         // seconds in, time to be ready before the level asks for its interstitial.
         var remote = Path.Combine(_folder, "short-splash-hold.json");
         File.WriteAllText(remote, """{ "pp_SplashScreenDelay": 1 }""");
-        var plan = Plan();
         var log = Path.Combine(_folder, "glowpark.log");
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -61,15 +61,21 @@ public sealed class WindowAdTest : IDisposable
         {
             Await(log, "Level start 1", 1);
             var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
+            // The window opens fitted to the display; the points are planned at the size it opened with.
+            var (width, height) = WindowSize(log);
+            var plan = Plan(width, height);
 
             // Clouds cover a level for its first second: a drag before they part is tried again, but seldom needs to be.
             Thread.Sleep(CloudsMs);
             Until(log, "Game Failed", 1, DragAttempt, () => DrawShort(display, window, plan));
             // The loss panel is up once the loss sequence has ended.
             Await(log, "++===+++", 1);
-            Until(log, "Level start 1", 2, ClickAttempt, () => Click(display, window, plan.Retry));
+            Until(log, "Level start 1", 2, ClickAttempt, () => Xdo(display, "key", "--window", window, "Return"));
             Thread.Sleep(CloudsMs);
             Until(log, "Game Failed", 2, DragAttempt, () => DrawShort(display, window, plan));
+            // The streak's interstitial comes up as the player leaves the second loss panel.
+            Await(log, "++===+++", 2);
+            Until(log, "Level start 1", 3, ClickAttempt, () => Click(display, window, plan.Retry));
             Await(log, "House ad shown: Interstitial 'glowpark-house/video-interstitial'", 1);
             // Its close button shows after the ad's minimum view time; a click before that lands on the ad's backdrop.
             Thread.Sleep(MinViewMs);
@@ -85,10 +91,18 @@ public sealed class WindowAdTest : IDisposable
 
     private sealed record Points(Vector2 Pad, Vector2 ShortEnd, Vector2 Retry, Vector2 Close);
 
-    // Where things are in a window of the game's opening size, from the same game run headless at that size.
-    private static Points Plan()
+    // The size the window opened with, as its log says it ("Window: 518x921 at ...").
+    private static (int Width, int Height) WindowSize(string log)
     {
-        using var headless = new HeadlessHost(screenWidth: Width, screenHeight: Height, applicationIdentifier: "window.plan");
+        var line = Read(log).Split('\n').First(l => l.Contains(" Window: ", StringComparison.Ordinal) && l.Contains(" at ", StringComparison.Ordinal));
+        var size = line[(line.IndexOf(" Window: ", StringComparison.Ordinal) + 9)..].Split(' ')[0].Split('x');
+        return (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Where things are in a window of the size it opened with, from the same game run headless at that size.
+    private static Points Plan(int width, int height)
+    {
+        using var headless = new HeadlessHost(screenWidth: width, screenHeight: height, applicationIdentifier: "window.plan");
         var content = GameContent.From(LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         headless.Host.Scenes.Load(GameScenes.Loading);

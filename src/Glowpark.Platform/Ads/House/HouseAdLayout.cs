@@ -25,6 +25,8 @@ internal static class HouseAdLayout
         var button = strip.AddComponent<UiButton>();
         button.Color = Ink;
         button.CornerRadius = 0f;
+        // A key meant for the game must never open an ad.
+        button.TakesFocus = false;
         button.Clicked += view.ClickedByPlayer;
         var picture = Image(host, strip.Transform, "Banner Picture", "icon:gift", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f, 110f));
         var tag = Text(host, strip.Transform, "Ad Tag", "AD", new Vector2(0f, 0f), new Vector2(52f, 26f), new Vector2(80f, 40f), 28f, new Color(0.7f, 0.75f, 0.9f));
@@ -72,7 +74,9 @@ internal static class HouseAdLayout
         var cardPanel = card.AddComponent<UiPanel>();
         cardPanel.Color = CardColor;
         cardPanel.CornerRadius = 60f;
-        var accentBar = Panel(host, card, "Accent Bar", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 28f), Color.White);
+        // Inside the card's rounded top: as wide as the straight part of its edge, with round ends of its own.
+        var accentBar = Panel(host, card, "Accent Bar", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f - 2f * 60f, 28f), Color.White);
+        accentBar.CornerRadius = 14f;
         var picture = Image(host, card.Transform, "Ad Picture", "icon:gift", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(380f, 380f));
         var title = Text(host, card.Transform, "Ad Title", "", new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(860f, 120f), 84f, Color.White);
         var body = Text(host, card.Transform, "Ad Body", "", new Vector2(0.5f, 0f), new Vector2(0f, 720f), new Vector2(820f, 120f), 46f, new Color(0.82f, 0.86f, 1f));
@@ -96,6 +100,7 @@ internal static class HouseAdLayout
         var countdown = Text(host, card.Transform, "Ad Countdown", "", new Vector2(0.5f, 0f), new Vector2(0f, 910f), new Vector2(760f, 70f), 44f, new Color(1f, 0.9f, 0.5f));
 
         var learnMore = Button(host, card.Transform, "Learn More Button", "LEARN MORE", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(620f, 150f), new Color(0.3f, 0.85f, 0.45f));
+        learnMore.TakesFocus = false;
 
         var closeObject = host.CreateObject("Close Ad Button", overlay.Transform);
         closeObject.AddComponent<UiRect>().SetAnchored(new Vector2(1f, 0f), new Vector2(-110f, 110f), new Vector2(140f, 140f));
