@@ -16,6 +16,9 @@ public class FourCarLevelBenchmark
 {
     private readonly List<double> _frames = [];
     private readonly List<int> _slowPlays = [];
+    private readonly List<long> _arrivalBytes = [];
+    private readonly List<long> _winBytes = [];
+    private readonly List<long> _winSequenceBytes = [];
     private readonly List<double> _releases = [];
     private readonly List<double> _releaseBytesPerPoint = [];
     private BenchGame _game = null!;
@@ -71,8 +74,29 @@ public class FourCarLevelBenchmark
                     _releaseBytesPerPoint.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)points);
             }
         }
+        var players = flow.GameplayPlayer;
+        var sequenceStart = 0L;
         for (var i = 0; i < 60 * 30 && !flow.LevelCompletePanel!.ActiveInHierarchy; i++)
+        {
+            var arrived = players.Count(p => p.PlayerAtDestinationPosition);
+            var won = flow.IsGameComplete;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             TimeFrame();
+            var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (!_warm)
+                continue;
+            if (!won && flow.IsGameComplete)
+            {
+                _winBytes.Add(used);
+                sequenceStart = bytes;
+            }
+            else if (players.Count(p => p.PlayerAtDestinationPosition) > arrived)
+            {
+                _arrivalBytes.Add(used);
+            }
+        }
+        if (_warm && sequenceStart != 0)
+            _winSequenceBytes.Add(GC.GetAllocatedBytesForCurrentThread() - sequenceStart);
         if (!flow.IsGameComplete || !flow.LevelCompletePanel!.ActiveInHierarchy)
             throw new InvalidOperationException($"Play {_plays + 1} was not won (failed {flow.IsGameFailed}): " +
                 string.Join(" | ", _game.Host.Log.Lines.TakeLast(8).Select(l => l.Text)));
@@ -84,8 +108,11 @@ public class FourCarLevelBenchmark
         _frames.Sort();
         double P(double q) => _frames[Math.Min(_frames.Count - 1, (int)(q * _frames.Count))];
         Console.WriteLine($"// Four-car level: {_frames.Count} frames, p50 {P(0.5):0.0} us, p99 {P(0.99):0.0} us, max {_frames[^1]:0.0} us, {_frames.Count(f => f > 1000)} over 1 ms, {GC.CollectionCount(0)} young and {GC.CollectionCount(1)} older collections in the process; " +
-            $"in plays {string.Join(",", _slowPlays.Distinct())}; releases {_releases.Count}, worst {_releases.Max():0.0} us; warm releases {(_releaseBytesPerPoint.Count == 0 ? 0 : _releaseBytesPerPoint.Average()):0.0} B per line point");
+            $"in plays {string.Join(",", _slowPlays.Distinct())}; releases {_releases.Count}, worst {_releases.Max():0.0} us; warm releases {(_releaseBytesPerPoint.Count == 0 ? 0 : _releaseBytesPerPoint.Average()):0.0} B per line point; " +
+            $"arrival frames {Bytes(_arrivalBytes)}, the win frame {Bytes(_winBytes)}, the win up to its panel {Bytes(_winSequenceBytes)}");
     }
+
+    private static string Bytes(List<long> values) => values.Count == 0 ? "none" : $"{values.Min()}–{values.Max()} B";
 
     private double TimeFrame()
     {
