@@ -451,13 +451,13 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Grows with every change that can move a collider (a transform, an active flag, a component, a shape).</summary>
-    internal int SceneChanges { get; private set; }
+    internal long SceneChanges { get; private set; }
 
     /// <summary>Grows with every change of what holds what: a parent, a component added, switched or destroyed, an active flag.</summary>
     internal int StructureChanges { get; private set; }
 
     /// <summary>Counts a change of the scene; the count it reached stamps what changed.</summary>
-    internal int NoteSceneChange() => ++SceneChanges;
+    internal long NoteSceneChange() => ++SceneChanges;
 
     internal void NoteStructureChange()
     {

@@ -69,10 +69,10 @@ public abstract class Collider : Component
     }
 
     /// <summary>The host's change count when a property of the shape last changed.</summary>
-    internal int ShapeChangedAt { get; private set; }
+    internal long ShapeChangedAt { get; private set; }
 
     /// <summary>The change count up to which the physics shape was last brought in line with this collider.</summary>
-    internal int ShapeRefreshedAt { get; set; } = -1;
+    internal long ShapeRefreshedAt { get; set; } = -1;
 
     /// <summary>The rigid body this collider moves with: the one on its object or its nearest ancestor that has one.</summary>
     public Rigidbody? AttachedRigidbody => PhysicsWorld.FindRigidbody(Transform);

@@ -15,8 +15,8 @@ internal sealed class PhysicsBody
     private readonly World _world;
     private MotionType _motion = MotionType.Static;
     private readonly TriggerRounds _rounds;
-    private int _followedAt = -1;
-    private int _steppedAt = -1;
+    private long _followedAt = -1;
+    private long _steppedAt = -1;
 
     /// <summary>The trigger round in which the body last moved, changed shape or motion, or was made.</summary>
     public long MovedInRound { get; private set; }

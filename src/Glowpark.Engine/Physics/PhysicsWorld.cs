@@ -30,7 +30,7 @@ public sealed class PhysicsWorld : IDisposable
     private const float MaxStepSeconds = 1f / 30f;
 
     private readonly GameHost _host;
-    private int _syncedChanges;
+    private long _syncedChanges;
     private int _syncedStructure;
     private bool _synced;
     private readonly World _world;

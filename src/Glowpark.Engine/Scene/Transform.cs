@@ -14,7 +14,7 @@ public sealed class Transform
     // destroying every child of a big parent costs each child once instead of a shift of the whole list.
     private int _departedChildren;
     private Vector3 _localPosition;
-    private int _changedAt;
+    private long _changedAt;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
@@ -205,11 +205,11 @@ public sealed class Transform
     /// The host's change count when this transform or one above it last changed: a place worked out at a later count
     /// still holds.
     /// </summary>
-    internal int WorldChangedAt
+    internal long WorldChangedAt
     {
         get
         {
-            var latest = 0;
+            var latest = 0L;
             for (var t = this; t is not null; t = t.Parent)
                 latest = Math.Max(latest, t._changedAt);
             return latest;
