@@ -25,7 +25,9 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     private readonly GameLog _log;
     private readonly OrderedDictionary<string, int?> _unwritten = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int?> _known = new(StringComparer.Ordinal);
-    private readonly Stack<OrderedDictionary<string, int?>> _units = new();
+    private readonly Stack<OrderedDictionary<string, int?>?> _units = new();
+    private Action? _commitUnit;
+    private Action? _forgetUnit;
     private readonly Func<TimeSpan> _attemptClock;
     private readonly Func<TimeSpan> _backoffClock;
     private bool _failing;
@@ -192,8 +194,11 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     {
         lock (_gate)
         {
-            _units.Push(new OrderedDictionary<string, int?>(_unwritten, StringComparer.Ordinal));
-            return new PreferenceTransaction(() => EndUnit(commit: true), () => EndUnit(commit: false));
+            // What was kept when the unit began, to go back to if it is not committed; nothing kept needs no copy.
+            _units.Push(_unwritten.Count == 0 ? null : new OrderedDictionary<string, int?>(_unwritten, StringComparer.Ordinal));
+            _commitUnit ??= () => EndUnit(commit: true);
+            _forgetUnit ??= () => EndUnit(commit: false);
+            return new PreferenceTransaction(_commitUnit, _forgetUnit);
         }
     }
 
@@ -292,8 +297,11 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             {
                 // Back to what was unwritten when the unit began; the unit's values were never stored.
                 _unwritten.Clear();
-                foreach (var (key, value) in before)
-                    _unwritten.Add(key, value);
+                if (before is not null)
+                {
+                    foreach (var (key, value) in before)
+                        _unwritten.Add(key, value);
+                }
                 return;
             }
             if (_units.Count == 0)
