@@ -12,7 +12,7 @@ namespace Glowpark.Bench;
 /// wins. The save is the game's win unit (tutorial flag, level, the level's keys and coins banked), made inside the
 /// host as the win frame makes it. <see cref="OwnWriter"/> false is the frame committing the file itself; true is the
 /// desktop's store, whose own thread commits. One save an iteration; the cleanup prints the median, the 99th
-/// percentile and the worst. An iteration whose save did not reach the file throws.
+/// percentile and the worst of the save timed inside the host (BenchmarkDotNet's own columns include entering it). An iteration whose save did not reach the file throws.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 5, iterationCount: 200, invocationCount: 1)]
 [MinColumn]
@@ -81,19 +81,24 @@ public class SaveBenchmark
         var registry = _game.Registry;
         registry.CoinCurrency!.CurrentCollectedCoin += 2;
         registry.KeyCurrency!.CurrentCollectedKeyInLevel += 1;
-        var start = Stopwatch.GetTimestamp();
+        // Timed inside the host, where the win frame makes it: entering the host is the benchmark's, not the save's.
+        var took = 0.0;
         _level = _game.Host.Run(() =>
         {
-            using var win = PlayerPrefData.BeginSave();
-            if (PlayerPrefData.CurrentLevel == 0)
-                PlayerPrefData.FirstTimeTutorialShow = 1;
-            PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
-            registry.KeyCurrency.BankCollectedKeys();
-            registry.CoinCurrency.BankCollectedCoins();
-            win.Commit();
+            var start = Stopwatch.GetTimestamp();
+            using (var win = PlayerPrefData.BeginSave())
+            {
+                if (PlayerPrefData.CurrentLevel == 0)
+                    PlayerPrefData.FirstTimeTutorialShow = 1;
+                PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
+                registry.KeyCurrency.BankCollectedKeys();
+                registry.CoinCurrency.BankCollectedCoins();
+                win.Commit();
+            }
+            took = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             return PlayerPrefData.CurrentLevel;
         });
-        _saves.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+        _saves.Add(took);
         _saved++;
     }
 
