@@ -1,9 +1,11 @@
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
+using Glowpark.Platform.Ads.House;
 
 namespace Glowpark.Game.Tests.Ads;
 
@@ -36,6 +38,27 @@ public sealed class VideoOfferTests
 
         Assert.NotEqual(before, paid());
         Assert.False(notice.IsShown, "a video watched to the end was told it paid nothing");
+    }
+
+    // The video is the network's own screen: Esc must not pause the game under it, which would also stop its countdown.
+    [Fact]
+    public void Esc_during_a_video_leaves_it_running_and_the_game_unpaused()
+    {
+        using var game = Boot("header skip");
+        var (button, paid) = BringUp(game, "header skip");
+        var before = paid();
+        var screen = ((HouseAdNetwork)game.Platform.Ads).Screen!;
+        Assert.True(game.Headless.AdvanceUntil(() => game.Host.Run(() => AdsPlugin.Instance)!.IsRewardedVideoAdAvailable(game.Host.Run(() => MediationSettings.rewardedVideoId)), 5f), "no video loaded");
+        game.Tap(button);
+        Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f), "no video came up");
+
+        game.Headless.Input.TapKey(Key.Escape);
+        game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds);
+        game.Click(screen.CloseButton!);
+        game.Headless.AdvanceSeconds(0.5f);
+
+        Assert.NotEqual(before, paid());
+        Assert.False(game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single().IsPaused, "Esc paused the game under the video");
     }
 
     private static GameplayFixture Boot(string offer)
