@@ -51,7 +51,9 @@ public sealed class EditorDocument
     public static EditorDocument Open(string path, VehicleCatalog catalog, Func<LevelFile, LevelMeasures> measure)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        var level = File.Exists(path) ? EditorLevel.FromFile(ReadLoosely(path, catalog)) : EditorLevel.New();
+        // Anything already at the path is read, so a folder or a pipe there is refused by name instead of opening
+        // a new level that could never be saved.
+        var level = System.IO.Path.Exists(path) ? EditorLevel.FromFile(ReadLoosely(path, catalog)) : EditorLevel.New();
         return new EditorDocument(new LevelEditorModel(catalog, level, path), path, measure);
     }
 
