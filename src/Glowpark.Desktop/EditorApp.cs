@@ -62,7 +62,7 @@ internal static class EditorApp
         log.Info($"Level editor: {path}");
         var fonts = FontPreparation.Start(Path.Combine(data, "fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -74,6 +74,7 @@ internal static class EditorApp
         }
         try
         {
+            Fit(log);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
             using var renderer = new RaylibRenderer(data, log, fonts);
@@ -113,6 +114,24 @@ internal static class EditorApp
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // The design size is taller than many screens: the palette's lower rows and SAVE would stand below the edge.
+    // The editor opens as the game's first launch does, fitted to the monitor it is on and centred there.
+    private static void Fit(GameLog log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var area = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (area.Width > 0 && area.Height > 0)
+        {
+            var fit = WindowPlacement.FirstFit(area);
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            Raylib.SetWindowPosition(fit.X, fit.Y);
+            log.Info($"Level editor window: {fit.Width}x{fit.Height} at {fit.X},{fit.Y}; monitor: {area.Width}x{area.Height} at {area.X},{area.Y}.");
+        }
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>The first levelNNN.json not yet in the data folder: where a new level is saved.</summary>
