@@ -40,6 +40,12 @@ internal static class EditorApp
         EditorDocument document;
         var path = options.EditPath is { Length: > 0 } asked ? Path.GetFullPath(asked) : NextFreeLevel(data);
         GameAssets assets;
+        // The game plays only the files that end so: a level saved under any other name would never be met.
+        if (Path.GetExtension(path) != ".json")
+        {
+            GameLog.PrintError($"Glowpark cannot open the level editor: {path}: a level file must end in lower-case \".json\"");
+            return 1;
+        }
         try
         {
             catalog = VehicleCatalog.Load(Path.Combine(data, "vehicles.json"));

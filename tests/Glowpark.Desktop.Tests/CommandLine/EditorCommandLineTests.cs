@@ -34,6 +34,20 @@ public sealed class EditorCommandLineTests : IDisposable
         Assert.Contains($"{folder}: $: is a folder, not a file", run.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("level062")]
+    [InlineData("level062.JSON")]
+    [InlineData("level062.json.txt")]
+    public void The_editor_refuses_a_level_name_the_game_would_never_play(string name)
+    {
+        var file = Path.Combine(_folder, name);
+
+        var run = DesktopProcess.Run(["--edit", file, "--data-dir", Path.Combine(_folder, "saves")], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"{file}: a level file must end in lower-case \".json\"", run.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_game_reads_the_levels_of_the_data_folder_it_is_given()
     {
