@@ -125,6 +125,21 @@ public sealed class LevelCyclingTests
         Assert.Equal(0, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
     }
 
+    [Theory]
+    [InlineData(-100, "60")]
+    [InlineData(int.MinValue, "60")]
+    [InlineData(80, "81")]
+    public void A_damaged_count_of_the_cycling_reads_as_a_missing_one_so_the_header_never_shows_a_negative_level(int saved, string shown)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("FirstTimeTutorialShow", 1);
+        prefs.SetInt("IsCompleteAllLevels", 1);
+        prefs.SetInt("CurrentLevelAfterCompleteAllLevels", saved);
+        using var game = new GameplayFixture(40, prefs, TestLevels.Sixty);
+
+        Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText!.Text);
+    }
+
     private static string Playing(GameplayFixture game) =>
         game.Flow.GamePlayLevelsPrefabParent.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
 
