@@ -25,6 +25,7 @@ public sealed class EditorTestOverlay : Component
     public UiButton? BackButton;
 
     private GamePlayManagers? _flow;
+    private UiButton? _quit;
 
     public static void Build(GameHost host, EditorSession session)
     {
@@ -50,6 +51,10 @@ public sealed class EditorTestOverlay : Component
         }
         if (BackButton is not null)
             BackButton.Clicked += Back;
+        // The editor has no run to end: the pause panel's QUIT leaves the test for the editing, edits kept.
+        _quit = Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().FirstOrDefault()?.QuitButton;
+        if (_quit is not null)
+            _quit.Clicked += Back;
     }
 
     protected override void OnDisabled()
@@ -61,6 +66,8 @@ public sealed class EditorTestOverlay : Component
         }
         if (BackButton is not null)
             BackButton.Clicked -= Back;
+        if (_quit is not null)
+            _quit.Clicked -= Back;
     }
 
     protected override void OnUpdate()

@@ -107,6 +107,28 @@ public sealed class LevelEditorTests
     }
 
     [Fact]
+    public void Quit_on_the_test_plays_pause_panel_goes_back_to_editing_with_every_edit_kept()
+    {
+        using var editor = new EditorFixture();
+        editor.PlaceOneCar();
+        editor.Click("COIN");
+        editor.ClickBoard(0f, 0f);
+        editor.Click("TEST");
+        editor.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+        editor.Tap(Key.Escape);
+        var pause = editor.Headless.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single(p => !p.IsDestroyed);
+        Assert.True(pause.QuitButton.TakesClicks, "the pause panel is up");
+        var rect = pause.QuitButton.GetComponent<UiRect>()!.ScreenRect;
+        editor.Headless.Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        editor.Headless.AdvanceFrames(2);
+
+        Assert.False(editor.Session.Testing);
+        Assert.Single(editor.Model.Level.Pickups);
+        Assert.NotNull(editor.Screen);
+    }
+
+    [Fact]
     public void A_won_test_records_the_drawn_line_as_the_solution_and_saving_writes_a_level_the_checker_passes()
     {
         using var editor = new EditorFixture();
