@@ -107,6 +107,33 @@ public sealed class LevelEditorTests
     }
 
     [Fact]
+    public void In_a_test_play_the_levels_teaching_card_stands_under_the_test_bar()
+    {
+        var folder = Directory.CreateTempSubdirectory("glowpark-editor-tip-").FullName;
+        try
+        {
+            // The first level with a helper car and a line that waits: both its lessons show.
+            var file = Path.Combine(folder, "level010.json");
+            File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", "level010.json"), file);
+            using var editor = new EditorFixture(file);
+            editor.Click("TEST");
+            editor.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+            var objects = editor.Headless.Host.Objects.Where(o => !o.IsDestroyed).ToList();
+            var tip = objects.SelectMany(o => o.Components).OfType<LevelTip>().Single();
+            Assert.True(tip.Card.ActiveInHierarchy, "the teaching card is up");
+            Assert.NotEqual(Lesson.None, tip.Shown);
+            var card = tip.Card.GetComponent<UiRect>()!.ScreenRect;
+            var bar = objects.Single(o => o.Name == "Test Bar").GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(card.Top >= bar.Bottom, $"card {card} under bar {bar}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Quit_on_the_test_plays_pause_panel_goes_back_to_editing_with_every_edit_kept()
     {
         using var editor = new EditorFixture();
