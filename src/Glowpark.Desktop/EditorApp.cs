@@ -103,9 +103,10 @@ internal static class EditorApp
             });
             using var ads = new HouseAdNetwork(HouseAdNetworkSettings.Reliable, seed: 1);
             var platform = Services(host, ads, opener, network, wallClock, log);
-            EditorSession.Install(host, document, store, assets, platform);
+            var session = EditorSession.Install(host, document, store, assets, platform);
             ScreenshotRequest? shot = null;
-            for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
+            // The window system's close asks only once per press; unsaved edits make the first one ask instead.
+            for (long frame = 0; !(Raylib.WindowShouldClose() && MayClose(host, session)); frame++)
             {
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * Raylib.GetWindowScaleDPI().X);
                 if (options.ScreenshotPath is { } picture && shot is null && options.Frames is { } at && frame + 2 >= at)
@@ -120,6 +121,16 @@ internal static class EditorApp
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool MayClose(GameHost host, EditorSession session)
+    {
+        if (session.Document.MayClose())
+            return true;
+        // The question stands on the editing screen, so a test play goes back there to show it.
+        if (session.Testing)
+            host.Run(session.BackToEditor);
+        return false;
     }
 
     // The design size is taller than many screens: the palette's lower rows and SAVE would stand below the edge.

@@ -142,6 +142,12 @@ public sealed class EditorDocument
         }
     }
 
+    /// <summary>
+    /// True when the editor may close now. With unsaved edits the first close only asks, and a second one of the
+    /// same edits goes without them.
+    /// </summary>
+    public bool MayClose() => !HasUnsavedEdits || Confirmed("close") || Ask("close", EditorTexts.AskClose);
+
     private bool Confirmed(string reason) => _asked is { } asked && asked.Revision == Model.Revision && asked.Reason == reason;
 
     private bool Ask(string reason, string words)

@@ -134,6 +134,22 @@ public sealed class LevelEditorTests
     }
 
     [Fact]
+    public void Closing_with_unsaved_edits_asks_first_and_a_second_close_of_the_same_edits_goes()
+    {
+        using var editor = new EditorFixture();
+        Assert.True(editor.Document.MayClose(), "nothing to lose");
+
+        editor.PlaceOneCar();
+        Assert.False(editor.Document.MayClose());
+        Assert.Equal(EditorTexts.AskClose, editor.Document.Notice);
+        // Another edit after the question asks again.
+        editor.Click("COIN");
+        editor.ClickBoard(0f, 0f);
+        Assert.False(editor.Document.MayClose());
+        Assert.True(editor.Document.MayClose());
+    }
+
+    [Fact]
     public void Quit_on_the_test_plays_pause_panel_goes_back_to_editing_with_every_edit_kept()
     {
         using var editor = new EditorFixture();
