@@ -107,6 +107,20 @@ public sealed class LevelCheckerTests : IDisposable
         Assert.Contains(elsewhere + ":", report.ToString(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("level010")]
+    [InlineData("level010.JSON")]
+    public void A_good_level_under_a_name_the_game_never_plays_fails_the_check(string name)
+    {
+        File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", "level010.json"), Path.Combine(_data, "levels", name));
+        using var errors = new StringWriter();
+
+        var code = LevelCheck.Run(_data, [name], TextWriter.Null, errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{Path.Combine(_data, "levels", name)}:1:1: $: a level file must end in lower-case \".json\"", errors.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_shipped_schema_is_the_one_the_format_types_make()
     {
