@@ -19,7 +19,7 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
     /// <summary>Settings file of the simulated ads network; null uses the shipped one.</summary>
     public string? AdsNetworkPath { get; init; }
 
-    /// <summary>The game's data folder (levels, vehicles, store); null reads the source tree's when run inside it, else the copy beside the game.</summary>
+    /// <summary>The game's data folder (levels, vehicles, store, ads and online settings); null reads the source tree's when run inside it, else the copy beside the game.</summary>
     public string? GameData { get; init; }
 
     /// <summary>Open the level editor instead of the game.</summary>

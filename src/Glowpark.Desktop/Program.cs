@@ -112,7 +112,7 @@ internal static class Program
 
         var data = new Option<string?>("--data")
         {
-            Description = "Read the levels, vehicles and store from the data folder DIR (default: the source tree's data/ when run inside it, else the copy beside the game).",
+            Description = "Read the levels, vehicles, store and the ads and online settings from the data folder DIR (default: the source tree's data/ when run inside it, else the copy beside the game).",
             HelpName = "DIR",
         };
         var edit = new Option<string?>("--edit")

@@ -12,7 +12,7 @@ internal static class AdsNetworkStart
     /// <summary>The network, or null after explaining on stderr why its settings cannot be used.</summary>
     public static HouseAdNetwork? Create(DesktopOptions options)
     {
-        var path = options.AdsNetworkPath ?? Path.Combine(LevelLibrary.DefaultDataDirectory, HouseAdSettingsFile.FileName);
+        var path = options.AdsNetworkPath ?? Path.Combine(options.GameDataFolder, HouseAdSettingsFile.FileName);
         try
         {
             return new HouseAdNetwork(HouseAdSettingsFile.Load(path, MediationSettings.BuiltInAdUnitIds()), options.Seed ?? Environment.TickCount);

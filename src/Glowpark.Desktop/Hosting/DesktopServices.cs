@@ -18,11 +18,11 @@ internal static class DesktopServices
     {
         try
         {
-            var settings = OnlineSettings.Load(LevelLibrary.DefaultDataDirectory);
+            var settings = OnlineSettings.Load(options.GameDataFolder);
             // A path on the command line is the user's, from where they stand; one in the settings is ours, beside it.
             var source = options.RemoteConfig is { } asked
                 ? RemoteDocumentSource.FromAddress(asked, Environment.CurrentDirectory, new SystemWallClock())
-                : RemoteDocumentSource.FromAddress(settings.RemoteConfig, LevelLibrary.DefaultDataDirectory, new SystemWallClock());
+                : RemoteDocumentSource.FromAddress(settings.RemoteConfig, options.GameDataFolder, new SystemWallClock());
             var collector = settings.AnalyticsCollector.Length > 0 ? new Uri(settings.AnalyticsCollector) : null;
             var stateDirectory = session.Log.FilePath is { } logFile ? Path.GetDirectoryName(Path.GetFullPath(logFile)) : null;
             if (source is not null)

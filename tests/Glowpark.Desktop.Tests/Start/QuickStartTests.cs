@@ -23,6 +23,35 @@ public sealed class QuickStartTests : IDisposable
         Assert.Contains("Splash over: entering the game", run.Output, StringComparison.Ordinal);
     }
 
+    // A tuner edits the data folder the game is pointed at, not the copy beside the build.
+    [Fact]
+    public void The_online_and_ads_settings_come_from_the_data_folder_the_game_reads()
+    {
+        var data = Path.Combine(_folder, "tuning");
+        CopyFolder(Glowpark.Game.Formats.DataFolder.Resolve(null), data);
+        File.WriteAllText(Path.Combine(data, "remote-config.desktop.json"), """{"pp_SplashScreenDelay": 13}""");
+        File.WriteAllText(Path.Combine(data, "ads-network.json"), "{ broken");
+
+        var broken = DesktopProcess.Run(["--headless", "--frames", "240", "--data-dir", Path.Combine(_folder, "saves"), "--data", data, "--verbose"], NoDisplay);
+        Assert.NotEqual(0, broken.ExitCode);
+        Assert.Contains(Path.Combine(data, "ads-network.json"), broken.ToString(), StringComparison.Ordinal);
+
+        File.Copy(Path.Combine(Glowpark.Game.Formats.DataFolder.Resolve(null), "ads-network.json"), Path.Combine(data, "ads-network.json"), overwrite: true);
+        var run = DesktopProcess.Run(["--headless", "--frames", "240", "--data-dir", Path.Combine(_folder, "saves"), "--data", data, "--verbose"], NoDisplay);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains(Path.Combine(data, "remote-config.desktop.json"), run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Splash over: entering the game", run.Output, StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var folder in Directory.GetDirectories(from))
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+    }
+
     [Fact]
     public void A_document_named_on_the_command_line_takes_the_place_of_the_desktop_one()
     {
