@@ -18,4 +18,7 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
 
     /// <summary>Settings file of the simulated ads network; null uses the shipped one.</summary>
     public string? AdsNetworkPath { get; init; }
+
+    /// <summary>Show the game in this language (a table's code) and keep the choice; null keeps the one chosen before or the system's.</summary>
+    public string? Language { get; init; }
 }

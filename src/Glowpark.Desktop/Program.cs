@@ -110,6 +110,12 @@ internal static class Program
             HelpName = "FILE",
         };
 
+        var language = new Option<string?>("--language")
+        {
+            Description = "Show the game in this language and keep the choice: en, de, fr, es, pt-BR, pl or uk (by default the system's).",
+            HelpName = "CODE",
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -122,6 +128,7 @@ internal static class Program
             level,
             adsNetwork,
             remoteConfig,
+            language,
             verbose,
             bakePictures,
         };
@@ -134,7 +141,7 @@ internal static class Program
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
             parsed.GetValue(level),
-            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig), AdsNetworkPath = parsed.GetValue(adsNetwork) }));
+            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig), AdsNetworkPath = parsed.GetValue(adsNetwork), Language = parsed.GetValue(language) }));
         return root;
     }
 }
