@@ -57,6 +57,9 @@ internal sealed unsafe class RasterFont
         return new RasterFont(glyphs, recs, atlas, codepoints.Length);
     }
 
+    /// <summary>The glyphs' advances, rasterised at <paramref name="size"/> pixels.</summary>
+    public GlyphAdvances Advances(int size) => GlyphAdvances.From(Glyphs, Recs, Count, size);
+
     /// <summary>Frees what was rasterised, when it is not going to be uploaded after all.</summary>
     public void Release()
     {

@@ -100,13 +100,13 @@ public static class UiFactory
         if (icon is not null)
         {
             var iconSize = Math.Min(size.Y * 0.55f, size.X * 0.45f);
-            var iconX = label.Length == 0 ? 0f : -size.X / 2f + iconSize * 0.5f + 28f;
+            var iconX = label.Length == 0 ? 0f : -size.X / 2f + iconSize * 0.5f + 22f;
             Image(host, obj.Transform, name + " Icon", icon, anchor: UiAnchor.Center, position: new(iconX, 0f), size: new(iconSize, iconSize), color: Color.White);
-            labelLeft = iconX + iconSize * 0.5f + 14f;
+            labelLeft = iconX + iconSize * 0.5f + 10f;
         }
         if (label.Length > 0)
         {
-            var labelRight = size.X / 2f - 22f;
+            var labelRight = size.X / 2f - 18f;
             Text(host, obj.Transform, name + " Label", label, anchor: UiAnchor.Center, position: new((labelLeft + labelRight) / 2f, 0f),
                 size: new(labelRight - labelLeft, size.Y), fontSize: Math.Min(size.Y * 0.42f, 60f), color: Color.White);
         }

@@ -1,0 +1,158 @@
+using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Scene;
+using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
+using Glowpark.Game.Formats;
+using Glowpark.Game.Levels;
+using Glowpark.Game.Scenes;
+using Glowpark.Game.Texts;
+using Glowpark.Platform.Headless;
+using Glowpark.Platform.Ads.House;
+
+namespace Glowpark.Desktop.Tests.Texts;
+
+/// <summary>
+/// The real game on the headless host at one window size and in one language, taken through every screen a player
+/// meets: the splash and loading cover, the level with its header and teaching hint, the win panel, the loss panel
+/// with each reason, the pause panel with the sound on and off, every store page, the chest room with each cheer
+/// and the gift, the rating prompt, the no-internet panel, the save notice, and the house ads (banner and a video
+/// with its countdown). At each stop it hands every text on the screen to <c>look</c>.
+/// </summary>
+internal sealed class ScreenTour : IDisposable
+{
+    private static readonly Lazy<LevelLibrary> Levels = new(() => LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
+    private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
+
+    private readonly HeadlessHost _headless;
+
+    public ScreenTour(int width, int height, Language language)
+    {
+        _headless = new HeadlessHost(screenWidth: width, screenHeight: height, applicationIdentifier: "glowpark.tour");
+        var platform = HeadlessPlatform.For(_headless);
+        GlowparkGame.Install(Host, GameContent.From(Levels.Value, Sounds.Value), platform, autoEnterGameplay: false);
+        Host.Run(() => PlayerTexts.Of(Host).Choose(language));
+        Host.Scenes.Load(GameScenes.Loading);
+        _headless.AdvanceFrames(2);
+    }
+
+    public GameHost Host => _headless.Host;
+
+    public void Dispose() => _headless.Dispose();
+
+    /// <summary>Takes the tour, calling <paramref name="look"/> with each stop's name and the texts then on the screen.</summary>
+    public void Take(Action<string, IReadOnlyList<UiText>> look)
+    {
+        void Stop(string name) => look(name, Shown());
+
+        Stop("splash");
+        Shown("Loading Screen", () => Stop("loading cover"));
+
+        Host.Run(() => PlayerPrefData.CurrentLevel = 0);
+        Host.Scenes.Load(GameScenes.Gameplay);
+        _headless.AdvanceSeconds(1.5f);
+        Shown("Tutorial", () => Stop("level"));
+
+        var flow = Host.Run(() => ReferenceManger.Instance!.GamePlayManagers);
+        Shown("Level Complete Panel", () => Stop("win panel"));
+        foreach (var (cause, key) in new[] { ("crash", TextKeys.LossCrash), ("hurdle", TextKeys.LossHurdle), ("short", TextKeys.LossShort) })
+        {
+            Host.Run(() => LocalText.Show(flow.LevelFailTitleText, key));
+            Shown("Level Fail Panel", () => Stop("loss panel, " + cause));
+        }
+
+        var menu = Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single();
+        foreach (var (state, key) in new[] { ("on", TextKeys.SoundOn), ("off", TextKeys.SoundOff) })
+        {
+            Host.Run(() => LocalText.Show(menu.SoundLabel, key));
+            Shown("Pause Panel", () => Stop("pause, sound " + state));
+        }
+
+        var store = Host.Run(() => ReferenceManger.Instance!.StoreUiManager!);
+        Host.Run(() => store.GameObject.SetActive(true));
+        var tabs = Host.Objects.SelectMany(o => o.Components).OfType<Glowpark.Game.Store.StoreTabSelection>().Single();
+        for (var page = 0; page < tabs.SelectionTabs.Count; page++)
+        {
+            var index = page;
+            Host.Run(() =>
+            {
+                tabs.CurrentTab = index;
+                tabs.TabSwitching();
+            });
+            Stop("store page " + (page + 1));
+        }
+        Host.Run(() => store.GameObject.SetActive(false));
+
+        var chest = Host.Run(() => ReferenceManger.Instance!.ChestScreenManager!);
+        Host.Run(() => chest.GameObject.SetActive(true));
+        var cheers = Object("Cheers").Transform;
+        for (var i = 0; i < cheers.ChildCount; i++)
+        {
+            var index = i;
+            Host.Run(() =>
+            {
+                for (var j = 0; j < cheers.ChildCount; j++)
+                    cheers.GetChild(j).GameObject.SetActive(j == index);
+            });
+            Stop("chest room, cheer " + (i + 1));
+        }
+        Shown("Gift Panel", () => Stop("chest room, gift"));
+        Host.Run(() => chest.GameObject.SetActive(false));
+
+        Shown("Rate Us Panel", () => Stop("rating prompt"));
+        Shown("No Internet Panel", () => Stop("no internet"));
+        Shown("Save Failed", () => Stop("save notice"));
+
+        HouseAds(Stop);
+    }
+
+    private void HouseAds(Action<string> stop)
+    {
+        var ads = Host.Run(() => AdsPlugin.Instance!);
+        Host.Run(() => ads.InitiliazePlugin(true));
+        Assert.True(_headless.AdvanceUntil(() => MediationSettings.adsPluginInitialized, 5f), "the ads never started");
+        Host.Run(() => ads.LoadAdaptiveBannereAd());
+        _headless.AdvanceSeconds(3f);
+        Host.Run(() => ads.ShowBannerAd());
+        _headless.AdvanceFrames(3);
+        stop("banner");
+
+        Host.Run(() => ads.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
+        Assert.True(_headless.AdvanceUntil(() => Host.Run(() => ads.IsRewardedVideoAdAvailable(MediationSettings.rewardedVideoId)), 10f), "no video loaded");
+        Host.Run(() => ads.ShowRewardedVideo(MediationSettings.rewardedVideoId, (_, _) => { }));
+        _headless.AdvanceFrames(3);
+        stop("video, counting down");
+        var countdown = Object("Ad Countdown").GetComponent<UiText>()!;
+        var texts = PlayerTexts.Of(Host);
+        // The longest countdowns the videos run, and the line after.
+        foreach (var (name, text) in new[]
+        {
+            ("video, reward in 30 s", texts.Format(new TextKey(HouseAdTextKeys.RewardIn), 30)),
+            ("video, ends in 30 s", texts.Format(new TextKey(HouseAdTextKeys.VideoEndsIn), 30)),
+            ("video, reward earned", texts.Text(HouseAdTextKeys.RewardEarned)),
+        })
+        {
+            Host.Run(() => countdown.Text = text);
+            stop(name);
+        }
+    }
+
+    /// <summary>Every text drawn now: enabled, in an active object, with something to show.</summary>
+    public IReadOnlyList<UiText> Shown() =>
+        [.. Host.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components).OfType<UiText>().Where(t => t.Enabled && t.Text.Length > 0)];
+
+    private GameObject Object(string name) => Host.Objects.First(o => o.Name == name);
+
+    private void Shown(string name, Action stop)
+    {
+        var screen = Object(name);
+        var parents = new List<GameObject>();
+        for (var t = screen.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+                parents.Add(t.GameObject);
+        }
+        Host.Run(() => parents.ForEach(p => p.SetActive(true)));
+        stop();
+        Host.Run(() => parents.ForEach(p => p.SetActive(false)));
+    }
+}
