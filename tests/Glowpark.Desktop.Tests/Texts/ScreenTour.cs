@@ -24,9 +24,12 @@ internal sealed class ScreenTour : IDisposable
     private static readonly Lazy<GameAssets> Sounds = new(GameAssets.Synthesised);
 
     private readonly HeadlessHost _headless;
+    private readonly Language? _later;
 
-    public ScreenTour(int width, int height, Language language)
+    /// <summary>A tour in <paramref name="language"/>; with <paramref name="later"/>, the player switches to it once the level is on screen.</summary>
+    public ScreenTour(int width, int height, Language language, Language? later = null)
     {
+        _later = later;
         _headless = new HeadlessHost(screenWidth: width, screenHeight: height, applicationIdentifier: "glowpark.tour");
         var platform = HeadlessPlatform.For(_headless);
         GlowparkGame.Install(Host, GameContent.From(Levels.Value, Sounds.Value), platform, autoEnterGameplay: false);
@@ -50,6 +53,11 @@ internal sealed class ScreenTour : IDisposable
         Host.Run(() => PlayerPrefData.CurrentLevel = 0);
         Host.Scenes.Load(GameScenes.Gameplay);
         _headless.AdvanceSeconds(1.5f);
+        if (_later is { } switched)
+        {
+            Host.Run(() => PlayerTexts.Of(Host).Choose(switched));
+            _headless.AdvanceFrames(1);
+        }
         Shown("Tutorial", () => Stop("level"));
 
         var flow = Host.Run(() => ReferenceManger.Instance!.GamePlayManagers);
