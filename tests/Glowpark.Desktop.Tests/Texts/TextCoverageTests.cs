@@ -31,8 +31,12 @@ public sealed class TextCoverageTests(MeasuringFonts measuring) : IClassFixture<
         Assert.True(notInAtlas.Count == 0, $"The atlas leaves out {string.Join(" ", notInAtlas)} ({code}.json)");
         foreach (var bold in new[] { false, true })
         {
-            var unbaked = used.Where(c => !measuring.Fonts.Advances(bold).Has(c)).Select(c => $"U+{c:X4}").ToList();
+            var advances = measuring.Fonts.Advances(bold);
+            var unbaked = used.Where(c => !advances.Has(c)).Select(c => $"U+{c:X4}").ToList();
             Assert.True(unbaked.Count == 0, $"The prepared {(bold ? "bold" : "regular")} face has no glyph for {string.Join(" ", unbaked)} ({code}.json)");
+            // A character drawn with no width at all runs into its neighbour.
+            var flat = used.Where(c => advances.Measure(char.ConvertFromUtf32(c), UiFonts.AtlasSize, 0f).X <= 0f).Select(c => $"U+{c:X4}").ToList();
+            Assert.True(flat.Count == 0, $"The prepared {(bold ? "bold" : "regular")} face draws {string.Join(" ", flat)} with no width ({code}.json)");
         }
     }
 
