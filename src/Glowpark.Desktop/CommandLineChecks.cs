@@ -81,11 +81,11 @@ internal static class CommandLineChecks
             : $"--language must be one of {string.Join(", ", Languages.All.Select(l => l.Code))}, not '{language}'.";
 
     /// <summary>Why <paramref name="level"/> cannot be started; null when it can. Reads only the level folder's listing.</summary>
-    public static string? LevelProblem(int? level)
+    public static string? LevelProblem(int? level, string dataFolder)
     {
         if (level is not { } n)
             return null;
-        var folder = Path.Combine(LevelLibrary.DefaultDataDirectory, "levels");
+        var folder = Path.Combine(dataFolder, "levels");
         var count = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Length : 0;
         return n >= 1 && n <= count ? null : $"--level must be from 1 to {count}; there are {count} levels.";
     }

@@ -23,8 +23,10 @@ internal static class DesktopApp
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.Edit)
+            return EditorApp.Run(options);
         // Checked before anything is opened or written.
-        if (CommandLineChecks.LevelProblem(options.Level) is { } wrongLevel)
+        if (CommandLineChecks.LevelProblem(options.Level, options.GameDataFolder) is { } wrongLevel)
         {
             GameLog.PrintError(wrongLevel);
             return 2;
@@ -50,7 +52,7 @@ internal static class DesktopApp
         // Everything but the drawing is made ready on workers while the window opens: the fonts' glyphs, and the
         // saves, content, sound, services and host with its loading scene. The first frame then only waits for the
         // renderer, which needs the window.
-        var dataFolder = Path.Combine(AppContext.BaseDirectory, "data");
+        var dataFolder = options.GameDataFolder;
         // The size asked for; the frame loop puts the window's real size and density in before every frame.
         var screen = new ScreenInfo(WindowWidth, WindowHeight, 96f);
         using var game = PreparedGame.Start(options, screen, Path.Combine(dataFolder, "fonts"));

@@ -8,7 +8,7 @@ namespace Glowpark.Desktop;
 /// <param name="Msaa">Ask for 4× multisampling.</param>
 /// <param name="Autoplay">Play every level by its recorded solution and report the results.</param>
 /// <param name="Headless">Run without a window on the fixed step, as fast as the machine allows.</param>
-/// <param name="Level">Start on this level (1-based), as the level-select screen's button does.</param>
+/// <param name="Level">Start on this level (1-based), stored as the saved level.</param>
 /// <param name="Verbose">Show the debug lines on the terminal as well as in the log file.</param>
 internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, int? Seed, bool Msaa,
     bool Autoplay = false, bool Headless = false, int? Level = null, bool Verbose = false)
@@ -21,4 +21,16 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
 
     /// <summary>Show the game in this language (a table's code) and keep the choice; null keeps the one chosen before or the system's.</summary>
     public string? Language { get; init; }
+
+    /// <summary>The game's data folder (levels, vehicles, store); null reads the source tree's when run inside it, else the copy beside the game.</summary>
+    public string? GameData { get; init; }
+
+    /// <summary>Open the level editor instead of the game.</summary>
+    public bool Edit { get; init; }
+
+    /// <summary>The level file the editor opens (or starts there when it does not exist); null starts a new level file.</summary>
+    public string? EditPath { get; init; }
+
+    /// <summary>The data folder this run reads.</summary>
+    public string GameDataFolder => Glowpark.Game.Formats.DataFolder.Resolve(GameData);
 }

@@ -87,7 +87,7 @@ internal static class Program
         };
         var level = new Option<int?>("--level")
         {
-            Description = "Start on level N, as the level-select screen's button N does (stored as the saved level).",
+            Description = "Start on level N, stored as the saved level (for level designers).",
             HelpName = "N",
         };
         CommandLineChecks.WholeNumber(level);
@@ -116,6 +116,18 @@ internal static class Program
             HelpName = "CODE",
         };
 
+        var data = new Option<string?>("--data")
+        {
+            Description = "Read the levels, vehicles and store from the data folder DIR (default: the source tree's data/ when run inside it, else the copy beside the game).",
+            HelpName = "DIR",
+        };
+        var edit = new Option<string?>("--edit")
+        {
+            Description = "Open the level editor on FILE (a new level there when it does not exist; without FILE, a new levels/levelNNN.json).",
+            HelpName = "FILE",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
+
         var root = new RootCommand("Glowpark: draw a line from each vehicle to its parking spot, then watch them all drive.")
         {
             frames,
@@ -131,6 +143,8 @@ internal static class Program
             language,
             verbose,
             bakePictures,
+            data,
+            edit,
         };
         root.SetAction(parsed => parsed.GetValue(bakePictures) is { } pictures ? Hosting.PictureBake.Run(pictures) : run(new DesktopOptions(
             parsed.GetValue(frames),
@@ -141,7 +155,14 @@ internal static class Program
             parsed.GetValue(autoplay),
             parsed.GetValue(headless),
             parsed.GetValue(level),
-            parsed.GetValue(verbose)) { RemoteConfig = parsed.GetValue(remoteConfig), AdsNetworkPath = parsed.GetValue(adsNetwork), Language = parsed.GetValue(language) }));
+            parsed.GetValue(verbose)) {
+                RemoteConfig = parsed.GetValue(remoteConfig),
+                AdsNetworkPath = parsed.GetValue(adsNetwork),
+                Language = parsed.GetValue(language),
+                GameData = parsed.GetValue(data),
+                Edit = parsed.GetResult(edit) is not null,
+                EditPath = parsed.GetValue(edit),
+            }));
         return root;
     }
 }

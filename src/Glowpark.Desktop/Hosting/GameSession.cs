@@ -67,7 +67,7 @@ internal sealed class GameSession : IDisposable
         if (logDirectory != stateDirectory)
             log.Info($"Logs: the state folder '{stateDirectory}' is another running game's or cannot be used, so this game keeps its log and analytics in its data folder '{logDirectory}'.");
         // The content is read on a worker while the saves open here; a broken data file is still the first thing said.
-        var loading = Task.Run(() => GameContent.Load(LevelLibrary.DefaultDataDirectory));
+        var loading = Task.Run(() => GameContent.Load(options.GameDataFolder));
         SqlitePreferenceStore? prefs = null;
         try
         {

@@ -24,7 +24,7 @@ internal static class GameStart
         host.Scenes.Load(GameScenes.Loading);
         if (options.Level is { } chosen)
         {
-            // Exactly what the level-select screen's button does.
+            // The loading scene's level chooser: it makes level N the saved level, for designers and tests.
             var select = host.Objects.SelectMany(o => o.Components).OfType<LevelManager>().First();
             host.Run(() => select.SelectLevel(chosen - 1));
         }

@@ -84,9 +84,60 @@ internal sealed class IconPainter
                 Stroke(-0.72f, 0.02f, -0.22f, 0.52f, 0.3f, Paper);
                 Stroke(-0.22f, 0.52f, 0.74f, -0.52f, 0.3f, Paper);
                 return true;
+            case "levels":
+                for (var row = 0; row < 2; row++)
+                {
+                    for (var column = 0; column < 2; column++)
+                        RoundBox(-0.8f + column * 0.9f, -0.8f + row * 0.9f, -0.1f + column * 0.9f, -0.1f + row * 0.9f, 0.4f, Paper);
+                }
+                Star(0.45f, 0.45f, 0.28f, Gold);
+                return true;
+            case "gear":
+                Gear();
+                return true;
+            case "back":
+                Box(-0.2f, -0.2f, 0.85f, 0.2f, Paper);
+                Triangle(-0.1f, -0.68f, -0.1f, 0.68f, -0.92f, 0f, Paper);
+                return true;
+            case "speaker":
+                Box(-0.85f, -0.3f, -0.45f, 0.3f, Paper);
+                Triangle(-0.5f, -0.3f, -0.5f, 0.3f, 0.05f, -0.75f, Paper);
+                Triangle(-0.5f, 0.3f, 0.05f, 0.75f, 0.05f, -0.75f, Paper);
+                Ring(0.05f, 0f, 0.32f, 0.44f, -50f, 50f, Paper);
+                Ring(0.05f, 0f, 0.62f, 0.74f, -50f, 50f, Paper);
+                return true;
+            case "screen":
+                foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+                {
+                    Box(0.82f * x - 0.1f, 0.82f * y - 0.1f, 0.82f * x + 0.1f, 0.82f * y + 0.1f, Paper);
+                    Box(MathF.Min(0.82f * x, 0.4f * x), 0.82f * y - 0.1f, MathF.Max(0.82f * x, 0.4f * x), 0.82f * y + 0.1f, Paper);
+                    Box(0.82f * x - 0.1f, MathF.Min(0.82f * y, 0.4f * y), 0.82f * x + 0.1f, MathF.Max(0.82f * y, 0.4f * y), Paper);
+                }
+                return true;
+            case "globe":
+                Ring(0f, 0f, 0.72f, 0.86f, 0f, 360f, Paper);
+                Box(-0.78f, -0.06f, 0.78f, 0.06f, Paper);
+                Box(-0.06f, -0.78f, 0.06f, 0.78f, Paper);
+                Ring(0f, 0f, 0.3f, 0.4f, 0f, 360f, Paper);
+                return true;
             default:
                 return false;
         }
+    }
+
+    private void Gear()
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4f;
+            var (sin, cos) = MathF.SinCos(a);
+            var (sinSide, cosSide) = MathF.SinCos(a + MathF.PI / 2f);
+            float X(float along, float side) => cos * along + cosSide * side;
+            float Y(float along, float side) => sin * along + sinSide * side;
+            Triangle(X(0.5f, -0.17f), Y(0.5f, -0.17f), X(0.92f, -0.13f), Y(0.92f, -0.13f), X(0.92f, 0.13f), Y(0.92f, 0.13f), Paper);
+            Triangle(X(0.5f, -0.17f), Y(0.5f, -0.17f), X(0.92f, 0.13f), Y(0.92f, 0.13f), X(0.5f, 0.17f), Y(0.5f, 0.17f), Paper);
+        }
+        Ring(0f, 0f, 0.26f, 0.66f, 0f, 360f, Paper);
     }
 
     private void Coin()

@@ -37,8 +37,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The volume the sink is given: 0 when muted, else <see cref="Volume"/>.</summary>
-    public float EffectiveVolume => _mute || !Host.SoundOn ? 0f : _volume;
+    /// <summary>The volume the sink is given: 0 when muted or the sound is off, else <see cref="Volume"/> times the player's volume.</summary>
+    public float EffectiveVolume => _mute || !Host.SoundOn ? 0f : _volume * Host.Volume;
 
     internal void RefreshVolume() => PushVolume();
 

@@ -307,12 +307,30 @@ public sealed class GameHost : IDisposable
     /// <summary>Asks the platform to end the run after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The player's volume over every sound, 0..1 (1 unless set): each source plays at its own volume times this.</summary>
+    public float Volume { get; private set; } = 1f;
+
     /// <summary>Switches all sound on or off, at once for what is playing.</summary>
     public void SetSoundOn(bool on)
     {
         if (SoundOn == on)
             return;
         SoundOn = on;
+        RefreshSourceVolumes();
+    }
+
+    /// <summary>Sets the player's volume over every sound (clamped to 0..1), at once for what is playing.</summary>
+    public void SetVolume(float volume)
+    {
+        var clamped = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        if (clamped == Volume)
+            return;
+        Volume = clamped;
+        RefreshSourceVolumes();
+    }
+
+    private void RefreshSourceVolumes()
+    {
         foreach (var obj in _objects)
         {
             foreach (var component in obj.Components)

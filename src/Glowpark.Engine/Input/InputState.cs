@@ -18,6 +18,15 @@ public sealed class InputState
     /// <summary>The primary pointer as the backend read it, before the UI took its presses; the UI reads this one.</summary>
     public PointerState ScreenPointer { get; private set; }
 
+    /// <summary>
+    /// How far the mouse wheel turned this frame, in notches: positive away from the player (up), negative toward
+    /// (down), 0 when it did not turn.
+    /// </summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Sets this frame's wheel turn (used by backends).</summary>
+    public void SetWheel(float notches) => Wheel = float.IsFinite(notches) ? notches : 0f;
+
     /// <summary>True on the frame the key went down.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 
@@ -34,8 +43,12 @@ public sealed class InputState
     /// <summary>Hides this frame's press, hold and release from the world: the UI has the press.</summary>
     internal void KeepPointerFromWorld() => Pointer = new PointerState(ScreenPointer.Position, Vector2.Zero, false, false, false);
 
-    /// <summary>Starts a new frame of key state: nothing is pressed yet.</summary>
-    public void BeginKeyFrame() => _pressed.Clear();
+    /// <summary>Starts a new frame of key state: nothing is pressed yet, and the wheel has not turned.</summary>
+    public void BeginKeyFrame()
+    {
+        _pressed.Clear();
+        Wheel = 0f;
+    }
 
     /// <summary>Records a key going down this frame.</summary>
     public void KeyDown(Key key)

@@ -16,4 +16,16 @@ public enum Key
     Down,
     F1,
     F2,
+    PageUp,
+    PageDown,
+    Home,
+    End,
+    Z,
+    Y,
+    G,
+    T,
+    Delete,
+    Backspace,
+    /// <summary>Either control key.</summary>
+    Control,
 }

@@ -24,6 +24,7 @@ public sealed class ScriptedInput : IInputBackend
         Release,
         KeyDown,
         KeyUp,
+        Wheel,
     }
 
     /// <summary>Where the pointer is now.</summary>
@@ -61,18 +62,28 @@ public sealed class ScriptedInput : IInputBackend
         _queue.Enqueue((Kind.KeyUp, default, key));
     }
 
+    /// <summary>Puts a key down and keeps it down (a modifier held through other keys) until <see cref="LetGoKey"/>.</summary>
+    public void HoldKey(Key key) => _queue.Enqueue((Kind.KeyDown, default, key));
+
+    /// <summary>Lets go of a key put down by <see cref="HoldKey"/>.</summary>
+    public void LetGoKey(Key key) => _queue.Enqueue((Kind.KeyUp, default, key));
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> in one frame (positive up, negative down).</summary>
+    public void Scroll(float notches) => _queue.Enqueue((Kind.Wheel, new Vector2(0f, notches), Key.None));
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {
         var start = _position;
-        bool pressed = false, released = false, keyChanged = false;
+        bool pressed = false, released = false, keyChanged = false, turned = false;
+        var wheel = 0f;
         state.BeginKeyFrame();
         while (_queue.Count > 0)
         {
             var (kind, point, key) = _queue.Peek();
             var isButton = kind is Kind.Press or Kind.Release;
             if ((isButton && (pressed || released)) || (kind == Kind.KeyUp && keyChanged) || (kind == Kind.Move && (pressed || released))
-                || (kind == Kind.MoveInPressFrame && released))
+                || (kind == Kind.MoveInPressFrame && released) || (kind == Kind.Wheel && turned))
                 break;
             _queue.Dequeue();
             switch (kind)
@@ -105,8 +116,13 @@ public sealed class ScriptedInput : IInputBackend
                 case Kind.KeyUp:
                     state.KeyUp(key);
                     break;
+                case Kind.Wheel:
+                    wheel = point.Y;
+                    turned = true;
+                    break;
             }
         }
         state.SetPointer(_position, _position - start, pressed, _held, released);
+        state.SetWheel(wheel);
     }
 }

@@ -32,8 +32,18 @@ public static class LevelLimits
     /// <summary>Refuses a level that breaks a limit, naming the field; <see cref="LevelValidator"/> checks the rest.</summary>
     public static void Check(LevelFile level, string path)
     {
+        var problems = new LevelProblemList();
+        Collect(level, problems);
+        problems.ThrowFirst(path);
+    }
+
+    /// <summary>Adds every limit <paramref name="level"/> breaks to <paramref name="problems"/>.</summary>
+    public static void Collect(LevelFile level, LevelProblemList problems)
+    {
         ArgumentNullException.ThrowIfNull(level);
-        CheckName(path, "$.name", level.Name);
+        ArgumentNullException.ThrowIfNull(problems);
+        var path = problems;
+        NameProblem(path, "$.name", level.Name);
         Number(path, "$.board.width", level.Board.Width, 3, 40);
         Number(path, "$.board.depth", level.Board.Depth, 3, 60);
         CheckCamera(level.Camera, path);
@@ -63,17 +73,20 @@ public static class LevelLimits
     }
 
     /// <summary>
-    /// Refuses pads, spots and hurdles that overlap one another and pickups that overlap one another; run once the
-    /// positions are known to be on the board.
+    /// Finds pads, spots and hurdles that overlap one another and pickups that overlap one another; points that are
+    /// not two numbers are left to the shape checks.
     /// </summary>
-    public static void CheckOverlaps(LevelFile level, string path)
+    public static void CheckOverlaps(LevelFile level, LevelProblemList problems)
     {
         ArgumentNullException.ThrowIfNull(level);
+        var path = problems;
         var plates = new List<(string Field, float[] At)>();
         for (var i = 0; i < level.Vehicles.Count; i++)
         {
-            plates.Add(($"$.vehicles[{i}].pad", level.Vehicles[i].Pad));
-            plates.Add(($"$.vehicles[{i}].spot", level.Vehicles[i].Spot));
+            if (level.Vehicles[i].Pad.Length == 2)
+                plates.Add(($"$.vehicles[{i}].pad", level.Vehicles[i].Pad));
+            if (level.Vehicles[i].Spot.Length == 2)
+                plates.Add(($"$.vehicles[{i}].spot", level.Vehicles[i].Spot));
         }
         for (var i = 0; i < plates.Count; i++)
         {
@@ -87,6 +100,8 @@ public static class LevelLimits
         {
             var field = $"$.hurdles[{i}].position";
             var at = level.Hurdles[i].Position;
+            if (at.Length != 2)
+                continue;
             foreach (var plate in plates)
             {
                 if (Chebyshev(at, plate.At) < PlateHalf + HurdleReach)
@@ -95,15 +110,17 @@ public static class LevelLimits
             // Hurdles side by side make a fence, so only one standing in another is refused.
             for (var j = 0; j < i; j++)
             {
-                if (Distance(at, level.Hurdles[j].Position) < HurdleReach)
+                if (level.Hurdles[j].Position.Length == 2 && Distance(at, level.Hurdles[j].Position) < HurdleReach)
                     Fail(path, field, $"overlaps $.hurdles[{j}]; hurdles need {HurdleReach:0.##} between their centres");
             }
         }
         for (var i = 0; i < level.Pickups.Count; i++)
         {
+            if (level.Pickups[i].Position.Length != 2)
+                continue;
             for (var j = 0; j < i; j++)
             {
-                if (Distance(level.Pickups[i].Position, level.Pickups[j].Position) < 2 * PickupReach)
+                if (level.Pickups[j].Position.Length == 2 && Distance(level.Pickups[i].Position, level.Pickups[j].Position) < 2 * PickupReach)
                     Fail(path, $"$.pickups[{i}].position", $"overlaps $.pickups[{j}]; pickups need {2 * PickupReach:0.##} between their centres");
             }
         }
@@ -112,26 +129,43 @@ public static class LevelLimits
     /// <summary>Refuses a name that is empty, too long or holds control characters.</summary>
     public static void CheckName(string path, string field, string name)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        if (string.IsNullOrWhiteSpace(name))
-            Fail(path, field, "expected a name of 1 to " + MaxNameLength.ToString(CultureInfo.InvariantCulture) + " characters, found an empty one");
-        if (name.Length > MaxNameLength)
-            Fail(path, field, $"expected a name of 1 to {MaxNameLength} characters, found {name.Length}");
-        foreach (var c in name)
-        {
-            if (char.IsControl(c))
-                Fail(path, field, $"expected a name without control characters, found U+{(int)c:X4}");
-        }
+        var problems = new LevelProblemList();
+        NameProblem(problems, field, name);
+        problems.ThrowFirst(path);
     }
 
     /// <summary>Refuses a number that is not finite or lies outside <paramref name="min"/>..<paramref name="max"/>.</summary>
     public static void Number(string path, string field, float value, float min, float max)
     {
+        var problems = new LevelProblemList();
+        Number(problems, field, value, min, max);
+        problems.ThrowFirst(path);
+    }
+
+    private static void NameProblem(LevelProblemList path, string field, string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (string.IsNullOrWhiteSpace(name))
+            Fail(path, field, "expected a name of 1 to " + MaxNameLength.ToString(CultureInfo.InvariantCulture) + " characters, found an empty one");
+        else if (name.Length > MaxNameLength)
+            Fail(path, field, $"expected a name of 1 to {MaxNameLength} characters, found {name.Length}");
+        foreach (var c in name)
+        {
+            if (char.IsControl(c))
+            {
+                Fail(path, field, $"expected a name without control characters, found U+{(int)c:X4}");
+                return;
+            }
+        }
+    }
+
+    private static void Number(LevelProblemList path, string field, float value, float min, float max)
+    {
         if (!float.IsFinite(value) || value < min || value > max)
             Fail(path, field, $"expected a finite number between {Show(min)} and {Show(max)}, found {Show(value)}");
     }
 
-    private static void CheckCamera(CameraFile camera, string path)
+    private static void CheckCamera(CameraFile camera, LevelProblemList path)
     {
         Numbers(path, "$.camera.position", camera.Position, -MaxCameraDistance, MaxCameraDistance);
         Numbers(path, "$.camera.lookAt", camera.LookAt, -MaxCameraDistance, MaxCameraDistance);
@@ -139,21 +173,24 @@ public static class LevelLimits
         if (camera.Position.Length != 3 || camera.LookAt.Length != 3)
             return;
         if (camera.Position[1] < BoardTop + 1f)
+        {
             Fail(path, "$.camera.position[1]", $"expected the camera above the board: a finite number between {Show(BoardTop + 1f)} and {Show(MaxCameraDistance)}, found {Show(camera.Position[1])}");
+            return;
+        }
         var apart = Distance3(camera.Position, camera.LookAt);
         if (apart < 1f)
             Fail(path, "$.camera.lookAt", "expected a point at least 1 away from the camera's position; the camera cannot look at itself");
-        if (Distance3(camera.Position, [0f, BoardTop, 0f]) > MaxCameraDistance)
+        else if (Distance3(camera.Position, [0f, BoardTop, 0f]) > MaxCameraDistance)
             Fail(path, "$.camera.position", $"expected the camera within {Show(MaxCameraDistance)} of the board's centre");
     }
 
-    private static void Numbers(string path, string field, float[] values, float min, float max)
+    private static void Numbers(LevelProblemList path, string field, float[] values, float min, float max)
     {
         for (var i = 0; i < values.Length; i++)
             Number(path, $"{field}[{i}]", values[i], min, max);
     }
 
-    private static void Count(string path, string field, int count, int max, string what)
+    private static void Count(LevelProblemList path, string field, int count, int max, string what)
     {
         if (count > max)
             Fail(path, field, $"expected at most {max} {what}, found {count}");
@@ -173,5 +210,5 @@ public static class LevelLimits
 
     private static string Show(float value) => float.IsFinite(value) ? value.ToString("0.###", CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
 
-    private static void Fail(string path, string field, string problem) => throw new GameDataException(path, field, problem);
+    private static void Fail(LevelProblemList problems, string field, string problem) => problems.Add(field, problem);
 }

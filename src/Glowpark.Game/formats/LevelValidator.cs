@@ -10,12 +10,32 @@ public static class LevelValidator
     private const int MaxSteered = 4;
     private const int MaxVehicles = 6;
 
-    public static void Validate(LevelFile level, string path, VehicleCatalog catalog)
+    /// <summary>Refuses <paramref name="level"/> with its first problem, naming <paramref name="path"/>.</summary>
+    public static void Validate(LevelFile level, string path, VehicleCatalog catalog) => Problems(level, path, catalog).ThrowFirst(path);
+
+    /// <summary>Every problem of <paramref name="level"/>, in the order of its fields' checks; empty when the game can play it.</summary>
+    public static LevelProblemList Problems(LevelFile level, string path, VehicleCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(catalog);
+        var problems = new LevelProblemList();
+        Collect(level, path, catalog, problems);
+        return problems;
+    }
+
+    private static void Collect(LevelFile level, string file, VehicleCatalog catalog, LevelProblemList path)
     {
         if (level.Version != 1)
             Fail(path, "$.version", $"expected 1, found {level.Version}");
-        LevelLimits.Check(level, path);
-        VehicleCatalog.ParseColor(path, "$.board.color", level.Board.Color);
+        LevelLimits.Collect(level, path);
+        try
+        {
+            VehicleCatalog.ParseColor(file, "$.board.color", level.Board.Color);
+        }
+        catch (GameDataException ex)
+        {
+            Fail(path, ex.Field, ex.Problem);
+        }
         Vector(path, "$.camera.position", level.Camera.Position, 3);
         Vector(path, "$.camera.lookAt", level.Camera.LookAt, 3);
 
@@ -24,6 +44,7 @@ public static class LevelValidator
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var steered = new HashSet<string>(StringComparer.Ordinal);
         var seenAi = false;
+        var placed = new HashSet<int>();
         for (var i = 0; i < level.Vehicles.Count; i++)
         {
             var v = level.Vehicles[i];
@@ -32,8 +53,10 @@ public static class LevelValidator
                 Fail(path, at + ".data", $"unknown vehicle '{v.Data}'; {catalog.File} has {string.Join(", ", catalog.Ids)}");
             if (!ids.Add(v.Data))
                 Fail(path, at + ".data", $"vehicle '{v.Data}' appears twice; pads and spots are matched by ID");
-            OnBoard(path, at + ".pad", v.Pad, level.Board);
-            OnBoard(path, at + ".spot", v.Spot, level.Board);
+            var padOnBoard = OnBoard(path, at + ".pad", v.Pad, level.Board);
+            var spotOnBoard = OnBoard(path, at + ".spot", v.Spot, level.Board);
+            if (padOnBoard && spotOnBoard)
+                placed.Add(i);
             if (v.Ai)
             {
                 seenAi = true;
@@ -61,7 +84,7 @@ public static class LevelValidator
             var o = level.Obstacles[i];
             Vector(path, $"$.obstacles[{i}].center", o.Center, 2);
             Vector(path, $"$.obstacles[{i}].size", o.Size, 2);
-            if (o.Size[0] <= 0 || o.Size[1] <= 0)
+            if (o.Size.Length == 2 && (o.Size[0] <= 0 || o.Size[1] <= 0))
                 Fail(path, $"$.obstacles[{i}].size", "expected a positive width and depth");
         }
         for (var i = 0; i < level.Hurdles.Count; i++)
@@ -81,7 +104,7 @@ public static class LevelValidator
             var at = $"$.solution[{i}]";
             if (!steered.Contains(s.Vehicle))
                 Fail(path, at + ".vehicle", $"'{s.Vehicle}' is not a steered vehicle of this level");
-            if (!solved.Add(s.Vehicle))
+            else if (!solved.Add(s.Vehicle))
                 Fail(path, at + ".vehicle", $"'{s.Vehicle}' has two solution lines");
             if (s.Points.Count < 2)
                 Fail(path, at + ".points", "expected 2 or more points");
@@ -91,23 +114,27 @@ public static class LevelValidator
         foreach (var id in steered)
         {
             if (!solved.Contains(id))
-                Fail(path, "$.solution", $"no solution line for '{id}'");
+                path.Add("$.solution", $"no solution line for '{id}'", id);
         }
 
         CheckClearOfObstacles(level, path);
         LevelLimits.CheckOverlaps(level, path);
-        CheckPickupsOutOfReach(level, path);
+        CheckPickupsOutOfReach(level, path, placed);
     }
 
     /// <summary>A pickup that a waiting vehicle already touches is collected the moment the level appears.</summary>
-    private static void CheckPickupsOutOfReach(LevelFile level, string path)
+    private static void CheckPickupsOutOfReach(LevelFile level, LevelProblemList path, HashSet<int> placed)
     {
         var half = LevelTemplateFactory.VehicleReach / 2f;
         for (var i = 0; i < level.Pickups.Count; i++)
         {
             var p = level.Pickups[i].Position;
+            if (p.Length != 2)
+                continue;
             for (var v = 0; v < level.Vehicles.Count; v++)
             {
+                if (!placed.Contains(v))
+                    continue;
                 var slot = level.Vehicles[v];
                 var yaw = LevelTemplateFactory.PadYaw(slot) * MathF.PI / 180f;
                 var dx = p[0] - slot.Pad[0];
@@ -127,14 +154,18 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckClearOfObstacles(LevelFile level, string path)
+    private static void CheckClearOfObstacles(LevelFile level, LevelProblemList path)
     {
         const float margin = 0.4f;
         void Check(string field, float[] point)
         {
+            if (point.Length != 2)
+                return;
             for (var i = 0; i < level.Obstacles.Count; i++)
             {
                 var o = level.Obstacles[i];
+                if (o.Center.Length != 2 || o.Size.Length != 2)
+                    continue;
                 if (MathF.Abs(point[0] - o.Center[0]) < o.Size[0] / 2 + margin && MathF.Abs(point[1] - o.Center[1]) < o.Size[1] / 2 + margin)
                     Fail(path, field, $"lies inside obstacle $.obstacles[{i}]");
             }
@@ -150,23 +181,35 @@ public static class LevelValidator
             Check($"$.pickups[{i}].position", level.Pickups[i].Position);
     }
 
-    private static void OnBoard(string path, string field, float[] point, BoardFile board)
+    private static bool OnBoard(LevelProblemList path, string field, float[] point, BoardFile board)
     {
-        Vector(path, field, point, 2);
+        if (!Vector(path, field, point, 2))
+            return false;
         if (MathF.Abs(point[0]) > board.Width / 2 || MathF.Abs(point[1]) > board.Depth / 2)
+        {
             Fail(path, field, $"({point[0]}, {point[1]}) is off the board ({board.Width} × {board.Depth})");
+            return false;
+        }
+        return true;
     }
 
-    private static void Vector(string path, string field, float[] values, int length)
+    private static bool Vector(LevelProblemList path, string field, float[] values, int length)
     {
         if (values.Length != length)
+        {
             Fail(path, field, $"expected {length} numbers, found {values.Length}");
+            return false;
+        }
         foreach (var v in values)
         {
             if (!float.IsFinite(v))
+            {
                 Fail(path, field, $"expected {length} finite numbers, found {v}");
+                return false;
+            }
         }
+        return true;
     }
 
-    private static void Fail(string path, string field, string problem) => throw new GameDataException(path, field, problem);
+    private static void Fail(LevelProblemList problems, string field, string problem) => problems.Add(field, problem);
 }

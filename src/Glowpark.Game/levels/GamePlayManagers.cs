@@ -61,11 +61,39 @@ public sealed class GamePlayManagers : Component
     /// <summary>The win panel's ad swapper; switched off while a win plays out and on when the panel is up.</summary>
     public Component? LevelCompleteRectAd;
 
+    /// <summary>The header's "/ N" beside the level number: how many levels there are.</summary>
+    public UiText? MainMenuTotalLevelsText;
+
+    /// <summary>The header's level pill, which opens the level select.</summary>
+    public UiButton? LevelSelectButton;
+
+    /// <summary>The win panel's replay button (one of <see cref="RestartButton"/>): it replays the level just won.</summary>
+    public UiButton? LevelCompleteReplayButton;
+
+    /// <summary>Opens the level select; set by the scene.</summary>
+    public event Action? LevelSelectRequested;
+
+    /// <summary>
+    /// The level index being replayed, or null while the saved progress is played. A replay pays its coins again,
+    /// places no keys, opens no chest room and leaves the saved progress as it was.
+    /// </summary>
+    public int? ReplayLevel { get; private set; }
+
+    /// <summary>True while the level on the board is a replay of one already passed.</summary>
+    public bool IsReplay => ReplayLevel is not null;
+
     private GameObject? _level;
     private RoutineHandle? _win;
+    private RoutineHandle? _loss;
 
     /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
     public bool IsWinSequenceRunning => _win is { IsDone: false };
+
+    /// <summary>
+    /// True when another level may be put on the board now: no win or loss sequence is still playing out, so no
+    /// panel of the old attempt comes up over the new one.
+    /// </summary>
+    public bool CanChangeLevel => !IsWinSequenceRunning && _loss is not { IsDone: false };
 
     private ReferenceManger Registry => ReferenceManger.Instance!;
 
@@ -102,9 +130,13 @@ public sealed class GamePlayManagers : Component
     {
         foreach (var button in RestartButton)
         {
+            var replaysTheWin = button == LevelCompleteReplayButton;
             button.Clicked += () =>
             {
                 Registry.SoundManager?.ButtonClickSound();
+                // The win panel's replay plays the level just won again, as a replay; the saved index has moved on.
+                if (replaysTheWin)
+                    ReplayLevel = CurrentLevel == PlayerPrefData.CurrentLevel ? null : CurrentLevel;
                 ResetValues();
             };
         }
@@ -125,13 +157,22 @@ public sealed class GamePlayManagers : Component
             button.Clicked += () =>
             {
                 Registry.SoundManager?.ButtonClickSound();
-                if (PlayerPrefData.IsCompleteAllLevels == 1)
+                if (IsReplay)
+                {
+                    // After a replay, next is the level after it: another replay, or the progress's own level.
+                    ReplayLevel = ReplayAfter(CurrentLevel + 1);
+                }
+                else if (PlayerPrefData.IsCompleteAllLevels == 1)
+                {
                     PlayerPrefData.CurrentLevelAfterCompleteAllLevels = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
+                }
                 ResetValues();
             };
         }
         if (GotoShopPanel is not null)
             GotoShopPanel.Clicked += OpenStore;
+        if (LevelSelectButton is not null)
+            LevelSelectButton.Clicked += () => LevelSelectRequested?.Invoke();
 
         var ads = AdsPlugin.Instance;
         ads?.LoadAdaptiveBannereAd();
@@ -145,6 +186,32 @@ public sealed class GamePlayManagers : Component
         if (Host.Input.IsKeyPressed(Engine.Input.Key.R))
             ResetButton_MM?.ClickIfTakesClicks();
     }
+
+    /// <summary>
+    /// Puts level index <paramref name="index"/> on the board, as the level select does: the saved progress's own
+    /// level is played as usual, a level passed before as a replay; a locked level, or any level while a win or loss
+    /// is still playing out, is refused. True when the level was put on the board.
+    /// </summary>
+    public bool PlayLevel(int index)
+    {
+        if (index < 0 || index >= TotalLevels || LevelStanding.Of(index, TotalLevels).Locked || !CanChangeLevel)
+            return false;
+        ReplayLevel = ReplayAfter(index);
+        Registry.FirstTimeTutorailGameObject.SetActive(false);
+        ResetValues();
+        return true;
+    }
+
+    /// <summary>Puts the saved progress's own level on the board (after a reset of the progress, the first level).</summary>
+    public void PlaySavedProgress()
+    {
+        ReplayLevel = null;
+        ResetValues();
+    }
+
+    // Playing index i is a replay of it, unless i is the saved progress's own level, locked, or past the last level.
+    private int? ReplayAfter(int index) =>
+        index >= TotalLevels || index == LevelStanding.CurrentIndex(TotalLevels) || LevelStanding.Of(index, TotalLevels).Locked ? null : index;
 
     public List<Player> GetGamePlayPlayerList() => GameplayPlayer;
 
@@ -163,6 +230,7 @@ public sealed class GamePlayManagers : Component
             SetInteractable(GotoShopPanel, false);
         SetInteractable(ResetButton_MM, true);
         SetInteractable(SkipButton_MM, true);
+        SetInteractable(LevelSelectButton, true);
         LevelCompletePanel?.SetActive(false);
         LevelFailPanel?.SetActive(false);
         if (GamePlayLevelsPrefabParent.ChildCount > 0)
@@ -190,6 +258,7 @@ public sealed class GamePlayManagers : Component
         SetInteractable(GotoShopPanel, false);
         SetInteractable(ResetButton_MM, false);
         SetInteractable(SkipButton_MM, false);
+        SetInteractable(LevelSelectButton, false);
         MuteVehicles();
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
@@ -204,12 +273,13 @@ public sealed class GamePlayManagers : Component
         SetInteractable(GotoShopPanel, false);
         SetInteractable(ResetButton_MM, false);
         SetInteractable(SkipButton_MM, false);
+        SetInteractable(LevelSelectButton, false);
         Registry.PlayerSelectionManager.StopAllPlayers();
         IsGameFailed = true;
         Host.Log.Info("Game Failed");
         MuteVehicles();
         FireBaseRemoteConfig.instance?.FailEvent(CurrentLevel + 1);
-        StartRoutine(LossRoutine(_level));
+        _loss = StartRoutine(LossRoutine(_level));
     }
 
     public void ShowInterstitial()
@@ -284,11 +354,17 @@ public sealed class GamePlayManagers : Component
         GameplayPlayer.Clear();
         if (IsTesting)
         {
+            ReplayLevel = null;
             LevelNumber -= 1;
             CurrentLevel = LevelNumber;
         }
+        else if (ReplayLevel is { } replay && replay >= 0 && replay < GamePlayLevelsPrefab.Count)
+        {
+            CurrentLevel = replay;
+        }
         else
         {
+            ReplayLevel = null;
             CurrentLevel = PlayerPrefData.CurrentLevel;
         }
         CurrentLevel = KeepInsideTemplates(CurrentLevel);
@@ -306,12 +382,14 @@ public sealed class GamePlayManagers : Component
             }
         }
         GameplayPlayer = players;
+        if (IsReplay)
+            RemoveKeys(level);
         level.SetActive(true);
         IsGameComplete = false;
         IsGameFailed = false;
 
         string shown;
-        if (IsAllLevelCompleted == 1)
+        if (IsAllLevelCompleted == 1 && !IsReplay)
         {
             CurrentLevelfAfterAllLevelsCompleted = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevelAfterCompleteAllLevels, 1);
             shown = CurrentLevelfAfterAllLevelsCompleted.ToString(CultureInfo.InvariantCulture);
@@ -324,6 +402,11 @@ public sealed class GamePlayManagers : Component
         SetText(MainMenuCurrentLevelText, shown);
         SetText(LevelCompleteCurrentLevelText, shown);
         SetText(LevelFailCurrentLevelText, shown);
+        // Once the cycling has gone past the last level the count of levels says nothing more; a replay keeps it.
+        SetText(MainMenuTotalLevelsText, IsAllLevelCompleted == 1 && !IsReplay ? "" : LevelTexts.OfTotal(TotalLevels));
+        // A won level has nothing to skip.
+        SetInteractable(SkipButton_MM, !IsReplay);
+        SetInteractable(SkipButton, !IsReplay);
 
         StartRoutine(CloudsRoutine());
         if (AppOpenAdManager.Instance is not null)
@@ -344,6 +427,9 @@ public sealed class GamePlayManagers : Component
         if (!IsTesting)
         {
             using var cycling = PlayerPrefData.BeginSave();
+            // Skipped past the last level: the numbers shown go on from the one after it.
+            if (PlayerPrefData.IsCompleteAllLevels != 1)
+                PlayerPrefData.CurrentLevelAfterCompleteAllLevels = count;
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = restart;
             cycling.Commit();
@@ -365,6 +451,7 @@ public sealed class GamePlayManagers : Component
     {
         // The player may already be on the next level when this routine ends; the report names the one won.
         var won = CurrentLevel;
+        var replay = IsReplay;
         InGameReviewManager.Instance?.OnLevelComplete();
         if (LevelCompleteRectAd is not null)
             LevelCompleteRectAd.Enabled = false;
@@ -383,7 +470,7 @@ public sealed class GamePlayManagers : Component
         Registry.KeyCurrency?.AddKeyValueToFinalPlayerPref();
         Registry.CoinCurrency?.AddCoinsValueToFinalPlayerPref();
         DestroyLevelLater(level);
-        if (PlayerPrefData.TotalKey >= 3)
+        if (!replay && PlayerPrefData.TotalKey >= 3)
         {
             Registry.ChestScreenManager?.GameObject.SetActive(true);
             Host.Log.Info("Keys Complete 3");
@@ -396,9 +483,13 @@ public sealed class GamePlayManagers : Component
             ShowInterstitial();
         }
 
-        if (PlayerPrefData.CurrentLevel >= TotalLevels - 1)
+        // The saved index has moved past the last level only once the last level itself is won.
+        if (!replay && PlayerPrefData.CurrentLevel >= TotalLevels)
         {
             using var cycling = PlayerPrefData.BeginSave();
+            // The first cycle's numbers go on from the last level's: its next level shows one more.
+            if (PlayerPrefData.IsCompleteAllLevels != 1)
+                PlayerPrefData.CurrentLevelAfterCompleteAllLevels = TotalLevels - 1;
             PlayerPrefData.IsCompleteAllLevels = 1;
             PlayerPrefData.CurrentLevel = Host.Random.Range(30, 50);
             cycling.Commit();
@@ -414,6 +505,14 @@ public sealed class GamePlayManagers : Component
     private void SaveTheWin()
     {
         using var win = PlayerPrefData.BeginSave();
+        PlayerPrefData.SetLevelSkipped(CurrentLevel, false);
+        if (IsReplay)
+        {
+            // A replay pays its coins; it placed no keys and the progress stays where it was.
+            Registry.CoinCurrency?.BankCollectedCoins();
+            win.Commit();
+            return;
+        }
         if (PlayerPrefData.CurrentLevel == 0)
             PlayerPrefData.FirstTimeTutorialShow = 1;
         PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
@@ -454,13 +553,33 @@ public sealed class GamePlayManagers : Component
     private void SkipLevel()
     {
         Registry.FirstTimeTutorailGameObject.SetActive(false);
+        if (IsReplay)
+        {
+            // A replay's skip (its buttons are off, but a video begun before may still pay) moves on as next does.
+            ReplayLevel = ReplayAfter(CurrentLevel + 1);
+            ResetValues();
+            return;
+        }
         using (var skip = PlayerPrefData.BeginSave())
         {
+            // A level skipped in the cycling was won on the first way through; only a first pass by a skip is marked.
+            if (PlayerPrefData.IsCompleteAllLevels != 1)
+                PlayerPrefData.SetLevelSkipped(PlayerPrefData.CurrentLevel, true);
             PlayerPrefData.CurrentLevel = PlayerPrefData.AddClamped(PlayerPrefData.CurrentLevel, 1);
             PlayerPrefData.FirstTimeTutorialShow = 1;
             skip.Commit();
         }
         ResetValues();
+    }
+
+    // A replay's keys are not placed again: a level's keys are found once.
+    private static void RemoveKeys(GameObject level)
+    {
+        foreach (var pickup in level.GetComponentsInChildren<Collectables>(includeInactive: true))
+        {
+            if (!pickup.isCoin)
+                pickup.GameObject.SetActive(false);
+        }
     }
 
     private void RestartInLevel()

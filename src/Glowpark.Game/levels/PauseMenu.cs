@@ -6,9 +6,10 @@ using Glowpark.Game.Texts;
 namespace Glowpark.Game.Levels;
 
 /// <summary>
-/// The desktop's Esc: it closes the panel on top (the pause panel itself, the store, the chest room) through that
-/// panel's own button, and otherwise pauses the level under a panel with resume, sound on or off, and quit. Game time
-/// stands still while the pause panel is up; the sound switch is saved.
+/// The desktop's Esc: it closes the panel on top (the settings or the level select, the pause panel itself, the
+/// store, the chest room) through that panel's own button, and otherwise pauses the level under a panel with resume,
+/// the level select, the settings, sound on or off, and quit. Game time stands still while the pause panel is up;
+/// the sound switch is saved.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -17,6 +18,10 @@ public sealed class PauseMenu : Component
     public UiButton SoundButton = null!;
     public UiText? SoundLabel;
     public UiButton QuitButton = null!;
+    public UiButton? LevelsButton;
+    public UiButton? SettingsButton;
+    public LevelSelectScreen? LevelSelect;
+    public SettingsPanel? Settings;
 
     private bool _drawingWasOn;
     private bool _selectionWasOn;
@@ -28,6 +33,7 @@ public sealed class PauseMenu : Component
     {
         Panel.SetActive(false);
         ApplySound(PlayerPrefData.SoundOn != 0);
+        Host.SetVolume(PlayerPrefData.SoundVolume / 100f);
     }
 
     protected override void OnEnabled()
@@ -35,6 +41,10 @@ public sealed class PauseMenu : Component
         ResumeButton.Clicked += Resume;
         SoundButton.Clicked += ToggleSound;
         QuitButton.Clicked += Quit;
+        if (LevelsButton is not null)
+            LevelsButton.Clicked += OpenLevelSelect;
+        if (SettingsButton is not null)
+            SettingsButton.Clicked += OpenSettings;
     }
 
     protected override void OnDisabled()
@@ -42,6 +52,10 @@ public sealed class PauseMenu : Component
         ResumeButton.Clicked -= Resume;
         SoundButton.Clicked -= ToggleSound;
         QuitButton.Clicked -= Quit;
+        if (LevelsButton is not null)
+            LevelsButton.Clicked -= OpenLevelSelect;
+        if (SettingsButton is not null)
+            SettingsButton.Clicked -= OpenSettings;
     }
 
     protected override void OnUpdate()
@@ -53,6 +67,21 @@ public sealed class PauseMenu : Component
     /// <summary>What Esc does: close the top panel, or pause.</summary>
     public void OnEscape()
     {
+        if (Settings is { IsConfirming: true })
+        {
+            Settings.CancelReset();
+            return;
+        }
+        if (Settings is { IsOpen: true })
+        {
+            Settings.Close();
+            return;
+        }
+        if (LevelSelect is { IsOpen: true })
+        {
+            LevelSelect.Close();
+            return;
+        }
         if (IsPaused)
         {
             Resume();
@@ -114,4 +143,8 @@ public sealed class PauseMenu : Component
     }
 
     private void Quit() => Host.RequestQuit();
+
+    private void OpenLevelSelect() => LevelSelect?.Open();
+
+    private void OpenSettings() => Settings?.Open();
 }

@@ -25,6 +25,9 @@ public static class PlayerPrefData
 
     private const string ID_PlayerSession = "PlayerSession";
     private const string ID_SoundOn = "SoundOn";
+    private const string ID_SoundVolume = "SoundVolume";
+    private const string ID_FullScreen = "FullScreen";
+    private const string LevelSkippedPrefix = "LevelSkippedID";
     private const string VehicalPurchasePrefix = "VehicalIsPurchaseID";
     private const string TrailPurchasePrefix = "VehicalTrailIsPurchaseID";
 
@@ -33,6 +36,51 @@ public static class PlayerPrefData
 
     /// <summary>1 while the player wants sound, 0 after switching it off on the pause panel.</summary>
     public static int SoundOn { get => Store.GetInt(ID_SoundOn, 1); set => Store.SetInt(ID_SoundOn, value); }
+
+    /// <summary>The player's sound volume in percent, 0 to 100 (100 until moved on the settings panel).</summary>
+    public static int SoundVolume
+    {
+        get => Math.Clamp(Store.GetInt(ID_SoundVolume, 100), 0, 100);
+        set => Store.SetInt(ID_SoundVolume, Math.Clamp(value, 0, 100));
+    }
+
+    /// <summary>1 when the player asked for full screen on the settings panel, 0 when for a window.</summary>
+    public static int FullScreen { get => Store.GetInt(ID_FullScreen, 0); set => Store.SetInt(ID_FullScreen, value); }
+
+    /// <summary>True when level index <paramref name="index"/> was passed by a rewarded skip and not won since.</summary>
+    public static bool IsLevelSkipped(int index) => Store.GetInt(LevelSkippedPrefix + Decimal(index), 0) != 0;
+
+    /// <summary>Marks level index <paramref name="index"/> as passed by a skip (true) or won (false).</summary>
+    public static void SetLevelSkipped(int index, bool skipped)
+    {
+        var key = LevelSkippedPrefix + Decimal(index);
+        if (skipped)
+            Store.SetInt(key, 1);
+        else if (Store.HasKey(key))
+            Store.DeleteKey(key);
+    }
+
+    /// <summary>
+    /// Starts the levels again from the first, as one unit: the level reached, the cycling and its shown number, the
+    /// tutorial and the skip marks of the <paramref name="levelCount"/> levels. Coins, keys, owned and chosen skins and
+    /// trails, the rating and the sound settings stay: they were earned or chosen, not level progress.
+    /// </summary>
+    public static void ResetLevelProgress(int levelCount)
+    {
+        var writes = new List<PreferenceWrite>
+        {
+            new(ID_CurrentLevel, 0),
+            new(ID_IsCompleteAllLevels, 0),
+            new(ID_CurrentLevelAfterCompleteAllLevels, null),
+            new(ID_FirstTimeTutorialShow, 0),
+        };
+        for (var i = 0; i < levelCount; i++)
+        {
+            if (Store.HasKey(LevelSkippedPrefix + Decimal(i)))
+                writes.Add(new PreferenceWrite(LevelSkippedPrefix + Decimal(i), null));
+        }
+        Store.WriteAll(writes);
+    }
 
     public static int PlayerSession { get => Store.GetInt(ID_PlayerSession, 0); set => Store.SetInt(ID_PlayerSession, value); }
 

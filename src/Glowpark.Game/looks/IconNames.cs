@@ -8,7 +8,8 @@ public static class IconNames
 
     /// <summary>Every icon the renderer draws.</summary>
     public static IReadOnlyList<string> All { get; } =
-        ["coin", "key", "key-empty", "hand", "lock", "cloud", "star", "gift", "store", "restart", "skip", "play", "next", "close", "check"];
+        ["coin", "key", "key-empty", "hand", "lock", "cloud", "star", "gift", "store", "restart", "skip", "play", "next", "close", "check", "levels", "gear", "back",
+            "speaker", "screen", "globe"];
 
     /// <summary>True when the renderer draws an icon of this name (without its prefix).</summary>
     public static bool Has(string name) => All.Contains(name, StringComparer.Ordinal);

@@ -44,6 +44,10 @@ public sealed class GameContent
     public static GameContent From(LevelLibrary library, StoreCatalog? store = null, TextLibrary? texts = null) =>
         new(library, store ?? StoreCatalog.LoadDefault(), GameAssets.Synthesised(), texts ?? TextLibrary.LoadDefault());
 
+    /// <summary>Content from <paramref name="library"/> and <paramref name="store"/> with sounds already made.</summary>
+    public static GameContent From(LevelLibrary library, StoreCatalog store, GameAssets assets, TextLibrary? texts = null) =>
+        new(library, store, assets, texts ?? TextLibrary.LoadDefault());
+
     /// <summary>Content from <paramref name="library"/> with sounds already made, so many hosts can share one set.</summary>
     public static GameContent From(LevelLibrary library, GameAssets assets, TextLibrary? texts = null) =>
         new(library, StoreCatalog.LoadDefault(), assets, texts ?? TextLibrary.LoadDefault());

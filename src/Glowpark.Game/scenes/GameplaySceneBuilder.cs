@@ -107,7 +107,9 @@ public static class GameplaySceneBuilder
         smoke.SetActive(false);
 
         var ui = BuildUi(host, flow, content.Store);
-        BuildPauseMenu(host);
+        var pause = BuildPauseMenu(host);
+        pause.LevelSelect = LevelSelectBuilder.Build(host, flow, pause);
+        pause.Settings = SettingsBuilder.Build(host, flow, pause);
 
         var walletObject = host.CreateObject("Wallets");
         var coins = walletObject.AddComponent<CoinCurrency>();
@@ -130,6 +132,10 @@ public static class GameplaySceneBuilder
 
         flow.CompleteParticles = [.. confetti];
         flow.FailParticles = [smoke];
+
+        var watch = host.CreateObject("Level File Watch").AddComponent<LevelFileWatch>();
+        watch.Flow = flow;
+        watch.Content = content;
     }
 
     private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, StoreSelectionManager StoreLogic, ChestScreenManager Chest);
@@ -141,12 +147,18 @@ public static class GameplaySceneBuilder
 
         var header = UiFactory.Stretch(host, root, "Header");
         flow.GameplayHeaderContainer = header;
-        var pill = UiFactory.Element(host, header.Transform, "Level Pill", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(360f, 120f));
-        UiFactory.Panel(pill, Palette.Ink, radius: 60f);
-        UiFactory.Text(host, pill.Transform, "Level Caption", TextKeys.LevelCaption, anchor: UiAnchor.Center, position: new(-70f, 0f), size: new(200f, 80f), fontSize: 44f,
-            color: Palette.SoftText);
-        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(90f, 0f),
-            size: new(140f, 100f), fontSize: 72f, color: Color.White);
+        // The level pill is the level select's button: "LEVEL 12 / 61".
+        var pill = UiFactory.Element(host, header.Transform, "Level Pill", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(380f, 120f));
+        var pillButton = pill.AddComponent<UiButton>();
+        pillButton.Color = Palette.Ink;
+        pillButton.CornerRadius = 60f;
+        flow.LevelSelectButton = pillButton;
+        UiFactory.Text(host, pill.Transform, "Level Caption", LevelTexts.LevelCaption, anchor: UiAnchor.Center, position: new(-105f, 0f), size: new(150f, 80f),
+            fontSize: 40f, color: Palette.SoftText);
+        flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(25f, 0f),
+            size: new(120f, 100f), fontSize: 68f, color: Color.White);
+        flow.MainMenuTotalLevelsText = UiFactory.Text(host, pill.Transform, "Level Total", "", anchor: UiAnchor.Center, position: new(130f, 4f),
+            size: new(100f, 80f), fontSize: 38f, color: Palette.SoftText, align: TextAlign.Left);
 
         var coinBox = UiFactory.Element(host, header.Transform, "Coins", anchor: UiAnchor.TopLeft, position: new(190f, 120f), size: new(300f, 110f));
         UiFactory.Panel(coinBox, Palette.Ink, radius: 55f);
@@ -220,6 +232,7 @@ public static class GameplaySceneBuilder
         flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", TextKeys.SkipLevel, icon: "icon:skip", anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(560f, 130f), color: Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
+        flow.LevelCompleteReplayButton = winReplay;
 
         var (store, storeLogic) = StoreScreenBuilder.Build(host, catalog);
         var chest = ChestRoomBuilder.Build(host, catalog);
@@ -253,24 +266,29 @@ public static class GameplaySceneBuilder
         return panel;
     }
 
-    /// <summary>The Esc panel, above every other screen.</summary>
-    private static void BuildPauseMenu(GameHost host)
+    /// <summary>The Esc panel, above every other screen but the level select and the settings it opens.</summary>
+    private static PauseMenu BuildPauseMenu(GameHost host)
     {
         var canvas = UiFactory.Canvas(host, "Pause Screen", 30);
         var menu = canvas.AddComponent<PauseMenu>();
         var panel = UiFactory.Stretch(host, canvas.Transform, "Pause Panel");
         UiFactory.Panel(panel, Palette.Scrim);
-        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 860f));
+        var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 1100f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
-        UiFactory.Text(host, card.Transform, "Title", TextKeys.PauseTitle, anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(760f, 140f), fontSize: 100f,
+        UiFactory.Text(host, card.Transform, "Title", TextKeys.PauseTitle, anchor: UiAnchor.TopCenter, position: new(0f, 140f), size: new(760f, 140f), fontSize: 100f,
             color: Color.White);
         menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", TextKeys.Resume, icon: "icon:play", anchor: UiAnchor.Center,
-            position: new(0f, -60f), size: new(600f, 150f), color: Palette.Good);
-        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", TextKeys.SoundOn, icon: null, anchor: UiAnchor.Center, position: new(0f, 130f),
+            position: new(0f, -230f), size: new(600f, 150f), color: Palette.Good);
+        menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", LevelTexts.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
+            position: new(0f, -60f), size: new(600f, 130f), color: Palette.Violet);
+        menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", SettingsTexts.Title, icon: "icon:gear", anchor: UiAnchor.Center,
+            position: new(0f, 100f), size: new(600f, 130f), color: Palette.Blue);
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", TextKeys.SoundOn, icon: null, anchor: UiAnchor.Center, position: new(0f, 260f),
             size: new(600f, 130f), color: Palette.Accent);
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
-        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", TextKeys.Quit, icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 300f),
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", TextKeys.Quit, icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 420f),
             size: new(600f, 130f), color: Palette.Danger);
         menu.Panel = panel;
+        return menu;
     }
 }

@@ -16,7 +16,8 @@ namespace Glowpark.Game.Tools;
 /// <summary>
 /// Plays every shipped level once by its recorded solution, through the real pointer and the real game flow: it
 /// draws the lines, waits for the verdict, closes the chest room when it opens and presses Next after a win. Levels
-/// the flow skips (it starts cycling before the last template) are reached the way the level-select screen does.
+/// the flow does not reach in order (after the last one the cycling goes back to the later levels) are reached the way
+/// the loading scene's level chooser reaches them.
 /// It is the game's input backend while it plays, so it works in the window and headless alike.
 /// </summary>
 public sealed class AutoplayDirector : IInputBackend

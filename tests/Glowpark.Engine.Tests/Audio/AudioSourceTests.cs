@@ -69,6 +69,24 @@ public sealed class AudioSourceTests
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void The_players_volume_scales_every_source_at_once_and_every_sound_played_after()
+    {
+        using var headless = new HeadlessHost();
+        var loop = MakeSource(headless, 0.6f);
+        var other = MakeSource(headless, 0.5f);
+        loop.Play();
+
+        headless.Host.SetVolume(0.5f);
+        other.PlayOneShot(Chime);
+        headless.Host.SetVolume(2f);
+
+        var records = headless.Audio.Records.Select(r => (r.Kind, r.ClipName, MathF.Round(r.Volume, 4))).ToList();
+        Assert.Equal([(AudioRecordKind.Play, "music", 0.6f), (AudioRecordKind.Volume, "music", 0.3f), (AudioRecordKind.OneShot, "chime", 0.25f),
+            (AudioRecordKind.Volume, "music", 0.6f)], records);
+        Assert.Equal(1f, headless.Host.Volume);
+    }
+
     [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]

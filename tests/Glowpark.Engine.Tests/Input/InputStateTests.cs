@@ -31,4 +31,34 @@ public sealed class InputStateTests
             Assert.Equal(down[frame], state.IsKeyDown(Key.R));
         }
     }
+
+    [Fact]
+    public void A_scripted_wheel_turn_lasts_one_frame_and_two_turns_take_two_frames()
+    {
+        var input = new ScriptedInput();
+        var state = new InputState();
+        var screen = new Glowpark.Engine.Services.ScreenInfo(100, 100, 96f);
+        input.Scroll(-1f);
+        input.Scroll(2f);
+
+        var seen = new List<float>();
+        for (var frame = 0; frame < 3; frame++)
+        {
+            input.Poll(state, screen);
+            seen.Add(state.Wheel);
+        }
+
+        Assert.Equal([-1f, 2f, 0f], seen);
+    }
+
+    [Fact]
+    public void A_new_frame_forgets_the_last_frames_wheel()
+    {
+        var state = new InputState();
+        state.SetWheel(3f);
+
+        state.BeginKeyFrame();
+
+        Assert.Equal(0f, state.Wheel);
+    }
 }

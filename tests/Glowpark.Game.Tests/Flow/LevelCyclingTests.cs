@@ -7,12 +7,28 @@ namespace Glowpark.Game.Tests.Flow;
 public sealed class LevelCyclingTests
 {
     [Theory]
-    [InlineData("next", 60, "61")]
-    [InlineData("replay", 59, "60")]
-    public void Winning_the_second_to_last_of_sixty_starts_cycling_and_only_next_raises_the_shown_number(string button, int afterAll, string shown)
+    [InlineData("next", 61, "62", "")]
+    [InlineData("replay", 60, "61", "/ 61")]
+    public void The_last_level_file_is_played_before_the_cycling_starts_and_the_numbers_go_on_from_its_number(string button, int afterAll, string shown,
+        string total)
     {
-        using var game = new GameplayFixture(58, library: TestLevels.Sixty);
-        Assert.Equal("59", game.Flow.MainMenuCurrentLevelText!.Text);
+        // A rating already given keeps the rating prompt, which asks at some level ends, off the win panel.
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("rateUs", 1);
+        using var game = new GameplayFixture(59, prefs, TestLevels.Repeated(TestLevels.Plain, 61));
+        Assert.Equal("60", game.Flow.MainMenuCurrentLevelText!.Text);
+
+        game.WinToPanel();
+        game.Headless.AdvanceSeconds(1f);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        Assert.Equal(60, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.True(game.Host.Run(() => game.Flow.NextButton[0].TakesClicks), "next takes clicks");
+        game.Tap(game.Flow.NextButton[0]);
+
+        Assert.Equal(60, game.Flow.CurrentLevel);
+        Assert.Equal("Level 61 Plain", Playing(game));
+        Assert.Equal("61", game.Flow.MainMenuCurrentLevelText.Text);
+        Assert.Equal("/ 61", game.Flow.MainMenuTotalLevelsText!.Text);
 
         game.WinToPanel();
         game.Headless.AdvanceSeconds(1f);
@@ -20,29 +36,52 @@ public sealed class LevelCyclingTests
         Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
         var drawn = game.Host.Run(() => PlayerPrefData.CurrentLevel);
         Assert.InRange(drawn, 30, 49);
-        Assert.Equal(59, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
+        Assert.Equal(60, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.False(game.Host.Log.Contains("we COmplete All Levels"));
 
         game.Tap(button == "next" ? game.Flow.NextButton[0] : game.Flow.RestartButton[0]);
 
         Assert.Equal(afterAll, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
-        Assert.Equal(drawn, game.Flow.CurrentLevel);
-        Assert.Equal($"Level {drawn + 1} Plain", game.Flow.GamePlayLevelsPrefabParent.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name);
+        // Next goes on in the cycle; the win panel's replay plays the last level again, under its own number.
+        var playing = button == "next" ? drawn : 60;
+        Assert.Equal(playing, game.Flow.CurrentLevel);
+        Assert.Equal($"Level {playing + 1} Plain", Playing(game));
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText.Text);
         Assert.Equal(shown, game.Flow.LevelCompleteCurrentLevelText!.Text);
         Assert.Equal(shown, game.Flow.LevelFailCurrentLevelText!.Text);
-        Assert.True(game.Host.Log.Contains("we COmplete All Levels"));
+        Assert.Equal(total, game.Flow.MainMenuTotalLevelsText.Text);
+        Assert.Equal(button == "next", game.Host.Log.Contains("we COmplete All Levels"));
+    }
+
+    [Fact]
+    public void A_skip_of_the_last_level_starts_the_cycling_with_the_number_after_the_last()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("FirstTimeTutorialShow", 1);
+        using var game = new GameplayFixture(60, prefs, TestLevels.Repeated(TestLevels.Plain, 61));
+        game.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+        Assert.Equal("61", game.Flow.MainMenuCurrentLevelText!.Text);
+
+        // No network serves a video yet, so the test closes the video as the network would: watched to the end.
+        game.Host.Run(() => typeof(GamePlayManagers).GetMethod("OnSkipVideoClosed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .Invoke(game.Flow, [Glowpark.Game.Ads.MediationSettings.rewardedVideoId, true]));
+
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+        Assert.InRange(game.Flow.CurrentLevel, 30, 49);
+        Assert.Equal("62", game.Flow.MainMenuCurrentLevelText.Text);
+        Assert.True(game.Host.Run(() => PlayerPrefData.IsLevelSkipped(60)), "the last level counts as skipped, not won");
     }
 
     [Theory]
     [InlineData(false, 3, 4, 59, "5")]
     [InlineData(true, 40, 41, 71, "72")]
-    [InlineData(true, 57, 58, 71, "72")]
-    [InlineData(true, 58, -1, 71, "72")]
-    public void Levels_go_on_in_order_and_a_new_index_from_30_to_49_is_drawn_each_time_the_second_to_last_is_reached(
+    [InlineData(true, 58, 59, 71, "72")]
+    [InlineData(true, 59, -1, 71, "72")]
+    public void Levels_go_on_in_order_and_a_new_index_from_30_to_49_is_drawn_each_time_the_last_is_won(
         bool cycling, int index, int next, int afterAll, string shown)
     {
         var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("rateUs", 1);
         if (cycling)
         {
             prefs.SetInt("IsCompleteAllLevels", 1);
@@ -62,6 +101,9 @@ public sealed class LevelCyclingTests
         Assert.Equal(afterAll, game.Host.Run(() => PlayerPrefData.CurrentLevelAfterCompleteAllLevels));
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText!.Text);
     }
+
+    private static string Playing(GameplayFixture game) =>
+        game.Flow.GamePlayLevelsPrefabParent.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
 
     [Fact]
     public void In_testing_level_number_5_plays_index_4_first_and_index_3_on_replay()

@@ -83,7 +83,7 @@ public sealed class WinSequenceTests
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("KeyCurrency", savedKeys);
-        using var game = new GameplayFixture(1, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
+        using var game = new GameplayFixture(2, prefs, TestLevels.Repeated(TestLevels.KeyAndCoin, 3), () =>
         {
             // Level-count rule with an interstitial at every counted level end, so a decision shows as a request.
             FireBaseRemoteConfig.DefaultValue_TimebBaseAd = false;
@@ -106,7 +106,7 @@ public sealed class WinSequenceTests
         Assert.Equal(chest ? 0 : 1, game.Host.Run(() => ReferenceManger.CompletedLevels));
         Assert.Equal(1, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
         Assert.InRange(game.Host.Run(() => PlayerPrefData.CurrentLevel), 30, 49);
-        Assert.Equal(1, game.Host.Log.Count("Level complete 2"));
+        Assert.Equal(1, game.Host.Log.Count("Level complete 3"));
 
         if (chest)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Scenes;
 using Glowpark.Game.Tests.Fixtures;
+using Glowpark.Game.Tools;
 using Glowpark.LevelTools;
 
 namespace Glowpark.Game.Tests.Tools;
@@ -110,7 +111,8 @@ public sealed class LevelCheckTests
             Assert.Contains("already exists", refused.Message, StringComparison.Ordinal);
             Assert.Equal("{ \"my\": \"work\" }", File.ReadAllText(handEdited));
             Assert.True(started.Written, started.Message);
-            var copy = LevelLibrary.LoadLevel(Path.Combine(data, "levels", "level004.json"), GameplayFixture.ShippedLibrary.Vehicles);
+            var copy = Glowpark.Engine.Files.StrictJson.Read(Path.Combine(data, "levels", "level004.json"), Glowpark.Game.Formats.LevelFormat.LevelJsonContext.Default.LevelFile,
+                LevelLimits.MaxFileBytes);
             Assert.EndsWith("(copy)", copy.Name, StringComparison.Ordinal);
         }
         finally

@@ -11,7 +11,8 @@ namespace Glowpark.Game.Formats.LevelFormat;
     ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
     AllowDuplicateProperties = false,
     AllowTrailingCommas = true,
-    WriteIndented = true)]
+    WriteIndented = true,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingDefault)]
 [JsonSerializable(typeof(LevelFile))]
 [JsonSerializable(typeof(VehicleCatalogFile))]
 public sealed partial class LevelJsonContext : JsonSerializerContext;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glowpark.LevelTools;
+namespace Glowpark.Game.Tools;
 
 /// <summary>A rectangle on the board (X, Z): a car's contact box, a wall or a hurdle's bar, turned by its heading.</summary>
 public readonly record struct Footprint(Vector2 Centre, Vector2 HalfSize, Vector2 Forward)

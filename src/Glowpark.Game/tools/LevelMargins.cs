@@ -1,4 +1,4 @@
-namespace Glowpark.LevelTools;
+namespace Glowpark.Game.Tools;
 
 /// <summary>
 /// The least safety a shipped level keeps in its recorded solution; a level below any of them fails the check, as does

@@ -5,10 +5,9 @@ using Glowpark.Game.Driving;
 using Glowpark.Game.Formats.LevelFormat;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
-using Glowpark.Game.Tools;
 using Glowpark.Platform.Headless;
 
-namespace Glowpark.LevelTools;
+namespace Glowpark.Game.Tools;
 
 /// <summary>
 /// Plays one level's recorded solution on the real game, headless, through the real pointer, and measures from the
@@ -70,7 +69,7 @@ public static class LevelReplay
                 {
                     if (!players[a].WaypointMover.IsMoving && !players[b].WaypointMover.IsMoving)
                         continue;
-                    var gap = Glowpark.LevelTools.Footprint.Gap(pa, Footprint(players[b]));
+                    var gap = Glowpark.Game.Tools.Footprint.Gap(pa, Footprint(players[b]));
                     if (gap < closest)
                     {
                         closest = gap;
@@ -112,7 +111,7 @@ public static class LevelReplay
 
     private static (float Gap, string Owner) LineClearance(LevelFile level, List<Player> players)
     {
-        var obstacles = level.Obstacles.Select(o => Glowpark.LevelTools.Footprint.Axis(new Vector2(o.Center[0], o.Center[1]), new Vector2(o.Size[0], o.Size[1])))
+        var obstacles = level.Obstacles.Select(o => Glowpark.Game.Tools.Footprint.Axis(new Vector2(o.Center[0], o.Center[1]), new Vector2(o.Size[0], o.Size[1])))
             .Concat(level.Hurdles.Select(h =>
             {
                 var yaw = h.Yaw * MathF.PI / 180f;
@@ -157,7 +156,7 @@ public static class LevelReplay
                     var dt = MathF.Abs(i - j) * step;
                     if (dt >= best || Vector2.DistanceSquared(mine[i].Centre, theirs[j].Centre) > 2.5f)
                         continue;
-                    if (Glowpark.LevelTools.Footprint.Gap(mine[i], theirs[j]) <= 0f)
+                    if (Glowpark.Game.Tools.Footprint.Gap(mine[i], theirs[j]) <= 0f)
                     {
                         best = dt;
                         against = other.PlayerDataSO.PlayerID;

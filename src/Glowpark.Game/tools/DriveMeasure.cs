@@ -1,4 +1,4 @@
-namespace Glowpark.LevelTools;
+namespace Glowpark.Game.Tools;
 
 /// <summary>One vehicle's drive in the replay: how long it took and by how much time it missed every other vehicle.</summary>
 /// <param name="Vehicle">The vehicle's ID.</param>

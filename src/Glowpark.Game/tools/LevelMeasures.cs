@@ -1,4 +1,4 @@
-namespace Glowpark.LevelTools;
+namespace Glowpark.Game.Tools;
 
 /// <summary>What the replay of one level's recorded solution measured from the real game's transforms.</summary>
 public sealed record LevelMeasures(

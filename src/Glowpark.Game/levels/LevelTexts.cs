@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Glowpark.Game.Levels;
+
+/// <summary>The player texts of the level header, the level select and its cells, in one place.</summary>
+public static class LevelTexts
+{
+    public const string LevelCaption = "LEVEL";
+    public const string LevelSelectTitle = "LEVELS";
+    public const string Back = "BACK";
+    public const string Won = "won";
+    public const string Skipped = "skipped";
+    public const string Locked = "locked";
+    public const string ReplayHint = "Won levels replay for coins";
+
+    /// <summary>The header's count of levels beside the number: "/ 61".</summary>
+    public static string OfTotal(int total) => "/ " + total.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Which page of how many: "1 / 4".</summary>
+    public static string Page(int page, int pages) =>
+        (page + 1).ToString(CultureInfo.InvariantCulture) + " / " + pages.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A level's number as its cell shows it.</summary>
+    public static string Number(int index) => (index + 1).ToString(CultureInfo.InvariantCulture);
+}
