@@ -153,7 +153,7 @@ public static class GameplaySceneBuilder
         pillButton.Color = Palette.Ink;
         pillButton.CornerRadius = 60f;
         flow.LevelSelectButton = pillButton;
-        UiFactory.Text(host, pill.Transform, "Level Caption", LevelTexts.LevelCaption, anchor: UiAnchor.Center, position: new(-105f, 0f), size: new(150f, 80f),
+        UiFactory.Text(host, pill.Transform, "Level Caption", TextKeys.LevelCaption, anchor: UiAnchor.Center, position: new(-105f, 0f), size: new(150f, 80f),
             fontSize: 40f, color: Palette.SoftText);
         flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(25f, 0f),
             size: new(120f, 100f), fontSize: 68f, color: Color.White);
@@ -279,9 +279,9 @@ public static class GameplaySceneBuilder
             color: Color.White);
         menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", TextKeys.Resume, icon: "icon:play", anchor: UiAnchor.Center,
             position: new(0f, -230f), size: new(600f, 150f), color: Palette.Good);
-        menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", LevelTexts.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
+        menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", TextKeys.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
             position: new(0f, -60f), size: new(600f, 130f), color: Palette.Violet);
-        menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", SettingsTexts.Title, icon: "icon:gear", anchor: UiAnchor.Center,
+        menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", TextKeys.SettingsTitle, icon: "icon:gear", anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(600f, 130f), color: Palette.Blue);
         menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", TextKeys.SoundOn, icon: null, anchor: UiAnchor.Center, position: new(0f, 260f),
             size: new(600f, 130f), color: Palette.Accent);

@@ -54,6 +54,22 @@ public static class TextKeys
     public static readonly TextKey Tagline = new("splash.subtitle");
     public static readonly TextKey SaveFailed = new("save.failed");
 
+    public static readonly TextKey LevelSelectTitle = new("level.select_title");
+    public static readonly TextKey ReplayHint = new("level.replay_hint");
+
+    public static readonly TextKey SettingsTitle = new("settings.title");
+    public static readonly TextKey Volume = new("settings.volume");
+    public static readonly TextKey FullScreen = new("settings.full_screen");
+    public static readonly TextKey On = new("settings.on");
+    public static readonly TextKey Off = new("settings.off");
+    public static readonly TextKey LanguageCaption = new("settings.language");
+    public static readonly TextKey ResetProgress = new("settings.reset");
+    public static readonly TextKey ConfirmTitle = new("settings.confirm_title");
+    public static readonly TextKey ConfirmLine = new("settings.confirm_line");
+    public static readonly TextKey ConfirmKeeps = new("settings.confirm_keeps");
+    public static readonly TextKey ConfirmReset = new("settings.confirm_reset");
+    public static readonly TextKey Cancel = new("settings.cancel");
+
     /// <summary>The title of the store tab the catalogue names <paramref name="tabName"/> (CARS, PREMIUM).</summary>
     public static TextKey StoreTab(string tabName)
     {

@@ -14,7 +14,8 @@ namespace Glowpark.Desktop.Tests.Texts;
 /// <summary>
 /// The real game on the headless host at one window size and in one language, taken through every screen a player
 /// meets: the splash and loading cover, the level with its header and teaching hint, the win panel, the loss panel
-/// with each reason, the pause panel with the sound on and off, every store page, the chest room with each cheer
+/// with each reason, the pause panel with the sound on and off, the level select, the settings with full screen on
+/// and off and the reset's confirmation, every store page, the chest room with each cheer
 /// and the gift, the rating prompt, the no-internet panel, the save notice, and the house ads (banner and a video
 /// with its countdown). At each stop it hands every text on the screen to <c>look</c>.
 /// </summary>
@@ -74,6 +75,16 @@ internal sealed class ScreenTour : IDisposable
             Host.Run(() => LocalText.Show(menu.SoundLabel, key));
             Shown("Pause Panel", () => Stop("pause, sound " + state));
         }
+
+        Shown("Level Select Panel", () => Stop("level select"));
+        Shown("Settings Panel", () => Stop("settings"));
+        foreach (var (state, key) in new[] { ("on", TextKeys.On), ("off", TextKeys.Off) })
+        {
+            var label = Object("Full Screen Button Label").GetComponent<UiText>();
+            Host.Run(() => LocalText.Show(label, key));
+            Shown("Settings Panel", () => Stop("settings, full screen " + state));
+        }
+        Shown("Reset Confirmation", () => Stop("settings, reset asked"));
 
         var store = Host.Run(() => ReferenceManger.Instance!.StoreUiManager!);
         Host.Run(() => store.GameObject.SetActive(true));

@@ -50,18 +50,18 @@ public sealed class TextTablesTests
         Assert.All(keys, key => Assert.True(Shipped.English.ContainsKey(key), $"en.json has no '{key}'"));
     }
 
-    // Where English speaks of keys, trails or skins, each language uses its one word for them.
+    // Where English speaks of coins, keys, trails or skins, each language uses its one word for them.
     [Theory]
-    [InlineData("de", "schlüssel", "spur", "skin")]
-    [InlineData("fr", "clé", "traînée", "skin")]
-    [InlineData("es", "llave", "estela", "aspecto")]
-    [InlineData("pt-BR", "chave", "rastro", "skin")]
-    [InlineData("pl", "klucz", "smug", "skórk")]
-    [InlineData("uk", "ключ", "шлейф", "скін")]
-    public void Keys_trails_and_skins_have_the_same_name_throughout(string code, string key, string trail, string skin)
+    [InlineData("de", "münze", "schlüssel", "spur", "skin")]
+    [InlineData("fr", "pièce", "clé", "traînée", "skin")]
+    [InlineData("es", "moneda", "llave", "estela", "aspecto")]
+    [InlineData("pt-BR", "moeda", "chave", "rastro", "skin")]
+    [InlineData("pl", "monet", "klucz", "smug", "skórk")]
+    [InlineData("uk", "монет", "ключ", "шлейф", "скін")]
+    public void Coins_keys_trails_and_skins_have_the_same_name_throughout(string code, string coin, string key, string trail, string skin)
     {
         var table = Shipped.Table(Languages.Find(code)!)!;
-        foreach (var (english, word) in new[] { ("key", key), ("trail", trail), ("skin", skin) })
+        foreach (var (english, word) in new[] { ("coin", coin), ("key", key), ("trail", trail), ("skin", skin) })
         {
             var using_ = Shipped.English.Where(p => p.Value.Contains(english, StringComparison.OrdinalIgnoreCase)).Select(p => p.Key).ToList();
             Assert.NotEmpty(using_);
