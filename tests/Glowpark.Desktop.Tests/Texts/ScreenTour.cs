@@ -49,7 +49,7 @@ internal sealed class ScreenTour : IDisposable
         void Stop(string name) => look(name, Shown());
 
         Stop("splash");
-        Shown("Loading Screen", () => Stop("loading cover"));
+        With("Loading Screen", () => Stop("loading cover"));
 
         Host.Run(() => PlayerPrefData.CurrentLevel = 0);
         Host.Scenes.Load(GameScenes.Gameplay);
@@ -59,32 +59,32 @@ internal sealed class ScreenTour : IDisposable
             Host.Run(() => PlayerTexts.Of(Host).Choose(switched));
             _headless.AdvanceFrames(1);
         }
-        Shown("Tutorial", () => Stop("level"));
+        With("Tutorial", () => Stop("level"));
 
         var flow = Host.Run(() => ReferenceManger.Instance!.GamePlayManagers);
-        Shown("Level Complete Panel", () => Stop("win panel"));
+        With("Level Complete Panel", () => Stop("win panel"));
         foreach (var (cause, key) in new[] { ("crash", TextKeys.LossCrash), ("hurdle", TextKeys.LossHurdle), ("short", TextKeys.LossShort) })
         {
             Host.Run(() => LocalText.Show(flow.LevelFailTitleText, key));
-            Shown("Level Fail Panel", () => Stop("loss panel, " + cause));
+            With("Level Fail Panel", () => Stop("loss panel, " + cause));
         }
 
         var menu = Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single();
         foreach (var (state, key) in new[] { ("on", TextKeys.SoundOn), ("off", TextKeys.SoundOff) })
         {
             Host.Run(() => LocalText.Show(menu.SoundLabel, key));
-            Shown("Pause Panel", () => Stop("pause, sound " + state));
+            With("Pause Panel", () => Stop("pause, sound " + state));
         }
 
-        Shown("Level Select Panel", () => Stop("level select"));
-        Shown("Settings Panel", () => Stop("settings"));
+        With("Level Select Panel", () => Stop("level select"));
+        With("Settings Panel", () => Stop("settings"));
         foreach (var (state, key) in new[] { ("on", TextKeys.On), ("off", TextKeys.Off) })
         {
             var label = Object("Full Screen Button Label").GetComponent<UiText>();
             Host.Run(() => LocalText.Show(label, key));
-            Shown("Settings Panel", () => Stop("settings, full screen " + state));
+            With("Settings Panel", () => Stop("settings, full screen " + state));
         }
-        Shown("Reset Confirmation", () => Stop("settings, reset asked"));
+        With("Reset Confirmation", () => Stop("settings, reset asked"));
 
         var store = Host.Run(() => ReferenceManger.Instance!.StoreUiManager!);
         Host.Run(() => store.GameObject.SetActive(true));
@@ -114,12 +114,12 @@ internal sealed class ScreenTour : IDisposable
             });
             Stop("chest room, cheer " + (i + 1));
         }
-        Shown("Gift Panel", () => Stop("chest room, gift"));
+        With("Gift Panel", () => Stop("chest room, gift"));
         Host.Run(() => chest.GameObject.SetActive(false));
 
-        Shown("Rate Us Panel", () => Stop("rating prompt"));
-        Shown("No Internet Panel", () => Stop("no internet"));
-        Shown("Save Failed", () => Stop("save notice"));
+        With("Rate Us Panel", () => Stop("rating prompt"));
+        With("No Internet Panel", () => Stop("no internet"));
+        With("Save Failed", () => Stop("save notice"));
 
         HouseAds(Stop);
     }
@@ -161,7 +161,8 @@ internal sealed class ScreenTour : IDisposable
 
     private GameObject Object(string name) => Host.Objects.First(o => o.Name == name);
 
-    private void Shown(string name, Action stop)
+    // Shows the named screen object (and whatever hid it above) for one stop, then hides it again.
+    private void With(string name, Action stop)
     {
         var screen = Object(name);
         var parents = new List<GameObject>();

@@ -39,6 +39,7 @@ public sealed class TextFitTests(MeasuringFonts measuring) : IClassFixture<Measu
         // A text that stays on the screen from stop to stop (the header) is said once, at the first stop that shows it wrong.
         var problems = new Dictionary<string, string>();
         var measured = 0;
+        var shrunk = new SortedSet<string>(StringComparer.Ordinal);
         var tightest = (Ratio: 1f, What: "");
         tour.Take((stop, texts) =>
         {
@@ -49,8 +50,8 @@ public sealed class TextFitTests(MeasuringFonts measuring) : IClassFixture<Measu
                 var what = $"{stop}: '{text.GameObject.Name}' \"{text.Text}\"";
                 if (fit.Ratio < tightest.Ratio)
                     tightest = (fit.Ratio, what);
-                if (fit.Ratio < 0.75f && Environment.GetEnvironmentVariable("GLOWPARK_FIT_REPORT") is { } report)
-                    File.AppendAllText(report, $"{code} {width}x{height} {fit.Ratio:0.00} {what}\n");
+                if (fit.Ratio < 0.75f)
+                    shrunk.Add($"{fit.Ratio:0.00} '{text.GameObject.Name}' \"{text.Text}\"");
                 foreach (var problem in Problems(fit, text, width, height, measuring.Fonts))
                     problems.TryAdd($"'{text.GameObject.Name}' \"{text.Text}\": {problem}", $"{what}: {problem}");
             }
@@ -58,7 +59,10 @@ public sealed class TextFitTests(MeasuringFonts measuring) : IClassFixture<Measu
 
         Assert.True(measured > 60, $"The tour showed only {measured} texts.");
         Assert.True(problems.Count == 0, $"{code} at {width}x{height}:\n" + string.Join("\n", problems.Values));
-        TestContext.Current.TestOutputHelper?.WriteLine($"{code} {width}x{height}: {measured} texts; most shrunk {tightest.Ratio.ToString("0.00", CultureInfo.InvariantCulture)} ({tightest.What})");
+        var output = TestContext.Current.TestOutputHelper;
+        output?.WriteLine($"{code} {width}x{height}: {measured} texts; most shrunk {tightest.Ratio.ToString("0.00", CultureInfo.InvariantCulture)} ({tightest.What})");
+        foreach (var line in shrunk)
+            output?.WriteLine("  shrunk " + line);
     }
 
     private sealed record Measure(RectangleF Box, float Size, float Fitted, float Width, float Height, float Ratio);
@@ -119,7 +123,7 @@ public sealed class TextFitTests(MeasuringFonts measuring) : IClassFixture<Measu
             var obj = t.GameObject;
             if (obj.GetComponent<UiCanvas>() is not null)
                 return null;
-            if (obj.GetComponent<UiButton>() is not null || obj.GetComponent<UiPanel>() is { } panel && panel.Color.A > 0.9f && obj.GetComponent<UiRect>()!.ScreenRect.Width < 10000f)
+            if (obj.GetComponent<UiButton>() is not null || obj.GetComponent<UiPanel>() is { Color.A: > 0.9f })
                 return obj;
         }
         return null;
