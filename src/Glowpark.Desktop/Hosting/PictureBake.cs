@@ -26,11 +26,6 @@ internal static class PictureBake
     private static readonly EngineColor Black = new(0f, 0f, 0f);
     private static readonly EngineColor Grey = new(0.5f, 0.5f, 0.5f);
 
-    private static readonly EngineColor[] Showcase =
-    [
-        new(0.23f, 0.66f, 1f), new(1f, 0.35f, 0.51f), new(1f, 0.75f, 0.19f), new(0.66f, 0.38f, 1f), new(0.21f, 0.85f, 0.72f), new(1f, 0.53f, 0.21f),
-    ];
-
     /// <summary>Bakes every picture the catalogue in <paramref name="dataFolder"/> names; returns the process exit code.</summary>
     public static int Run(string dataFolder)
     {
@@ -49,7 +44,7 @@ internal static class PictureBake
             {
                 foreach (var skin in tab.VehcialsData)
                 {
-                    var paint = Showcase[colour++ % Showcase.Length];
+                    var paint = Palette.Showcase[colour++ % Palette.Showcase.Count];
                     Bake(renderer, log, Path.Combine(dataFolder, skin.Picture), host =>
                     {
                         var model = host.Instantiate(SkinModels.Preview(skin.Model, paint));
@@ -61,7 +56,7 @@ internal static class PictureBake
             colour = 0;
             foreach (var trail in catalog.Source.Trails)
             {
-                var paint = Showcase[colour++ % Showcase.Length];
+                var paint = Palette.Showcase[colour++ % Palette.Showcase.Count];
                 Bake(renderer, log, Path.Combine(dataFolder, trail.Picture), host => Trail(host, trail.Effect, paint), 50, 0.68f);
             }
             return 0;

@@ -21,8 +21,6 @@ public sealed class StoreCatalog
 
     private const int MaxPicturePathLength = 200;
 
-    private static readonly Color Showcase = new(0.25f, 0.75f, 1f);
-
     private StoreCatalog(StoreFile file, string path)
     {
         File = path;
@@ -37,7 +35,7 @@ public sealed class StoreCatalog
                 {
                     ButtonIndex = record.ButtonIndex,
                     PlayerSkinIndex = record.PlayerSkinIndex,
-                    VehicalDummyObject = SkinModels.Preview(record.Model, Showcase),
+                    VehicalDummyObject = SkinModels.Preview(record.Model, Palette.Showcase[skin % Palette.Showcase.Count]),
                     VehicalsActiveSprite = record.Picture,
                 });
                 SkinTemplates.Add(SkinModels.ForVehicle(record.Model, skin));

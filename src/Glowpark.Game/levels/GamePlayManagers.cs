@@ -61,6 +61,9 @@ public sealed class GamePlayManagers : Component
     /// <summary>The win panel's ad swapper; switched off while a win plays out and on when the panel is up.</summary>
     public Component? LevelCompleteRectAd;
 
+    /// <summary>Marks where the cars stopped and what cut their lines when a level is lost.</summary>
+    public LossMarks? LossMarks;
+
     /// <summary>The header's "/ N" beside the level number: how many levels there are.</summary>
     public UiText? MainMenuTotalLevelsText;
 
@@ -85,6 +88,7 @@ public sealed class GamePlayManagers : Component
     private GameObject? _level;
     private RoutineHandle? _win;
     private RoutineHandle? _loss;
+    private bool _lossInterstitialDue;
 
     /// <summary>True from a win until its sequence has saved everything and reported (the cycling included).</summary>
     public bool IsWinSequenceRunning => _win is { IsDone: false };
@@ -134,6 +138,7 @@ public sealed class GamePlayManagers : Component
             button.Clicked += () =>
             {
                 Registry.SoundManager?.ButtonClickSound();
+                ShowLossInterstitialOnLeaving();
                 // The win panel's replay plays the level just won again, as a replay; the saved index has moved on.
                 if (replaysTheWin)
                     ReplayLevel = CurrentLevel == PlayerPrefData.CurrentLevel ? null : CurrentLevel;
@@ -149,6 +154,7 @@ public sealed class GamePlayManagers : Component
             SkipButton.Clicked += () =>
             {
                 failCounter = 0;
+                _lossInterstitialDue = false;
                 ShowRewardVideo();
             };
         }
@@ -221,6 +227,8 @@ public sealed class GamePlayManagers : Component
 
     public void ResetValues()
     {
+        // Whatever way the player leaves a lost level, a streak's interstitial not shown by then is not owed.
+        _lossInterstitialDue = false;
         OnGameFailed = null;
         OnGameFailed += GameFailed;
         OnGameComplete = null;
@@ -278,6 +286,7 @@ public sealed class GamePlayManagers : Component
         IsGameFailed = true;
         Host.Log.Info("Game Failed");
         MuteVehicles();
+        LossMarks?.Mark(GameplayPlayer, _level);
         FireBaseRemoteConfig.instance?.FailEvent(CurrentLevel + 1);
         _loss = StartRoutine(LossRoutine(_level));
     }
@@ -532,10 +541,20 @@ public sealed class GamePlayManagers : Component
         Registry.SoundManager?.LevelFailSound();
         yield return new WaitSeconds(0.5f);
 
+        // The streak's interstitial waits until the player leaves the panel, so the panel is read before it.
         if (failCounter > 0)
-            ShowVideoInterstitial();
+            _lossInterstitialDue = true;
         failCounter++;
         Host.Log.Info("++===+++");
+    }
+
+    private void ShowLossInterstitialOnLeaving()
+    {
+        if (!_lossInterstitialDue)
+            return;
+        _lossInterstitialDue = false;
+        if (LevelFailPanel is { ActiveInHierarchy: true })
+            ShowVideoInterstitial();
     }
 
     private void OnSkipVideoClosed(string adUnitId, bool rewardEarned)

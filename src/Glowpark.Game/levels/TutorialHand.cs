@@ -22,6 +22,9 @@ public sealed class TutorialHand : Component
         var camera = Camera.Main(Host);
         if (players is null || players.Count == 0 || camera is null || Hand.Canvas is null)
             return;
+        // The hand holds still while the player draws, so it does not pull the eye away from the line.
+        if (PlayerDrawing.IsDrawing(Host, registry))
+            return;
         var first = players[0];
         _phase = (_phase + Time.DeltaTime / Period) % 1f;
         // Hold on the pad, glide, hold on the spot.

@@ -110,7 +110,9 @@ public static class ModelKit
         turn.rotationSpeed = 3f;
         var tilt = host.CreateObject("Coin Tilt", spin.Transform);
         tilt.Transform.LocalEulerAngles = new Vector3(14f, 0f, 0f);
-        // Pickups float and glow: light round them rather than a shadow under them.
+        // Pickups float and glow: light round them rather than a shadow under them, and a dark edge behind them
+        // that parts them from any line they lie on.
+        Detail(host, tilt.Transform, "Coin Outline", MeshShape.Cylinder, at: new(0f, -0.03f, 0f), scale: new(0.74f, 0.08f, 0.74f), color: Palette.PickupPlate);
         Detail(host, tilt.Transform, "Coin Rim", MeshShape.Cylinder, at: Vector3.Zero, scale: new(0.6f, 0.12f, 0.6f), color: Palette.DeepGold,
             glow: Palette.DeepGold * 0.8f);
         Detail(host, tilt.Transform, "Coin Face", MeshShape.Cylinder, at: new(0f, 0.045f, 0f), scale: new(0.48f, 0.04f, 0.48f), color: Palette.Gold,
@@ -133,6 +135,13 @@ public static class ModelKit
         tilt.Transform.LocalEulerAngles = new Vector3(22f, 0f, 0f);
         tilt.Transform.LocalScale = new Vector3(1.35f, 1.35f, 1.35f);
         var glow = metal * 0.6f;
+        // A dark edge behind every part, so the key reads over a line of its own colour.
+        const float edge = 0.09f;
+        Detail(host, tilt.Transform, "Key Outline", MeshShape.Cylinder, at: new(0f, -0.03f, -0.2f), scale: new(0.36f + edge, 0.05f, 0.36f + edge), color: Palette.PickupPlate);
+        Detail(host, tilt.Transform, "Key Outline", MeshShape.RoundedBox, at: new(0f, -0.03f, 0.13f), scale: new(0.09f + edge, 0.05f, 0.44f + edge),
+            color: Palette.PickupPlate, roundness: 0.4f);
+        Detail(host, tilt.Transform, "Key Outline", MeshShape.RoundedBox, at: new(0.075f, -0.03f, 0.21f), scale: new(0.1f + edge, 0.05f, 0.21f + edge),
+            color: Palette.PickupPlate, roundness: 0.3f);
         Detail(host, tilt.Transform, "Key Bow", MeshShape.Cylinder, at: new(0f, 0f, -0.2f), scale: new(0.36f, 0.07f, 0.36f), color: metal, glow: metal * 0.8f);
         Detail(host, tilt.Transform, "Key Hole", MeshShape.Cylinder, at: new(0f, 0.006f, -0.2f), scale: new(0.16f, 0.07f, 0.16f), color: hole);
         Detail(host, tilt.Transform, "Key Shaft", MeshShape.RoundedBox, at: new(0f, 0f, 0.12f), scale: new(0.09f, 0.06f, 0.42f), color: metal,

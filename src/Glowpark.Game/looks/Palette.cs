@@ -60,6 +60,7 @@ public static class Palette
     public static readonly Color Post = new(0.3f, 0.32f, 0.4f);
     public static readonly Color LampGlow = new(1f, 0.5f, 0.1f);
     public static readonly Color KeyAqua = new(0.4f, 0.9f, 1f);
+    public static readonly Color PickupPlate = new(0.025f, 0.03f, 0.06f);
     public static readonly Color CornerLamp = new(0.45f, 0.75f, 1f);
     public static readonly Color Turntable = new(0.2f, 0.18f, 0.38f);
     public static readonly Color TurntableRim = new(0.45f, 0.4f, 1f);
@@ -71,6 +72,15 @@ public static class Palette
     public static readonly Color CrashSmoke = new(0.75f, 0.78f, 0.88f, 0.8f);
     public static readonly Color LossSmoke = new(0.5f, 0.5f, 0.6f, 0.7f);
     public static readonly Color LandingDust = new(0.8f, 0.85f, 0.95f, 0.6f);
+
+    /// <summary>
+    /// The colours the store shows its skins and trails in, one after another in catalogue order: a button's picture
+    /// and the turntable's preview of the same skin take the same one.
+    /// </summary>
+    public static readonly IReadOnlyList<Color> Showcase =
+    [
+        new(0.23f, 0.66f, 1f), new(1f, 0.35f, 0.51f), new(1f, 0.75f, 0.19f), new(0.66f, 0.38f, 1f), new(0.21f, 0.85f, 0.72f), new(1f, 0.53f, 0.21f),
+    ];
 
     // Vehicle parts every skin shares.
     public static readonly Color Tyre = new(0.07f, 0.07f, 0.1f);

@@ -40,6 +40,16 @@ internal sealed class SkinModelBuilder(GameHost host, Transform model, SkinPaint
         return part;
     }
 
+    /// <summary>Where the vehicle's glyph lies when the model has no roof panel of the vehicle's colour to carry it.</summary>
+    public void GlyphAt(Vector3 at, float glyphSize)
+    {
+        var spot = host.CreateObject("Glyph Spot", model);
+        spot.Transform.LocalPosition = new Vector3(at.X, 0f, at.Z);
+        paint.GlyphAnchor = spot.Transform;
+        paint.GlyphHeight = at.Y;
+        paint.GlyphSize = glyphSize;
+    }
+
     /// <summary>A part with its own colour whatever the vehicle's.</summary>
     public MeshRenderer Fixed(string name, MeshShape shape, Vector3 at, Vector3 size, Color color, Color? glow = null, float roundness = 0.15f) =>
         ModelKit.Detail(host, model, name, shape, at: at, scale: size, color: color, glow: glow, roundness: roundness);

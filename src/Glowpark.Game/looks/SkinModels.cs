@@ -50,6 +50,16 @@ public static class SkinModels
         return new Template("Skin " + name, (host, parent) => Build(host, parent, build, 1f / scale, "Skin " + name));
     }
 
+    /// <summary>
+    /// The helper car's own model, which no store skin replaces: a rounded runabout with an amber beacon on its roof
+    /// and a chequered band across its bonnet. Shown at the first skins' scale.
+    /// </summary>
+    public static Template Helper()
+    {
+        var scale = Store.ActiveCurrentPlayer.ScaleForSkin(0);
+        return new Template("Helper Car", (host, parent) => Build(host, parent, HelperCar, 1f / scale, "Helper Car"));
+    }
+
     /// <summary>The store's preview of a skin, at full size in a showcase colour.</summary>
     public static Template Preview(string name, Color showcase)
     {
@@ -78,6 +88,25 @@ public static class SkinModels
         build(new SkinModelBuilder(host, model.Transform, paint));
         paint.Apply(Color.White, null);
         return root;
+    }
+
+    private static void HelperCar(SkinModelBuilder b)
+    {
+        b.Body("Hull", MeshShape.RoundedBox, at: Vector3.Zero, size: new(0.8f, 0.28f, 1.24f), roundness: 0.5f);
+        b.Glass("Cabin", at: new(0f, 0.21f, -0.12f), size: new(0.66f, 0.2f, 0.66f));
+        b.Fixed("Roof", MeshShape.RoundedBox, at: new(0f, 0.32f, -0.14f), size: new(0.52f, 0.04f, 0.44f), color: Palette.Tyre, roundness: 0.38f);
+        b.Fixed("Beacon", MeshShape.RoundedBox, at: new(0f, 0.37f, 0.0f), size: new(0.4f, 0.08f, 0.12f), color: Palette.Warm, glow: Palette.Warm * 0.9f,
+            roundness: 0.5f);
+        b.GlyphAt(new(0f, 0.34f, -0.24f), glyphSize: 0.2f);
+        // The chequered band across the bonnet: a light strip with dark squares in two staggered rows.
+        b.Fixed("Chequer Band", MeshShape.Box, at: new(0f, 0.141f, 0.3925f), size: new(0.75f, 0.01f, 0.25f), color: Color.White, glow: Color.White * 0.3f);
+        for (var column = 0; column < 6; column++)
+        {
+            b.Fixed("Chequer", MeshShape.Box, at: new(-0.3125f + column * 0.125f, 0.143f, 0.33f + column % 2 * 0.125f), size: new(0.125f, 0.01f, 0.125f),
+                color: Palette.Tyre);
+        }
+        b.Lights(halfWidth: 0.22f, y: 0.05f, front: 0.6f, back: -0.61f, tailWidth: 0.5f);
+        b.Axles([0.38f, -0.38f], y: -0.08f, diameter: 0.3f, width: 0.92f);
     }
 
     private static void Sedan(SkinModelBuilder b)

@@ -43,17 +43,27 @@ public static class ChestRoomBuilder
         for (var i = 0; i < 3; i++)
             keyIcons.KeysGameObject.Add(UiFactory.Image(host, keys.Transform, "Chest Key " + (i + 1), "icon:key", anchor: UiAnchor.Center, position: new(-170f + i * 170f, 0f), size: new(120f, 120f), color: Color.White).GameObject);
 
-        // One of a few cheers greets the player, drawn when the room first opens.
+        // The line under the keys says what the chests hold: the prize's place in the sequence is fixed, so no
+        // line pretends it is hidden at random.
         var cheers = UiFactory.Element(host, canvas.Transform, "Cheers", anchor: UiAnchor.TopCenter, position: new(0f, 700f), size: new(900f, 70f));
         var cheer = cheers.AddComponent<ActiveRandomGameobject>();
-        foreach (var line in TextKeys.ChestCheers)
-        {
-            var text = UiFactory.Text(host, cheers.Transform, "Cheer", line, anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 70f), fontSize: 46f, color: Palette.Cheer);
-            text.GameObject.SetActive(false);
-            cheer.Gameobjects.Add(text.GameObject);
-        }
+        var text = UiFactory.Text(host, cheers.Transform, "Cheer", ChestRoomTexts.PrizeAhead, anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 70f),
+            fontSize: 46f, color: Palette.Cheer);
+        text.GameObject.SetActive(false);
+        cheer.Gameobjects.Add(text.GameObject);
 
         var room = canvas.AddComponent<ChestScreenManager>();
+        var line = cheers.AddComponent<ChestRoomLine>();
+        line.Room = room;
+        line.Line = text;
+
+        // The player's coins, so every chest's coins are seen to add up.
+        var coinBox = UiFactory.Element(host, canvas.Transform, "Chest Coins", anchor: UiAnchor.TopRight, position: new(-165f, 390f), size: new(270f, 110f));
+        UiFactory.Panel(coinBox, Palette.Ink, radius: 55f);
+        UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", anchor: UiAnchor.CenterLeft, position: new(60f, 0f), size: new(80f, 80f), color: Color.White);
+        var coinTotal = coinBox.AddComponent<CoinTotal>();
+        coinTotal.Figure = UiFactory.Text(host, coinBox.Transform, "Coin Figure", "0", anchor: UiAnchor.Center, position: new(35f, 0f), size: new(170f, 90f),
+            fontSize: 60f, color: Palette.CoinFigure);
         room.KeyVisulizationInChestScreen = keyIcons;
         room.ActiveChestRoomVehical = roomGift;
         room.CoinPrizeGameobject = coinPrize;

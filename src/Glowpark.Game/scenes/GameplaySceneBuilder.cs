@@ -40,6 +40,7 @@ public static class GameplaySceneBuilder
         var flowObject = host.CreateObject("Game Flow");
         var levelParent = host.CreateObject("Level Parent");
         var flow = flowObject.AddComponent<GamePlayManagers>();
+        flow.LossMarks = flowObject.AddComponent<LossMarks>();
         flow.GamePlayLevelsPrefabParent = levelParent.Transform;
         flow.GamePlayLevelsPrefab = [.. content.Templates];
         flow.GamePlayLevels = content.Templates.Select(_ => new GamePlayLevelsDetail()).ToList();
@@ -106,7 +107,7 @@ public static class GameplaySceneBuilder
         smokeParticles.PlayOnEnable = true;
         smoke.SetActive(false);
 
-        var ui = BuildUi(host, flow, content.Store);
+        var ui = BuildUi(host, flow, content.Store, LevelLessons.For([.. content.Library.Levels.Select(l => l.Level)]));
         var pause = BuildPauseMenu(host);
         pause.LevelSelect = LevelSelectBuilder.Build(host, flow, pause);
         pause.Settings = SettingsBuilder.Build(host, flow, pause);
@@ -140,7 +141,7 @@ public static class GameplaySceneBuilder
 
     private sealed record ScreenUi(UiText CoinText, List<GameObject> KeyIcons, GameObject Tutorial, StoreUiManager Store, StoreSelectionManager StoreLogic, ChestScreenManager Chest);
 
-    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow, StoreCatalog catalog)
+    private static ScreenUi BuildUi(GameHost host, GamePlayManagers flow, StoreCatalog catalog, IReadOnlyList<Lesson> lessons)
     {
         var canvas = UiFactory.Canvas(host, "Game Screen", 0);
         var root = canvas.Transform;
@@ -196,6 +197,7 @@ public static class GameplaySceneBuilder
             color: Color.White);
         tutorial.AddComponent<TutorialHand>().Hand = hand.GetComponent<UiRect>()!;
         tutorial.SetActive(false);
+        BuildLevelTip(host, root, lessons);
 
         var clouds = UiFactory.Stretch(host, root, "Clouds Cover");
         UiFactory.Panel(clouds, Palette.CloudsCover);
@@ -242,6 +244,23 @@ public static class GameplaySceneBuilder
                 OnlineServicesUi.ChecksConnectivity(screen);
         }
         return new ScreenUi(coinText, keyIcons, tutorial, store, storeLogic, chest);
+    }
+
+    /// <summary>The card of a level's teaching lines, in the first level's hint style; up to three lines.</summary>
+    private static void BuildLevelTip(GameHost host, Transform root, IReadOnlyList<Lesson> lessons)
+    {
+        var holder = UiFactory.Stretch(host, root, "Level Tip");
+        var tip = holder.AddComponent<LevelTip>();
+        tip.Lessons = lessons;
+        var card = UiFactory.Element(host, holder.Transform, "Level Tip Card", anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(900f, 130f));
+        UiFactory.Panel(card, Palette.Ink, radius: 40f, blocks: false);
+        for (var i = 0; i < 3; i++)
+        {
+            tip.Lines.Add(UiFactory.Text(host, card.Transform, "Level Tip Line " + (i + 1), "", anchor: UiAnchor.Center, position: Vector2.Zero,
+                size: new(860f, 100f), fontSize: 46f, color: Color.White));
+        }
+        tip.Card = card;
+        card.SetActive(false);
     }
 
     private static GameObject EndPanel(GameHost host, Transform root, string name, TextKey title, bool won, Color titleColor, out UiText number, out Transform buttons)

@@ -101,6 +101,15 @@ public static class StoreScreenBuilder
 
         var arrows = card.AddComponent<StoreTabSelection>();
         arrows.SelectionTabs = pages;
+        var trailSpark = host.CreateObject("Trail Preview Spark", stage.Transform);
+        trailSpark.AddComponent<TrailEmission>();
+        for (var i = 0; i < catalog.TrailEffects.Count; i++)
+            TrailKit.Build(host, trailSpark.Transform, catalog.TrailEffects[i], Palette.Showcase[i % Palette.Showcase.Count]);
+        trailSpark.SetActive(false);
+        var trailPreview = stage.AddComponent<TrailPreview>();
+        trailPreview.Tabs = arrows;
+        trailPreview.TrailsPage = pages.Count - 1;
+        trailPreview.Emitter = trailSpark;
         arrows.LeftButton = UiFactory.Button(host, card.Transform, "Left Arrow", "<", icon: null, anchor: UiAnchor.TopLeft, position: new(90f, 75f), size: new(120f, 100f), color: Palette.Accent);
         arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", icon: null, anchor: UiAnchor.TopRight, position: new(-90f, 75f), size: new(120f, 100f), color: Palette.Accent);
 

@@ -21,6 +21,9 @@ public sealed class ActiveCurrentPlayer : Component
     public GameObject? landParticles;
     public List<GameObject> InstantiatePlayers = [];
 
+    /// <summary>A model of this vehicle's own that it keeps whatever skin is chosen (a helper car); null follows the store.</summary>
+    public Template? OwnModel;
+
     private int _shownIndex = -1;
 
     /// <summary>Asks every listening vehicle to show a skin; one notification for the whole game.</summary>
@@ -62,6 +65,11 @@ public sealed class ActiveCurrentPlayer : Component
 
     public void ChangeSkinOfThePlayer(int ActiveIndex)
     {
+        if (OwnModel is not null)
+        {
+            ShowOwnModel(OwnModel);
+            return;
+        }
         var models = ReferenceManger.Instance?.GamePlayManagers.GamePlayPlanes;
         if (models is null || models.Count == 0)
             return;
@@ -89,6 +97,18 @@ public sealed class ActiveCurrentPlayer : Component
         model.Transform.LocalScale = new Vector3(scale, scale, scale);
         InstantiatePlayers.Add(model);
         _shownIndex = ActiveIndex;
+    }
+
+    private void ShowOwnModel(Template own)
+    {
+        if (InstantiatePlayers.Count == 1 && InstantiatePlayers[0] is { IsDestroyed: false, ActiveSelf: true })
+            return;
+        InstantiatePlayers.Clear();
+        var model = Host.Instantiate(own, Transform);
+        model.Transform.LocalPosition = Vector3.Zero;
+        var scale = ScaleForSkin(0);
+        model.Transform.LocalScale = new Vector3(scale, scale, scale);
+        InstantiatePlayers.Add(model);
     }
 
     public void SetTheColorFromTheirID(int DemoValue)

@@ -39,9 +39,6 @@ public static class TextKeys
     public static readonly TextKey NewVehicle = new("chest.new_vehicle");
     public static readonly TextKey Claim = new("chest.claim");
 
-    /// <summary>The chest room's greetings, one drawn at random.</summary>
-    public static readonly IReadOnlyList<TextKey> ChestCheers = [new("chest.cheer.1"), new("chest.cheer.2"), new("chest.cheer.3"), new("chest.cheer.4")];
-
     public static readonly TextKey RateTitle = new("rate.title");
     public static readonly TextKey RateSubtitle = new("rate.subtitle");
     public static readonly TextKey Submit = new("rate.submit");

@@ -5,6 +5,7 @@ using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
+using Glowpark.Game.Store;
 using Glowpark.Game.Texts;
 using Glowpark.Platform.Headless;
 using Glowpark.Platform.Ads.House;
@@ -15,7 +16,7 @@ namespace Glowpark.Desktop.Tests.Texts;
 /// The real game on the headless host at one window size and in one language, taken through every screen a player
 /// meets: the splash and loading cover, the level with its header and teaching hint, the win panel, the loss panel
 /// with each reason, the pause panel with the sound on and off, the level select, the settings with full screen on
-/// and off and the reset's confirmation, every store page, the chest room with each cheer
+/// and off and the reset's confirmation, every store page, the chest room with each of its lines
 /// and the gift, the rating prompt, the no-internet panel, the save notice, and the house ads (banner and a video
 /// with its countdown). At each stop it hands every text on the screen to <c>look</c>.
 /// </summary>
@@ -61,7 +62,23 @@ internal sealed class ScreenTour : IDisposable
         }
         With("Tutorial", () => Stop("level"));
 
+        // Each teaching line on its own and all three at once, as a level that shows them sets them out.
         var flow = Host.Run(() => ReferenceManger.Instance!.GamePlayManagers);
+        var tip = Host.Objects.SelectMany(o => o.Components).OfType<LevelTip>().Single();
+        var lessons = tip.Lessons;
+        foreach (var lesson in new[] { Lesson.Helper, Lesson.Hurdle, Lesson.Waiting, Lesson.Helper | Lesson.Hurdle | Lesson.Waiting })
+        {
+            Host.Run(() =>
+            {
+                tip.Lessons = [.. Enumerable.Repeat(lesson, lessons.Count)];
+                Assert.True(flow.ResetButton_MM!.ClickIfTakesClicks(), "the restart button could not be pressed");
+            });
+            _headless.AdvanceSeconds(1.5f);
+            Assert.True(tip.Card.ActiveSelf, $"no teaching line for {lesson}");
+            Stop("teaching lines, " + lesson);
+        }
+        Host.Run(() => tip.Lessons = lessons);
+
         With("Level Complete Panel", () => Stop("win panel"));
         foreach (var (cause, key) in new[] { ("crash", TextKeys.LossCrash), ("hurdle", TextKeys.LossHurdle), ("short", TextKeys.LossShort) })
         {
@@ -88,7 +105,7 @@ internal sealed class ScreenTour : IDisposable
 
         var store = Host.Run(() => ReferenceManger.Instance!.StoreUiManager!);
         Host.Run(() => store.GameObject.SetActive(true));
-        var tabs = Host.Objects.SelectMany(o => o.Components).OfType<Glowpark.Game.Store.StoreTabSelection>().Single();
+        var tabs = Host.Objects.SelectMany(o => o.Components).OfType<StoreTabSelection>().Single();
         for (var page = 0; page < tabs.SelectionTabs.Count; page++)
         {
             var index = page;
@@ -103,16 +120,11 @@ internal sealed class ScreenTour : IDisposable
 
         var chest = Host.Run(() => ReferenceManger.Instance!.ChestScreenManager!);
         Host.Run(() => chest.GameObject.SetActive(true));
-        var cheers = Object("Cheers").Transform;
-        for (var i = 0; i < cheers.ChildCount; i++)
+        var line = Object("Cheers").GetComponent<ChestRoomLine>()!.Line;
+        foreach (var (state, key) in new[] { ("prize ahead", ChestRoomTexts.PrizeAhead), ("coins only", ChestRoomTexts.CoinsOnly) })
         {
-            var index = i;
-            Host.Run(() =>
-            {
-                for (var j = 0; j < cheers.ChildCount; j++)
-                    cheers.GetChild(j).GameObject.SetActive(j == index);
-            });
-            Stop("chest room, cheer " + (i + 1));
+            Host.Run(() => LocalText.Show(line, key));
+            With("Cheer", () => Stop("chest room, " + state));
         }
         With("Gift Panel", () => Stop("chest room, gift"));
         Host.Run(() => chest.GameObject.SetActive(false));

@@ -10,7 +10,7 @@ using Glowpark.Platform.Headless;
 
 namespace Glowpark.Desktop.Tests.Window;
 
-/// <summary>The real window: two losses in a row bring an interstitial up, and the mouse closes it.</summary>
+/// <summary>The real window: retrying after two losses in a row brings an interstitial up, and the mouse closes it.</summary>
 public sealed class WindowAdTest : IDisposable
 {
     private const int Width = 540;
@@ -66,6 +66,9 @@ public sealed class WindowAdTest : IDisposable
             Until(log, "Level start 1", 2, ClickAttempt, () => Click(display, window, plan.Retry));
             Thread.Sleep(CloudsMs);
             Until(log, "Game Failed", 2, DragAttempt, () => DrawShort(display, window, plan));
+            // The streak's interstitial comes up as the player leaves the second loss panel.
+            Await(log, "++===+++", 2);
+            Until(log, "Level start 1", 3, ClickAttempt, () => Click(display, window, plan.Retry));
             Await(log, "House ad shown: Interstitial 'glowpark-house/video-interstitial'", 1);
             // Its close button shows after the ad's minimum view time; a click before that lands on the ad's backdrop.
             Thread.Sleep(MinViewMs);

@@ -107,7 +107,7 @@ public sealed class AdsLayerTests
     }
 
     [Fact]
-    public void The_second_loss_in_a_row_shows_an_interstitial_that_the_pointer_closes_and_the_slot_reloads()
+    public void The_second_loss_in_a_row_shows_an_interstitial_on_retry_that_the_pointer_closes_and_the_slot_reloads()
     {
         using var game = StartedGame();
         game.Headless.AdvanceSeconds(1.5f);
@@ -121,11 +121,19 @@ public sealed class AdsLayerTests
         game.Headless.AdvanceSeconds(1.5f);
         game.LoseShort();
         game.Headless.AdvanceSeconds(2.5f);
+        Assert.False(screen.IsShowingFullScreen, "the interstitial covers the loss panel before the player has left it");
+        game.Tap(game.Flow.RestartButton[1]);
+        game.Headless.AdvanceSeconds(0.5f);
 
-        Assert.True(screen.IsShowingFullScreen, "the second loss shows an interstitial");
-        // The board and the loss panel beneath are out of reach until the ad is closed.
+        Assert.True(screen.IsShowingFullScreen, "the second loss shows an interstitial as the player retries");
+        // The board beneath is out of reach until the ad is closed.
         Assert.Null(screen.CloseButton);
         Assert.True(game.Headless.AdvanceUntil(() => screen.CloseButton is not null, 5f));
+        var countdown = game.Host.Run(() => game.Host.Objects.Single(o => o.Name == "Ad Countdown"));
+        Assert.True(countdown.Shown(), "the video says nothing of its end");
+        game.Headless.AdvanceSeconds((float)HouseAdNetworkSettings.Reliable.Defaults.RewardSeconds);
+        // An ended video no longer counts down to nothing.
+        Assert.False(countdown.Shown(), $"the ended video still says \"{countdown.GetComponent<Engine.UI.UiText>()!.Text}\"");
         var loadsBefore = network.Loads.Count(l => l.Format == HouseAdFormat.Interstitial);
         game.Click(screen.CloseButton!);
         game.Headless.AdvanceSeconds(0.5f);

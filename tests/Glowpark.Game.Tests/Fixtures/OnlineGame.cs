@@ -1,5 +1,6 @@
 using Glowpark.Engine.Prefs;
 using Glowpark.Engine.Services;
+using Glowpark.Engine.Time;
 using Glowpark.Engine.Tests;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Services;
@@ -19,11 +20,11 @@ public sealed class OnlineGame : IDisposable
 {
     public OnlineGame(TempDirectory folder, IRemoteDocumentSource? source = null, int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null,
         Action? beforeGameplay = null, ServiceStatus status = ServiceStatus.Available, ReviewErrorCode requestAnswer = ReviewErrorCode.None,
-        ReviewErrorCode launchAnswer = ReviewErrorCode.None, INetworkProbe? network = null)
+        ReviewErrorCode launchAnswer = ReviewErrorCode.None, INetworkProbe? network = null, IWallClock? wallClock = null)
     {
         Folder = folder;
         Completion = new CompletionThread();
-        Game = new GameplayFixture(level, prefs, library, beforeGameplay, platform: headless =>
+        Game = new GameplayFixture(level, prefs, library, beforeGameplay, wallClock: wallClock, platform: headless =>
         {
             var log = headless.Host.Log;
             RemoteConfig = new RemoteConfigService(Completion, source, folder.File("remote-config-cache.json"), headless.WallClock, log);

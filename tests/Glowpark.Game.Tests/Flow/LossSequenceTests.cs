@@ -44,13 +44,13 @@ public sealed class LossSequenceTests
     }
 
     [Theory]
-    [InlineData("lose", 0)]
-    [InlineData("lose retry lose", 1)]
-    [InlineData("lose retry lose retry lose", 2)]
-    [InlineData("lose skip retry lose", 0)]
-    [InlineData("lose retry lose skip retry lose", 1)]
-    [InlineData("lose retry win next lose", 0)]
-    public void Every_loss_after_the_first_of_a_streak_asks_for_an_interstitial_and_a_win_or_the_skip_button_ends_the_streak(string moves, int interstitials)
+    [InlineData("lose retry", 0)]
+    [InlineData("lose retry lose retry", 1)]
+    [InlineData("lose retry lose retry lose retry", 2)]
+    [InlineData("lose skip retry lose retry", 0)]
+    [InlineData("lose retry lose skip retry lose retry", 0)]
+    [InlineData("lose retry win next lose retry", 0)]
+    public void Every_loss_after_the_first_of_a_streak_asks_for_an_interstitial_as_the_player_retries_and_a_win_or_the_skip_button_ends_the_streak(string moves, int interstitials)
     {
         // The time gate stays closed for the first minutes, so only the loss rule asks for interstitials here.
         using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 4), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
@@ -84,7 +84,7 @@ public sealed class LossSequenceTests
     }
 
     [Fact]
-    public void The_second_loss_in_a_row_asks_for_the_interstitial_two_seconds_after_the_loss()
+    public void The_second_loss_in_a_row_asks_for_the_interstitial_once_its_panel_is_up_and_the_player_retries()
     {
         using var game = new GameplayFixture(0, library: TestLevels.Repeated(TestLevels.Plain, 2), beforeGameplay: () => PlayerPrefData.FirstTimeTutorialShow = 1);
         var ads = game.Host.Run(() => AdsPlugin.Instance)!;
@@ -94,12 +94,12 @@ public sealed class LossSequenceTests
 
         game.LoseShort();
         var lost = game.Host.Time.NowPrecise;
-        game.Headless.AdvanceUntil(() => game.Host.Time.NowPrecise >= lost + 1.95, 5f);
-        Assert.Equal(0, ads.InterstitialRequests);
-
         game.Headless.AdvanceUntil(() => game.Host.Time.NowPrecise >= lost + 2.05, 5f);
-        Assert.Equal(1, ads.InterstitialRequests);
+        Assert.Equal(0, ads.InterstitialRequests);
         Assert.True(game.Flow.LevelFailPanel.Shown());
+
+        game.Tap(game.Flow.RestartButton[1]);
+        Assert.Equal(1, ads.InterstitialRequests);
     }
 
     [Fact]

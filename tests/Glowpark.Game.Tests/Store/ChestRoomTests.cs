@@ -334,6 +334,27 @@ public sealed class ChestRoomTests
         return paid;
     }
 
+    [Fact]
+    public void The_room_says_the_prize_is_among_the_three_chests_until_it_is_taken_and_shows_the_coins_as_they_add_up()
+    {
+        var (game, room) = OpenRoom(5, keys: 3, coins: 10);
+        string Line() => room.GetComponentInChildren<ChestRoomLine>()!.Line.Text;
+        string Coins() => game.Host.Objects.Single(o => o.Name == "Chest Coins").GetComponentInChildren<CoinTotal>()!.Figure.Text;
+        game.Headless.AdvanceFrames(1);
+        Assert.Equal(game.Content.Texts.English[ChestRoomTexts.PrizeAhead.Name], Line());
+        Assert.Equal("10", Coins());
+
+        game.Tap(room.ChestRoomButtonList[0].Button);
+        game.Headless.AdvanceFrames(1);
+        Assert.Equal(game.Content.Texts.English[ChestRoomTexts.PrizeAhead.Name], Line());
+        Assert.Equal("35", Coins());
+
+        game.Tap(room.ChestRoomButtonList[1].Button);
+        game.Tap(room.ChestGameobjectClaimButton);
+        game.Headless.AdvanceFrames(1);
+        Assert.Equal(game.Content.Texts.English[ChestRoomTexts.CoinsOnly.Name], Line());
+    }
+
     private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false, List<int>? sequence = null)
     {
         var game = StoreMoves.Boot(TestLevels.Crossing, coins, beforeGameplay: ads ? StoreMoves.StartAds : null);

@@ -14,6 +14,8 @@ namespace Glowpark.Game.Scenes.Pieces;
 /// <summary>A coin or a key lying on the way: its contact sphere, its pulsing look, and the sparkle and chime of being picked up.</summary>
 internal static class PickupBuilder
 {
+    private const float LookLift = 0.25f;
+
     public static void Build(GameHost host, Transform parent, PickupFile file, GameAssets assets, Color boardColor)
     {
         var isCoin = file.Kind == "coin";
@@ -25,6 +27,8 @@ internal static class PickupBuilder
         trigger.Radius = PickupRadius;
         // The pulse scales the look alone: scaling the pickup itself would rebuild its trigger's shape every frame.
         var look = host.CreateObject("Pickup Look", pickup.Transform);
+        // Lifted clear of the highest line (its top lies at most at 1.31), so every line passes beneath it.
+        look.Transform.LocalPosition = new Vector3(0f, LookLift, 0f);
         if (isCoin)
             ModelKit.Coin(host, look.Transform);
         else

@@ -21,6 +21,8 @@ namespace Glowpark.Game.Scenes.Pieces;
 /// </summary>
 internal static class VehicleBuilder
 {
+    private static readonly Template HelperModel = SkinModels.Helper();
+
     /// <summary>The rig's <see cref="Player"/>, with its own parts set; the slot wires it to its pad, spot and line.</summary>
     public static Player Build(GameHost host, Transform slot, VehicleSlotFile file, PlayerDataSO data, StoreCatalog store, GameAssets assets, Vector3 start)
     {
@@ -50,6 +52,8 @@ internal static class VehicleBuilder
         bodyObject.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         var animator = bodyObject.AddComponent<Animator>();
         var skin = bodyObject.AddComponent<ActiveCurrentPlayer>();
+        if (file.Ai)
+            skin.OwnModel = HelperModel;
         var land = host.CreateObject("Land Effect", bodyObject.Transform);
         var landParticles = land.AddComponent<ParticleEffect>();
         landParticles.Style = ParticleStyle.Smoke;
@@ -61,7 +65,8 @@ internal static class VehicleBuilder
         trails.Transform.LocalPosition = new Vector3(0f, -0.1f, -0.55f);
         trails.AddComponent<TrailEmission>();
         var trailSwitch = vehicle.AddComponent<ActiveCurrentPlayerTrails>();
-        foreach (var effect in store.TrailEffects)
+        // The player's trail is the player's: helper cars leave none.
+        foreach (var effect in file.Ai ? [] : store.TrailEffects)
             trailSwitch.PlayerTrails.Add(TrailKit.Build(host, trails.Transform, effect, data.PlayerVisualColor));
 
         var player = vehicle.AddComponent<Player>();

@@ -4,6 +4,7 @@ using Glowpark.Engine.Scene;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Formats.LevelFormat;
+using Glowpark.Game.Looks;
 using static Glowpark.Game.Scenes.LevelTemplateFactory;
 
 namespace Glowpark.Game.Scenes.Pieces;
@@ -16,6 +17,9 @@ internal static class VehicleSlotBuilder
 {
     public static void Build(GameHost host, Transform container, VehicleSlotFile file, PlayerDataSO data, StoreCatalog store, GameAssets assets)
     {
+        // A helper car wears the helper's colours on its pad, spot and body, so no player car looks like it.
+        if (file.Ai)
+            data = HelperLook.Dress(data);
         var slotObject = host.CreateObject("Slot " + data.PlayerID, container);
         var slot = slotObject.AddComponent<PlayerComponent>();
         slot.PlayAsAI = file.Ai;
@@ -43,8 +47,11 @@ internal static class VehicleSlotBuilder
         player.WaypointMover.MovementEnded += player.CheckPlayerMovementEndState_ForLevels;
 
         if (file.Ai)
+        {
             AiRouteBuilder.Build(host, player, file);
-        else
-            line.Line.SetActive(false);
+            HelperLook.LayRoute(host, slotObject.Transform, player.WayPointsListForLineRendere);
+        }
+        // A helper's route shows as dashes, never as a player's stroke.
+        line.Line.SetActive(false);
     }
 }

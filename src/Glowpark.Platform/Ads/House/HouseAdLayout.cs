@@ -72,7 +72,9 @@ internal static class HouseAdLayout
         var cardPanel = card.AddComponent<UiPanel>();
         cardPanel.Color = CardColor;
         cardPanel.CornerRadius = 60f;
-        var accentBar = Panel(host, card, "Accent Bar", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f, 28f), Color.White);
+        // Inside the card's rounded top: as wide as the straight part of its edge, with round ends of its own.
+        var accentBar = Panel(host, card, "Accent Bar", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(900f - 2f * 60f, 28f), Color.White);
+        accentBar.CornerRadius = 14f;
         var picture = Image(host, card.Transform, "Ad Picture", "icon:gift", new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(380f, 380f));
         var title = Text(host, card.Transform, "Ad Title", "", new Vector2(0.5f, 0f), new Vector2(0f, 600f), new Vector2(860f, 120f), 84f, Color.White);
         var body = Text(host, card.Transform, "Ad Body", "", new Vector2(0.5f, 0f), new Vector2(0f, 720f), new Vector2(820f, 120f), 46f, new Color(0.82f, 0.86f, 1f));

@@ -120,7 +120,10 @@ internal sealed class HouseAdPlayback
         }
         else
         {
+            // A video that has ended says nothing more about its end.
             _overlay.Countdown.Text = _videoLeft[left];
+            if (left == 0 && _overlay.Countdown.GameObject.ActiveSelf)
+                _overlay.Countdown.GameObject.SetActive(false);
         }
         // The picture breathes, so a video looks like one.
         var pulse = 1f + 0.06f * MathF.Sin((float)elapsed * 4f);
