@@ -57,11 +57,13 @@ internal static class DesktopApp
         var screen = new ScreenInfo(WindowWidth, WindowHeight, 96f);
         using var game = PreparedGame.Start(options, screen, Path.Combine(dataFolder, "fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Opened hidden: it is shown once it stands where it belongs (the saves say where), so it never jumps.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var opened = System.Diagnostics.Stopwatch.StartNew();
         if (!Raylib.IsWindowReady())
         {
             game.Dispose();
@@ -87,7 +89,17 @@ internal static class DesktopApp
             if (game.Host is null)
                 return game.ExitCode;
             game.Renderer.Target = renderer;
-            return RunWindow(options, game, renderer, screen);
+            WindowIcon.Set(dataFolder, session.Log);
+            using var window = new WindowKeeper(game.Host.Prefs, screen, session.Log);
+            window.Open();
+            try
+            {
+                return RunWindow(options, game, renderer, screen, window, opened);
+            }
+            finally
+            {
+                window.Close();
+            }
         }
         finally
         {
@@ -97,7 +109,8 @@ internal static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, PreparedGame game, RaylibRenderer renderer, ScreenInfo screen)
+    private static int RunWindow(DesktopOptions options, PreparedGame game, RaylibRenderer renderer, ScreenInfo screen, WindowKeeper window,
+        System.Diagnostics.Stopwatch opened)
     {
         var session = game.Session!;
         var host = game.Host!;
@@ -108,6 +121,7 @@ internal static class DesktopApp
         var stats = new FrameStats();
         var onScreen = new LevelOnScreen();
         var settled = false;
+        var started = new StartWatch(log, opened);
         ScreenshotRequest? screenshot = null;
         while (true)
         {
@@ -121,12 +135,16 @@ internal static class DesktopApp
                 break;
 
             focus.Update();
-            screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Dpi());
+            // The game lays out and picks in the framebuffer's own pixels: sharp on a scaled display.
+            PixelSpace.KeepMouseInPixels();
+            screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Dpi());
             stats.Begin();
             host.RunFrame();
             audio.Update();
             stats.End();
+            window.Update(game.WindowInput?.TakeFullScreenAsk() ?? false);
             settled = onScreen.Update(host);
+            started.Update(host);
             if (last || closing)
                 break;
         }

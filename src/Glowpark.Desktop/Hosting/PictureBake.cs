@@ -17,7 +17,7 @@ namespace Glowpark.Desktop.Hosting;
 
 /// <summary>
 /// Draws the store's button pictures from the skin models and trail effects themselves, with the game's own
-/// renderer, and writes them as PNG files with a see-through background into a data folder.
+/// renderer, and writes them as PNG files with a see-through background into a data folder; then the game's icon.
 /// </summary>
 internal static class PictureBake
 {
@@ -59,7 +59,7 @@ internal static class PictureBake
                 var paint = Palette.Showcase[colour++ % Palette.Showcase.Count];
                 Bake(renderer, log, Path.Combine(dataFolder, trail.Picture), host => Trail(host, trail.Effect, paint), 50, 0.68f);
             }
-            return 0;
+            return IconBake.Run(renderer, log, dataFolder) ? 0 : 1;
         }
         finally
         {

@@ -51,6 +51,9 @@ internal sealed class PreparedGame : IDisposable
 
     public AutoplayDirector? Director { get; private set; }
 
+    /// <summary>The window's mouse and keys, unless a script plays.</summary>
+    public RaylibInput? WindowInput { get; private set; }
+
     /// <summary>The host, entered; null when the run cannot go on (see <see cref="ExitCode"/>).</summary>
     public GameHost? Host { get; private set; }
 
@@ -89,7 +92,8 @@ internal sealed class PreparedGame : IDisposable
                 return;
             Audio = AudioOutput.Open(Session.Log);
             Director = _options.Autoplay ? new AutoplayDirector(Session.Content) : null;
-            IInputBackend input = Director is not null ? Director : new RaylibInput();
+            WindowInput = Director is null ? new RaylibInput() : null;
+            IInputBackend input = Director is not null ? Director : WindowInput!;
             Ads = AdsNetworkStart.Create(_options);
             if (Ads is null)
                 return;

@@ -78,6 +78,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(host);
         Raylib.BeginDrawing();
+        PixelSpace.Enter();
         var camera = EngineCamera.Main(host);
         var background = camera?.Background ?? new EngineColor(0.05f, 0.06f, 0.1f);
         if (camera is not null)
@@ -95,8 +96,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     private static void DrawBackground(EngineColor background)
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         var baseColor = background.ToRaylib();
         Raylib.ClearBackground(baseColor);
         // A gentle light from above the board, darker toward the bottom edge; opaque, so blending is wasted on it.
@@ -143,6 +144,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        PixelSpace.Enter();
     }
 
     // What has not moved comes from the still layer when it can; the backdrop goes with it.
@@ -197,7 +199,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
         var distance = camera.FarClip * 0.98f;
         var halfHeight = distance * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)) * 1.02f;
-        var halfWidth = halfHeight * Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight());
+        var halfWidth = halfHeight * Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetRenderHeight());
         var centre = transform.Position + forward * distance;
         var baseColor = background.ToRaylib();
         var top = baseColor.Scaled(1.6f);
@@ -234,6 +236,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         Raylib.EndMode3D();
+        PixelSpace.Enter();
     }
 
     private static Camera3D Begin3D(EngineCamera camera)
@@ -243,7 +246,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         var view = new Camera3D(position, position + transform.Forward, transform.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(view);
         // Same frustum as the engine camera (and so the picking ray), with its own near and far planes.
-        var aspect = Raylib.GetScreenWidth() / (double)Math.Max(1, Raylib.GetScreenHeight());
+        var aspect = Raylib.GetRenderWidth() / (double)Math.Max(1, Raylib.GetRenderHeight());
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * (Math.PI / 180.0), aspect, camera.NearClip, camera.FarClip));
         return view;
     }
@@ -300,7 +303,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         _screenshot = null;
         // The batch must reach the framebuffer before it is read back, and the back buffer is only ours until EndDrawing.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = PixelSpace.ReadFramebuffer();
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(request.Path));

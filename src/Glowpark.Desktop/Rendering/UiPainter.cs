@@ -100,7 +100,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
     {
         var color = panel.Color.ToRaylib(dim);
         var radius = panel.CornerRadius * scale;
-        var screenArea = Raylib.GetScreenWidth() * Raylib.GetScreenHeight();
+        var screenArea = Raylib.GetRenderWidth() * Raylib.GetRenderHeight();
         // Cards float above the game with a soft shadow; full-screen veils and bars do not.
         if (radius > 0f && panel.Color.A > 0.8f && area.Width * area.Height < screenArea * 0.6f)
         {
@@ -151,7 +151,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
         }
         var clipped = fill < 1f;
         if (clipped)
-            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width * fill), (int)MathF.Ceiling(area.Height));
+            PixelScissor.Begin((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width * fill), (int)MathF.Ceiling(area.Height));
         if (picture.StartsWith(IconPrefix, StringComparison.Ordinal))
         {
             if (!icons.Draw(picture.AsSpan(IconPrefix.Length), ToRaylib(area), tint))
@@ -167,7 +167,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
             Raylib.DrawRectangleRec(ToRaylib(area), tint);
         }
         if (clipped)
-            Raylib.EndScissorMode();
+            PixelScissor.End();
     }
 
     private void DrawText(UiText text, RectangleF area, float scale, float dim)

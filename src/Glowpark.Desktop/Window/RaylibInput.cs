@@ -6,9 +6,9 @@ using Raylib_cs;
 namespace Glowpark.Desktop.Window;
 
 /// <summary>
-/// The window's left mouse button, its wheel and the game's keys, read once a frame. Raylib reports the mouse in the same
-/// screen units as <see cref="Raylib.GetScreenWidth"/> (it maps a high-DPI framebuffer for us); the position is
-/// rescaled to the host's screen size in case the two ever differ.
+/// The window's left mouse button, its wheel and the game's keys, read once a frame. The mouse is read in the
+/// framebuffer's pixels (the window keeps raylib's mouse scale at one, see <see cref="Rendering.PixelSpace"/>); the
+/// position is rescaled to the host's screen size in case the two ever differ.
 /// </summary>
 internal sealed class RaylibInput : IInputBackend
 {
@@ -40,6 +40,28 @@ internal sealed class RaylibInput : IInputBackend
     ];
 
     private readonly HashSet<KeyboardKey> _wentDown = [];
+    private bool _fullScreenAsked;
+
+    /// <summary>
+    /// True once after a frame in which F11 or Alt+Enter went down, however briefly: the window switches full screen.
+    /// Read from the same queue of presses as the game's keys, so a quick tap is never lost to either.
+    /// </summary>
+    public bool TakeFullScreenAsk()
+    {
+        var asked = _fullScreenAsked;
+        _fullScreenAsked = false;
+        return asked;
+    }
+
+    private static bool IsGameKey(KeyboardKey key)
+    {
+        foreach (var (_, raylibKey) in Keys)
+        {
+            if (raylibKey == key)
+                return true;
+        }
+        return false;
+    }
 
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
@@ -51,6 +73,10 @@ internal sealed class RaylibInput : IInputBackend
         _wentDown.Clear();
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
             _wentDown.Add((KeyboardKey)k);
+        // Alt+Enter and F11 belong to the window (full screen): the game sees neither that Enter nor F11.
+        var windowKeys = WindowKeys.AltDuringFrame(_wentDown);
+        _fullScreenAsked |= _wentDown.Contains(KeyboardKey.F11)
+            || (windowKeys && (_wentDown.Contains(KeyboardKey.Enter) || _wentDown.Contains(KeyboardKey.KpEnter)));
         foreach (var (key, raylibKey) in Keys)
         {
             bool down = Raylib.IsKeyDown(raylibKey);
@@ -61,12 +87,19 @@ internal sealed class RaylibInput : IInputBackend
                 down = down || Raylib.IsKeyDown(KeyboardKey.RightControl);
                 went |= _wentDown.Contains(KeyboardKey.RightControl);
             }
-            state.SetKey(key, down, went);
+            if (key == Key.Enter && windowKeys)
+                state.SetKey(key, false, false);
+            else
+                state.SetKey(key, down, went);
         }
+        var other = false;
+        foreach (var k in _wentDown)
+            other |= !IsGameKey(k) && !WindowKeys.IsWindowOwn(k);
+        state.SetKey(Key.Other, false, other);
 
         var scale = new Vector2(
-            screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
-            screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+            screen.Width / (float)Math.Max(1, Raylib.GetRenderWidth()),
+            screen.Height / (float)Math.Max(1, Raylib.GetRenderHeight()));
         var position = Raylib.GetMousePosition() * scale;
         var delta = Raylib.GetMouseDelta() * scale;
         state.SetPointer(

@@ -30,6 +30,9 @@ public sealed class InputState
     /// <summary>True on the frame the key went down.</summary>
     public bool IsKeyPressed(Key key) => _pressed.Contains(key);
 
+    /// <summary>True on the frame any key went down, the game's own keys or any other.</summary>
+    public bool AnyKeyPressed => _pressed.Count > 0;
+
     /// <summary>True while the key is down.</summary>
     public bool IsKeyDown(Key key) => _down.Contains(key);
 

@@ -28,4 +28,7 @@ public enum Key
     Backspace,
     /// <summary>Either control key.</summary>
     Control,
+
+    /// <summary>Any key the game gives no meaning of its own (a letter, a digit); it still counts as "a key".</summary>
+    Other,
 }

@@ -9,6 +9,8 @@ public sealed partial class AdsPlugin
     public void LoadAdaptiveBannereAd()
     {
         DebugLog.LogFormat("AdsPlugin: LoadAdaptiveBannereAd : FlrMode - {0}", MediationSettings.shouldEnableflrMode_Banner);
+        if (KeepUntilStarted("banner", LoadAdaptiveBannereAd))
+            return;
         RequestBannerAd(MediationSettings.shouldEnableflrMode_Banner ? 0 : -1);
     }
 

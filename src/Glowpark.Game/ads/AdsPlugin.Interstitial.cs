@@ -4,7 +4,7 @@ public sealed partial class AdsPlugin
 {
     public void LoadInterstitialAd(string adUnitId)
     {
-        if (!MediationSettings.adsPluginInitialized)
+        if (KeepUntilStarted("interstitial", () => LoadInterstitialAd(adUnitId)))
             return;
         if (isStaticAd(adUnitId))
         {

@@ -5,6 +5,8 @@ public sealed partial class AdsPlugin
     public void LoadRewardedVideoAd(string adUnitId)
     {
         RewardedVideoLoadRequests++;
+        if (KeepUntilStarted("rewarded", () => RequestRewardedVideo(adUnitId)))
+            return;
         RequestRewardedVideo(adUnitId);
     }
 

@@ -25,6 +25,10 @@ public sealed partial class AdsPlugin : Component
     private bool _bannerHasRoom = true;
     private bool _waitingForRoom;
 
+    // Loads the game asked for before the network said it had started (a level that opens at once after the splash):
+    // made once it has, so the first level gets its banner and its ads ready like every later one.
+    private readonly Dictionary<string, Action> _askedBeforeStart = new(StringComparer.Ordinal);
+
     /// <summary>The cover the app-open manager puts up around app-open ads; set in the scene.</summary>
     public GameObject? LoadingScreen;
 
@@ -175,10 +179,23 @@ public sealed partial class AdsPlugin : Component
     {
         DebugLog.Log("AdsPlugin: sdkInitialized()");
         MediationSettings.adsPluginInitialized = true;
+        var asked = _askedBeforeStart.Values.ToArray();
+        _askedBeforeStart.Clear();
+        foreach (var load in asked)
+            load();
         if (!MediationSettings.pluginLogsEnabled)
             return;
         foreach (var (name, adapter) in status.AdapterStatusMap)
             DebugLog.Log("Adapter: " + name + (adapter.InitializationState == AdapterState.NotReady ? " not ready." : " is initialized."));
+    }
+
+    /// <summary>True when the network has not started yet; the load is then kept (one per kind) and made once it has.</summary>
+    private bool KeepUntilStarted(string kind, Action load)
+    {
+        if (MediationSettings.adsPluginInitialized)
+            return false;
+        _askedBeforeStart[kind] = load;
+        return true;
     }
 
     private IAdsSdk RequireSdk() => Sdk ?? throw new InvalidOperationException("The ads facade has no ads network; the scene must give it one.");

@@ -33,6 +33,9 @@ public sealed class AppOpenAdManager : IFullScreenFace<IAppOpenAd>
     /// <summary>True while an app-open ad is being shown.</summary>
     internal bool IsShowing => _slot.IsShowing;
 
+    /// <summary>True while an app-open ad is being fetched or shown.</summary>
+    public bool IsBusy => _slot.IsLoading || _slot.IsShowing;
+
     public void SetDismissEvent(Action DismissAction)
     {
         ArgumentNullException.ThrowIfNull(DismissAction);

@@ -10,6 +10,8 @@ namespace Glowpark.Game.Levels;
 /// <summary>
 /// The splash: holds it 3 s, starts the ads layer, holds it for the remote splash delay, then loads the next scene;
 /// a launch app-open ad closed during the splash moves on at once. The splash's progress bar fills over the wait.
+/// Once the ads layer has started, a click or a key goes straight on to the game, unless a launch ad is on its way
+/// or on screen: the player who wants to play need not sit out the delay.
 /// </summary>
 public sealed class FakeLoadingManager : Component
 {
@@ -29,6 +31,7 @@ public sealed class FakeLoadingManager : Component
     private double _startedAt;
     private float _total = AdsStartSeconds + 13f;
     private bool _left;
+    private bool _adsStarted;
 
     private static Statics S => GameHost.Current.Local<Statics>();
 
@@ -44,6 +47,13 @@ public sealed class FakeLoadingManager : Component
 
     protected override void OnUpdate()
     {
+        if (_adsStarted && !_left && PlayerAsksToGoOn() && !AppOpenAdManager.Instance.IsBusy)
+        {
+            StopRoutine(_routine);
+            Host.Log.Info("Splash skipped by the player");
+            LoadNext();
+            return;
+        }
         if (ProgressFill is null)
             return;
         var done = Math.Clamp((Host.Time.NowPrecise - _startedAt) / Math.Max(0.01f, _total), 0, 1);
@@ -57,6 +67,7 @@ public sealed class FakeLoadingManager : Component
     {
         yield return new WaitSeconds(AdsStartSeconds);
         AdsPlugin.Instance?.InitiliazePlugin(true);
+        _adsStarted = true;
         var delay = FireBaseRemoteConfig.instance?.Value_delaySplashTime ?? 13;
         _total = AdsStartSeconds + Math.Max(0, delay);
         if (delay > 0)
@@ -76,6 +87,8 @@ public sealed class FakeLoadingManager : Component
         AppOpenAdManager.Instance.UnsubDissmissEvent();
         LoadNext();
     }
+
+    private bool PlayerAsksToGoOn() => Host.Input.ScreenPointer.Pressed || Host.Input.AnyKeyPressed;
 
     private void LoadNext()
     {

@@ -19,7 +19,8 @@ public sealed class SpecialCacheStartTests : IDisposable
         var cache = Path.Combine(_folder, "remote-config-cache.json");
         SpecialFiles.Make(cache, kind);
 
-        var run = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", _folder], NoDisplay);
+        // Offline (its document is not there), so the launch only reads the cache and does not try to write it anew.
+        var run = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", _folder, "--remote-config", Path.Combine(_folder, "gone.json")], NoDisplay);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var said = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains(cache, StringComparison.Ordinal));

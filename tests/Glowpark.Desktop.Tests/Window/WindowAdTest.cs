@@ -13,8 +13,6 @@ namespace Glowpark.Desktop.Tests.Window;
 /// <summary>The real window: retrying after two losses in a row brings an interstitial up, and the mouse closes it.</summary>
 public sealed class WindowAdTest : IDisposable
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private const int CloudsMs = 1500;
     private const int MinViewMs = 1200;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
@@ -40,7 +38,6 @@ public sealed class WindowAdTest : IDisposable
               "defaults": { "fillRate": 1, "latencySeconds": [0.1, 0.2], "noFill": false, "failures": [], "minViewSeconds": 1, "rewardSeconds": 0 },
               "units": {} }
             """);
-        var plan = Plan();
         var log = Path.Combine(_folder, "glowpark.log");
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -57,6 +54,9 @@ public sealed class WindowAdTest : IDisposable
         {
             Await(log, "Level start 1", 1);
             var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
+            // The window opens fitted to the display; the points are planned at the size it opened with.
+            var (width, height) = WindowSize(log);
+            var plan = Plan(width, height);
 
             // Clouds cover a level for its first second: a drag before they part is tried again, but seldom needs to be.
             Thread.Sleep(CloudsMs);
@@ -84,10 +84,18 @@ public sealed class WindowAdTest : IDisposable
 
     private sealed record Points(Vector2 Pad, Vector2 ShortEnd, Vector2 Retry, Vector2 Close);
 
-    // Where things are in a window of the game's opening size, from the same game run headless at that size.
-    private static Points Plan()
+    // The size the window opened with, as its log says it ("Window: 518x921 at ...").
+    private static (int Width, int Height) WindowSize(string log)
     {
-        using var headless = new HeadlessHost(screenWidth: Width, screenHeight: Height, applicationIdentifier: "window.plan");
+        var line = Read(log).Split('\n').First(l => l.Contains(" Window: ", StringComparison.Ordinal) && l.Contains(" at ", StringComparison.Ordinal));
+        var size = line[(line.IndexOf(" Window: ", StringComparison.Ordinal) + 9)..].Split(' ')[0].Split('x');
+        return (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    // Where things are in a window of the size it opened with, from the same game run headless at that size.
+    private static Points Plan(int width, int height)
+    {
+        using var headless = new HeadlessHost(screenWidth: width, screenHeight: height, applicationIdentifier: "window.plan");
         var content = GameContent.From(LevelLibrary.Load(LevelLibrary.DefaultDataDirectory));
         GlowparkGame.Install(headless.Host, content, HeadlessPlatform.For(headless), autoEnterGameplay: false);
         headless.Host.Scenes.Load(GameScenes.Loading);

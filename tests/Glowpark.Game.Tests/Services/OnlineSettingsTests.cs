@@ -7,12 +7,13 @@ namespace Glowpark.Game.Tests.Services;
 public sealed class OnlineSettingsTests
 {
     [Fact]
-    public void The_shipped_settings_name_no_servers_and_the_example_document_holds_every_remote_key()
+    public void The_shipped_settings_read_the_desktop_document_and_name_no_server_and_the_example_document_holds_every_remote_key()
     {
         var shipped = OnlineSettings.Load(LevelLibrary.DefaultDataDirectory);
         var example = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(LevelLibrary.DefaultDataDirectory, "remote-config.example.json")));
 
-        Assert.Equal(new OnlineSettings(), shipped);
+        Assert.Equal(new OnlineSettings(RemoteConfig: "remote-config.desktop.json"), shipped);
+        Assert.True(File.Exists(Path.Combine(LevelLibrary.DefaultDataDirectory, shipped.RemoteConfig)));
         Assert.Equal(
         [
             "pp_interstitialCapInLevels", "pp_enableInterstitial_firstFlow", "pp_enableInterstitial_afterFirstFlow", "pp_randomUnlockPrice",
