@@ -28,6 +28,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
     public void Draw(GameHost host)
     {
         var order = host.Ui.DrawOrder();
+        var focused = host.Ui.FocusedButton;
         for (var i = 0; i < order.Count; i++)
         {
             var rect = order[i];
@@ -41,7 +42,11 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
                 DrawPanel(panel, area, scale, dim);
             var button = Enabled<UiButton>(obj);
             if (button is not null)
+            {
+                if (button == focused)
+                    DrawFocusRing(area, button.CornerRadius * scale, scale);
                 area = DrawButton(button, area, scale, dim);
+            }
             if (Enabled<UiImage>(obj) is { } image && (image.Picture is not null || button is null))
                 DrawImage(image, area, dim);
             if (Enabled<UiText>(obj) is { } text && text.Text.Length > 0)
@@ -135,6 +140,20 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
         var sheen = new RectangleF(faceRect.X + radius * 0.35f, faceRect.Y + faceRect.Height * 0.08f, faceRect.Width - radius * 0.7f, faceRect.Height * 0.42f);
         Rounded(sheen, MathF.Max(0f, radius * 0.8f), new RlColor(255, 255, 255, (int)((pressed ? 22 : 40) * dim)));
         return faceRect;
+    }
+
+    // A bright rounded ring just outside the button, breathing gently, so the key's target is plain to see.
+    private static void DrawFocusRing(RectangleF button, float radius, float scale)
+    {
+        var pulse = 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        var gap = MathF.Max(3f, 12f * scale);
+        var thick = MathF.Max(2f, 7f * scale);
+        var ring = Grow(button, gap);
+        var glow = Grow(button, gap + thick);
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(glow), Roundness(radius + gap + thick, glow), CornerSegments, thick * 1.6f,
+            new RlColor(120, 220, 255, (int)(50 + 60 * pulse)));
+        Raylib.DrawRectangleRoundedLinesEx(ToRaylib(ring), Roundness(radius + gap, ring), CornerSegments, thick,
+            new RlColor(255, 255, 255, (int)(200 + 55 * pulse)));
     }
 
     private void DrawImage(UiImage image, RectangleF area, float dim)

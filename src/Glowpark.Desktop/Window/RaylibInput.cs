@@ -63,6 +63,8 @@ internal sealed class RaylibInput : IInputBackend
         return false;
     }
 
+    private bool WentDown(KeyboardKey key) => _wentDown.Contains(key) || Raylib.IsKeyPressed(key);
+
     /// <inheritdoc />
     public void Poll(InputState state, ScreenInfo screen)
     {
@@ -80,7 +82,7 @@ internal sealed class RaylibInput : IInputBackend
         foreach (var (key, raylibKey) in Keys)
         {
             bool down = Raylib.IsKeyDown(raylibKey);
-            var went = _wentDown.Contains(raylibKey) || Raylib.IsKeyPressed(raylibKey);
+            var went = WentDown(raylibKey);
             // Either control key holds the one Control.
             if (key == Key.Control)
             {
@@ -92,6 +94,9 @@ internal sealed class RaylibInput : IInputBackend
             else
                 state.SetKey(key, down, went);
         }
+        // Either Alt is the one Alt the game knows (held with Enter it is the window's full-screen key).
+        state.SetKey(Key.Alt, Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt),
+            WentDown(KeyboardKey.LeftAlt) || WentDown(KeyboardKey.RightAlt));
         var other = false;
         foreach (var k in _wentDown)
             other |= !IsGameKey(k) && !WindowKeys.IsWindowOwn(k);

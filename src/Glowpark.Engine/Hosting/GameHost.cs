@@ -15,14 +15,15 @@ namespace Glowpark.Engine.Hosting;
 /// <para>
 /// One frame (<see cref="RunFrame(float)"/>), in this order:
 /// 1. time advances by the clock's delta;
-/// 2. input is read from the backend and the UI handles the pointer (buttons, drag areas);
+/// 2. input is read from the backend and the UI handles the pointer (buttons, drag areas), then the keys (Enter
+///    and Space press the focused button, the arrows move the focus);
 /// 3. the frame-loop queue runs what other threads queued;
 /// 4. components created since the last frame are started;
 /// 5. every enabled component on an active object is updated;
 /// 6. timed routines and delayed calls that are due run;
 /// 7. physics: colliders follow their transforms, the world steps, dynamic bodies move their objects,
 ///    trigger contacts are reported;
-/// 8. delayed and end-of-frame destroys happen;
+/// 8. delayed and end-of-frame destroys happen, and the keyboard focus follows what is now on screen;
 /// 9. a requested scene load happens;
 /// 10. the renderer draws.
 /// </para>
@@ -467,6 +468,7 @@ public sealed class GameHost : IDisposable
             Time.Advance(delta);
             InputBackend.Poll(Input, Screen);
             Ui.ProcessPointer();
+            Ui.ProcessKeys();
             FrameLoop.Drain(_reportFrameLoopError);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
@@ -475,6 +477,7 @@ public sealed class GameHost : IDisposable
             Physics.Step(Time.DeltaTime);
             RunPendingDestroys();
             Lifecycle.Compact();
+            Ui.SettleFocus();
             // Progress the store refused (a lock held elsewhere) goes to the file soon after it takes writes again.
             if (Time.FrameCount % KeptSavesRetryFrames == 0)
                 Prefs.RetryKept();

@@ -10,6 +10,9 @@ public enum Key
     Escape,
     Space,
     Enter,
+
+    /// <summary>Either Alt key; held with Enter it is the window's, not a button's.</summary>
+    Alt,
     Left,
     Right,
     Up,

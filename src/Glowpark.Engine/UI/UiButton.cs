@@ -1,3 +1,4 @@
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 
@@ -10,6 +11,8 @@ namespace Glowpark.Engine.UI;
 /// </summary>
 public sealed class UiButton : Component
 {
+    private bool _isMain;
+
     /// <summary>Raised once per click.</summary>
     public event Action? Clicked;
 
@@ -24,6 +27,29 @@ public sealed class UiButton : Component
 
     /// <summary>Corner radius of the face in canvas units.</summary>
     public float CornerRadius { get; set; } = 24f;
+
+    /// <summary>
+    /// The main button of its panel: when it comes up where a click reaches it, the keyboard focus moves to it, so
+    /// Enter and Space press it (see <see cref="UiSystem.FocusedButton"/>).
+    /// </summary>
+    public bool IsMain
+    {
+        get => _isMain;
+        set
+        {
+            _isMain = value;
+            Host.Ui.SetMain(this, value);
+        }
+    }
+
+    /// <summary>Whether the keyboard focus can rest on this button; off for buttons a stray key must never press (ads).</summary>
+    public bool TakesFocus { get; set; } = true;
+
+    /// <summary>
+    /// The arrow keys that press this button when the focus can go no further their way: a page arrow's, so the
+    /// keyboard's arrows turn the pages too. Empty for none.
+    /// </summary>
+    public IReadOnlyList<Key> PageKeys { get; set; } = [];
 
     /// <summary>
     /// True when a click at the button's centre would reach it now: shown, enabled, interactable and not covered by

@@ -21,13 +21,22 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = [];
     private readonly List<UiRect> _drawOrder = [];
     private readonly List<Transform> _stack = [];
+    private readonly UiFocus _focus;
     private UiButton? _pressedButton;
     private UiDragArea? _dragArea;
 
     internal UiSystem(GameHost host)
     {
         _host = host;
+        _focus = new UiFocus(host, this);
     }
+
+    /// <summary>
+    /// The button the keyboard's Enter and Space press, drawn with a focus ring; null when none. It is always a button
+    /// a click would reach, so a panel that blocks the pointer blocks the keys too. A main button
+    /// (<see cref="UiButton.IsMain"/>) takes the focus when it comes up; the arrow keys move it by position.
+    /// </summary>
+    public UiButton? FocusedButton => _focus.Focused;
 
     /// <summary>The size of the canvas the UI is designed at, portrait, in canvas units.</summary>
     public static Vector2 ReferenceSize { get; } = new(1080f, 1920f);
@@ -107,6 +116,20 @@ public sealed class UiSystem
             EndPress(hit, pointer.Delta);
         KeepPressFromWorld();
     }
+
+    /// <summary>Enter, Space and the arrows, right after the pointer.</summary>
+    internal void ProcessKeys() => _focus.ProcessKeys();
+
+    /// <summary>Lets the focus follow what the frame put on screen, so it is drawn where Enter will press.</summary>
+    internal void SettleFocus() => _focus.Settle();
+
+    internal void SetMain(UiButton button, bool main) => _focus.SetMain(button, main);
+
+    internal void RebuildForFocus() => RebuildDrawOrder();
+
+    internal List<UiRect> BuiltOrder => _drawOrder;
+
+    internal UiRect? HitTestBuiltAt(Vector2 point) => HitTestBuilt(point);
 
     private void KeepPressFromWorld()
     {
@@ -193,7 +216,7 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool CatchesPointer(GameObject obj)
+    internal static bool CatchesPointer(GameObject obj)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)

@@ -113,6 +113,23 @@ public sealed partial class AdsPlugin
         }
     }
 
+    /// <summary>
+    /// The height in pixels of the ad on screen along the bottom of the window now (the banner, or the rectangle a
+    /// panel asked for), for the dialogs that keep clear of it; 0 when none shows.
+    /// </summary>
+    internal float ShownBottomAdHeightInPixels
+    {
+        get
+        {
+            if (!MediationSettings.adsPluginInitialized)
+                return 0f;
+            return MathF.Max(ShownHeight(bannerAd), ShownHeight(rectAd));
+        }
+    }
+
+    private static float ShownHeight(BannerAdManager? slot) =>
+        slot is { IsShowingBannerAd: true, ShouldHideBannerAd: false } && slot.GetBanner() is { } view ? view.GetHeightInPixels() : 0f;
+
     /// <summary>The rectangle's size in pixels, for the panel that makes room for it.</summary>
     internal Vector2 RectangleInPixels => new Vector2(AdSize.MediumRectangle.Width, AdSize.MediumRectangle.Height) * DeviceScale();
 

@@ -125,7 +125,8 @@ public sealed partial class AdsPlugin : Component
         loadedStaticAd?.DestroyInterstitialAd();
     }
 
-    private bool IsFullScreenAdShowing =>
+    /// <summary>True while an interstitial, a video or the launch ad covers the game.</summary>
+    internal bool IsFullScreenAdShowing =>
         (loadedInterAd?.IsShowing ?? false) || (loadedStaticAd?.IsShowing ?? false) || (loadedRewardedAd?.IsShowing ?? false) ||
         (loadedRewardedInterAd?.IsShowing ?? false) || AppOpenAdManager.Instance.IsShowing;
 

@@ -566,6 +566,10 @@ public sealed class GamePlayManagers : Component
             FireBaseRemoteConfig.instance?.CustomEventForRewardedButtons("PlayerSkipLevelAsReward");
             InGameReviewManager.Instance?.OnRewrdedVideoComplete();
         }
+        else
+        {
+            Registry.RewardNotice?.ShowEarlyClose();
+        }
         AdsPlugin.Instance?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId);
     }
 

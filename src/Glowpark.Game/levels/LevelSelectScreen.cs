@@ -139,9 +139,10 @@ public sealed class LevelSelectScreen : Component
         var wheelDown = _wheel <= -WheelNotch;
         if (wheelUp || wheelDown)
             _wheel = 0f;
-        if (wheelUp || input.IsKeyPressed(Key.PageUp) || input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Up))
+        // The arrows move the keyboard's focus over the tiles and turn the page at its edges (the page buttons' keys).
+        if (wheelUp || input.IsKeyPressed(Key.PageUp))
             PreviousPage();
-        else if (wheelDown || input.IsKeyPressed(Key.PageDown) || input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Down))
+        else if (wheelDown || input.IsKeyPressed(Key.PageDown))
             NextPage();
         else if (input.IsKeyPressed(Key.Home))
             ShowPage(0);
@@ -180,6 +181,8 @@ public sealed class LevelSelectScreen : Component
             cell.Button.Color = standing.Current ? Palette.Warm : standing.Locked ? Palette.QuietButton : Palette.Blue;
             cell.Number.Color = standing.Locked ? Palette.Lock : Color.White;
             cell.Glow.SetActive(standing.Current);
+            // The progress's own level takes the keyboard's focus, so Enter plays on from the level select.
+            cell.Button.IsMain = standing.Current;
             cell.Mark.GameObject.SetActive(standing.Won || standing.Skipped || standing.Locked || standing.Current);
             cell.Mark.Picture = IconNames.Prefix + (standing.Locked ? "lock" : standing.Current ? "play" : standing.Skipped ? "skip" : "star");
         }

@@ -1,6 +1,7 @@
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Levels;
@@ -67,6 +68,9 @@ public sealed class PauseMenu : Component
     /// <summary>What Esc does: close the top panel, or pause.</summary>
     public void OnEscape()
     {
+        // A full-screen ad is the network's own screen: pausing under it would also stop its countdown unseen.
+        if (AdsPlugin.Instance is { IsFullScreenAdShowing: true })
+            return;
         if (Settings is { IsConfirming: true })
         {
             Settings.CancelReset();

@@ -26,7 +26,6 @@ public static class PlayerPrefData
     private const string ID_PlayerSession = "PlayerSession";
     private const string ID_SoundOn = "SoundOn";
     private const string ID_SoundVolume = "SoundVolume";
-    private const string ID_FullScreen = "FullScreen";
     private const string LevelSkippedPrefix = "LevelSkippedID";
     private const string VehicalPurchasePrefix = "VehicalIsPurchaseID";
     private const string TrailPurchasePrefix = "VehicalTrailIsPurchaseID";
@@ -43,9 +42,6 @@ public static class PlayerPrefData
         get => Math.Clamp(Store.GetInt(ID_SoundVolume, 100), 0, 100);
         set => Store.SetInt(ID_SoundVolume, Math.Clamp(value, 0, 100));
     }
-
-    /// <summary>1 when the player asked for full screen on the settings panel, 0 when for a window.</summary>
-    public static int FullScreen { get => Store.GetInt(ID_FullScreen, 0); set => Store.SetInt(ID_FullScreen, value); }
 
     /// <summary>True when level index <paramref name="index"/> was passed by a rewarded skip and not won since.</summary>
     public static bool IsLevelSkipped(int index) => Store.GetInt(LevelSkippedPrefix + Decimal(index), 0) != 0;

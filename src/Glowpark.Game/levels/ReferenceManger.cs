@@ -26,6 +26,9 @@ public sealed class ReferenceManger : Component
     public GameObject? CollisionParticals;
     public SoundManager? SoundManager;
 
+    /// <summary>The line that says a rewarded video closed early paid nothing.</summary>
+    public RewardNotice? RewardNotice;
+
     public static bool IsFirstTimeLevelComplete { get => S.IsFirstTimeLevelComplete; set => S.IsFirstTimeLevelComplete = value; }
 
     public static int ShowAdsAfterLevelsIndex { get => S.ShowAdsAfterLevelsIndex; set => S.ShowAdsAfterLevelsIndex = value; }

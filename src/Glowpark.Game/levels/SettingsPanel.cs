@@ -119,8 +119,8 @@ public sealed class SettingsPanel : Component
 
     private void ToggleFullScreen()
     {
+        // The window keeps full screen with its size and place, so the choice is saved where F11's is.
         var on = !Host.Screen.FullScreen;
-        PlayerPrefData.FullScreen = on ? 1 : 0;
         Host.Screen.RequestFullScreen(on);
         ShowFullScreen();
         PlayClick();

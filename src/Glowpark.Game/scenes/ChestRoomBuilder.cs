@@ -80,8 +80,9 @@ public static class ChestRoomBuilder
         }
 
         // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
-        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", TextKeys.Continue, icon: "icon:play", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
-        room.GetMoreKeysButton = UiFactory.Button(host, canvas.Transform, "More Keys Button", TextKeys.MoreKeys, icon: "icon:key", anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
+        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", TextKeys.Continue, icon: "icon:next", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
+        room.ContinueButton.IsMain = true;
+        room.GetMoreKeysButton = UiFactory.VideoButton(host, canvas.Transform, "More Keys Button", TextKeys.MoreKeys, anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
         canvas.AddComponent<BannerRoom>().Lifted = [room.ContinueButton.GetComponent<UiRect>()!, room.GetMoreKeysButton.GetComponent<UiRect>()!];
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
@@ -91,6 +92,7 @@ public static class ChestRoomBuilder
         UiFactory.Text(host, giftCard.Transform, "Gift Title", TextKeys.NewVehicle, anchor: UiAnchor.TopCenter, position: new(0f, 110f), size: new(760f, 130f), fontSize: 84f, color: Palette.Gold);
         room.ChestGameobjectVehicalClamImage = UiFactory.Image(host, giftCard.Transform, "Gift Picture", catalog.ChestGifts[0], anchor: UiAnchor.Center, position: new(0f, -20f), size: new(560f, 420f), color: Color.White);
         room.ChestGameobjectClaimButton = UiFactory.Button(host, giftCard.Transform, "Claim Button", TextKeys.Claim, icon: "icon:check", anchor: UiAnchor.BottomCenter, position: new(0f, -120f), size: new(520f, 140f), color: Palette.Good);
+        room.ChestGameobjectClaimButton.IsMain = true;
         room.ChestVehicalPanelGameobject = panel;
         panel.SetActive(false);
 

@@ -130,6 +130,7 @@ public static class GameplaySceneBuilder
         registry.ChestScreenManager = ui.Chest;
         registry.CollisionParticals = crash;
         registry.SoundManager = sound;
+        registry.RewardNotice = BuildRewardNotice(host, ui.Tutorial.Transform.Parent!);
 
         flow.CompleteParticles = [.. confetti];
         flow.FailParticles = [smoke];
@@ -182,7 +183,7 @@ public static class GameplaySceneBuilder
             position: new(-345f, -150f), size: new(340f, 140f), color: Palette.Violet);
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -150f), size: new(170f, 140f), color: Palette.Blue);
-        flow.SkipButton_MM = UiFactory.Button(host, header.Transform, "Skip Button", TextKeys.Skip, icon: "icon:skip", anchor: UiAnchor.BottomCenter,
+        flow.SkipButton_MM = UiFactory.VideoButton(host, header.Transform, "Skip Button", TextKeys.Skip, anchor: UiAnchor.BottomCenter,
             position: new(345f, -150f), size: new(340f, 140f), color: Palette.Warm);
         var headerRoom = header.AddComponent<BannerRoom>();
         headerRoom.Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
@@ -223,6 +224,7 @@ public static class GameplaySceneBuilder
         flow.LevelCompleteCurrentLevelText = winNumber;
         flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", TextKeys.Next, icon: "icon:next", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Good)];
+        flow.NextButton[0].IsMain = true;
         var winReplay = UiFactory.Button(host, winButtons, "Replay Button", TextKeys.Replay, icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, 100f),
             size: new(560f, 130f), color: Palette.Blue);
 
@@ -231,7 +233,8 @@ public static class GameplaySceneBuilder
         flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
         var failReplay = UiFactory.Button(host, failButtons, "Retry Button", TextKeys.Retry, icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Blue);
-        flow.SkipButton = UiFactory.Button(host, failButtons, "Skip Level Button", TextKeys.SkipLevel, icon: "icon:skip", anchor: UiAnchor.Center,
+        failReplay.IsMain = true;
+        flow.SkipButton = UiFactory.VideoButton(host, failButtons, "Skip Level Button", TextKeys.SkipLevel, anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(560f, 130f), color: Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
         flow.LevelCompleteReplayButton = winReplay;
@@ -285,6 +288,24 @@ public static class GameplaySceneBuilder
         return panel;
     }
 
+    /// <summary>The early-close line, over the game's screens and under the pause panel.</summary>
+    private static RewardNotice BuildRewardNotice(GameHost host, Transform gameScreen)
+    {
+        var canvas = UiFactory.Canvas(host, "Reward Notice", 25);
+        var notice = canvas.AddComponent<RewardNotice>();
+        var line = UiFactory.Element(host, canvas.Transform, "Reward Notice Line", anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(940f, 110f));
+        UiFactory.Panel(line, Palette.Ink, radius: 55f, blocks: false);
+        notice.Text = UiFactory.Text(host, line.Transform, "Reward Notice Text", RewardTexts.WatchToTheEnd, anchor: UiAnchor.Center, position: Vector2.Zero,
+            size: new(880f, 90f), fontSize: 48f, color: Palette.Warm);
+        notice.Line = line;
+        foreach (var other in new[] { gameScreen.Find("Tutorial")?.Find("Tutorial Hint"), gameScreen.Find("Level Tip")?.Find("Level Tip Card") })
+        {
+            if (other?.GameObject.GetComponent<UiRect>() is { } rect)
+                notice.Avoid.Add(rect);
+        }
+        return notice;
+    }
+
     /// <summary>The Esc panel, above every other screen but the level select and the settings it opens.</summary>
     private static PauseMenu BuildPauseMenu(GameHost host)
     {
@@ -294,10 +315,12 @@ public static class GameplaySceneBuilder
         UiFactory.Panel(panel, Palette.Scrim);
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 1100f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
+        panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
         UiFactory.Text(host, card.Transform, "Title", TextKeys.PauseTitle, anchor: UiAnchor.TopCenter, position: new(0f, 140f), size: new(760f, 140f), fontSize: 100f,
             color: Color.White);
         menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", TextKeys.Resume, icon: "icon:play", anchor: UiAnchor.Center,
             position: new(0f, -230f), size: new(600f, 150f), color: Palette.Good);
+        menu.ResumeButton.IsMain = true;
         menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", TextKeys.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
             position: new(0f, -60f), size: new(600f, 130f), color: Palette.Violet);
         menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", TextKeys.SettingsTitle, icon: "icon:gear", anchor: UiAnchor.Center,

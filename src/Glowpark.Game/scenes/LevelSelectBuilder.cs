@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Levels;
@@ -46,6 +47,9 @@ public static class LevelSelectBuilder
             position: new(-300f, 700f), size: new(150f, 150f), color: Palette.Violet);
         screen.NextPageButton = UiFactory.Button(host, panel.Transform, "Next Page Button", "", icon: "icon:next", anchor: UiAnchor.Center,
             position: new(300f, 700f), size: new(150f, 150f), color: Palette.Violet);
+        // The arrows move the focus over the tiles; where none lies their way, they turn the page.
+        screen.PreviousPageButton.PageKeys = [Key.Left, Key.Up];
+        screen.NextPageButton.PageKeys = [Key.Right, Key.Down];
         screen.PageText = UiFactory.Text(host, panel.Transform, "Page", "1 / 1", anchor: UiAnchor.Center, position: new(0f, 700f), size: new(300f, 90f),
             fontSize: 56f, color: Palette.SoftText);
         panel.SetActive(false);

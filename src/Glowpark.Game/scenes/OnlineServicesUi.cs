@@ -3,6 +3,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Ads;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Services;
 using Glowpark.Game.Texts;
@@ -45,6 +46,7 @@ public static class OnlineServicesUi
         UiFactory.Panel(panel, Palette.Scrim);
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(880f, 860f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
+        panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
         UiFactory.Image(host, card.Transform, "Badge", "icon:star", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(130f, 130f),
             color: Palette.Gold);
         UiFactory.Text(host, card.Transform, "Title", TextKeys.RateTitle, anchor: UiAnchor.TopCenter, position: new(0f, 260f), size: new(820f, 110f),
@@ -68,6 +70,7 @@ public static class OnlineServicesUi
 
         var submit = UiFactory.Button(host, card.Transform, "Submit Button", TextKeys.Submit, icon: "icon:check", anchor: UiAnchor.BottomCenter,
             position: new(0f, -130f), size: new(560f, 150f), color: Palette.Good);
+        submit.IsMain = true;
         submit.Clicked += prompt.OnClickSubmit;
         prompt.SubmitButton = submit;
         var cross = UiFactory.Button(host, card.Transform, "Close Button", "", icon: "icon:close", anchor: UiAnchor.TopRight, position: new(-80f, 80f),
@@ -88,6 +91,7 @@ public static class OnlineServicesUi
         UiFactory.Panel(panel, Palette.Scrim);
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(860f, 760f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
+        panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
         UiFactory.Image(host, card.Transform, "Cloud", "icon:cloud", anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(220f, 140f),
             color: Palette.OfflineCloud);
         UiFactory.Image(host, card.Transform, "Cross", "icon:close", anchor: UiAnchor.TopCenter, position: new(60f, 185f), size: new(80f, 80f),
@@ -98,6 +102,7 @@ public static class OnlineServicesUi
             size: new(800f, 90f), fontSize: 44f, color: Palette.SoftText, bold: false);
         watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", TextKeys.Retry, icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -130f), size: new(560f, 150f), color: Palette.Accent);
+        watch.Button.IsMain = true;
         panel.SetActive(false);
         watch.Panel = panel;
         return watch;

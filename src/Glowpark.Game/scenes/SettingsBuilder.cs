@@ -50,7 +50,7 @@ public static class SettingsBuilder
             position: new(235f, 0f), size: new(210f, 110f), color: Palette.QuietButton);
         settings.FullScreenLabel = settings.FullScreenButton.Transform.Find("Full Screen Button Label")!.GameObject.GetComponent<UiText>()!;
 
-        var language = Row(host, card, "Language Row", 185f, "icon:globe", TextKeys.LanguageCaption);
+        var language = Row(host, card, "Language Row", 185f, "icon:globe", TextKeys.LanguageCaption, captionWidth: 250f);
         settings.LanguageButton = UiFactory.Button(host, language.Transform, "Language Button", TextKeys.LanguageName, icon: null, anchor: UiAnchor.Center,
             position: new(190f, 0f), size: new(300f, 110f), color: Palette.Blue);
         settings.LanguageLabel = settings.LanguageButton.Transform.Find("Language Button Label")!.GameObject.GetComponent<UiText>()!;
@@ -63,13 +63,15 @@ public static class SettingsBuilder
         return settings;
     }
 
-    private static GameObject Row(GameHost host, GameObject card, string name, float y, string icon, TextKey caption, float height = RowHeight)
+    // The caption starts after the icon and ends, at captionWidth, short of the row's control.
+    private static GameObject Row(GameHost host, GameObject card, string name, float y, string icon, TextKey caption, float height = RowHeight,
+        float captionWidth = 320f)
     {
         var row = UiFactory.Element(host, card.Transform, name, anchor: UiAnchor.Center, position: new(0f, y), size: new(RowWidth, height));
         UiFactory.Panel(row, Palette.Ink, radius: 40f, blocks: false);
         var top = height > RowHeight ? -45f : 0f;
         UiFactory.Image(host, row.Transform, "Icon", icon, anchor: UiAnchor.CenterLeft, position: new(70f, top), size: new(70f, 70f), color: Palette.SoftText);
-        UiFactory.Text(host, row.Transform, "Caption", caption, anchor: UiAnchor.CenterLeft, position: new(300f, top), size: new(320f, 80f), fontSize: 46f,
+        UiFactory.Text(host, row.Transform, "Caption", caption, anchor: UiAnchor.CenterLeft, position: new(140f + captionWidth / 2f, top), size: new(captionWidth, 80f), fontSize: 46f,
             color: Color.White, align: TextAlign.Left);
         return row;
     }
@@ -110,6 +112,8 @@ public static class SettingsBuilder
             fontSize: 42f, color: Palette.SoftText, bold: false);
         settings.CancelResetButton = UiFactory.Button(host, card.Transform, "Cancel Reset Button", TextKeys.Cancel, icon: null, anchor: UiAnchor.BottomCenter,
             position: new(-185f, -120f), size: new(330f, 130f), color: Palette.Good);
+        // Enter on the question keeps the progress: the safe answer is the one in focus.
+        settings.CancelResetButton.IsMain = true;
         settings.ConfirmResetButton = UiFactory.Button(host, card.Transform, "Confirm Reset Button", TextKeys.ConfirmReset, icon: null,
             anchor: UiAnchor.BottomCenter, position: new(185f, -120f), size: new(330f, 130f), color: Palette.Danger);
         settings.ConfirmPanel = confirm;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
@@ -53,7 +54,7 @@ public static class StoreScreenBuilder
         UiFactory.Panel(coinBox, Palette.Card, radius: 55f);
         UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", anchor: UiAnchor.CenterLeft, position: new(58f, 0f), size: new(76f, 76f), color: Color.White);
         var coinText = UiFactory.Text(host, coinBox.Transform, "Store Coin Figure", "0", anchor: UiAnchor.Center, position: new(38f, 0f), size: new(180f, 90f), fontSize: 56f, color: Palette.CoinFigure);
-        var bonus = UiFactory.Button(host, header.Transform, "More Coins Button", "+100", icon: "icon:play", anchor: UiAnchor.TopRight, position: new(-175f, 100f), size: new(290f, 120f), color: Palette.Good);
+        var bonus = UiFactory.VideoButton(host, header.Transform, "More Coins Button", "+100", anchor: UiAnchor.TopRight, position: new(-175f, 100f), size: new(290f, 120f), color: Palette.Good);
 
         var dragArea = UiFactory.Element(host, container.Transform, "Preview Drag Area", anchor: UiAnchor.TopCenter, position: new(0f, 480f), size: new(1080f, 560f));
         var drag = dragArea.AddComponent<UiDragArea>();
@@ -112,6 +113,9 @@ public static class StoreScreenBuilder
         trailPreview.Emitter = trailSpark;
         arrows.LeftButton = UiFactory.Button(host, card.Transform, "Left Arrow", "<", icon: null, anchor: UiAnchor.TopLeft, position: new(90f, 75f), size: new(120f, 100f), color: Palette.Accent);
         arrows.RightButton = UiFactory.Button(host, card.Transform, "Right Arrow", ">", icon: null, anchor: UiAnchor.TopRight, position: new(-90f, 75f), size: new(120f, 100f), color: Palette.Accent);
+
+        arrows.LeftButton.PageKeys = [Key.Left];
+        arrows.RightButton.PageKeys = [Key.Right];
 
         var back = UiFactory.Button(host, container.Transform, "Back Button", TextKeys.Back, icon: "icon:close", anchor: UiAnchor.BottomCenter, position: new(0f, -275f), size: new(460f, 120f), color: Palette.Accent);
         container.AddComponent<BannerRoom>().Lifted = [back.GetComponent<UiRect>()!];

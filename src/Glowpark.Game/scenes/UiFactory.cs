@@ -80,6 +80,17 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>The picture every button that plays a video carries, so the player knows before pressing.</summary>
+    public const string VideoIcon = "icon:play";
+
+    /// <summary>A button that plays a rewarded video: it always shows <see cref="VideoIcon"/> beside its label.</summary>
+    public static UiButton VideoButton(GameHost host, Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        Button(host, parent, name, label, icon: VideoIcon, anchor: anchor, position: position, size: size, color: color);
+
+    /// <summary>A button that plays a rewarded video, its label the text of <paramref name="label"/>, beside <see cref="VideoIcon"/>.</summary>
+    public static UiButton VideoButton(GameHost host, Transform parent, string name, TextKey label, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        Button(host, parent, name, label, icon: VideoIcon, anchor: anchor, position: position, size: size, color: color);
+
     /// <summary>A rounded button with an icon beside its label, the text of <paramref name="label"/>.</summary>
     public static UiButton Button(GameHost host, Transform parent, string name, TextKey label, string? icon, Vector2 anchor, Vector2 position, Vector2 size, Color color)
     {

@@ -1,6 +1,7 @@
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Time;
 using Glowpark.Game.Ads;
+using Glowpark.Game.Levels;
 
 namespace Glowpark.Game.Store;
 
@@ -45,8 +46,8 @@ public sealed class RewardedVideoOffer
         var frameLoop = _frameLoop;
         if (frameLoop is null)
             return;
-        if (Interlocked.Exchange(ref _shown, 0) == 1 && earned)
-            frameLoop.Enqueue(reward);
+        if (Interlocked.Exchange(ref _shown, 0) == 1)
+            frameLoop.Enqueue(earned ? reward : static () => ReferenceManger.Instance?.RewardNotice?.ShowEarlyClose());
         frameLoop.Enqueue(() => AdsPlugin.Instance?.LoadRewardedVideoAd(MediationSettings.rewardedVideoId));
     }
 }

@@ -17,7 +17,7 @@ namespace Glowpark.Desktop.Tests.Texts;
 /// meets: the splash and loading cover, the level with its header and teaching hint, the win panel, the loss panel
 /// with each reason, the pause panel with the sound on and off, the level select, the settings with full screen on
 /// and off and the reset's confirmation, every store page, the chest room with each of its lines
-/// and the gift, the rating prompt, the no-internet panel, the save notice, and the house ads (banner and a video
+/// and the gift, the line after a video closed early, the rating prompt, the no-internet panel, the save notice, and the house ads (banner and a video
 /// with its countdown). At each stop it hands every text on the screen to <c>look</c>.
 /// </summary>
 internal sealed class ScreenTour : IDisposable
@@ -129,6 +129,7 @@ internal sealed class ScreenTour : IDisposable
         With("Gift Panel", () => Stop("chest room, gift"));
         Host.Run(() => chest.GameObject.SetActive(false));
 
+        With("Reward Notice Line", () => Stop("a video closed early"));
         With("Rate Us Panel", () => Stop("rating prompt"));
         With("No Internet Panel", () => Stop("no internet"));
         With("Save Failed", () => Stop("save notice"));

@@ -10,7 +10,10 @@ using Glowpark.Platform.Headless;
 
 namespace Glowpark.Desktop.Tests.Window;
 
-/// <summary>The real window: retrying after two losses in a row brings an interstitial up, and the mouse closes it.</summary>
+/// <summary>
+/// The real window: retrying after two losses in a row brings an interstitial up, and the mouse closes it. The first
+/// retry is the keyboard's: Enter presses the loss panel's main button, through the window's own keys.
+/// </summary>
 public sealed class WindowAdTest : IDisposable
 {
     private const int CloudsMs = 1500;
@@ -63,7 +66,7 @@ public sealed class WindowAdTest : IDisposable
             Until(log, "Game Failed", 1, DragAttempt, () => DrawShort(display, window, plan));
             // The loss panel is up once the loss sequence has ended.
             Await(log, "++===+++", 1);
-            Until(log, "Level start 1", 2, ClickAttempt, () => Click(display, window, plan.Retry));
+            Until(log, "Level start 1", 2, ClickAttempt, () => Xdo(display, "key", "--window", window, "Return"));
             Thread.Sleep(CloudsMs);
             Until(log, "Game Failed", 2, DragAttempt, () => DrawShort(display, window, plan));
             // The streak's interstitial comes up as the player leaves the second loss panel.

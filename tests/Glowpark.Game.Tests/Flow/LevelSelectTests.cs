@@ -66,15 +66,20 @@ public sealed class LevelSelectTests
             case "wheel up":
                 game.Headless.Input.Scroll(1f);
                 break;
+            case "right" or "down" or "left" or "up":
+                // The arrows move the focus over the tiles and turn the page where no tile lies their way.
+                var arrow = turn switch { "right" => Key.Right, "down" => Key.Down, "left" => Key.Left, _ => Key.Up };
+                for (var i = 0; i < 12 && screen.Page == 1; i++)
+                {
+                    game.Headless.Input.TapKey(arrow);
+                    game.Headless.AdvanceFrames(2);
+                }
+                break;
             default:
                 game.Headless.Input.TapKey(turn switch
                 {
                     "page down" => Key.PageDown,
                     "page up" => Key.PageUp,
-                    "right" => Key.Right,
-                    "down" => Key.Down,
-                    "left" => Key.Left,
-                    "up" => Key.Up,
                     "end" => Key.End,
                     _ => Key.Home,
                 });

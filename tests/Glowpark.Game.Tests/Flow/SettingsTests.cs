@@ -46,23 +46,21 @@ public sealed class SettingsTests
     }
 
     [Fact]
-    public void Full_screen_is_asked_of_the_window_and_saved_at_once()
+    public void Full_screen_is_asked_of_the_window()
     {
-        var store = Store();
-        using var game = Boot(store);
+        using var game = Boot(Store());
         var settings = OpenSettings(game);
         Assert.Equal("OFF", settings.FullScreenLabel.Text);
 
         game.Tap(settings.FullScreenButton);
 
         Assert.True(game.Host.Screen.FullScreen);
-        Assert.Equal(1, store.GetInt("FullScreen", 0));
         Assert.Equal("ON", settings.FullScreenLabel.Text);
 
         game.Tap(settings.FullScreenButton);
 
         Assert.False(game.Host.Screen.FullScreen);
-        Assert.Equal(0, store.GetInt("FullScreen", 1));
+        Assert.Equal("OFF", settings.FullScreenLabel.Text);
     }
 
     [Fact]

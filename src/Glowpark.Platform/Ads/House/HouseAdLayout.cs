@@ -25,6 +25,8 @@ internal static class HouseAdLayout
         var button = strip.AddComponent<UiButton>();
         button.Color = Ink;
         button.CornerRadius = 0f;
+        // A key meant for the game must never open an ad.
+        button.TakesFocus = false;
         button.Clicked += view.ClickedByPlayer;
         var picture = Image(host, strip.Transform, "Banner Picture", "icon:gift", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f, 110f));
         var tag = Text(host, strip.Transform, "Ad Tag", "", new Vector2(0f, 0f), new Vector2(52f, 26f), new Vector2(80f, 40f), 28f, new Color(0.7f, 0.75f, 0.9f));
@@ -98,6 +100,7 @@ internal static class HouseAdLayout
         var countdown = Text(host, card.Transform, "Ad Countdown", "", new Vector2(0.5f, 0f), new Vector2(0f, 910f), new Vector2(760f, 70f), 44f, new Color(1f, 0.9f, 0.5f));
 
         var learnMore = Button(host, card.Transform, "Learn More Button", "", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(620f, 150f), new Color(0.3f, 0.85f, 0.45f));
+        learnMore.TakesFocus = false;
 
         var closeObject = host.CreateObject("Close Ad Button", overlay.Transform);
         closeObject.AddComponent<UiRect>().SetAnchored(new Vector2(1f, 0f), new Vector2(-110f, 110f), new Vector2(140f, 140f));
