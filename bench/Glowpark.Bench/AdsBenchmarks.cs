@@ -60,8 +60,12 @@ public class AdsBenchmarks
         var players = game.Registry.GamePlayManagers.GameplayPlayer;
         if (!players[0].WaypointMover.IsMoving)
         {
-            foreach (var player in players)
-                player.StartPath();
+            // A drive starts inside the game's host, as the release starts it.
+            game.Host.Run(() =>
+            {
+                foreach (var player in players)
+                    player.StartPath();
+            });
         }
         game.Host.RunFrame();
     }

@@ -37,12 +37,12 @@ internal sealed class BenchGame
     /// A game on the four-lane level, saving to <paramref name="prefs"/> (in memory when none is given); with
     /// <paramref name="startAds"/>, its ads layer is started first, as the splash does.
     /// </summary>
-    public BenchGame(bool startAds = false, Engine.Prefs.IPreferenceStore? prefs = null)
+    public BenchGame(bool startAds = false, Engine.Prefs.IPreferenceStore? prefs = null, string? levelJson = null, bool savesOnOwnThread = false)
     {
         var catalog = VehicleCatalog.Load(Path.Combine(LevelLibrary.DefaultDataDirectory, "vehicles.json"));
-        var level = LevelLibrary.ParseLevel(FourLanes, "four-lanes.json", catalog);
-        Content = GameContent.From(LevelLibrary.FromLevels([("four-lanes.json", level)], catalog));
-        Headless = new HeadlessHost(prefs);
+        var level = LevelLibrary.ParseLevel(levelJson ?? FourLanes, "bench-level.json", catalog);
+        Content = GameContent.From(LevelLibrary.FromLevels([("bench-level.json", level)], catalog));
+        Headless = new HeadlessHost(prefs, savesOnOwnThread: savesOnOwnThread);
         Platform = HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);
@@ -56,6 +56,10 @@ internal sealed class BenchGame
         Host.Scenes.Load(GameScenes.Gameplay);
         Headless.AdvanceSeconds(1.2f);
     }
+
+    /// <summary>A game on the shipped level file <paramref name="fileName"/> (such as "level022.json").</summary>
+    public static BenchGame Shipped(string fileName, Engine.Prefs.IPreferenceStore? prefs = null, bool savesOnOwnThread = false) =>
+        new(prefs: prefs, levelJson: File.ReadAllText(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", fileName)), savesOnOwnThread: savesOnOwnThread);
 
     public HeadlessHost Headless { get; }
 
@@ -73,11 +77,14 @@ internal sealed class BenchGame
 
     public void DrawAllLines()
     {
-        var steps = SolutionScript.Build(Content.Library.Levels[0].Level.Solution, Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);
-        foreach (var step in steps)
+        foreach (var step in SolutionSteps())
         {
             step.ApplyTo(Headless.Input);
             Host.RunFrame();
         }
     }
+
+    /// <summary>The pointer steps of the level's recorded solution, one frame each.</summary>
+    public List<PointerStep> SolutionSteps() =>
+        SolutionScript.Build(Content.Library.Levels[0].Level.Solution, Registry.MainCamera.GetComponent<Engine.Rendering.Camera>()!);
 }

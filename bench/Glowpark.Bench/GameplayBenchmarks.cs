@@ -4,18 +4,19 @@ using Glowpark.Game.Driving;
 namespace Glowpark.Bench;
 
 /// <summary>
-/// The hot paths of play: a frame while four vehicles drive, a drawing step on a long line, a level reload. Each
-/// benchmark plays a game of its own.
+/// The hot paths of play: a frame while four vehicles drive, and a level reload with the frames it spills into
+/// against as many ordinary frames. Each benchmark plays a game of its own and throws when an invocation did not do
+/// the work it names.
 /// </summary>
 [MemoryDiagnoser]
 public class GameplayBenchmarks
 {
+    // The old level is destroyed a tenth of a second after the reload: six frames later, on the seventh.
+    private const int ReloadFrames = 7;
+
     private BenchGame _driving = null!;
-    private BenchGame _drawing = null!;
     private BenchGame _reloading = null!;
-    private Player _drawn = null!;
-    private float _endZ;
-    private int _flip;
+    private BenchGame _idle = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -24,9 +25,8 @@ public class GameplayBenchmarks
         _driving.DrawAllLines();
         // Marked won already, so arrivals start no win sequence and the level stays for the whole measurement.
         _driving.Registry.GamePlayManagers.IsGameComplete = true;
-        _drawing = new BenchGame();
-        SetUpLongLine();
         _reloading = new BenchGame();
+        _idle = new BenchGame();
     }
 
     /// <summary>One frame with all four vehicles driving: movers, triggers, physics step, routines.</summary>
@@ -39,50 +39,34 @@ public class GameplayBenchmarks
             // The test host's sound sink keeps every request for the tests to read; emptied here (its room kept) so
             // its ever longer list is not counted as the frame's.
             _driving.Headless.Audio.Clear();
-            foreach (var player in players)
-                player.StartPath();
+            // A drive starts inside the game's host, as the release starts it.
+            _driving.Host.Run(() =>
+            {
+                foreach (var player in players)
+                    player.StartPath();
+            });
         }
         _driving.Host.RunFrame();
+        if (!players[0].WaypointMover.IsMoving && !players[0].PlayerAtDestinationPosition)
+            throw new InvalidOperationException("No vehicle drove in the frame.");
     }
 
-    /// <summary>One drawing step that adds a sample to a line of 1,000 points (the whole line is handed to the renderer).</summary>
-    [Benchmark]
-    public void DrawingStepOnAThousandPointLine()
-    {
-        // A tenth of a unit beside the line's end, back and forth: far enough to be taken, near enough to be no jump.
-        _flip ^= 1;
-        _drawing.Headless.MoveTo(_drawing.Screen(_flip == 0 ? -3f : -2.9f, _endZ));
-        // Keep the line at 1,000 points so every step measures the same work.
-        var line = _drawn.WayPointsListForLineRendere;
-        if (line.Count > 1000)
-            line.RemoveRange(1000, line.Count - 1000);
-        var waypoints = _drawn.WayPointsList;
-        if (waypoints.Count > 1000)
-            waypoints.RemoveRange(1000, waypoints.Count - 1000);
-    }
-
-    /// <summary>A replay: the level is replaced, wallets, drawing and selection reset, and the old level destroyed.</summary>
+    /// <summary>
+    /// A replay: the level replaced, wallets, drawing and selection reset, and the frames up to the one that
+    /// destroys the old level. Its own cost is this less <see cref="OrdinaryFramesAsManyAsAReloadTakes"/>.
+    /// </summary>
     [Benchmark]
     public void LevelReload()
     {
-        _reloading.Registry.GamePlayManagers.ResetValues();
-        _reloading.Headless.AdvanceFrames(7);
+        var flow = _reloading.Registry.GamePlayManagers;
+        var old = flow.GamePlayLevelsPrefabParent.GetChild(0).GameObject;
+        _reloading.Host.Run(flow.ResetValues);
+        _reloading.Headless.AdvanceFrames(ReloadFrames);
+        if (!old.IsDestroyed || flow.GamePlayLevelsPrefabParent.ChildCount != 1 || flow.GameplayPlayer.Count != 4)
+            throw new InvalidOperationException("The reload did not replace the level.");
     }
 
-    private void SetUpLongLine()
-    {
-        var game = _drawing;
-        game.Headless.Press(game.Screen(-3f, 5f));
-        // Zig-zag in small steps until the line holds 1,000 points.
-        var i = 0;
-        _drawn = game.Registry.PlayerSelectionManager.CurrentSelectedPlayer!;
-        while (_drawn.WayPointsListForLineRendere.Count < 1000)
-        {
-            var z = 4.5f - (i % 80) * 0.1f;
-            var x = (i / 80) % 2 == 0 ? -3f : -2.9f;
-            game.Headless.MoveTo(game.Screen(x, z));
-            i++;
-        }
-        _endZ = _drawn.WayPointsListForLineRendere[^1].Z;
-    }
+    /// <summary>As many frames of a level where nothing happens as <see cref="LevelReload"/> runs.</summary>
+    [Benchmark(Baseline = true)]
+    public void OrdinaryFramesAsManyAsAReloadTakes() => _idle.Headless.AdvanceFrames(ReloadFrames);
 }

@@ -65,19 +65,25 @@ public class LockedSaveBenchmark
         if (!players[0].WaypointMover.IsMoving)
         {
             _game.Headless.Audio.Clear();
-            foreach (var player in players)
-                player.StartPath();
+            // A drive starts inside the game's host, as the release starts it.
+            _game.Host.Run(() =>
+            {
+                foreach (var player in players)
+                    player.StartPath();
+            });
         }
         _value++;
         var prefs = _game.Host.Prefs;
-        using (var unit = prefs.BeginTransaction())
+        var value = _value;
+        _game.Host.Run(() =>
         {
+            using var unit = prefs.BeginTransaction();
             PlayerPrefData.FirstTimeTutorialShow = 1;
-            PlayerPrefData.CurrentLevel = _value;
-            PlayerPrefData.TotalKey = _value;
-            PlayerPrefData.TotalCoin = _value;
+            PlayerPrefData.CurrentLevel = value;
+            PlayerPrefData.TotalKey = value;
+            PlayerPrefData.TotalCoin = value;
             unit.Commit();
-        }
+        });
         _game.Host.RunFrame();
         if (prefs.IsFailing != Locked || prefs.GetInt("CoinCurrency") != _value)
             throw new InvalidOperationException(Locked ? "The save was not refused and kept: the frame measured no locked save." : "The save did not reach the file.");

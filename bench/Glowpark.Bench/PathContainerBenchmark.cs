@@ -31,14 +31,23 @@ public class PathContainerBenchmark
             waypoints.Add(waypoint);
         }
         _path.SetWaypoints(waypoints, makeChildren: true);
+        _first = _path.GetWaypoint(0);
     }
 
+    /// <summary>A rebuild after the first waypoint moved (back and forth by a hundredth), so the curve is sampled anew.</summary>
     [Benchmark]
     public float Rebuild()
     {
+        _nudge = -_nudge;
+        _first.Position += new Vector3(0f, 0f, _nudge);
         _path.Rebuild();
+        if (_path.PointAt(0f) != _first.Position)
+            throw new InvalidOperationException("The rebuild did not take the moved waypoint in.");
         return _path.Length;
     }
+
+    private Transform _first = null!;
+    private float _nudge = 0.01f;
 
     [Benchmark(OperationsPerInvoke = Lookups)]
     public Vector3 PointAt()

@@ -40,7 +40,36 @@ internal sealed class GameScene : IDisposable
         if (!GameStart.Enter(Host, _session, platform, options))
             throw new InvalidOperationException($"Level {level} could not be entered.");
         Level = _session.Content.Library.Levels[level - 1].Level;
+        _levelIndex = level - 1;
         Frames(90);
+    }
+
+    private readonly int _levelIndex;
+
+    /// <summary>
+    /// Plays the level afresh, as a replay does: the level object replaced, the clouds left to part, the recorded
+    /// solution drawn again, so every measured run starts from the same board with every vehicle setting off.
+    /// </summary>
+    public void Reload()
+    {
+        var flow = Registry.GamePlayManagers;
+        Host.Run(() =>
+        {
+            PlayerPrefData.CurrentLevel = _levelIndex;
+            flow.ResetValues();
+        });
+        Frames(75);
+        DrawSolution();
+    }
+
+    /// <summary>True while the level is neither lost nor showing a panel over it, and some vehicle drives.</summary>
+    public bool Driving
+    {
+        get
+        {
+            var flow = Registry.GamePlayManagers;
+            return !flow.IsGameFailed && flow.GameplayPlayer.Exists(p => p.WaypointMover.IsMoving);
+        }
     }
 
     public GameHost Host { get; }
@@ -100,7 +129,8 @@ internal sealed class GameScene : IDisposable
         {
             if (!player.WaypointMover.IsMoving && player.PathContainer.BuiltWaypointCount >= 2)
             {
-                player.StartPath();
+                // A drive starts inside the game's host, as the release starts it.
+                Host.Run(player.StartPath);
                 Restarts++;
             }
         }

@@ -6,6 +6,8 @@ namespace Glowpark.RenderBench;
 /// <summary>
 /// A shipped level with its vehicles driving their recorded lines, drawn by the game's renderer and, in turn, by
 /// the bare loop from a copy of the same frame: pairs of runs, each run's median frame, the median of the ratios.
+/// Each pair plays the level afresh (a replay), so no run times a board whose vehicles crashed or stood still; a run
+/// in which the level was lost, or fewer than nine frames in ten had a vehicle driving, stops the comparison.
 /// </summary>
 internal static class RenderComparison
 {
@@ -13,7 +15,6 @@ internal static class RenderComparison
     {
         using var game = new GameScene(level);
         using var bare = new BareLoop(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
-        game.DrawSolution();
         var gameMs = new List<double>();
         var bareMs = new List<double>();
         var ratios = new List<double>();
@@ -22,16 +23,22 @@ internal static class RenderComparison
         var drawingAllocated = new List<double>();
         for (var pair = 0; pair < pairs + 1; pair++)
         {
+            game.Reload();
             var runGame = new List<double>();
+            var driving = 0;
             for (var i = 0; i < frames; i++)
             {
                 game.KeepDriving();
+                if (game.Driving)
+                    driving++;
                 game.Frame();
                 runGame.Add(game.Timed.LastMilliseconds);
                 audioMs.Add(game.LastAudioMilliseconds);
                 allocated.Add(game.LastAllocated);
                 drawingAllocated.Add(game.Timed.LastAllocated);
             }
+            if (driving < frames * 9 / 10 || game.Registry.GamePlayManagers.IsGameFailed)
+                throw new InvalidOperationException($"Pair {pair}: vehicles drove in {driving} of {frames} frames (lost: {game.Registry.GamePlayManagers.IsGameFailed}); the run measured no driving board.");
             bare.Copy(game.Host);
             var runBare = new List<double>();
             var clock = new Stopwatch();

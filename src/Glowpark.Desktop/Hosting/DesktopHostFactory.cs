@@ -33,6 +33,8 @@ internal static class DesktopHostFactory
             Input = input,
             Audio = audio,
             Renderer = renderer,
+            // The saves on disk: a frame that saves hands them over and never waits for the file.
+            SavesOnOwnThread = true,
         });
     }
 }

@@ -63,6 +63,8 @@ internal static class HeadlessRun
         {
             host.RunFrame();
             online?.WaitUntilIdle(OnlinePatience);
+            // So are the saves: what a later frame reports was saved is in the file.
+            host.Prefs.WaitUntilWritten(OnlinePatience);
             if (director is { IsDone: true })
                 break;
         }

@@ -70,7 +70,8 @@ public sealed class GameHost : IDisposable
         WallClock = options.WallClock;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
-        Prefs = options.Prefs as ResilientPreferenceStore ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise));
+        Prefs = options.Prefs as ResilientPreferenceStore
+            ?? new ResilientPreferenceStore(options.Prefs, Log, () => TimeSpan.FromSeconds(Time.NowPrecise), ownWriter: options.SavesOnOwnThread);
         Screen = options.Screen;
         App = options.App;
         InputBackend = options.Input;
@@ -447,6 +448,21 @@ public sealed class GameHost : IDisposable
             }
         }
         return null;
+    }
+
+    /// <summary>Grows with every change that can move a collider (a transform, an active flag, a component, a shape).</summary>
+    internal long SceneChanges { get; private set; }
+
+    /// <summary>Grows with every change of what holds what: a parent, a component added, switched or destroyed, an active flag.</summary>
+    internal int StructureChanges { get; private set; }
+
+    /// <summary>Counts a change of the scene; the count it reached stamps what changed.</summary>
+    internal long NoteSceneChange() => ++SceneChanges;
+
+    internal void NoteStructureChange()
+    {
+        StructureChanges++;
+        SceneChanges++;
     }
 
     /// <summary>Runs one frame with the clock's delta.</summary>

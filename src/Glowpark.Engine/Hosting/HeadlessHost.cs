@@ -20,11 +20,13 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>
     /// A headless host with the given store (an in-memory one by default) and seed. By default frames are the fixed
     /// step and the wall clock moves with game time; a test that must cross hours of calendar time hands in its own
-    /// <paramref name="wallClock"/> and moves it, instead of running the frames.
+    /// <paramref name="wallClock"/> and moves it, instead of running the frames. With <paramref name="savesOnOwnThread"/>
+    /// the store commits on its own thread, as the desktop's does.
     /// </summary>
     public HeadlessHost(IPreferenceStore? prefs = null, int seed = 12345, GameLog? log = null, INetworkProbe? network = null,
         int screenWidth = 1080, int screenHeight = 1920, bool throwComponentErrors = true, IInputBackend? inputBackend = null,
-        IFrameClock? clock = null, IWallClock? wallClock = null, IRenderer? renderer = null, string applicationIdentifier = "headless.host")
+        IFrameClock? clock = null, IWallClock? wallClock = null, IRenderer? renderer = null, string applicationIdentifier = "headless.host",
+        bool savesOnOwnThread = false)
     {
         Input = new ScriptedInput();
         Audio = new RecordingAudioSink();
@@ -45,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
             Audio = Audio,
             Renderer = renderer ?? new NullRenderer(),
             ThrowComponentErrors = throwComponentErrors,
+            SavesOnOwnThread = savesOnOwnThread,
         });
         gameTimeWallClock?.Bind(Host.Time);
         Audio.Clock = () => Host.Time.NowPrecise;

@@ -41,4 +41,10 @@ public sealed class HostOptions
 
     /// <summary>Fail loudly on component errors (tests) instead of logging them.</summary>
     public bool ThrowComponentErrors { get; init; }
+
+    /// <summary>
+    /// Saves are committed by the preference store's own thread, so a frame that saves never waits for the file
+    /// (the desktop's saves on disk); without it each save is written in the frame that makes it.
+    /// </summary>
+    public bool SavesOnOwnThread { get; init; }
 }

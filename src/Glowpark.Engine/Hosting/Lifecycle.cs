@@ -41,6 +41,7 @@ internal sealed class Lifecycle
 
     public void OnComponentAdded(Component component)
     {
+        _host.NoteStructureChange();
         _components.Add(component);
         if (_batchDepth > 0)
         {
@@ -113,6 +114,7 @@ internal sealed class Lifecycle
 
     public void Destroy(GameObject root)
     {
+        _host.NoteStructureChange();
         if (root.IsDestroyed)
             return;
         var objects = new List<GameObject>();
@@ -134,6 +136,7 @@ internal sealed class Lifecycle
 
     public void DestroyComponent(Component component)
     {
+        _host.NoteStructureChange();
         if (component.IsDestroyed)
             return;
         Disable(component);

@@ -16,7 +16,7 @@ public sealed class PathContainer : Component
 {
     // Curved segments get about this many samples per world unit of chord, within the bounds below.
     private const float SamplesPerUnit = 8f;
-    private const int MinSamplesPerSegment = 8;
+    private const int MinSamplesPerSegment = 2;
     private const int MaxSamplesPerSegment = 64;
     private const float TinyKnot = 1e-4f;
     private const float DuplicateDistanceSquared = 1e-10f;
@@ -34,6 +34,9 @@ public sealed class PathContainer : Component
     private int _sampleCount;
     private int _builtWaypointCount;
     private bool _curvedPath;
+    private Vector3[] _input = [];
+    private bool _hasBuilt;
+    private bool _builtCurved;
 
     public int WaypointCount => _waypoints.Count;
 
@@ -113,6 +116,26 @@ public sealed class PathContainer : Component
         Rebuild();
     }
 
+    /// <summary>
+    /// Lets go of the waypoints this container made its children, without destroying them: each is moved under
+    /// <paramref name="keeper"/> (keeping its local values) and added to <paramref name="into"/>, and the path holds
+    /// no waypoints. The built geometry stays, so a mover on it is not cut short.
+    /// </summary>
+    public void GiveUpWaypoints(Transform keeper, List<Transform> into)
+    {
+        ArgumentNullException.ThrowIfNull(keeper);
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var waypoint in _waypoints)
+        {
+            if (_ownedChildren.Remove(waypoint) && !waypoint.GameObject.IsDestroyed && waypoint.Parent == Transform)
+            {
+                waypoint.SetParent(keeper, keepWorld: false);
+                into.Add(waypoint);
+            }
+        }
+        _waypoints.Clear();
+    }
+
     /// <summary>Removes every waypoint; those this container made its children are destroyed.</summary>
     public void Clear() => SetWaypoints([], makeChildren: false);
 
@@ -122,6 +145,13 @@ public sealed class PathContainer : Component
         var count = 0;
         while (count < _waypoints.Count && !_waypoints[count].GameObject.IsDestroyed)
             count++;
+        // Waypoints where they were at the last build give the same geometry: a drive that starts on a path built
+        // moments ago does not sample its curve again.
+        var frame = Transform.LocalToWorldMatrix;
+        if (_hasBuilt && count == _builtWaypointCount && _builtCurved == _curvedPath && InputUnchanged(count, frame))
+            return;
+        _hasBuilt = true;
+        _builtCurved = _curvedPath;
         _builtWaypointCount = count;
         _sampleCount = 0;
         _smoothTangents = false;
@@ -130,10 +160,12 @@ public sealed class PathContainer : Component
 
         // Waypoints on top of each other would tie a small loop into the curve; one of them is enough.
         EnsureCapacity(ref _points, count);
+        EnsureCapacity(ref _input, count);
         var points = 0;
         for (var i = 0; i < count; i++)
         {
-            var position = _waypoints[i].Position;
+            var position = WorldPosition(_waypoints[i], frame);
+            _input[i] = position;
             if (points == 0 || Vector3.DistanceSquared(position, _points[points - 1]) > DuplicateDistanceSquared)
                 _points[points++] = position;
         }
@@ -148,6 +180,20 @@ public sealed class PathContainer : Component
         }
         MeasureSamples();
     }
+
+    private bool InputUnchanged(int count, Matrix4x4 frame)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (WorldPosition(_waypoints[i], frame) != _input[i])
+                return false;
+        }
+        return true;
+    }
+
+    // A waypoint that is this container's child is placed by this container's own frame, worked out once a build.
+    private Vector3 WorldPosition(Transform waypoint, Matrix4x4 frame) =>
+        waypoint.Parent == Transform ? Vector3.Transform(waypoint.LocalPosition, frame) : waypoint.Position;
 
     /// <summary>The point at <paramref name="distance"/> along the path, clamped to [0, <see cref="Length"/>].</summary>
     public Vector3 PointAt(float distance)

@@ -7,7 +7,17 @@ namespace Glowpark.Engine.Physics;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full extents of the box in the object's local space.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            NoteShapeChange();
+        }
+    }
+
+    private Vector3 _size = Vector3.One;
 
     /// <inheritdoc />
     public override Vector3 ClosestPoint(Vector3 position)

@@ -27,6 +27,7 @@ public abstract class Collider : Component
             if (_isTrigger == value)
                 return;
             _isTrigger = value;
+            NoteShapeChange();
             if (IsRegistered)
                 Host.Physics.OnTriggerFlagChanged(this);
         }
@@ -36,10 +37,42 @@ public abstract class Collider : Component
     /// False for a collider that only gives a body its physical shape (a crashed car's hull): triggers pass it by,
     /// so a thing with a trigger and a hull reports one contact, not one per collider.
     /// </summary>
-    public bool TouchesTriggers { get; set; } = true;
+    public bool TouchesTriggers
+    {
+        get => _touchesTriggers;
+        set
+        {
+            _touchesTriggers = value;
+            NoteShapeChange();
+        }
+    }
+
+    private bool _touchesTriggers = true;
+    private Vector3 _center;
 
     /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            NoteShapeChange();
+        }
+    }
+
+    /// <summary>Tells the host a shape changed, so the physics world takes it in before its next ray.</summary>
+    protected void NoteShapeChange()
+    {
+        if (GameObjectOrNull is not null)
+            ShapeChangedAt = Host.NoteSceneChange();
+    }
+
+    /// <summary>The host's change count when a property of the shape last changed.</summary>
+    internal long ShapeChangedAt { get; private set; }
+
+    /// <summary>The change count up to which the physics shape was last brought in line with this collider.</summary>
+    internal long ShapeRefreshedAt { get; set; } = -1;
 
     /// <summary>The rigid body this collider moves with: the one on its object or its nearest ancestor that has one.</summary>
     public Rigidbody? AttachedRigidbody => PhysicsWorld.FindRigidbody(Transform);

@@ -14,6 +14,15 @@ internal sealed class PhysicsBody
 {
     private readonly World _world;
     private MotionType _motion = MotionType.Static;
+    private readonly TriggerRounds _rounds;
+    private long _followedAt = -1;
+    private long _steppedAt = -1;
+
+    /// <summary>The trigger round in which the body last moved, changed shape or motion, or was made.</summary>
+    public long MovedInRound { get; private set; }
+
+    /// <summary>Marks the body as moved for the coming trigger round.</summary>
+    public void MarkMoved() => MovedInRound = _rounds.Current;
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
     private Vector3 _stepPosition;
@@ -21,10 +30,12 @@ internal sealed class PhysicsBody
     private Vector3 _trackedVelocity;
     private Vector3 _trackedAngularVelocity;
 
-    public PhysicsBody(World world, GameObject owner)
+    public PhysicsBody(World world, GameObject owner, TriggerRounds rounds)
     {
         _world = world;
+        _rounds = rounds;
         Owner = owner;
+        MarkMoved();
         var transform = owner.Transform;
         _syncedPosition = _stepPosition = transform.Position;
         _syncedRotation = _stepRotation = transform.Rotation;
@@ -87,6 +98,7 @@ internal sealed class PhysicsBody
         var angularVelocity = wasDynamic ? (Vector3)Body.AngularVelocity : _trackedAngularVelocity;
         Body.MotionType = desired;
         _motion = desired;
+        MarkMoved();
         var transform = Owner.Transform;
         _stepPosition = transform.Position;
         _stepRotation = transform.Rotation;
@@ -143,6 +155,7 @@ internal sealed class PhysicsBody
     /// <summary>Takes the collider's shape off this body; false when the body has none left and should go.</summary>
     public bool RemoveCollider(Collider collider)
     {
+        MarkMoved();
         Colliders.Remove(collider);
         collider.Body = null;
         var shape = collider.Shape;
@@ -160,6 +173,11 @@ internal sealed class PhysicsBody
     /// <summary>Rebuilds the collider's shape when its size, offset or turn in this body's frame changed.</summary>
     public void RefreshShape(Collider collider)
     {
+        // Nothing above the collider moved and its shape stayed as it was: the shape in the world still fits.
+        var stamp = Math.Max(collider.Transform.WorldChangedAt, collider.ShapeChangedAt);
+        if (collider.Shape is not null && stamp <= collider.ShapeRefreshedAt)
+            return;
+        collider.ShapeRefreshedAt = stamp;
         ShapeOf(collider, out var size, out var offset, out var rotation);
         if (collider.Shape is not null && size == collider.ShapeSize && offset == collider.ShapeOffset && rotation == collider.ShapeRotation)
             return;
@@ -175,6 +193,20 @@ internal sealed class PhysicsBody
     public void FollowTransform(float stepSeconds)
     {
         var transform = Owner.Transform;
+        var stamp = transform.WorldChangedAt;
+        var moved = stamp > _followedAt;
+        var stepMoved = stamp > _steppedAt;
+        if (!moved && (stepSeconds <= 0f || _motion == MotionType.Dynamic))
+            return;
+        if (!stepMoved && stepSeconds > 0f && _motion != MotionType.Dynamic)
+        {
+            // Where it was at the last step: it went nowhere.
+            _trackedVelocity = Vector3.Zero;
+            _trackedAngularVelocity = Vector3.Zero;
+            if (!moved)
+                return;
+        }
+        _followedAt = stamp;
         var position = transform.Position;
         var rotation = transform.Rotation;
         if (position != _syncedPosition || rotation != _syncedRotation)
@@ -183,9 +215,11 @@ internal sealed class PhysicsBody
             Body.Orientation = rotation;
             _syncedPosition = position;
             _syncedRotation = rotation;
+            MarkMoved();
         }
-        if (stepSeconds <= 0f || _motion == MotionType.Dynamic)
+        if (stepSeconds <= 0f || _motion == MotionType.Dynamic || !stepMoved)
             return;
+        _steppedAt = stamp;
         _trackedVelocity = (position - _stepPosition) / stepSeconds;
         _trackedAngularVelocity = AngularVelocityBetween(_stepRotation, rotation, stepSeconds);
         _stepPosition = position;
@@ -231,6 +265,7 @@ internal sealed class PhysicsBody
 
     private void AttachShape(Collider collider, Vector3 size, Vector3 offset, Quaternion rotation)
     {
+        MarkMoved();
         var inner = collider.CreateShape(size);
         var shape = rotation == Quaternion.Identity
             ? new ColliderShape(collider, inner, offset)

@@ -30,11 +30,15 @@ public sealed class PhysicsWorld : IDisposable
     private const float MaxStepSeconds = 1f / 30f;
 
     private readonly GameHost _host;
+    private long _syncedChanges;
+    private int _syncedStructure;
+    private bool _synced;
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<PhysicsBody> _bodies = [];
     private readonly Dictionary<GameObject, PhysicsBody> _bodiesByOwner = [];
     private readonly TriggerContacts _triggers = new();
+    private readonly TriggerRounds _rounds = new();
     private readonly string[] _layerNames = new string[32];
     private readonly DynamicTree.RayCastFilterPre _rayPreFilter;
     private readonly DynamicTree.RayCastFilterPost _rayPostFilter;
@@ -91,7 +95,13 @@ public sealed class PhysicsWorld : IDisposable
         hit = default;
         if (!(maxDistance > 0f))
             return false;
-        SyncTransforms(0f);
+        // Rays between two changes of the scene (the drawing casts several a frame) meet the world as the first left it.
+        if (_syncedChanges != _host.SceneChanges || !_synced)
+        {
+            SyncTransforms(0f);
+            _syncedChanges = _host.SceneChanges;
+            _synced = true;
+        }
         _rayMask = layerMask;
         _rayHitsTriggers = hitTriggers;
         JVector origin = ray.Origin;
@@ -166,7 +176,7 @@ public sealed class PhysicsWorld : IDisposable
             foreach (var body in _bodies)
                 body.WriteBack();
         }
-        _triggers.Detect(_world);
+        _triggers.Detect(_world, _rounds.Begin(), _colliders);
         _triggers.Dispatch(_host);
     }
 
@@ -205,6 +215,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void OnTriggerFlagChanged(Collider collider)
     {
+        collider.Body?.MarkMoved();
         _triggers.Remove(collider);
         if (collider.IsTrigger)
             _triggers.Add(collider);
@@ -254,18 +265,27 @@ public sealed class PhysicsWorld : IDisposable
 
     private void SyncTransforms(float stepSeconds)
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        // Which body holds which collider changes only with what holds what.
+        var structure = _host.StructureChanges != _syncedStructure || !_synced;
+        _syncedStructure = _host.StructureChanges;
+        if (structure)
         {
-            var collider = _colliders[i];
-            if (OwnerOf(collider) != collider.Body?.Owner)
-                Rebind(collider);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var collider = _colliders[i];
+                if (OwnerOf(collider) != collider.Body?.Owner)
+                    Rebind(collider);
+            }
         }
         for (var i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
-            var rigidbody = Rigidbody.On(body.Owner);
-            if (rigidbody != body.Rigidbody)
-                body.SetRigidbody(rigidbody);
+            if (structure)
+            {
+                var rigidbody = Rigidbody.On(body.Owner);
+                if (rigidbody != body.Rigidbody)
+                    body.SetRigidbody(rigidbody);
+            }
             body.FollowTransform(stepSeconds);
         }
         for (var i = 0; i < _colliders.Count; i++)
@@ -282,7 +302,7 @@ public sealed class PhysicsWorld : IDisposable
         var owner = OwnerOf(collider);
         if (!_bodiesByOwner.TryGetValue(owner, out var body))
         {
-            body = new PhysicsBody(_world, owner);
+            body = new PhysicsBody(_world, owner, _rounds);
             _bodies.Add(body);
             _bodiesByOwner.Add(owner, body);
             body.SetRigidbody(Rigidbody.On(owner));

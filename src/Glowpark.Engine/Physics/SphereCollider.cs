@@ -7,7 +7,17 @@ namespace Glowpark.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     /// <summary>Radius in the object's local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            NoteShapeChange();
+        }
+    }
+
+    private float _radius = 0.5f;
 
     public float WorldRadius => ScaledSize(Transform.LossyScale).X;
 

@@ -13,6 +13,8 @@ namespace Glowpark.Engine.Physics;
 internal sealed class TriggerContacts
 {
     private readonly List<Collider> _triggers = [];
+    private readonly HashSet<Collider> _nearMoves = [];
+    private readonly HashSet<Collider> _skipped = [];
     private readonly List<IDynamicTreeProxy> _hits = [];
     private readonly List<ColliderPair> _enters = [];
     private readonly List<Component> _receivers = [];
@@ -41,16 +43,24 @@ internal sealed class TriggerContacts
         _purged = null;
     }
 
-    public void Detect(World world)
+    public void Detect(World world, long round, List<Collider> colliders)
     {
         _touchingNow.Clear();
         _enters.Clear();
         var tree = world.DynamicTree;
+        MarkTriggersNearMoves(tree, round, colliders);
+        _skipped.Clear();
         for (var i = 0; i < _triggers.Count; i++)
         {
             var trigger = _triggers[i];
             if (trigger.Shape is not { } shape)
                 continue;
+            // A still trigger that nothing moving came near touches what it touched.
+            if (Still(trigger, round) && !_nearMoves.Contains(trigger))
+            {
+                _skipped.Add(trigger);
+                continue;
+            }
             var box = shape.WorldBoundingBox;
             _hits.Clear();
             tree.Query(_hits, in box);
@@ -58,17 +68,63 @@ internal sealed class TriggerContacts
             {
                 if (_hits[j] is not ColliderShape other || other == shape)
                     continue;
-                if (!other.Collider.TouchesTriggers || PhysicsWorld.AreParts(trigger, other.Collider) || !Overlap(shape, other))
+                if (!other.Collider.TouchesTriggers || PhysicsWorld.AreParts(trigger, other.Collider))
                     continue;
                 var pair = new ColliderPair(trigger, other.Collider);
+                // Two sides that kept still since the last search touch as they did then (a hundred pickups resting
+                // on the board are not tested against it every step).
+                var still = Still(trigger, round) && Still(other.Collider, round);
+                if (still ? !_touching.Contains(pair) : !Overlap(shape, other))
+                    continue;
                 if (_touchingNow.Add(pair) && !_touching.Contains(pair))
                     _enters.Add(pair);
+            }
+        }
+        if (_skipped.Count > 0)
+        {
+            foreach (var pair in _touching)
+            {
+                if (_skipped.Contains(pair.First) || _skipped.Contains(pair.Second))
+                    _touchingNow.Add(pair);
             }
         }
         (_touching, _touchingNow) = (_touchingNow, _touching);
     }
 
+    // The triggers a move can have changed: those a moved or simulated collider touched or now comes near.
+    private void MarkTriggersNearMoves(Jitter2.Collision.DynamicTree tree, long round, List<Collider> colliders)
+    {
+        _nearMoves.Clear();
+        foreach (var pair in _touching)
+        {
+            if (!Still(pair.First, round) || !Still(pair.Second, round))
+            {
+                _nearMoves.Add(pair.First);
+                _nearMoves.Add(pair.Second);
+            }
+        }
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider.Shape is not { } shape || Still(collider, round))
+                continue;
+            _nearMoves.Add(collider);
+            var box = shape.WorldBoundingBox;
+            _hits.Clear();
+            tree.Query(_hits, in box);
+            for (var j = 0; j < _hits.Count; j++)
+            {
+                if (_hits[j] is ColliderShape { Collider.IsTrigger: true } near)
+                    _nearMoves.Add(near.Collider);
+            }
+        }
+        _hits.Clear();
+    }
+
     /// <summary>Tells both sides of each new pair, in the order the pairs were found.</summary>
+    private static bool Still(Collider collider, long round) =>
+        collider.Body is { IsDynamic: false } body && body.MovedInRound < round;
+
     public void Dispatch(GameHost host)
     {
         for (var i = 0; i < _enters.Count; i++)

@@ -10,6 +10,13 @@ namespace Glowpark.Engine.Prefs;
 /// the last value known for the key. Nothing here ever throws at the game. Writes made inside a
 /// <see cref="BeginTransaction"/> reach the disk together. A refusal that took long (a disk that stalls) is not tried
 /// again for <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on it twice in a row.
+/// <para>
+/// With a writer of its own (<c>ownWriter</c>), a save costs the frame only the hand-over: the values are kept and
+/// read back at once, and the store's own thread, which looks for them every couple of milliseconds, commits them,
+/// each time the whole of what is kept at a moment when no unit is open, so the file always holds a state the game held. Failures are said, and the notice
+/// raised, on the frame loop (at the host's next <see cref="RetryKept"/>). <see cref="WaitUntilWritten"/> tells when
+/// everything handed over is in the store, and so safe from a killed process.
+/// </para>
 /// </summary>
 public sealed class ResilientPreferenceStore : IPreferenceStore
 {
@@ -18,12 +25,27 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     private readonly GameLog _log;
     private readonly OrderedDictionary<string, int?> _unwritten = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int?> _known = new(StringComparer.Ordinal);
-    private readonly Stack<OrderedDictionary<string, int?>> _units = new();
+    private readonly Stack<OrderedDictionary<string, int?>?> _units = new();
+    private Action? _commitUnit;
+    private Action? _forgetUnit;
     private readonly Func<TimeSpan> _attemptClock;
     private readonly Func<TimeSpan> _backoffClock;
     private bool _failing;
     private bool _readFailing;
     private TimeSpan _retryAfter = TimeSpan.MinValue;
+
+    // The writer of its own, when there is one: woken by each hand-over, idle when nothing it can write is kept.
+    private Thread? _writer;
+    // Taken after the gate, never before it: the writer waits on it for work, and waiters on it for the writer.
+    private readonly object _signal = new();
+    private bool _wakeRequested;
+    private bool _writerIdle = true;
+    private bool _stopping;
+    private Exception? _writerFailure;
+    private bool _writerFailureSlow;
+
+    // How often the writer looks for saves handed over; the longest a save waits before its commit begins.
+    private static readonly TimeSpan WriterNap = TimeSpan.FromMilliseconds(2);
 
     /// <summary>A failed write that took at least this long was waiting on a lock.</summary>
     public static readonly TimeSpan SlowFailure = TimeSpan.FromMilliseconds(100);
@@ -35,8 +57,9 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     /// A store over <paramref name="inner"/> that reports its failures to <paramref name="log"/>. How long an attempt
     /// took is read from <paramref name="attemptClock"/> (real time unless a test gives one); the backoff runs on
     /// <paramref name="backoffClock"/> (the host gives its game time, so a paused game does not count down).
+    /// With <paramref name="ownWriter"/>, saves are committed by a thread of the store's own (see the summary).
     /// </summary>
-    public ResilientPreferenceStore(IPreferenceStore inner, GameLog log, Func<TimeSpan>? backoffClock = null, Func<TimeSpan>? attemptClock = null)
+    public ResilientPreferenceStore(IPreferenceStore inner, GameLog log, Func<TimeSpan>? backoffClock = null, Func<TimeSpan>? attemptClock = null, bool ownWriter = false)
     {
         ArgumentNullException.ThrowIfNull(inner);
         ArgumentNullException.ThrowIfNull(log);
@@ -44,7 +67,23 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         _log = log;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _attemptClock = attemptClock ?? (() => System.Diagnostics.Stopwatch.GetElapsedTime(start));
-        _backoffClock = backoffClock ?? _attemptClock;
+        // The writer's thread reads no game state: it backs off on real time.
+        _backoffClock = ownWriter ? _attemptClock : backoffClock ?? _attemptClock;
+        if (ownWriter)
+        {
+            _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference store writer" };
+            _writer.Start();
+        }
+    }
+
+    /// <summary>True while the store's own thread commits the saves.</summary>
+    public bool HasOwnWriter
+    {
+        get
+        {
+            lock (_gate)
+                return _writer is not null;
+        }
     }
 
     /// <summary>The store underneath.</summary>
@@ -81,6 +120,9 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         {
             if (_unwritten.TryGetValue(key, out var kept))
                 return kept ?? defaultValue;
+            // Nobody else writes the store while a writer of its own runs; a frame never waits on its commits.
+            if (_writer is not null && _known.TryGetValue(key, out var written))
+                return written ?? defaultValue;
             try
             {
                 var value = _inner.GetInt(key, defaultValue);
@@ -111,6 +153,8 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         {
             if (_unwritten.TryGetValue(key, out var kept))
                 return kept is not null;
+            if (_writer is not null && _known.TryGetValue(key, out var written))
+                return written is not null;
             try
             {
                 var has = _inner.HasKey(key);
@@ -150,22 +194,62 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     {
         lock (_gate)
         {
-            _units.Push(new OrderedDictionary<string, int?>(_unwritten, StringComparer.Ordinal));
-            return new PreferenceTransaction(() => EndUnit(commit: true), () => EndUnit(commit: false));
+            // What was kept when the unit began, to go back to if it is not committed; nothing kept needs no copy.
+            _units.Push(_unwritten.Count == 0 ? null : new OrderedDictionary<string, int?>(_unwritten, StringComparer.Ordinal));
+            _commitUnit ??= () => EndUnit(commit: true);
+            _forgetUnit ??= () => EndUnit(commit: false);
+            return new PreferenceTransaction(_commitUnit, _forgetUnit);
         }
     }
 
-    /// <summary>Writes the kept values now, if there are any, even while backing off from a slow failure.</summary>
+    /// <summary>
+    /// Writes the kept values now, if there are any, even while backing off from a slow failure. A writer of the
+    /// store's own is ended first (after the commit it is making); later saves are written on the caller's thread.
+    /// </summary>
     public void Flush()
     {
+        Thread? writer;
         lock (_gate)
         {
+            writer = _writer;
+            _stopping = true;
+        }
+        if (writer is not null)
+        {
+            Wake();
+            writer.Join();
+        }
+        lock (_gate)
+        {
+            _writer = null;
+            SayWriterOutcome();
             if (_units.Count == 0 && _unwritten.Count > 0)
             {
                 _retryAfter = TimeSpan.MinValue;
                 WriteUnwritten();
             }
         }
+    }
+
+    /// <summary>
+    /// Waits until everything handed over so far is in the store, or the writer has tried and failed, or the
+    /// timeout passed; true when nothing is kept. Without a writer of its own, saves are written when they are made.
+    /// </summary>
+    public bool WaitUntilWritten(TimeSpan timeout)
+    {
+        var deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        lock (_signal)
+        {
+            while (!_writerIdle)
+            {
+                var left = deadline - System.Diagnostics.Stopwatch.GetTimestamp();
+                if (left <= 0)
+                    break;
+                Monitor.Wait(_signal, TimeSpan.FromSeconds((double)left / System.Diagnostics.Stopwatch.Frequency));
+            }
+        }
+        lock (_gate)
+            return _unwritten.Count == 0;
     }
 
     /// <summary>
@@ -176,6 +260,7 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     {
         lock (_gate)
         {
+            SayWriterOutcome();
             if (_units.Count == 0 && _unwritten.Count > 0)
                 WriteUnwritten();
         }
@@ -212,8 +297,11 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             {
                 // Back to what was unwritten when the unit began; the unit's values were never stored.
                 _unwritten.Clear();
-                foreach (var (key, value) in before)
-                    _unwritten.Add(key, value);
+                if (before is not null)
+                {
+                    foreach (var (key, value) in before)
+                        _unwritten.Add(key, value);
+                }
                 return;
             }
             if (_units.Count == 0)
@@ -225,6 +313,11 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     {
         if (_unwritten.Count == 0)
             return;
+        if (_writer is not null)
+        {
+            Wake();
+            return;
+        }
         if (_backoffClock() < _retryAfter)
             return;
         var began = _attemptClock();
@@ -272,6 +365,131 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             _failing = false;
             _log.Info($"Progress saved again: {writes.Length} kept value(s) written.");
             FailingChanged?.Invoke(false);
+        }
+    }
+    // The frame only leaves word: waking a sleeping thread costs the waker more than the whole save, so the writer
+    // looks for word every couple of milliseconds instead, and a save is in the file a moment after it is made.
+    private void Wake()
+    {
+        lock (_signal)
+        {
+            _wakeRequested = true;
+            _writerIdle = false;
+        }
+    }
+
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            lock (_signal)
+            {
+                while (!_wakeRequested)
+                    Monitor.Wait(_signal, WriterNap);
+                _wakeRequested = false;
+            }
+            while (true)
+            {
+                var wrote = WriteOnceOffFrame();
+                lock (_gate)
+                {
+                    // Idle once nothing it could write is kept, or the store refused it: a later hand-over wakes it.
+                    var more = _units.Count == 0 && _unwritten.Count > 0 && _backoffClock() >= _retryAfter && (wrote || _writerFailure is null);
+                    if (more)
+                        continue;
+                    lock (_signal)
+                    {
+                        if (!_wakeRequested)
+                        {
+                            _writerIdle = true;
+                            Monitor.PulseAll(_signal);
+                        }
+                    }
+                    if (_stopping)
+                        return;
+                    break;
+                }
+            }
+        }
+    }
+
+    // One commit of everything kept, made on the writer's thread without holding the gate; false when there was
+    // nothing it could write (a unit open, nothing kept, backing off) or the store refused it.
+    private bool WriteOnceOffFrame()
+    {
+        PreferenceWrite[] writes;
+        lock (_gate)
+        {
+            if (_units.Count > 0 || _unwritten.Count == 0 || _backoffClock() < _retryAfter)
+                return false;
+            writes = new PreferenceWrite[_unwritten.Count];
+            var i = 0;
+            foreach (var (key, value) in _unwritten)
+                writes[i++] = new PreferenceWrite(key, value);
+        }
+        var began = _attemptClock();
+        try
+        {
+            WriteToInner(writes);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            lock (_gate)
+            {
+                _writerFailureSlow = _attemptClock() - began >= SlowFailure;
+                if (_writerFailureSlow)
+                    _retryAfter = _backoffClock() + SlowFailureBackoff;
+                _writerFailure = ex;
+            }
+            return false;
+        }
+        lock (_gate)
+        {
+            foreach (var write in writes)
+            {
+                _known[write.Key] = write.Value;
+                // A key saved again with another value while this commit ran stays kept for the next one.
+                if (_unwritten.TryGetValue(write.Key, out var now) && now == write.Value)
+                    _unwritten.Remove(write.Key);
+            }
+            _writerFailure = null;
+        }
+        return true;
+    }
+
+    // On the frame loop: what the writer met since the last look is said and shown as a synchronous save says it.
+    private void SayWriterOutcome()
+    {
+        if (_writerFailure is { } ex)
+        {
+            if (!_failing)
+            {
+                _log.Warning($"Progress could not be saved ({ex.Message}); {_unwritten.Count} value(s) are kept for this run and written again " +
+                    (_writerFailureSlow ? $"after {SlowFailureBackoff.TotalSeconds:0} s." : "as soon as the store takes them."));
+                _failing = true;
+                FailingChanged?.Invoke(true);
+            }
+        }
+        else if (_failing && _unwritten.Count == 0 && _writer is not null)
+        {
+            _failing = false;
+            _log.Info("Progress saved again: the kept values are written.");
+            FailingChanged?.Invoke(false);
+        }
+    }
+
+    private void WriteToInner(PreferenceWrite[] writes)
+    {
+        if (writes.Length == 1)
+        {
+            if (writes[0].Value is { } value)
+                _inner.SetInt(writes[0].Key, value);
+            else
+                _inner.DeleteKey(writes[0].Key);
+        }
+        else
+        {
+            _inner.WriteAll(writes);
         }
     }
 }

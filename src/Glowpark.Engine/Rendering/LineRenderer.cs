@@ -85,6 +85,22 @@ public sealed class LineRenderer : Component
         Version++;
     }
 
+    /// <summary>
+    /// Brings the points up to <paramref name="points"/> when they are its first points and one more: only the new
+    /// last point is copied. Anything else is handed over whole, as <see cref="SetPositions"/> does.
+    /// </summary>
+    public void SetPositionsGrownByOne(ReadOnlySpan<Vector3> points, int handedVersion)
+    {
+        if (handedVersion != Version || points.Length != _count + 1)
+        {
+            SetPositions(points);
+            return;
+        }
+        PositionCount = points.Length;
+        _points[_count - 1] = points[^1];
+        Version++;
+    }
+
     /// <summary>Full width at <paramref name="t"/> along the line (0 first point, 1 last).</summary>
     public float GetWidth(float t) => (StartWidth + (EndWidth - StartWidth) * Math.Clamp(t, 0f, 1f)) * WidthMultiplier;
 

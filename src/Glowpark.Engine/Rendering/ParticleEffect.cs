@@ -33,7 +33,21 @@ public sealed class ParticleEffect : Component
     public Color? SecondColor { get; set; }
 
     /// <summary>Particles per cycle.</summary>
-    public int Count { get; set; } = 24;
+    public int Count
+    {
+        get => _count;
+        set
+        {
+            _count = value;
+            // Room for a cycle's particles is made when the effect is set up, with its level, not in the frame it
+            // first plays (a car's arrival, a crash).
+            var most = Math.Clamp(2 * value + 1, 0, Math.Max(0, MaxParticles));
+            _particles.EnsureCapacity(most);
+            _looks.EnsureCapacity(most);
+        }
+    }
+
+    private int _count = 24;
 
     /// <summary>Length of one cycle in seconds, and the longest a particle lives.</summary>
     public float Duration { get; set; } = 1f;

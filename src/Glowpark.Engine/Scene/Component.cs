@@ -30,6 +30,8 @@ public abstract class Component
     private bool _enabled = true;
 
     /// <summary>The object this component is attached to.</summary>
+    internal GameObject? GameObjectOrNull => _gameObject;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     /// <summary>The transform of the owning object.</summary>
@@ -51,7 +53,10 @@ public abstract class Component
                 return;
             _enabled = value;
             if (_gameObject is not null)
+            {
+                Host.NoteStructureChange();
                 Host.Lifecycle.OnComponentEnabledChanged(this);
+            }
         }
     }
 

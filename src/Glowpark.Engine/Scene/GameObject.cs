@@ -162,6 +162,7 @@ public sealed class GameObject
     {
         if (IsDestroyed || _activeSelf == active)
             return;
+        Host.NoteStructureChange();
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
         var isActive = ActiveInHierarchy;

@@ -14,6 +14,7 @@ public sealed class Transform
     // destroying every child of a big parent costs each child once instead of a shift of the whole list.
     private int _departedChildren;
     private Vector3 _localPosition;
+    private long _changedAt;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
@@ -38,13 +39,37 @@ public sealed class Transform
     public Transform GetChild(int index) => LiveChildren()[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Moved();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Moved();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Moved();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (yaw about Y applied last, then X, then Z).</summary>
     public Vector3 LocalEulerAngles
@@ -62,10 +87,12 @@ public sealed class Transform
             if (Parent is null)
             {
                 _localPosition = value;
+                Moved();
                 return;
             }
             Matrix4x4.Invert(Parent.LocalToWorldMatrix, out var inverse);
             _localPosition = Vector3.Transform(value, inverse);
+            Moved();
         }
     }
 
@@ -160,6 +187,8 @@ public sealed class Transform
         Parent?.LiveChildren().Remove(this);
         parent?.LiveChildren().Add(this);
         Parent = parent;
+        Moved();
+        GameObject.Host.NoteStructureChange();
 
         if (keepWorld)
         {
@@ -167,6 +196,24 @@ public sealed class Transform
             Rotation = worldRotation;
         }
         GameObject.OnParentChanged(wasActive);
+    }
+
+    // Tells the host the scene has changed, so the physics world takes the new places in before its next ray.
+    private void Moved() => _changedAt = GameObject.Host.NoteSceneChange();
+
+    /// <summary>
+    /// The host's change count when this transform or one above it last changed: a place worked out at a later count
+    /// still holds.
+    /// </summary>
+    internal long WorldChangedAt
+    {
+        get
+        {
+            var latest = 0L;
+            for (var t = this; t is not null; t = t.Parent)
+                latest = Math.Max(latest, t._changedAt);
+            return latest;
+        }
     }
 
     /// <summary>Finds a direct child by name.</summary>

@@ -47,6 +47,16 @@ public sealed class PathCreator : Component
     private Vector2 _lastPointer;
     private float _walkedSinceSample;
     private bool _pointerWayLost;
+    private readonly List<Transform> _building = [];
+    private readonly List<Transform> _spareWaypoints = [];
+    private readonly List<string> _waypointNames = [];
+    private long _sentBackInFrame = -1;
+    private Player? _penOf;
+    private Vector3 _penAt;
+    private Vector3? _clearWaypoint;
+    private LineRenderer? _handedLine;
+    private List<Vector3>? _handedList;
+    private int _handedVersion;
 
     private PlayerSelectionManager Selection => ReferenceManger.Instance!.PlayerSelectionManager;
 
@@ -88,6 +98,7 @@ public sealed class PathCreator : Component
         // press that did not move in its frame gets its second drawing step there.
         if (pointer.Held && FirstTouch && CanStartRayCast)
             DrawAlongPointerWay(pointer.Position);
+        MovePen();
         if (pointer.Released)
         {
             FirstTouch = false;
@@ -127,7 +138,20 @@ public sealed class PathCreator : Component
         CurrentPlayerID = null;
     }
 
-    public void CastingRayCast() => CastingRayCast(Host.Input.Pointer.Position);
+    public void CastingRayCast()
+    {
+        CastingRayCast(Host.Input.Pointer.Position);
+        MovePen();
+    }
+
+    // The pen follows every step's hit, but only where the frame's last step left it can be seen: it is moved once,
+    // so the steps between keep the scene as the first ray found it.
+    private void MovePen()
+    {
+        if (_penOf is { } player)
+            player.ParticalsForLineRendere.Transform.Position = _penAt;
+        _penOf = null;
+    }
 
     /// <summary>
     /// The pointer's way since the last frame, walked in steps of about a pixel along the pointer's own positions, each
@@ -231,9 +255,15 @@ public sealed class PathCreator : Component
             }
         }
 
-        Selection.ResetAllPlayersPositions();
+        // Sending the other cars back is the same at every step of a frame: once a frame is all of it.
+        if (_sentBackInFrame != Host.Time.FrameCount)
+        {
+            _sentBackInFrame = Host.Time.FrameCount;
+            Selection.ResetAllPlayersPositions();
+        }
         var point = hit.Point;
-        player.ParticalsForLineRendere.Transform.Position = point;
+        _penOf = player;
+        _penAt = point;
 
         var distance = DistanceToLastPoint(point);
         if (distance <= LineDrawStepsDistance)
@@ -259,7 +289,10 @@ public sealed class PathCreator : Component
         var height = DefaultYPositionForLinerendere * Playercounter + LineBaseHeight;
         var stored = new Vector3(point.X, height, point.Z);
         if (DistanceToLastPointForWayPoint(point) > LineDrawStepsDistanceToforAddWayPoint)
+        {
             WayPointsList.Add(stored);
+            _clearWaypoint = stored;
+        }
         PointsForLineRenderer.Add(stored);
         lastHitPosition = stored;
         HandLineToRenderer(line);
@@ -292,8 +325,15 @@ public sealed class PathCreator : Component
         var length = direction.Length();
         if (length <= 0f)
             return false;
-        // A ray that starts inside a collider does not see it: a waypoint inside a wall is a crossing too.
-        return InsideObstacle(last) || Host.Physics.Raycast(new Ray(origin, direction), out _, length + ObstacleRaySlack, layermask);
+        // A ray that starts inside a collider does not see it: a waypoint inside a wall is a crossing too. The last
+        // waypoint was looked at already when it was taken, unless the line came from elsewhere.
+        if (_clearWaypoint != last)
+        {
+            if (InsideObstacle(last))
+                return true;
+            _clearWaypoint = last;
+        }
+        return Host.Physics.Raycast(new Ray(origin, direction), out _, length + ObstacleRaySlack, layermask);
     }
 
     private bool InsideObstacle(Vector3 point)
@@ -332,16 +372,39 @@ public sealed class PathCreator : Component
         if (PointsForLineRenderer.Count == 0)
             return;
         WayPointsList.Add(PointsForLineRenderer[^1]);
-
         var container = player.PathContainer;
-        var waypoints = new List<Transform>(WayPointsList.Count);
+        // The path's own waypoint objects from its last build are moved into place again, as far as they go ("Waypoint
+        // i" stays Waypoint i): a redrawn line makes new objects only for the waypoints it has beyond the last one's.
+        var waypoints = _building;
+        waypoints.Clear();
+        var reusable = container.Waypoints;
+        // The container's frame, inverted once for all the waypoints it keeps.
+        Matrix4x4.Invert(container.Transform.LocalToWorldMatrix, out var intoContainer);
         for (var i = 0; i < WayPointsList.Count; i++)
         {
-            var waypoint = Host.CreateObject("Waypoint " + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            waypoint.Transform.Position = WayPointsList[i] + new Vector3(0f, WaypointLift, 0f);
-            waypoints.Add(waypoint.Transform);
+            var position = WayPointsList[i] + new Vector3(0f, WaypointLift, 0f);
+            if (i < reusable.Count && reusable[i] is { GameObject.IsDestroyed: false } kept && kept.Parent == container.Transform)
+            {
+                kept.LocalPosition = Vector3.Transform(position, intoContainer);
+                waypoints.Add(kept);
+                continue;
+            }
+            Transform waypoint;
+            if (_spareWaypoints.Count > 0)
+            {
+                waypoint = _spareWaypoints[^1];
+                _spareWaypoints.RemoveAt(_spareWaypoints.Count - 1);
+                waypoint.GameObject.Name = WaypointName(i);
+            }
+            else
+            {
+                waypoint = Host.CreateObject(WaypointName(i)).Transform;
+            }
+            waypoint.Position = position;
+            waypoints.Add(waypoint);
         }
         container.SetWaypoints(waypoints, makeChildren: true);
+        waypoints.Clear();
         container.CurvedPath = true;
         container.DrawDirection = true;
         player.WaypointMover.Path = container;
@@ -351,6 +414,24 @@ public sealed class PathCreator : Component
             spotBox.Enabled = false;
 
         StartPlayersAccordingToTheirPath?.Invoke();
+    }
+
+    /// <summary>
+    /// Takes the waypoint objects of the paths in <paramref name="level"/>, a level about to be destroyed, for the
+    /// paths of the levels after it: a new attempt's lines then make no new objects where an earlier one's were.
+    /// </summary>
+    public void KeepWaypointsOf(GameObject level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var container in level.GetComponentsInChildren<Engine.Movement.PathContainer>(includeInactive: true))
+            container.GiveUpWaypoints(Transform, _spareWaypoints);
+    }
+
+    private string WaypointName(int index)
+    {
+        while (_waypointNames.Count <= index)
+            _waypointNames.Add("Waypoint " + _waypointNames.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return _waypointNames[index];
     }
 
     public void SetListsAccordingToCurrentPlayer()
@@ -381,6 +462,7 @@ public sealed class PathCreator : Component
     {
         WayPointsList.Clear();
         PointsForLineRenderer.Clear();
+        ForgetHandedLine();
     }
 
     public float DistanceToLastPoint(Vector3 point) =>
@@ -396,6 +478,7 @@ public sealed class PathCreator : Component
             return;
         player.WayPointsListForLineRendere.Clear();
         player.LineRenderer.PositionCount = 0;
+        ForgetHandedLine();
         player.StartingPoint.CanStartPathForFirstTime = true;
         player.StartingPoint.ResetCount = 0;
         ClearWayPointsListsData();
@@ -405,6 +488,7 @@ public sealed class PathCreator : Component
 
     public void ResetValues()
     {
+        ForgetHandedLine();
         PointsForLineRenderer = [];
         WayPointsList = [];
         CanStartRayCast = false;
@@ -429,9 +513,16 @@ public sealed class PathCreator : Component
 
     private void HandLineToRenderer(LineRenderer line)
     {
-        // Count and points in one hand-over, straight from the vehicle's own list.
-        line.SetPositions(CollectionsMarshal.AsSpan(PointsForLineRenderer));
+        // Count and points in one hand-over, straight from the vehicle's own list. A sample only appends to the list
+        // this drawing handed over last, so while the renderer is as it was left, only the new point is copied.
+        var known = ReferenceEquals(line, _handedLine) && ReferenceEquals(PointsForLineRenderer, _handedList) ? _handedVersion : -1;
+        line.SetPositionsGrownByOne(CollectionsMarshal.AsSpan(PointsForLineRenderer), known);
+        _handedLine = line;
+        _handedList = PointsForLineRenderer;
+        _handedVersion = line.Version;
     }
+
+    private void ForgetHandedLine() => _handedLine = null;
 
     private static Statics S => GameHost.Current.Local<Statics>();
 

@@ -245,6 +245,7 @@ public sealed class GamePlayManagers : Component
         {
             var old = GamePlayLevelsPrefabParent.GetChild(0).GameObject;
             old.SetActive(false);
+            Registry.PathCreator.KeepWaypointsOf(old);
             Host.Destroy(old, 0.1f);
         }
         IsGameComplete = false;
@@ -642,7 +643,10 @@ public sealed class GamePlayManagers : Component
     {
         // The level this attempt played, never one a reload has put there since.
         if (level is { IsDestroyed: false })
+        {
+            Registry.PathCreator.KeepWaypointsOf(level);
             Host.Destroy(level, 0.1f);
+        }
     }
 
     private static TextKey LossTitle(LossCause cause) => cause switch

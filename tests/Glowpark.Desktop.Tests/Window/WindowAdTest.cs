@@ -41,10 +41,14 @@ public sealed class WindowAdTest : IDisposable
               "defaults": { "fillRate": 1, "latencySeconds": [0.1, 0.2], "noFill": false, "failures": [], "minViewSeconds": 1, "rewardSeconds": 0 },
               "units": {} }
             """);
+        // The splash's remote hold is not what is tested here: a second of it gives the ads layer, started three
+        // seconds in, time to be ready before the level asks for its interstitial.
+        var remote = Path.Combine(_folder, "short-splash-hold.json");
+        File.WriteAllText(remote, """{ "pp_SplashScreenDelay": 1 }""");
         var log = Path.Combine(_folder, "glowpark.log");
 
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { DesktopProcess.AssemblyPath, "--data-dir", _folder, "--seed", "1", "--no-msaa", "--ads-network", network })
+        foreach (var argument in new[] { DesktopProcess.AssemblyPath, "--data-dir", _folder, "--seed", "1", "--no-msaa", "--ads-network", network, "--remote-config", remote })
             start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display.Name;
         start.Environment.Remove("WAYLAND_DISPLAY");

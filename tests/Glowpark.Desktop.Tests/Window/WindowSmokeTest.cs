@@ -14,10 +14,13 @@ public sealed class WindowSmokeTest : IDisposable
     {
         using var display = VirtualDisplay.Acquire();
         var screenshot = Path.Combine(_folder, "frame.png");
+        // The splash's remote hold is not what is looked at here: without it the level is up three seconds in.
+        var remote = Path.Combine(_folder, "no-splash-hold.json");
+        File.WriteAllText(remote, """{ "pp_SplashScreenDelay": 0 }""");
 
         // One frame asked for: the run still goes on until the level is on screen, however fast the machine is.
         var run = DesktopProcess.Run(
-            ["--frames", "1", "--screenshot", screenshot, "--data-dir", _folder, "--no-msaa"],
+            ["--frames", "1", "--screenshot", screenshot, "--data-dir", _folder, "--no-msaa", "--remote-config", remote],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, run.ToString());

@@ -76,6 +76,51 @@ public sealed class RaycastTests
     }
 
     [Theory]
+    [InlineData("moved away")]
+    [InlineData("its parent moved away")]
+    [InlineData("its parent turned")]
+    [InlineData("shrunk")]
+    [InlineData("centre moved")]
+    [InlineData("sphere shrunk")]
+    [InlineData("disabled")]
+    [InlineData("object inactive")]
+    [InlineData("made a trigger")]
+    [InlineData("destroyed")]
+    public void A_ray_right_after_another_sees_what_changed_between_them(string change)
+    {
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
+        var holder = host.CreateObject("Holder").Transform;
+        var top = Shapes.Box(host, "Top", new Vector3(0, 5, 0), new Vector3(2, 1, 2), parent: holder);
+        var ball = host.CreateObject("Ball", holder);
+        ball.Transform.LocalPosition = new Vector3(0, 7, 0);
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = change == "sphere shrunk" ? 1f : 0.01f;
+        Shapes.Box(host, "Middle", new Vector3(0, 2, 0), new Vector3(2, 1, 2));
+        var ray = Shapes.Down(0.3f, -0.2f);
+        Assert.True(host.Physics.Raycast(ray, out var first));
+        Assert.Equal(change == "sphere shrunk" ? "Ball" : "Top", first.GameObject.Name);
+
+        // No frame between the two rays: the second must still meet the world as it now is.
+        switch (change)
+        {
+            case "moved away": top.Transform.Position = new Vector3(20, 5, 0); break;
+            case "its parent moved away": holder.LocalPosition = new Vector3(20, 0, 0); break;
+            case "its parent turned": holder.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "shrunk": top.Size = new Vector3(0.2f, 1, 0.2f); break;
+            case "centre moved": top.Center = new Vector3(5, 0, 0); break;
+            case "sphere shrunk": sphere.Radius = 0.01f; top.Enabled = false; break;
+            case "disabled": top.Enabled = false; break;
+            case "object inactive": top.GameObject.SetActive(false); break;
+            case "made a trigger": top.IsTrigger = true; break;
+            case "destroyed": host.Destroy(top.GameObject); break;
+        }
+
+        Assert.True(host.Physics.Raycast(ray, out var second, hitTriggers: false));
+        Assert.Equal("Middle", second.GameObject.Name);
+    }
+
+    [Theory]
     [InlineData("box", 1.2f)]
     [InlineData("scaled box with centre", 1.2f)]
     [InlineData("sphere", 1.2f)]

@@ -50,6 +50,40 @@ public sealed class TriggerContactTests
         Assert.Empty(switchedOff.Contacts);
     }
 
+    [Theory]
+    [InlineData("moved into it")]
+    [InlineData("grown into it")]
+    [InlineData("its parent moved it in")]
+    [InlineData("switched on inside it")]
+    [InlineData("the trigger made one while on it")]
+    public void A_trigger_that_has_long_been_still_hears_of_a_still_collider_that_comes_to_touch_it(string how)
+    {
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
+        var holder = host.CreateObject("Holder").Transform;
+        var gate = Shapes.Box(host, "Gate", Vector3.Zero, Vector3.One, trigger: how != "the trigger made one while on it");
+        var gateRecorder = gate.GameObject.AddComponent<ContactRecorder>();
+        var cone = Shapes.Box(host, "Cone", how == "the trigger made one while on it" || how == "switched on inside it" ? new Vector3(0.5f, 0, 0) : new Vector3(3, 0, 0),
+            how == "grown into it" ? new Vector3(1, 1, 1) : Vector3.One, parent: holder);
+        if (how == "switched on inside it")
+            cone.Enabled = false;
+        // Long enough for both to be still, step after step.
+        headless.AdvanceFrames(30);
+        Assert.Empty(gateRecorder.Contacts);
+
+        switch (how)
+        {
+            case "moved into it": cone.Transform.Position = new Vector3(0.5f, 0, 0); break;
+            case "grown into it": cone.Size = new Vector3(6, 1, 1); break;
+            case "its parent moved it in": holder.LocalPosition = new Vector3(-2.5f, 0, 0); break;
+            case "switched on inside it": cone.Enabled = true; break;
+            case "the trigger made one while on it": gate.IsTrigger = true; break;
+        }
+        headless.AdvanceFrames(3);
+
+        Assert.Equal(["Cone"], gateRecorder.Contacts);
+    }
+
     [Fact]
     public void A_collider_switched_off_reports_nothing_and_touches_anew_when_switched_on()
     {

@@ -50,6 +50,72 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void With_a_writer_of_its_own_a_refused_save_is_said_on_the_frame_loop_kept_and_written_once_the_lock_is_gone()
+    {
+        var path = _dir.File("prefs.db");
+        using var file = SqlitePreferenceStore.Open(path);
+        file.SetInt("Coins", 1);
+        var store = new ResilientPreferenceStore(file, _log, ownWriter: true);
+        var changes = new List<bool>();
+        store.FailingChanged += changes.Add;
+
+        using (HoldWriteLock(path))
+        {
+            using (var unit = store.BeginTransaction())
+            {
+                store.SetInt("Coins", 40);
+                store.SetInt("Keys", 2);
+                unit.Commit();
+            }
+            // The writer has tried and been refused; the frame reads its values back all the same.
+            Assert.False(store.WaitUntilWritten(TimeSpan.FromMinutes(2)));
+            Assert.Equal(40, store.GetInt("Coins"));
+            Assert.Equal(2, store.GetInt("Keys"));
+            Assert.Empty(changes);
+            Assert.False(store.IsFailing);
+
+            // Said when the frame loop looks, not on the writer's thread.
+            store.RetryKept();
+            Assert.True(store.IsFailing);
+            Assert.Equal([true], changes);
+            Assert.Equal(1, ReadFromOtherConnection(path, "Coins"));
+        }
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Progress could not be saved", StringComparison.Ordinal));
+
+        store.RetryKept();
+        Assert.True(store.WaitUntilWritten(TimeSpan.FromMinutes(2)));
+        store.RetryKept();
+        Assert.False(store.IsFailing);
+        Assert.Equal([true, false], changes);
+        Assert.Equal(40, ReadFromOtherConnection(path, "Coins"));
+        Assert.Equal(2, ReadFromOtherConnection(path, "Keys"));
+        store.Flush();
+        Assert.False(store.HasOwnWriter);
+    }
+
+    [Fact]
+    public void With_a_writer_of_its_own_each_commit_holds_a_whole_unit_and_the_last_value_wins()
+    {
+        var inner = new CountingStore();
+        var store = new ResilientPreferenceStore(inner, _log, ownWriter: true);
+        for (var i = 1; i <= 50; i++)
+        {
+            using var unit = store.BeginTransaction();
+            store.SetInt("CurrentLevel", i);
+            store.SetInt("CoinCurrency", i * 10);
+            unit.Commit();
+        }
+        Assert.True(store.WaitUntilWritten(TimeSpan.FromMinutes(2)));
+        store.Flush();
+
+        // However the commits fell, each held the level with its own coins: never one without the other.
+        Assert.NotEmpty(inner.Units);
+        Assert.All(inner.Units, u => Assert.Equal(["CurrentLevel", "CoinCurrency"], u.Select(w => w.Key)));
+        Assert.All(inner.Units, u => Assert.Equal(u[0].Value * 10, u[1].Value));
+        Assert.Equal((50, 500), (inner.GetInt("CurrentLevel"), inner.GetInt("CoinCurrency")));
+    }
+
+    [Fact]
     public void A_unit_reaches_the_store_only_at_its_commit_and_in_the_order_written()
     {
         var inner = new CountingStore();

@@ -13,9 +13,11 @@ public sealed class SqlitePreferenceStoreDurabilityTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Theory]
-    [InlineData("Coins", -123456789)]
-    [InlineData("NewKey", int.MaxValue)]
-    public async Task A_set_survives_the_process_being_killed_right_after_it_returns(string key, int value)
+    [InlineData("Coins", -123456789, false)]
+    [InlineData("NewKey", int.MaxValue, false)]
+    [InlineData("Coins", 77, true)]
+    [InlineData("NewKey", 12, true)]
+    public async Task A_set_survives_the_process_being_killed_right_after_it_is_reported_saved(string key, int value, bool ownWriter)
     {
         var path = _dir.File("prefs.db");
         using (var store = SqlitePreferenceStore.Open(path))
@@ -31,6 +33,9 @@ public sealed class SqlitePreferenceStoreDurabilityTests : IDisposable
         start.ArgumentList.Add(path);
         start.ArgumentList.Add(key);
         start.ArgumentList.Add(value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        // The game's store with a writer of its own reports the set once its thread has committed it.
+        if (ownWriter)
+            start.ArgumentList.Add("own-writer");
 
         using var child = Process.Start(start)!;
         try

@@ -17,6 +17,22 @@ public sealed class ParticleEffectTests
     }
 
     [Fact]
+    public void A_burst_set_up_with_its_count_makes_its_room_then_and_not_when_it_first_plays()
+    {
+        using var headless = new HeadlessHost();
+        // One effect played first, so nothing but the effect's own room can be counted below.
+        MakeEffect(headless, ParticleStyle.Burst).Play();
+        var effect = MakeEffect(headless, ParticleStyle.Burst);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        effect.Play();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(30, effect.Particles.Count);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void ABurstEmitsCountParticlesThatDieWithinTheirLife()
     {
         using var headless = new HeadlessHost();
