@@ -92,12 +92,17 @@ internal static class WorkProbe
                 var t4 = System.Diagnostics.Stopwatch.GetTimestamp();
                 unit.Dispose();
                 var t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+                // What the end of the frame adds: the one wake of the sleeping writer.
+                store.WakeWriter();
+                var t6 = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (!store.WaitUntilWritten(TimeSpan.FromMinutes(1)))
+                    throw new InvalidOperationException("the writer did not commit the save it was woken for");
                 if (n >= 20)
                 {
-                    parts[0] += (t1 - t0) / 1000.0; parts[1] += (t2 - t1) / 1000.0; parts[2] += (t3 - t2) / 1000.0; parts[3] += (t4 - t3) / 1000.0; parts[4] += (t5 - t4) / 1000.0;
+                    parts[0] += (t1 - t0) / 1000.0; parts[1] += (t2 - t1) / 1000.0; parts[2] += (t3 - t2) / 1000.0; parts[3] += (t4 - t3) / 1000.0; parts[4] += (t5 - t4) / 1000.0; parts[5] += (t6 - t5) / 1000.0;
                 }
             }
-            Console.WriteLine($"save split (mean us over 180): begin {parts[0] / 180:0.0} reads {parts[1] / 180:0.0} writes {parts[2] / 180:0.0} commit {parts[3] / 180:0.0} dispose {parts[4] / 180:0.0}");
+            Console.WriteLine($"save split (mean us over 180): begin {parts[0] / 180:0.0} reads {parts[1] / 180:0.0} writes {parts[2] / 180:0.0} commit {parts[3] / 180:0.0} dispose {parts[4] / 180:0.0}; the frame end's wake {parts[5] / 180:0.0}");
             store.Flush();
             file.Dispose();
             log.Dispose();

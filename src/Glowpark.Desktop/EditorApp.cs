@@ -40,6 +40,12 @@ internal static class EditorApp
         EditorDocument document;
         var path = options.EditPath is { Length: > 0 } asked ? Path.GetFullPath(asked) : NextFreeLevel(data);
         GameAssets assets;
+        // The game plays only the files that end so: a level saved under any other name would never be met.
+        if (Path.GetExtension(path) != ".json")
+        {
+            GameLog.PrintError($"Glowpark cannot open the level editor: {path}: a level file must end in lower-case \".json\"");
+            return 1;
+        }
         try
         {
             catalog = VehicleCatalog.Load(Path.Combine(data, "vehicles.json"));
@@ -62,7 +68,7 @@ internal static class EditorApp
         log.Info($"Level editor: {path}");
         var fonts = FontPreparation.Start(Path.Combine(data, "fonts"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -74,6 +80,7 @@ internal static class EditorApp
         }
         try
         {
+            Fit(log);
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.Frames is null ? 60 : 0);
             using var renderer = new RaylibRenderer(data, log, fonts);
@@ -96,9 +103,10 @@ internal static class EditorApp
             });
             using var ads = new HouseAdNetwork(HouseAdNetworkSettings.Reliable, seed: 1);
             var platform = Services(host, ads, opener, network, wallClock, log);
-            EditorSession.Install(host, document, store, assets, platform);
+            var session = EditorSession.Install(host, document, store, assets, platform);
             ScreenshotRequest? shot = null;
-            for (long frame = 0; !Raylib.WindowShouldClose(); frame++)
+            // The window system's close asks only once per press; unsaved edits make the first one ask instead.
+            for (long frame = 0; !(Raylib.WindowShouldClose() && MayClose(host, session)); frame++)
             {
                 screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * Raylib.GetWindowScaleDPI().X);
                 if (options.ScreenshotPath is { } picture && shot is null && options.Frames is { } at && frame + 2 >= at)
@@ -113,6 +121,34 @@ internal static class EditorApp
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static bool MayClose(GameHost host, EditorSession session)
+    {
+        if (session.Document.MayClose())
+            return true;
+        // The question stands on the editing screen, so a test play goes back there to show it.
+        if (session.Testing)
+            host.Run(session.BackToEditor);
+        return false;
+    }
+
+    // The design size is taller than many screens: the palette's lower rows and SAVE would stand below the edge.
+    // The editor opens as the game's first launch does, fitted to the monitor it is on and centred there.
+    private static void Fit(GameLog log)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var area = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (area.Width > 0 && area.Height > 0)
+        {
+            var fit = WindowPlacement.FirstFit(area);
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            Raylib.SetWindowPosition(fit.X, fit.Y);
+            log.Info($"Level editor window: {fit.Width}x{fit.Height} at {fit.X},{fit.Y}; monitor: {area.Width}x{area.Height} at {area.X},{area.Y}.");
+        }
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     /// <summary>The first levelNNN.json not yet in the data folder: where a new level is saved.</summary>

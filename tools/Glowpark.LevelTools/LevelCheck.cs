@@ -69,6 +69,12 @@ public static class LevelCheck
                 problems++;
                 continue;
             }
+            // A level the game would pass over is no level, however good it is.
+            if (Path.GetExtension(path) != ".json")
+            {
+                Report(errors, path, text, "$", "a level file must end in lower-case \".json\"; the game plays no other");
+                problems++;
+            }
             var found = LevelValidator.Problems(level, path, vehicles);
             foreach (var problem in found.Items)
                 Report(errors, path, text, problem.Field, problem.Message);

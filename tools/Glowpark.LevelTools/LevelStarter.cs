@@ -19,6 +19,9 @@ public static class LevelStarter
         var target = Path.GetFullPath(Path.IsPathRooted(file) || file.Contains(Path.DirectorySeparatorChar) ? file : Path.Combine(levels, file));
         if (File.Exists(target) || Directory.Exists(target))
             return (false, $"{target} already exists; edit it by hand, or remove it first if it should be replaced");
+        // The game plays only the files that end so; any other name would be a level nobody ever meets.
+        if (Path.GetExtension(target) != ".json")
+            return (false, $"{target} was not written: a level file must end in lower-case \".json\"");
         var source = File.Exists(like) ? like : Path.Combine(levels, like);
         var vehicles = VehicleCatalog.Load(Path.Combine(dataDirectory, "vehicles.json"));
         var level = LevelLibrary.LoadLevel(source, vehicles);
@@ -44,6 +47,10 @@ public static class LevelStarter
         {
             return (false, $"{target} was not written: {ex.Message}");
         }
-        return (true, $"Wrote {target} without a solution; open it with `Glowpark.Desktop --edit {target}`, play it and win to record one, then run: glowpark-levels check {Path.GetFileName(target)}");
+        return (true, $"Wrote {target} without a solution; open it with `Glowpark.Desktop --edit {target}`, play it and win to record one, then run: glowpark-levels check {CheckName(target, levels)}");
     }
+
+    // The checker finds a bare name in the levels folder; a file anywhere else it needs by its path.
+    private static string CheckName(string target, string levels) =>
+        string.Equals(Path.GetDirectoryName(target), Path.GetFullPath(levels), StringComparison.Ordinal) ? Path.GetFileName(target) : target;
 }

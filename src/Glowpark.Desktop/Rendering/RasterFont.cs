@@ -44,6 +44,10 @@ internal sealed unsafe class RasterFont
         {
             return null;
         }
+        // The rasteriser trusts every offset in the file and reads wherever they point: a file that is not a whole
+        // font would take the game down with it.
+        if (!IsWholeFont(data))
+            return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
         fixed (int* points = codepoints)
@@ -77,6 +81,34 @@ internal sealed unsafe class RasterFont
 
     /// <summary>The glyphs' advances, rasterised at <paramref name="size"/> pixels.</summary>
     public GlyphAdvances Advances(int size) => GlyphAdvances.From(Glyphs, Recs, Count, size);
+
+    /// <summary>
+    /// True when <paramref name="data"/> starts as a TrueType or OpenType font and every table its directory lists
+    /// lies inside the file, with the tables the rasteriser needs among them.
+    /// </summary>
+    public static bool IsWholeFont(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 12)
+            return false;
+        var version = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data);
+        if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu))
+            return false;
+        int tables = System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        if (tables == 0 || 12L + 16L * tables > data.Length)
+            return false;
+        var needed = 0;
+        for (var i = 0; i < tables; i++)
+        {
+            var record = data.Slice(12 + 16 * i, 16);
+            long offset = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > data.Length)
+                return false;
+            if (record[..4].SequenceEqual("cmap"u8) || record[..4].SequenceEqual("head"u8) || record[..4].SequenceEqual("hhea"u8) || record[..4].SequenceEqual("hmtx"u8))
+                needed++;
+        }
+        return needed == 4;
+    }
 
     /// <summary>Frees what was rasterised, when it is not going to be uploaded after all.</summary>
     public void Release()

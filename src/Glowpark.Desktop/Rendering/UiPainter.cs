@@ -70,7 +70,8 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
         // An element inside a button sinks with its face and greys with it.
         for (var t = transform.Parent; t is not null; t = t.Parent)
         {
-            if (Enabled<UiButton>(t.GameObject) is not { } button)
+            // A button without a face (a slider the keys can reach) leaves what it holds where it is.
+            if (Enabled<UiButton>(t.GameObject) is not { } button || button.Color.A <= 0f)
                 continue;
             // Centred on the face, which stands above the button's lip, and sinking with it when pressed.
             var depth = ButtonDepth * scale;
@@ -119,6 +120,8 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
     private static RectangleF DrawButton(UiButton button, RectangleF area, float scale, float dim)
     {
         var face = button.Color;
+        if (face.A <= 0f)
+            return area;
         if (!button.Interactable)
         {
             var grey = (face.R + face.G + face.B) / 3f;

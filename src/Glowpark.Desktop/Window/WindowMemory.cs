@@ -26,7 +26,9 @@ internal static class WindowMemory
             return null;
         var width = prefs.GetInt(Width);
         var height = prefs.GetInt(Height);
-        if (width is <= 0 or > LargestSide || height is <= 0 or > LargestSide)
+        // Nor is one below the smallest the game allows: the window system need not hold a window to its minimum,
+        // and a 1x1 window would open every launch unseen.
+        if (width < WindowPlacement.MinWidth || width > LargestSide || height < WindowPlacement.MinHeight || height > LargestSide)
             return null;
         return new WindowPlace(new ScreenArea(prefs.GetInt(X), prefs.GetInt(Y), width, height), prefs.GetInt(FullScreen) == 1);
     }

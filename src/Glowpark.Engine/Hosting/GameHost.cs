@@ -494,6 +494,7 @@ public sealed class GameHost : IDisposable
             RunPendingDestroys();
             Lifecycle.Compact();
             Ui.SettleFocus();
+            Prefs.WakeWriter();
             // Progress the store refused (a lock held elsewhere) goes to the file soon after it takes writes again.
             if (Time.FrameCount % KeptSavesRetryFrames == 0)
                 Prefs.RetryKept();

@@ -12,7 +12,7 @@ namespace Glowpark.Engine.Prefs;
 /// again for <see cref="SlowFailureBackoff"/>: the values stay kept, so a frame never waits on it twice in a row.
 /// <para>
 /// With a writer of its own (<c>ownWriter</c>), a save costs the frame only the hand-over: the values are kept and
-/// read back at once, and the store's own thread, which looks for them every couple of milliseconds, commits them,
+/// read back at once, and the store's own thread, woken once at the end of a frame that saved (<see cref="WakeWriter"/>), commits them,
 /// each time the whole of what is kept at a moment when no unit is open, so the file always holds a state the game held. Failures are said, and the notice
 /// raised, on the frame loop (at the host's next <see cref="RetryKept"/>). <see cref="WaitUntilWritten"/> tells when
 /// everything handed over is in the store, and so safe from a killed process.
@@ -44,8 +44,9 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     private Exception? _writerFailure;
     private bool _writerFailureSlow;
 
-    // How often the writer looks for saves handed over; the longest a save waits before its commit begins.
-    private static readonly TimeSpan WriterNap = TimeSpan.FromMilliseconds(2);
+    // True while the writer sleeps until it is woken: only then does a wake cost a signal.
+    private bool _writerAsleep;
+    private int _writerWakes;
 
     /// <summary>A failed write that took at least this long was waiting on a lock.</summary>
     public static readonly TimeSpan SlowFailure = TimeSpan.FromMilliseconds(100);
@@ -73,6 +74,16 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         {
             _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Preference store writer" };
             _writer.Start();
+        }
+    }
+
+    /// <summary>How many times the store's own writer has woken; it sleeps while nothing is handed over.</summary>
+    public int WriterWakes
+    {
+        get
+        {
+            lock (_signal)
+                return _writerWakes;
         }
     }
 
@@ -217,6 +228,7 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
         if (writer is not null)
         {
             Wake();
+            WakeWriter();
             writer.Join();
         }
         lock (_gate)
@@ -238,6 +250,7 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
     public bool WaitUntilWritten(TimeSpan timeout)
     {
         var deadline = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(timeout.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        WakeWriter();
         lock (_signal)
         {
             while (!_writerIdle)
@@ -367,14 +380,29 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             FailingChanged?.Invoke(false);
         }
     }
-    // The frame only leaves word: waking a sleeping thread costs the waker more than the whole save, so the writer
-    // looks for word every couple of milliseconds instead, and a save is in the file a moment after it is made.
+    // A save only leaves word: waking a sleeping thread costs more than the whole save, so the writer is woken once,
+    // when the frame that saved ends (WakeWriter), or at once where someone waits for it (Flush, WaitUntilWritten).
     private void Wake()
     {
         lock (_signal)
         {
             _wakeRequested = true;
             _writerIdle = false;
+        }
+    }
+
+    /// <summary>
+    /// Wakes the store's own writer when saves were handed over since it last looked; the host calls it at the end of
+    /// every frame, so a frame that saved pays for one wake and a frame that did not pays nothing. The writer sleeps
+    /// between wakes instead of looking for work on a timer.
+    /// </summary>
+    public void WakeWriter()
+    {
+        lock (_signal)
+        {
+            // All: callers of WaitUntilWritten wait on the same lock, and a single pulse could wake one of them instead.
+            if (_wakeRequested && _writerAsleep)
+                Monitor.PulseAll(_signal);
         }
     }
 
@@ -385,7 +413,12 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             lock (_signal)
             {
                 while (!_wakeRequested)
-                    Monitor.Wait(_signal, WriterNap);
+                {
+                    _writerAsleep = true;
+                    Monitor.Wait(_signal);
+                    _writerAsleep = false;
+                    _writerWakes++;
+                }
                 _wakeRequested = false;
             }
             while (true)

@@ -52,6 +52,17 @@ public sealed class UiButton : Component
     public IReadOnlyList<Key> PageKeys { get; set; } = [];
 
     /// <summary>
+    /// The arrow keys this button uses itself while it has the focus (a slider's left and right): they raise
+    /// <see cref="Arrowed"/> instead of moving the focus. Empty for none.
+    /// </summary>
+    public IReadOnlyList<Key> OwnArrows { get; set; } = [];
+
+    /// <summary>Raised with one of <see cref="OwnArrows"/> pressed while this button has the focus.</summary>
+    public event Action<Key>? Arrowed;
+
+    internal void RaiseArrowed(Key arrow) => Arrowed?.Invoke(arrow);
+
+    /// <summary>
     /// True when a click at the button's centre would reach it now: shown, enabled, interactable and not covered by
     /// another element that catches the pointer.
     /// </summary>

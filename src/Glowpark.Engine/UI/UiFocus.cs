@@ -20,6 +20,7 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
 {
     private readonly List<UiButton> _mains = [];
     private UiButton? _focused;
+    private Key _arrow;
     private UiButton? _lastMain;
     private UiRect? _focusLayer;
     private Vector2 _focusCentre;
@@ -59,6 +60,12 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
             // The first arrow only shows where the focus is: on the main button, or the one nearest the middle.
             if ((TopMain() ?? Nearest(new Vector2(host.Screen.Width, host.Screen.Height) / 2f)) is { } first)
                 Place(first);
+            return;
+        }
+        if (HasArrow(_focused.OwnArrows, arrow))
+        {
+            _arrow = arrow;
+            host.Call(_focused, "arrowed", c => ((UiButton)c).RaiseArrowed(_arrow));
             return;
         }
         Move(_focused, arrow);
@@ -185,9 +192,10 @@ internal sealed class UiFocus(GameHost host, UiSystem ui)
         return null;
     }
 
-    private static bool HasPageKey(UiButton button, Key arrow)
+    private static bool HasPageKey(UiButton button, Key arrow) => HasArrow(button.PageKeys, arrow);
+
+    private static bool HasArrow(IReadOnlyList<Key> keys, Key arrow)
     {
-        var keys = button.PageKeys;
         for (var i = 0; i < keys.Count; i++)
         {
             if (keys[i] == arrow)

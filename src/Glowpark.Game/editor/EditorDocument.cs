@@ -51,7 +51,9 @@ public sealed class EditorDocument
     public static EditorDocument Open(string path, VehicleCatalog catalog, Func<LevelFile, LevelMeasures> measure)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        var level = File.Exists(path) ? EditorLevel.FromFile(ReadLoosely(path, catalog)) : EditorLevel.New();
+        // Anything already at the path is read, so a folder or a pipe there is refused by name instead of opening
+        // a new level that could never be saved.
+        var level = System.IO.Path.Exists(path) ? EditorLevel.FromFile(ReadLoosely(path, catalog)) : EditorLevel.New();
         return new EditorDocument(new LevelEditorModel(catalog, level, path), path, measure);
     }
 
@@ -139,6 +141,12 @@ public sealed class EditorDocument
             Say(EditorTexts.BrokenOnDisk(Path, ex.Message));
         }
     }
+
+    /// <summary>
+    /// True when the editor may close now. With unsaved edits the first close only asks, and a second one of the
+    /// same edits goes without them.
+    /// </summary>
+    public bool MayClose() => !HasUnsavedEdits || Confirmed("close") || Ask("close", EditorTexts.AskClose);
 
     private bool Confirmed(string reason) => _asked is { } asked && asked.Revision == Model.Revision && asked.Reason == reason;
 

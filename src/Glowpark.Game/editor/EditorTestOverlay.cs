@@ -20,11 +20,15 @@ public sealed class EditorTestOverlay : Component
     /// <summary>Points of a recorded line closer than this to the straight way between their neighbours are left out.</summary>
     public const float Simplify = 0.02f;
 
+    // The bar's height and a gap: enough for a card of three lines to clear it.
+    private const float TipRoom = 160f;
+
     public EditorSession? Session;
     public UiText? Status;
     public UiButton? BackButton;
 
     private GamePlayManagers? _flow;
+    private UiButton? _quit;
 
     public static void Build(GameHost host, EditorSession session)
     {
@@ -50,6 +54,13 @@ public sealed class EditorTestOverlay : Component
         }
         if (BackButton is not null)
             BackButton.Clicked += Back;
+        // The editor has no run to end: the pause panel's QUIT leaves the test for the editing, edits kept.
+        _quit = Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().FirstOrDefault()?.QuitButton;
+        // The level's teaching card stands under the test bar, not over it.
+        if (Host.Objects.SelectMany(o => o.Components).OfType<LevelTip>().FirstOrDefault() is { } tip)
+            tip.RoomAbove = TipRoom;
+        if (_quit is not null)
+            _quit.Clicked += Back;
     }
 
     protected override void OnDisabled()
@@ -61,6 +72,8 @@ public sealed class EditorTestOverlay : Component
         }
         if (BackButton is not null)
             BackButton.Clicked -= Back;
+        if (_quit is not null)
+            _quit.Clicked -= Back;
     }
 
     protected override void OnUpdate()

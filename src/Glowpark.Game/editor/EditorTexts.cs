@@ -42,6 +42,7 @@ public static class EditorTexts
     public static string Margins(object a0, object a1, object a2, object a3, object a4, object a5) => FormattableString.Invariant($"Margins: cars {a0} (at least {a1}), line to wall {a2} (at least {a3}), spare time {a4} s (at least {a5} s).");
     public static string UnderMargins(object a0) => FormattableString.Invariant($"Under the margins: {a0}.  SAVE again to save anyway.");
     public static string AskReplace(object a0) => FormattableString.Invariant($"{a0} exists and this editor did not open it (or it changed on disk).  SAVE again to replace it.");
+    public const string AskClose = "Unsaved edits: SAVE (Ctrl+S) to keep them, or close the window again to leave without them.";
     public static string Saved(object a0) => FormattableString.Invariant($"Saved {a0}.");
     public static string SaveFailed(object a0, object a1) => FormattableString.Invariant($"Could not save {a0}: {a1}");
     public static string Reloaded(object a0) => FormattableString.Invariant($"{a0} changed on disk and was read again (Ctrl+Z takes it back).");

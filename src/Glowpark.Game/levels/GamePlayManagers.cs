@@ -433,6 +433,14 @@ public sealed class GamePlayManagers : Component
         var count = GamePlayLevelsPrefab.Count;
         if (index >= 0 && index < count)
             return index;
+        // No play stores an index below the first level: a damaged save starts at the beginning, as the level
+        // select reads it, and never counts as every level won.
+        if (index < 0)
+        {
+            if (!IsTesting)
+                PlayerPrefData.CurrentLevel = 0;
+            return 0;
+        }
         var restart = count > 50 ? Host.Random.Range(30, 50) : Math.Max(0, count - 1);
         if (!IsTesting)
         {

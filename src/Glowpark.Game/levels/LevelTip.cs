@@ -25,6 +25,9 @@ public sealed class LevelTip : Component
     /// <summary>One text per line the card can hold, top first.</summary>
     public List<UiText> Lines = [];
 
+    /// <summary>Room kept free above the card, under the header, for a bar laid over the play (the editor's test bar).</summary>
+    public float RoomAbove;
+
     private object? _attempt;
     private bool _dismissed;
     private Lesson _shown;
@@ -54,7 +57,7 @@ public sealed class LevelTip : Component
         // Under the first level's hint when that is up too (a level chosen before the first was won).
         var card = Card.GetComponent<UiRect>();
         if (card is not null)
-            card.AnchoredPosition = new Vector2(card.AnchoredPosition.X, registry.FirstTimeTutorailGameObject is { ActiveSelf: true } ? BelowHint : Top);
+            card.AnchoredPosition = new Vector2(card.AnchoredPosition.X, RoomAbove + (registry.FirstTimeTutorailGameObject is { ActiveSelf: true } ? BelowHint : Top));
     }
 
     private void Fill(Lesson lessons)

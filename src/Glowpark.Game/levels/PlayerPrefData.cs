@@ -93,7 +93,8 @@ public static class PlayerPrefData
 
     public static int CurrentLevelAfterCompleteAllLevels
     {
-        get => Store.GetInt(ID_CurrentLevelAfterCompleteAllLevels, 59);
+        // No play counts below zero: a damaged count reads as a missing one, so no header shows a negative level.
+        get => Store.GetInt(ID_CurrentLevelAfterCompleteAllLevels, 59) is var count and >= 0 ? count : 59;
         set => Store.SetInt(ID_CurrentLevelAfterCompleteAllLevels, value);
     }
 

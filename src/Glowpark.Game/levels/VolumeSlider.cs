@@ -1,4 +1,5 @@
 using System.Numerics;
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
 
@@ -14,6 +15,12 @@ public sealed class VolumeSlider : Component
     public UiRect Bar = null!;
     public UiRect Fill = null!;
     public UiRect Knob = null!;
+
+    /// <summary>The slider's place in the keyboard's round: Left and Right step the value while it has the focus.</summary>
+    public UiButton? Keys;
+
+    /// <summary>How far one arrow moves the value.</summary>
+    public const float KeyStep = 0.1f;
 
     private float _value = 1f;
 
@@ -39,6 +46,8 @@ public sealed class VolumeSlider : Component
         Area.DragStarted += Follow;
         Area.Dragged += FollowDrag;
         Area.DragEnded += Release;
+        if (Keys is not null)
+            Keys.Arrowed += Step;
         Place();
     }
 
@@ -47,6 +56,22 @@ public sealed class VolumeSlider : Component
         Area.DragStarted -= Follow;
         Area.Dragged -= FollowDrag;
         Area.DragEnded -= Release;
+        if (Keys is not null)
+            Keys.Arrowed -= Step;
+    }
+
+    private void Step(Key arrow)
+    {
+        // To the next whole step that way, so the figure reads 90 %, 80 %... from wherever a drag left it.
+        var steps = _value / KeyStep;
+        var next = arrow == Key.Left ? MathF.Ceiling(steps - 0.01f) - 1f : MathF.Floor(steps + 0.01f) + 1f;
+        var value = Math.Clamp(next * KeyStep, 0f, 1f);
+        if (value != _value)
+        {
+            Value = value;
+            ValueChanged?.Invoke(value);
+        }
+        Released?.Invoke();
     }
 
     private void FollowDrag(Vector2 delta) => Follow();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Glowpark.Engine.Hosting;
+using Glowpark.Engine.Input;
 using Glowpark.Engine.Rendering;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
@@ -82,6 +83,11 @@ public static class SettingsBuilder
         var area = UiFactory.Element(host, row, "Volume Slider", anchor: UiAnchor.Center, position: new(0f, 55f), size: new(640f, 100f));
         var slider = area.AddComponent<VolumeSlider>();
         slider.Area = area.AddComponent<UiDragArea>();
+        // Added after the drag area, so a press still drags; the keys' focus rests on it and its arrows step the value.
+        slider.Keys = area.AddComponent<UiButton>();
+        slider.Keys.Color = Color.Clear;
+        slider.Keys.CornerRadius = 40f;
+        slider.Keys.OwnArrows = [Key.Left, Key.Right];
         var bar = UiFactory.Element(host, area.Transform, "Bar", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(560f, 26f));
         UiFactory.Panel(bar, Palette.Track, radius: 13f, blocks: false);
         slider.Bar = bar.GetComponent<UiRect>()!;

@@ -23,6 +23,32 @@ public sealed class EditorCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_editor_asked_to_open_a_folder_says_it_is_one_instead_of_starting_a_level_there()
+    {
+        var folder = Path.Combine(_folder, "level062.json");
+        Directory.CreateDirectory(folder);
+
+        var run = DesktopProcess.Run(["--edit", folder, "--data-dir", Path.Combine(_folder, "saves")], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"{folder}: $: is a folder, not a file", run.Error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("level062")]
+    [InlineData("level062.JSON")]
+    [InlineData("level062.json.txt")]
+    public void The_editor_refuses_a_level_name_the_game_would_never_play(string name)
+    {
+        var file = Path.Combine(_folder, name);
+
+        var run = DesktopProcess.Run(["--edit", file, "--data-dir", Path.Combine(_folder, "saves")], NoDisplay);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"{file}: a level file must end in lower-case \".json\"", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_game_reads_the_levels_of_the_data_folder_it_is_given()
     {
         var data = Path.Combine(_folder, "data");

@@ -34,6 +34,9 @@ public sealed class WindowMemoryTests : IDisposable
     [InlineData(0, 688)]
     [InlineData(387, -5)]
     [InlineData(100000, 688)]
+    [InlineData(1, 1)]
+    [InlineData(179, 688)]
+    [InlineData(387, 319)]
     public void A_saved_size_that_makes_no_window_counts_as_none(int width, int height)
     {
         using var prefs = SqlitePreferenceStore.Open(Saves);

@@ -93,6 +93,27 @@ public sealed class ResilientPreferenceStoreTests : IDisposable
         Assert.False(store.HasOwnWriter);
     }
 
+    // A writer that looked for work on a timer would wake hundreds of times a second for as long as the game runs.
+    [Fact]
+    public void With_a_writer_of_its_own_the_writer_sleeps_until_a_frame_that_saved_ends()
+    {
+        var inner = new CountingStore();
+        var store = new ResilientPreferenceStore(inner, _log, ownWriter: true);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            store.WakeWriter();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(0, store.WriterWakes);
+
+        store.SetInt("CurrentLevel", 7);
+        store.WakeWriter();
+        Assert.True(store.WaitUntilWritten(TimeSpan.FromMinutes(2)));
+        Assert.Equal(7, inner.GetInt("CurrentLevel"));
+        Assert.InRange(store.WriterWakes, 1, 2);
+        store.Flush();
+    }
+
     [Fact]
     public void With_a_writer_of_its_own_each_commit_holds_a_whole_unit_and_the_last_value_wins()
     {

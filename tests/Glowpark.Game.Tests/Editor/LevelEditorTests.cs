@@ -107,6 +107,71 @@ public sealed class LevelEditorTests
     }
 
     [Fact]
+    public void In_a_test_play_the_levels_teaching_card_stands_under_the_test_bar()
+    {
+        var folder = Directory.CreateTempSubdirectory("glowpark-editor-tip-").FullName;
+        try
+        {
+            // The first level with a helper car and a line that waits: both its lessons show.
+            var file = Path.Combine(folder, "level010.json");
+            File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", "level010.json"), file);
+            using var editor = new EditorFixture(file);
+            editor.Click("TEST");
+            editor.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+            var objects = editor.Headless.Host.Objects.Where(o => !o.IsDestroyed).ToList();
+            var tip = objects.SelectMany(o => o.Components).OfType<LevelTip>().Single();
+            Assert.True(tip.Card.ActiveInHierarchy, "the teaching card is up");
+            Assert.NotEqual(Lesson.None, tip.Shown);
+            var card = tip.Card.GetComponent<UiRect>()!.ScreenRect;
+            var bar = objects.Single(o => o.Name == "Test Bar").GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(card.Top >= bar.Bottom, $"card {card} under bar {bar}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Closing_with_unsaved_edits_asks_first_and_a_second_close_of_the_same_edits_goes()
+    {
+        using var editor = new EditorFixture();
+        Assert.True(editor.Document.MayClose(), "nothing to lose");
+
+        editor.PlaceOneCar();
+        Assert.False(editor.Document.MayClose());
+        Assert.Equal(EditorTexts.AskClose, editor.Document.Notice);
+        // Another edit after the question asks again.
+        editor.Click("COIN");
+        editor.ClickBoard(0f, 0f);
+        Assert.False(editor.Document.MayClose());
+        Assert.True(editor.Document.MayClose());
+    }
+
+    [Fact]
+    public void Quit_on_the_test_plays_pause_panel_goes_back_to_editing_with_every_edit_kept()
+    {
+        using var editor = new EditorFixture();
+        editor.PlaceOneCar();
+        editor.Click("COIN");
+        editor.ClickBoard(0f, 0f);
+        editor.Click("TEST");
+        editor.Headless.AdvanceSeconds(PlayerMoves.CoverSeconds);
+
+        editor.Tap(Key.Escape);
+        var pause = editor.Headless.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single(p => !p.IsDestroyed);
+        Assert.True(pause.QuitButton.TakesClicks, "the pause panel is up");
+        var rect = pause.QuitButton.GetComponent<UiRect>()!.ScreenRect;
+        editor.Headless.Click(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        editor.Headless.AdvanceFrames(2);
+
+        Assert.False(editor.Session.Testing);
+        Assert.Single(editor.Model.Level.Pickups);
+        Assert.NotNull(editor.Screen);
+    }
+
+    [Fact]
     public void A_won_test_records_the_drawn_line_as_the_solution_and_saving_writes_a_level_the_checker_passes()
     {
         using var editor = new EditorFixture();

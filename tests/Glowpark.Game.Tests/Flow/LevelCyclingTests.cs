@@ -102,6 +102,44 @@ public sealed class LevelCyclingTests
         Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText!.Text);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    public void A_saved_level_below_the_first_plays_level_1_and_never_starts_the_cycling(int saved)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("FirstTimeTutorialShow", 1);
+        prefs.SetInt("CurrentLevel", saved);
+        using var game = new GameplayFixture(null, prefs, TestLevels.Repeated(TestLevels.Plain, 6));
+
+        Assert.Equal(0, game.Flow.CurrentLevel);
+        Assert.Equal("Level 1 Plain", Playing(game));
+        Assert.Equal("1", game.Flow.MainMenuCurrentLevelText!.Text);
+        Assert.Equal("/ 6", game.Flow.MainMenuTotalLevelsText!.Text);
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+
+        game.WinToPanel();
+        game.Headless.AdvanceSeconds(1f);
+        Assert.Equal(1, game.Host.Run(() => PlayerPrefData.CurrentLevel));
+        Assert.Equal(0, game.Host.Run(() => PlayerPrefData.IsCompleteAllLevels));
+    }
+
+    [Theory]
+    [InlineData(-100, "60")]
+    [InlineData(int.MinValue, "60")]
+    [InlineData(80, "81")]
+    public void A_damaged_count_of_the_cycling_reads_as_a_missing_one_so_the_header_never_shows_a_negative_level(int saved, string shown)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("FirstTimeTutorialShow", 1);
+        prefs.SetInt("IsCompleteAllLevels", 1);
+        prefs.SetInt("CurrentLevelAfterCompleteAllLevels", saved);
+        using var game = new GameplayFixture(40, prefs, TestLevels.Sixty);
+
+        Assert.Equal(shown, game.Flow.MainMenuCurrentLevelText!.Text);
+    }
+
     private static string Playing(GameplayFixture game) =>
         game.Flow.GamePlayLevelsPrefabParent.Children.Single(c => c.GameObject.ActiveSelf).GameObject.Name;
 

@@ -46,6 +46,35 @@ public sealed class SettingsTests
     }
 
     [Fact]
+    public void The_keyboard_reaches_the_volume_slider_and_its_left_and_right_arrows_step_the_volume()
+    {
+        var store = Store();
+        using var game = Boot(store);
+        var settings = OpenSettings(game);
+
+        // The first arrow shows the ring; down to RESET PROGRESS at the bottom, then up (over the rows between, as
+        // the layout has them) to the slider.
+        for (var i = 0; i < 5; i++)
+            PressKey(game, Key.Down);
+        Assert.Same(settings.ResetButton, game.Host.Ui.FocusedButton);
+        for (var i = 0; i < 3 && game.Host.Ui.FocusedButton != settings.Volume.Keys; i++)
+            PressKey(game, Key.Up);
+        Assert.Same(settings.Volume.Keys, game.Host.Ui.FocusedButton);
+
+        PressKey(game, Key.Left);
+        PressKey(game, Key.Left);
+        PressKey(game, Key.Left);
+        Assert.Equal(70, store.GetInt("SoundVolume", 100));
+        Assert.Equal("70 %", settings.VolumeText.Text);
+        Assert.Equal(0.7f, game.Host.Volume, 3);
+        Assert.Same(settings.Volume.Keys, game.Host.Ui.FocusedButton);
+
+        PressKey(game, Key.Right);
+        Assert.Equal(80, store.GetInt("SoundVolume", 100));
+        Assert.Equal(0.8f, settings.Volume.Value, 3);
+    }
+
+    [Fact]
     public void Full_screen_is_asked_of_the_window()
     {
         using var game = Boot(Store());
@@ -167,6 +196,12 @@ public sealed class SettingsTests
     }
 
     private static PauseMenu Pause(GameplayFixture game) => game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single();
+
+    private static void PressKey(GameplayFixture game, Key key)
+    {
+        game.Headless.Input.TapKey(key);
+        game.Headless.AdvanceFrames(2);
+    }
 
     private static void PressEsc(GameplayFixture game)
     {

@@ -86,6 +86,42 @@ public sealed class LevelCheckerTests : IDisposable
     }
 
     [Fact]
+    public void A_new_level_must_be_named_as_the_game_plays_it_and_its_hint_names_a_file_the_checker_finds()
+    {
+        File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", "level010.json"), Path.Combine(_data, "levels", "level010.json"));
+
+        // Without ".json" the game would never play it.
+        var (written, message) = LevelStarter.Start(_data, "level011", "level010.json");
+        Assert.False(written, message);
+        Assert.Contains("must end in lower-case \".json\"", message, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_data, "levels", "level011")));
+
+        // Outside the levels folder the checker needs the whole path; inside it the name is enough.
+        var elsewhere = Path.Combine(_data, "drafts", "level011.json");
+        (written, message) = LevelStarter.Start(_data, elsewhere, "level010.json");
+        Assert.True(written, message);
+        var hinted = message[(message.LastIndexOf("check ", StringComparison.Ordinal) + 6)..];
+        using var report = new StringWriter();
+        LevelCheck.Run(_data, [hinted], report, report);
+        Assert.DoesNotContain("does not exist", report.ToString(), StringComparison.Ordinal);
+        Assert.Contains(elsewhere + ":", report.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("level010")]
+    [InlineData("level010.JSON")]
+    public void A_good_level_under_a_name_the_game_never_plays_fails_the_check(string name)
+    {
+        File.Copy(Path.Combine(LevelLibrary.DefaultDataDirectory, "levels", "level010.json"), Path.Combine(_data, "levels", name));
+        using var errors = new StringWriter();
+
+        var code = LevelCheck.Run(_data, [name], TextWriter.Null, errors);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"{Path.Combine(_data, "levels", name)}:1:1: $: a level file must end in lower-case \".json\"", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_shipped_schema_is_the_one_the_format_types_make()
     {
         var source = DataFolder.SourceTree(AppContext.BaseDirectory) ?? LevelLibrary.DefaultDataDirectory;
