@@ -5,6 +5,7 @@ using Glowpark.Desktop.Window;
 using Glowpark.Engine.Hosting;
 using Glowpark.Engine.Input;
 using Glowpark.Engine.Services;
+using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Tools;
 using Raylib_cs;

@@ -27,7 +27,7 @@ internal static class DesktopServices
             var stateDirectory = session.Log.FilePath is { } logFile ? Path.GetDirectoryName(Path.GetFullPath(logFile)) : null;
             if (source is not null)
                 session.Log.Info($"Remote config: {source.Address}");
-            return DesktopPlatform.Create(session.Log, new OnlineSetup(session.DataDirectory, stateDirectory, source, collector), ads);
+            return DesktopPlatform.Create(session.Log, new OnlineSetup(session.DataDirectory, stateDirectory, source, collector), ads, session.System);
         }
         catch (GameDataException ex)
         {

@@ -14,8 +14,9 @@ internal sealed class GameSession : IDisposable
     private readonly DataFolderLock? _stateFolder;
     private readonly string? _temporaryProfile;
 
-    private GameSession(DataFolderLock folder, DataFolderLock? stateFolder, string? temporaryProfile, GameLog log, SqlitePreferenceStore prefs, GameContent content, string dataDirectory)
+    private GameSession(HostSystem system, DataFolderLock folder, DataFolderLock? stateFolder, string? temporaryProfile, GameLog log, SqlitePreferenceStore prefs, GameContent content, string dataDirectory)
     {
+        System = system;
         _folder = folder;
         _stateFolder = stateFolder;
         _temporaryProfile = temporaryProfile;
@@ -24,6 +25,9 @@ internal sealed class GameSession : IDisposable
         Content = content;
         DataDirectory = dataDirectory;
     }
+
+    /// <summary>The operating system the game runs on, whose folders and opener it uses.</summary>
+    public HostSystem System { get; }
 
     public GameLog Log { get; }
 
@@ -44,7 +48,8 @@ internal sealed class GameSession : IDisposable
         if (options.Autoplay && dataOverride is null)
             dataOverride = temporaryProfile = Directory.CreateTempSubdirectory("glowpark-autoplay-").FullName;
         var app = AppIdentity.Glowpark;
-        var dataDirectory = DataPaths.DataDirectory(app.DataFolderName, dataOverride);
+        var system = HostSystem.OfThisMachine();
+        var dataDirectory = app.DataDirectory(system, dataOverride);
         // Claimed before the log or the saves are opened: a second game on the same folder touches nothing.
         DataFolderLock? folder;
         try
@@ -61,7 +66,7 @@ internal sealed class GameSession : IDisposable
             GameLog.PrintError($"Glowpark is already running with the data folder '{dataDirectory}'; close it first.");
             return null;
         }
-        var stateDirectory = DataPaths.StateDirectory(app.DataFolderName, dataOverride);
+        var stateDirectory = app.StateDirectory(system, dataOverride);
         var logDirectory = ClaimLogFolder(stateDirectory, dataDirectory, out var stateFolder);
         var log = new GameLog(console: !options.Autoplay, filePath: app.LogFile(logDirectory), verbose: options.Verbose);
         if (logDirectory != stateDirectory)
@@ -101,7 +106,7 @@ internal sealed class GameSession : IDisposable
                 return null;
             }
             log.Info($"Saves: {prefs.FilePath}");
-            var session = new GameSession(folder, stateFolder, temporaryProfile, log, prefs, content, dataDirectory);
+            var session = new GameSession(system, folder, stateFolder, temporaryProfile, log, prefs, content, dataDirectory);
             prefs = null;
             return session;
         }

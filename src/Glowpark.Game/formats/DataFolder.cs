@@ -1,9 +1,13 @@
+using Glowpark.Engine.Services;
+using Glowpark.Platform;
+
 namespace Glowpark.Game.Formats;
 
 /// <summary>
 /// Which data folder the game and the level tools read: the one asked for, else the source tree's own when the
 /// program was built inside one (where designers edit the levels; the copy in bin/ would be stale until the next
-/// build), else the copy beside the executable (an installed or copied build).
+/// build), else the copy beside the executable (a copied build, the portable folder), else the installed one
+/// (<see cref="DataPaths.ContentDirectory"/>).
 /// </summary>
 public static class DataFolder
 {
@@ -17,7 +21,8 @@ public static class DataFolder
     {
         if (!string.IsNullOrEmpty(chosen))
             return Path.GetFullPath(chosen);
-        return SourceTree(programDirectory) ?? Path.Combine(programDirectory, "data");
+        return SourceTree(programDirectory)
+            ?? DataPaths.ContentDirectory(AppIdentity.Glowpark.DataFolderName, programDirectory, Environment.GetEnvironmentVariable, Directory.Exists);
     }
 
     /// <summary>The data folder of the source tree that holds <paramref name="directory"/>; null outside one.</summary>

@@ -1,4 +1,6 @@
 using Glowpark.Engine.Files;
+using Glowpark.Engine.Services;
+using Glowpark.Platform;
 using Glowpark.Game.Formats.LevelFormat;
 
 namespace Glowpark.Game.Formats;
@@ -16,8 +18,15 @@ public sealed class LevelLibrary
 
     public VehicleCatalog Vehicles { get; }
 
-    /// <summary>The data folder next to the executable.</summary>
-    public static string DefaultDataDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+    /// <summary>
+    /// The game's data folder: beside the executable in a build or a portable folder, else where the package
+    /// installed it (see <see cref="DataPaths.ContentDirectory"/>). Found once; the installation does not move
+    /// while the game runs.
+    /// </summary>
+    public static string DefaultDataDirectory => InstalledData.Value;
+
+    private static readonly Lazy<string> InstalledData = new(() =>
+        DataPaths.ContentDirectory(AppIdentity.Glowpark.DataFolderName, AppContext.BaseDirectory, Environment.GetEnvironmentVariable, Directory.Exists));
 
     public static LevelLibrary Load(string dataDirectory)
     {

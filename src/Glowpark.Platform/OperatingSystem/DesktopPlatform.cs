@@ -25,9 +25,10 @@ public static class DesktopPlatform
     /// The real services: remote config read from <see cref="OnlineSetup.RemoteConfig"/> and cached in the data
     /// folder, analytics in the state folder and at the collector, a review flow that is not there on the desktop,
     /// so the game opens the store page instead, and the ads network <paramref name="ads"/> (a reliable house
-    /// network when none is given).
+    /// network when none is given); addresses open with <paramref name="system"/>'s own opener (this machine's
+    /// when not given).
     /// </summary>
-    public static PlatformServices Create(GameLog log, OnlineSetup setup, IAdsSdk? ads = null)
+    public static PlatformServices Create(GameLog log, OnlineSetup setup, IAdsSdk? ads = null, HostSystem? system = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(setup);
@@ -39,7 +40,7 @@ public static class DesktopPlatform
             Completion = completion,
             App = app,
             Ads = ads ?? new HouseAdNetwork(HouseAdNetworkSettings.Reliable, Environment.TickCount),
-            Opener = new DesktopUrlOpener(log: log),
+            Opener = DesktopUrlOpener.For(system ?? HostSystem.OfThisMachine(), log),
             Network = new SystemNetworkProbe(),
             WallClock = clock,
             // Linux says its language in the environment; other desktops say it through the user's culture.

@@ -142,6 +142,7 @@ public sealed class LevelCheckerTests : IDisposable
             Assert.Equal(Path.Combine(tree, "data"), DataFolder.Resolve(null, deep));
             Assert.Equal(Path.GetFullPath(_data), DataFolder.Resolve(_data, deep));
             var copied = Directory.CreateDirectory(Path.Combine(_data, "build")).FullName;
+            Directory.CreateDirectory(Path.Combine(copied, "data"));
             Assert.Equal(Path.Combine(copied, "data"), DataFolder.Resolve(null, copied));
         }
         finally
