@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Glowpark.Game.Formats;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Desktop;
 
@@ -72,6 +73,12 @@ internal static class CommandLineChecks
             return $"Glowpark cannot start: the data folder '{full}' cannot be used: it cannot be written ({ex.Message}).";
         }
     }
+
+    /// <summary>Why the game cannot be shown in <paramref name="language"/>; null when it can (or none was asked for).</summary>
+    public static string? LanguageProblem(string? language) =>
+        language is null || Languages.Find(language) is not null
+            ? null
+            : $"--language must be one of {string.Join(", ", Languages.All.Select(l => l.Code))}, not '{language}'.";
 
     /// <summary>Why <paramref name="level"/> cannot be started; null when it can. Reads only the level folder's listing.</summary>
     public static string? LevelProblem(int? level, string dataFolder)

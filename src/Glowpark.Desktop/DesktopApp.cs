@@ -32,6 +32,11 @@ internal static class DesktopApp
             GameLog.PrintError(wrongLevel);
             return 2;
         }
+        if (CommandLineChecks.LanguageProblem(options.Language) is { } wrongLanguage)
+        {
+            GameLog.PrintError(wrongLanguage);
+            return 2;
+        }
         if (CommandLineChecks.DataFolderProblem(options.DataDirectory) is { } wrongFolder)
         {
             GameLog.PrintError(wrongFolder);

@@ -19,6 +19,9 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
     /// <summary>Settings file of the simulated ads network; null uses the shipped one.</summary>
     public string? AdsNetworkPath { get; init; }
 
+    /// <summary>Show the game in this language (a table's code) and keep the choice; null keeps the one chosen before or the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>The game's data folder (levels, vehicles, store, ads and online settings); null reads the source tree's when run inside it, else the copy beside the game.</summary>
     public string? GameData { get; init; }
 

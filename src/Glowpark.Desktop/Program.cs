@@ -110,6 +110,12 @@ internal static class Program
             HelpName = "FILE",
         };
 
+        var language = new Option<string?>("--language")
+        {
+            Description = "Show the game in this language and keep the choice: en, de, fr, es, pt-BR, pl or uk (by default the system's).",
+            HelpName = "CODE",
+        };
+
         var data = new Option<string?>("--data")
         {
             Description = "Read the levels, vehicles, store and the ads and online settings from the data folder DIR (default: the source tree's data/ when run inside it, else the copy beside the game).",
@@ -134,6 +140,7 @@ internal static class Program
             level,
             adsNetwork,
             remoteConfig,
+            language,
             verbose,
             bakePictures,
             data,
@@ -151,6 +158,7 @@ internal static class Program
             parsed.GetValue(verbose)) {
                 RemoteConfig = parsed.GetValue(remoteConfig),
                 AdsNetworkPath = parsed.GetValue(adsNetwork),
+                Language = parsed.GetValue(language),
                 GameData = parsed.GetValue(data),
                 Edit = parsed.GetResult(edit) is not null,
                 EditPath = parsed.GetValue(edit),

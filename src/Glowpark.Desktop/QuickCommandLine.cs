@@ -15,7 +15,7 @@ internal static class QuickCommandLine
     {
         ArgumentNullException.ThrowIfNull(args);
         int? frames = null, seed = null, level = null;
-        string? screenshot = null, dataDir = null, remoteConfig = null, adsNetwork = null;
+        string? screenshot = null, dataDir = null, remoteConfig = null, adsNetwork = null, language = null;
         bool noMsaa = false, autoplay = false, headless = false, verbose = false;
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -36,6 +36,7 @@ internal static class QuickCommandLine
                 "--data-dir" => Text(args, ref i, out dataDir),
                 "--remote-config" => Text(args, ref i, out remoteConfig),
                 "--ads-network" => Text(args, ref i, out adsNetwork),
+                "--language" => Text(args, ref i, out language),
                 _ => false,
             };
             if (!read)
@@ -45,6 +46,7 @@ internal static class QuickCommandLine
         {
             RemoteConfig = remoteConfig,
             AdsNetworkPath = adsNetwork,
+            Language = language,
         };
     }
 

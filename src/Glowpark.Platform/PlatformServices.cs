@@ -4,6 +4,7 @@ using Glowpark.Engine.Time;
 using Glowpark.Platform.Ads;
 using Glowpark.Platform.Ads.House;
 using Glowpark.Platform.Analytics;
+using Glowpark.Platform.Locale;
 using Glowpark.Platform.Messaging;
 using Glowpark.Platform.Online;
 using Glowpark.Platform.RemoteConfig;
@@ -30,6 +31,9 @@ public sealed record PlatformServices
     /// <summary>Calendar time.</summary>
     public required IWallClock WallClock { get; init; }
 
+    /// <summary>The language the system is set to; by default none, which the game reads as English.</summary>
+    public ISystemLocale Locale { get; init; } = new FixedLocale(null);
+
     /// <summary>The ads network; by default a house network that fills every load and never fails.</summary>
     public IAdsSdk Ads { get; init; } = new HouseAdNetwork(HouseAdNetworkSettings.Reliable, seed: 1);
     /// <summary>Whether the online services below can be used.</summary>
@@ -51,13 +55,15 @@ public sealed record PlatformServices
 
     /// <summary>
     /// Hands the services to the game on <paramref name="host"/>: a house ads network draws its ads on that game's
-    /// screen, and the services that hold connections or threads close with the host.
+    /// screen in the game's words (<paramref name="adTexts"/>), and the services that hold connections or threads
+    /// close with the host.
     /// </summary>
-    public void Serve(GameHost host)
+    public void Serve(GameHost host, IAdTexts adTexts)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(adTexts);
         if (Ads is HouseAdNetwork house)
-            house.DrawOn(host);
+            house.DrawOn(host, adTexts);
         CloseWith(host);
     }
 

@@ -2,6 +2,7 @@ using Glowpark.Engine.Services;
 using Glowpark.Engine.Hosting;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
+using Glowpark.Game.Texts;
 using Glowpark.Platform;
 
 namespace Glowpark.Desktop.Hosting;
@@ -18,6 +19,8 @@ internal static class GameStart
             return false;
         }
         GlowparkGame.Install(host, session.Content, platform, autoEnterGameplay: options.Level is null);
+        if (Languages.Find(options.Language) is { } language)
+            host.Run(() => PlayerTexts.Of(host).Choose(language));
         host.Scenes.Load(GameScenes.Loading);
         if (options.Level is { } chosen)
         {

@@ -54,12 +54,33 @@ internal sealed unsafe class RasterFont
             glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
         if (glyphs is null)
             return null;
+        WidenBlanks(glyphs, codepoints.Length);
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
         // Text is drawn far smaller than it is rasterised: the smaller levels are made here too, off the window's thread.
         Raylib.ImageMipmaps(&atlas);
         return new RasterFont(glyphs, recs, atlas, codepoints.Length);
     }
+
+    // raylib gives a blank glyph other than the space no width at all; a no-break space (French puts one before
+    // '!' and '?') is as wide as a space.
+    private static void WidenBlanks(GlyphInfo* glyphs, int count)
+    {
+        var space = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Value == ' ')
+                space = glyphs[i].AdvanceX;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (glyphs[i].Value == 0x00A0 && glyphs[i].AdvanceX == 0)
+                glyphs[i].AdvanceX = space;
+        }
+    }
+
+    /// <summary>The glyphs' advances, rasterised at <paramref name="size"/> pixels.</summary>
+    public GlyphAdvances Advances(int size) => GlyphAdvances.From(Glyphs, Recs, Count, size);
 
     /// <summary>
     /// True when <paramref name="data"/> starts as a TrueType or OpenType font and every table its directory lists

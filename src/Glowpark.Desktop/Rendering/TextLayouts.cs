@@ -20,7 +20,7 @@ internal sealed unsafe class TextLayouts(UiFonts fonts) : IDisposable
     private readonly List<UiText> _gone = [];
 
     /// <summary>The layout of <paramref name="text"/> at <paramref name="size"/> pixels in a box <paramref name="width"/> wide.</summary>
-    public Layout For(UiText text, Font font, float size, float width)
+    public Layout For(UiText text, float size, float width)
     {
         if (!_layouts.TryGetValue(text, out var layout))
         {
@@ -43,12 +43,13 @@ internal sealed unsafe class TextLayouts(UiFonts fonts) : IDisposable
             layout.Size = size;
             layout.Width = width;
             var fitted = size;
-            var measured = fonts.Measure(font, layout.Utf8, fitted);
-            // Too wide for its box: shrink rather than spill over the edges.
+            var measured = fonts.Measure(content, text.Bold, fitted);
+            // Too wide for its box: shrink rather than spill over the edges. The spacing shrinks with the letters,
+            // so one step lands on the width.
             if (measured.X > width && width > 0f)
             {
                 fitted *= width / measured.X;
-                measured = fonts.Measure(font, layout.Utf8, fitted);
+                measured = fonts.Measure(content, text.Bold, fitted);
             }
             layout.FittedSize = fitted;
             layout.Extent = measured;

@@ -18,6 +18,8 @@ internal sealed class UiFonts : IDisposable
     private const float Spacing = 0.02f;
 
     private readonly bool _loaded;
+    private readonly GlyphAdvances _regularAdvances;
+    private readonly GlyphAdvances _boldAdvances;
     private RasterFont? _regularRaster;
     private RasterFont? _boldRaster;
     private Font _regular;
@@ -36,6 +38,8 @@ internal sealed class UiFonts : IDisposable
         {
             _regularRaster = regular;
             _boldRaster = bold;
+            _regularAdvances = regular.Advances(AtlasSize);
+            _boldAdvances = bold.Advances(AtlasSize);
             _loaded = true;
         }
         else
@@ -45,8 +49,16 @@ internal sealed class UiFonts : IDisposable
             log.Warning($"No UI fonts in '{prepared.FontsFolder}': text uses raylib's built-in font.");
             _regular = Raylib.GetFontDefault();
             _bold = _regular;
+            unsafe
+            {
+                _regularAdvances = GlyphAdvances.From(_regular.Glyphs, _regular.Recs, _regular.GlyphCount, _regular.BaseSize);
+            }
+            _boldAdvances = _regularAdvances;
         }
     }
+
+    /// <summary>How wide the glyphs of the <paramref name="bold"/> or regular face are; known without the window.</summary>
+    public GlyphAdvances Advances(bool bold) => bold ? _boldAdvances : _regularAdvances;
 
     public Font Regular => For(false);
 
@@ -72,8 +84,8 @@ internal sealed class UiFonts : IDisposable
         return _regular;
     }
 
-    /// <summary>Size of the UTF-8 <paramref name="text"/> at <paramref name="size"/> pixels.</summary>
-    public unsafe Vector2 Measure(Font font, sbyte* text, float size) => Raylib.MeasureTextEx(font, text, size, size * Spacing);
+    /// <summary>Size of <paramref name="text"/> in the <paramref name="bold"/> or regular face at <paramref name="size"/> pixels, as it is drawn.</summary>
+    public Vector2 Measure(string text, bool bold, float size) => Advances(bold).Measure(text, size, size * Spacing);
 
     /// <summary>Draws the UTF-8 <paramref name="text"/> with its top-left corner at <paramref name="position"/>.</summary>
     public unsafe void Draw(Font font, sbyte* text, Vector2 position, float size, Color color) =>

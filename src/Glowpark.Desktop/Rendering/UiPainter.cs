@@ -195,7 +195,7 @@ internal sealed unsafe class UiPainter(UiFonts fonts, PictureCache pictures, Ico
     private void DrawText(UiText text, RectangleF area, float scale, float dim)
     {
         var font = fonts.For(text.Bold);
-        var layout = _layouts.For(text, font, MathF.Max(1f, text.FontSize * scale), area.Width);
+        var layout = _layouts.For(text, MathF.Max(1f, text.FontSize * scale), area.Width);
         var size = layout.FittedSize;
         var measured = layout.Extent;
         var x = text.Alignment switch

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Ads;
 
@@ -34,8 +35,7 @@ public sealed class RewardNotice : Component
     /// <summary>Says that the video closed early paid nothing.</summary>
     public void ShowEarlyClose()
     {
-        if (Text is not null)
-            Text.Text = RewardTexts.WatchToTheEnd;
+        LocalText.Show(Text, RewardTexts.WatchToTheEnd);
         Line.SetActive(true);
         _until = Host.Time.NowPrecise + ShownSeconds;
         Place();

@@ -2,6 +2,7 @@ using Glowpark.Engine.Hosting;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Scenes;
+using Glowpark.Game.Texts;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Editor;
@@ -14,6 +15,7 @@ public sealed class EditorSession
 {
     private readonly GameHost _host;
     private readonly StoreCatalog _store;
+    private readonly TextLibrary _texts = TextLibrary.LoadDefault();
     private readonly GameAssets _assets;
     private readonly PlatformServices _platform;
     private int _testedRevision;
@@ -49,7 +51,10 @@ public sealed class EditorSession
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(platform);
         var session = new EditorSession(host, document, store, assets, platform);
-        platform.Serve(host);
+        // The test play shows the game's own screens, in the player's language.
+        var texts = PlayerTexts.Of(host);
+        texts.Attach(host, session._texts, platform.Locale);
+        platform.Serve(host, texts);
         host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, session.TestContent(), platform, autoEnterGameplay: false));
         host.Scenes.Register("Gameplay", h =>
         {
@@ -88,5 +93,5 @@ public sealed class EditorSession
     }
 
     private GameContent TestContent() =>
-        GameContent.From(LevelLibrary.FromLevels([(Document.Path, Model.ToFile())], Model.Catalog), _store, _assets);
+        GameContent.From(LevelLibrary.FromLevels([(Document.Path, Model.ToFile())], Model.Catalog), _store, _assets, _texts);
 }

@@ -7,6 +7,7 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Driving;
 using Glowpark.Game.Services;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Levels;
 
@@ -543,7 +544,7 @@ public sealed class GamePlayManagers : Component
         yield return new WaitSeconds(1.5f);
         Registry.PathCreator.GameObject.SetActive(false);
         Registry.PlayerSelectionManager.GameObject.SetActive(false);
-        SetText(LevelFailTitleText, LossTitle(LastLossCause));
+        LocalText.Show(LevelFailTitleText, LossTitle(LastLossCause));
         LevelFailPanel?.SetActive(true);
         DestroyLevelLater(level);
         Registry.SoundManager?.LevelFailSound();
@@ -656,11 +657,11 @@ public sealed class GamePlayManagers : Component
         }
     }
 
-    private static string LossTitle(LossCause cause) => cause switch
+    private static TextKey LossTitle(LossCause cause) => cause switch
     {
-        LossCause.Hurdle => "HIT A HURDLE!",
-        LossCause.StoppedShort => "OUT OF LINE!",
-        _ => "CRASHED!",
+        LossCause.Hurdle => TextKeys.LossHurdle,
+        LossCause.StoppedShort => TextKeys.LossShort,
+        _ => TextKeys.LossCrash,
     };
 
     private void MuteVehicles()

@@ -2,17 +2,9 @@ using System.Globalization;
 
 namespace Glowpark.Game.Levels;
 
-/// <summary>The player texts of the level header, the level select and its cells, in one place.</summary>
+/// <summary>The figures of the level header, the level select and its cells; their words are in the string tables.</summary>
 public static class LevelTexts
 {
-    public const string LevelCaption = "LEVEL";
-    public const string LevelSelectTitle = "LEVELS";
-    public const string Back = "BACK";
-    public const string Won = "won";
-    public const string Skipped = "skipped";
-    public const string Locked = "locked";
-    public const string ReplayHint = "Won levels replay for coins";
-
     /// <summary>The header's count of levels beside the number: "/ 61".</summary>
     public static string OfTotal(int total) => "/ " + total.ToString(CultureInfo.InvariantCulture);
 

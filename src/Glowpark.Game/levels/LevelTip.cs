@@ -1,6 +1,7 @@
 using System.Numerics;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Levels;
 
@@ -67,7 +68,8 @@ public sealed class LevelTip : Component
         {
             if ((lessons & lesson) == 0 || count >= Lines.Count)
                 continue;
-            Lines[count].Text = TeachingTexts.For(lesson);
+            if (TeachingTexts.For(lesson) is { } key)
+                LocalText.Show(Lines[count], key);
             count++;
         }
         for (var i = 0; i < Lines.Count; i++)

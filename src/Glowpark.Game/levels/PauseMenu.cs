@@ -2,6 +2,7 @@ using Glowpark.Engine.Input;
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Levels;
 
@@ -142,8 +143,7 @@ public sealed class PauseMenu : Component
     private void ApplySound(bool on)
     {
         Host.SetSoundOn(on);
-        if (SoundLabel is not null)
-            SoundLabel.Text = on ? "SOUND: ON" : "SOUND: OFF";
+        LocalText.Show(SoundLabel, on ? TextKeys.SoundOn : TextKeys.SoundOff);
     }
 
     private void Quit() => Host.RequestQuit();

@@ -20,6 +20,9 @@ public static class PlayerPrefData
     public static readonly string ID_GetCurrentPurchaseTrail = "GetCurrentPurchaseTrail";
     public static readonly string ID_FirstTimeTutorialShow = "FirstTimeTutorialShow";
 
+    /// <summary>The language the player chose (its fixed number); none while the game follows the system.</summary>
+    public const string ID_Language = "Language";
+
     private const string ID_PlayerSession = "PlayerSession";
     private const string ID_SoundOn = "SoundOn";
     private const string ID_SoundVolume = "SoundVolume";

@@ -11,9 +11,6 @@ public sealed class SaveFailedNotice : Component
     /// <summary>The notice shown while saving fails.</summary>
     public GameObject? Notice;
 
-    /// <summary>The words of the notice.</summary>
-    public const string Message = "Progress could not be saved";
-
     protected override void OnEnabled()
     {
         Host.Prefs.FailingChanged += Show;

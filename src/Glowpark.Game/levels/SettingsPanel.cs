@@ -1,6 +1,7 @@
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Looks;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Levels;
 
@@ -25,10 +26,10 @@ public sealed class SettingsPanel : Component
     public PauseMenu PauseMenu = null!;
     public GamePlayManagers Flow = null!;
 
-    /// <summary>The languages offered, by name; the language button steps through them.</summary>
-    public List<string> Languages = [.. SettingsTexts.Languages];
+    /// <summary>The languages offered; the language button steps through them, each shown by its own name.</summary>
+    public List<Language> Languages = [.. Texts.Languages.All];
 
-    /// <summary>The position in <see cref="Languages"/> of the language shown.</summary>
+    /// <summary>The position in <see cref="Languages"/> of the language the game is in.</summary>
     public int LanguageIndex;
 
     /// <summary>Raised with the position in <see cref="Languages"/> when the player picks another language.</summary>
@@ -84,8 +85,7 @@ public sealed class SettingsPanel : Component
         ConfirmPanel.SetActive(false);
         Volume.Value = PlayerPrefData.SoundVolume / 100f;
         VolumeText.Text = SettingsTexts.Percent(PlayerPrefData.SoundVolume);
-        LanguageIndex = Math.Clamp(LanguageIndex, 0, Math.Max(0, Languages.Count - 1));
-        LanguageLabel.Text = Languages.Count > 0 ? Languages[LanguageIndex] : "";
+        ShowLanguage();
         ResetButton.Interactable = Flow.CanChangeLevel;
         ShowFullScreen();
         PlayClick();
@@ -129,19 +129,26 @@ public sealed class SettingsPanel : Component
     private void ShowFullScreen()
     {
         var on = Host.Screen.FullScreen;
-        FullScreenLabel.Text = on ? SettingsTexts.On : SettingsTexts.Off;
+        if (FullScreenLabel.GetComponent<LocalText>() is not { } shown || shown.Key != (on ? TextKeys.On : TextKeys.Off))
+            LocalText.Show(FullScreenLabel, on ? TextKeys.On : TextKeys.Off);
         FullScreenButton.Color = on ? Palette.Good : Palette.QuietButton;
     }
 
+    // The next language, at once: every text on the screen, this panel's too, reads its key again.
     private void NextLanguage()
     {
         PlayClick();
         if (Languages.Count < 2)
             return;
-        LanguageIndex = (LanguageIndex + 1) % Languages.Count;
-        LanguageLabel.Text = Languages[LanguageIndex];
+        LanguageIndex = (Languages.IndexOf(PlayerTexts.Of(Host).Language) + 1) % Languages.Count;
+        PlayerTexts.Of(Host).Choose(Languages[LanguageIndex]);
+        ShowLanguage();
         LanguageChosen?.Invoke(LanguageIndex);
     }
+
+    // The label shows the language's name in its own words (its table's own key), so a player lost in a foreign
+    // language finds theirs.
+    private void ShowLanguage() => LanguageIndex = Math.Max(0, Languages.IndexOf(PlayerTexts.Of(Host).Language));
 
     private void AskReset()
     {

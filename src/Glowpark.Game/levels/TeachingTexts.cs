@@ -1,20 +1,22 @@
+using Glowpark.Game.Texts;
+
 namespace Glowpark.Game.Levels;
 
-/// <summary>The player texts of the levels' teaching lines, kept together so they can move into the string tables as one.</summary>
+/// <summary>The keys of the levels' teaching lines; the words are in the string tables.</summary>
 public static class TeachingTexts
 {
-    public const string Helper = "White cars drive alone: you can't steer them";
+    public static readonly TextKey Helper = new("teach.helper");
 
-    public const string Hurdle = "A hurdle stops a car; a wall cuts its line";
+    public static readonly TextKey Hurdle = new("teach.hurdle");
 
-    public const string Waiting = "A line can wait its turn: draw a loop";
+    public static readonly TextKey Waiting = new("teach.waiting");
 
-    /// <summary>The line that teaches <paramref name="lesson"/> (a single lesson).</summary>
-    public static string For(Lesson lesson) => lesson switch
+    /// <summary>The line that teaches <paramref name="lesson"/> (a single lesson); none for any other.</summary>
+    public static TextKey? For(Lesson lesson) => lesson switch
     {
         Lesson.Helper => Helper,
         Lesson.Hurdle => Hurdle,
         Lesson.Waiting => Waiting,
-        _ => string.Empty,
+        _ => null,
     };
 }

@@ -7,6 +7,7 @@ using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Scenes;
 
@@ -24,11 +25,11 @@ public static class ChestRoomBuilder
         ArgumentNullException.ThrowIfNull(catalog);
         var canvas = UiFactory.Canvas(host, "Chest Room", 20);
         UiFactory.Panel(canvas, Palette.ChestRoom);
-        UiFactory.Text(host, canvas.Transform, "Chest Title", "CHEST ROOM", anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(900f, 140f), fontSize: 96f, color: Palette.Gold);
+        UiFactory.Text(host, canvas.Transform, "Chest Title", TextKeys.ChestTitle, anchor: UiAnchor.TopCenter, position: new(0f, 150f), size: new(900f, 140f), fontSize: 96f, color: Palette.Gold);
 
         var prize = UiFactory.Element(host, canvas.Transform, "Prize", anchor: UiAnchor.TopCenter, position: new(0f, 390f), size: new(420f, 300f));
         UiFactory.Panel(prize, Palette.Card, radius: 50f);
-        UiFactory.Text(host, prize.Transform, "Prize Caption", "PRIZE", anchor: UiAnchor.TopCenter, position: new(0f, 40f), size: new(300f, 60f), fontSize: 40f, color: Palette.Gold);
+        UiFactory.Text(host, prize.Transform, "Prize Caption", TextKeys.ChestPrize, anchor: UiAnchor.TopCenter, position: new(0f, 40f), size: new(300f, 60f), fontSize: 40f, color: Palette.Gold);
         var roomGift = GiftPictures(host, prize.Transform, catalog, position: new(0f, 25f), size: new(330f, 220f));
         // With every premium skin owned, the prize is coins.
         var coinPrize = UiFactory.Element(host, prize.Transform, "Coin Prize", anchor: UiAnchor.Center, position: new(0f, 25f), size: new(330f, 220f));
@@ -79,18 +80,18 @@ public static class ChestRoomBuilder
         }
 
         // Both stay above the bottom 180 units, where the banner runs while the ads layer does.
-        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", "CONTINUE", icon: "icon:next", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
+        room.ContinueButton = UiFactory.Button(host, canvas.Transform, "Continue Button", TextKeys.Continue, icon: "icon:next", anchor: UiAnchor.BottomCenter, position: new(0f, -260f), size: new(560f, 130f), color: Palette.Good);
         room.ContinueButton.IsMain = true;
-        room.GetMoreKeysButton = UiFactory.VideoButton(host, canvas.Transform, "More Keys Button", "3 MORE KEYS", anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
+        room.GetMoreKeysButton = UiFactory.VideoButton(host, canvas.Transform, "More Keys Button", TextKeys.MoreKeys, anchor: UiAnchor.BottomCenter, position: new(0f, -410f), size: new(620f, 120f), color: Palette.Warm);
         canvas.AddComponent<BannerRoom>().Lifted = [room.ContinueButton.GetComponent<UiRect>()!, room.GetMoreKeysButton.GetComponent<UiRect>()!];
 
         var panel = UiFactory.Stretch(host, canvas.Transform, "Gift Panel");
         UiFactory.Panel(panel, Palette.Scrim.WithAlpha(0.85f));
         var giftCard = UiFactory.Element(host, panel.Transform, "Gift Card", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(820f, 900f));
         UiFactory.Panel(giftCard, Palette.Card, radius: 60f);
-        UiFactory.Text(host, giftCard.Transform, "Gift Title", "NEW VEHICLE!", anchor: UiAnchor.TopCenter, position: new(0f, 110f), size: new(760f, 130f), fontSize: 84f, color: Palette.Gold);
+        UiFactory.Text(host, giftCard.Transform, "Gift Title", TextKeys.NewVehicle, anchor: UiAnchor.TopCenter, position: new(0f, 110f), size: new(760f, 130f), fontSize: 84f, color: Palette.Gold);
         room.ChestGameobjectVehicalClamImage = UiFactory.Image(host, giftCard.Transform, "Gift Picture", catalog.ChestGifts[0], anchor: UiAnchor.Center, position: new(0f, -20f), size: new(560f, 420f), color: Color.White);
-        room.ChestGameobjectClaimButton = UiFactory.Button(host, giftCard.Transform, "Claim Button", "CLAIM", icon: "icon:check", anchor: UiAnchor.BottomCenter, position: new(0f, -120f), size: new(520f, 140f), color: Palette.Good);
+        room.ChestGameobjectClaimButton = UiFactory.Button(host, giftCard.Transform, "Claim Button", TextKeys.Claim, icon: "icon:check", anchor: UiAnchor.BottomCenter, position: new(0f, -120f), size: new(520f, 140f), color: Palette.Good);
         room.ChestGameobjectClaimButton.IsMain = true;
         room.ChestVehicalPanelGameobject = panel;
         panel.SetActive(false);

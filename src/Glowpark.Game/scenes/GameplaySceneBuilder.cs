@@ -10,6 +10,7 @@ using Glowpark.Game.Formats;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
+using Glowpark.Game.Texts;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Scenes;
@@ -154,7 +155,7 @@ public static class GameplaySceneBuilder
         pillButton.Color = Palette.Ink;
         pillButton.CornerRadius = 60f;
         flow.LevelSelectButton = pillButton;
-        UiFactory.Text(host, pill.Transform, "Level Caption", LevelTexts.LevelCaption, anchor: UiAnchor.Center, position: new(-105f, 0f), size: new(150f, 80f),
+        UiFactory.Text(host, pill.Transform, "Level Caption", TextKeys.LevelCaption, anchor: UiAnchor.Center, position: new(-105f, 0f), size: new(150f, 80f),
             fontSize: 40f, color: Palette.SoftText);
         flow.MainMenuCurrentLevelText = UiFactory.Text(host, pill.Transform, "Level Number", "1", anchor: UiAnchor.Center, position: new(25f, 0f),
             size: new(120f, 100f), fontSize: 68f, color: Color.White);
@@ -178,11 +179,11 @@ public static class GameplaySceneBuilder
             keyIcons.Add(icon.GameObject);
         }
 
-        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", "STORE", icon: "icon:store", anchor: UiAnchor.BottomCenter,
+        flow.GotoShopPanel = UiFactory.Button(host, header.Transform, "Store Button", TextKeys.Store, icon: "icon:store", anchor: UiAnchor.BottomCenter,
             position: new(-345f, -150f), size: new(340f, 140f), color: Palette.Violet);
         flow.ResetButton_MM = UiFactory.Button(host, header.Transform, "Restart Button", "", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -150f), size: new(170f, 140f), color: Palette.Blue);
-        flow.SkipButton_MM = UiFactory.VideoButton(host, header.Transform, "Skip Button", "SKIP", anchor: UiAnchor.BottomCenter,
+        flow.SkipButton_MM = UiFactory.VideoButton(host, header.Transform, "Skip Button", TextKeys.Skip, anchor: UiAnchor.BottomCenter,
             position: new(345f, -150f), size: new(340f, 140f), color: Palette.Warm);
         var headerRoom = header.AddComponent<BannerRoom>();
         headerRoom.Lifted = [.. new[] { flow.GotoShopPanel, flow.ResetButton_MM, flow.SkipButton_MM }.Select(b => b.GetComponent<UiRect>()!)];
@@ -191,7 +192,7 @@ public static class GameplaySceneBuilder
         var tutorial = UiFactory.Stretch(host, root, "Tutorial");
         var hint = UiFactory.Element(host, tutorial.Transform, "Tutorial Hint", anchor: UiAnchor.TopCenter, position: new(0f, 300f), size: new(900f, 130f));
         UiFactory.Panel(hint, Palette.Ink, radius: 40f, blocks: false);
-        UiFactory.Text(host, hint.Transform, "Tutorial Text", "Drag from the car to its parking spot", anchor: UiAnchor.Center, position: Vector2.Zero,
+        UiFactory.Text(host, hint.Transform, "Tutorial Text", TextKeys.Tutorial, anchor: UiAnchor.Center, position: Vector2.Zero,
             size: new(860f, 120f), fontSize: 50f, color: Color.White);
         var hand = UiFactory.Image(host, tutorial.Transform, "Hand", "icon:hand", anchor: UiAnchor.TopLeft, position: new(540f, 960f), size: new(150f, 150f),
             color: Color.White);
@@ -213,7 +214,7 @@ public static class GameplaySceneBuilder
         }
         flow.CloudsParentGameObject = clouds;
 
-        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", "COMPLETE!", Palette.Good, out var winNumber, out var winButtons);
+        flow.LevelCompletePanel = EndPanel(host, root, "Level Complete Panel", TextKeys.WinTitle, won: true, Palette.Good, out var winNumber, out var winButtons);
         var room = host.CreateObject("Rectangle Room", flow.LevelCompletePanel.Transform);
         room.AddComponent<RectangleRoom>().Card = flow.LevelCompletePanel.Transform.GetChild(0).GameObject.GetComponent<UiRect>();
         room.SetActive(false);
@@ -221,19 +222,19 @@ public static class GameplaySceneBuilder
         swapper.SafeAreaRef = room;
         flow.LevelCompleteRectAd = swapper;
         flow.LevelCompleteCurrentLevelText = winNumber;
-        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", "NEXT", icon: "icon:next", anchor: UiAnchor.Center, position: new(0f, -90f),
+        flow.NextButton = [UiFactory.Button(host, winButtons, "Next Button", TextKeys.Next, icon: "icon:next", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Good)];
         flow.NextButton[0].IsMain = true;
-        var winReplay = UiFactory.Button(host, winButtons, "Replay Button", "REPLAY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, 100f),
+        var winReplay = UiFactory.Button(host, winButtons, "Replay Button", TextKeys.Replay, icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, 100f),
             size: new(560f, 130f), color: Palette.Blue);
 
-        flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", "CRASHED!", Palette.Danger, out var failNumber, out var failButtons);
+        flow.LevelFailPanel = EndPanel(host, root, "Level Fail Panel", TextKeys.LossCrash, won: false, Palette.Danger, out var failNumber, out var failButtons);
         flow.LevelFailCurrentLevelText = failNumber;
         flow.LevelFailTitleText = flow.LevelFailPanel.Transform.Find("Card")?.Find("Title")?.GameObject.GetComponent<UiText>();
-        var failReplay = UiFactory.Button(host, failButtons, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, -90f),
+        var failReplay = UiFactory.Button(host, failButtons, "Retry Button", TextKeys.Retry, icon: "icon:restart", anchor: UiAnchor.Center, position: new(0f, -90f),
             size: new(560f, 150f), color: Palette.Blue);
         failReplay.IsMain = true;
-        flow.SkipButton = UiFactory.VideoButton(host, failButtons, "Skip Level Button", "SKIP LEVEL", anchor: UiAnchor.Center,
+        flow.SkipButton = UiFactory.VideoButton(host, failButtons, "Skip Level Button", TextKeys.SkipLevel, anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(560f, 130f), color: Palette.Warm);
         flow.RestartButton = [winReplay, failReplay];
         flow.LevelCompleteReplayButton = winReplay;
@@ -265,19 +266,18 @@ public static class GameplaySceneBuilder
         card.SetActive(false);
     }
 
-    private static GameObject EndPanel(GameHost host, Transform root, string name, string title, Color titleColor, out UiText number, out Transform buttons)
+    private static GameObject EndPanel(GameHost host, Transform root, string name, TextKey title, bool won, Color titleColor, out UiText number, out Transform buttons)
     {
         var panel = UiFactory.Stretch(host, root, name);
         UiFactory.Panel(panel, Palette.Scrim.WithAlpha(0.72f));
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 40f), size: new(820f, 900f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
-        UiFactory.Text(host, card.Transform, "Caption", "LEVEL", anchor: UiAnchor.TopCenter, position: new(-60f, 110f), size: new(300f, 100f), fontSize: 64f,
+        UiFactory.Text(host, card.Transform, "Caption", TextKeys.LevelCaption, anchor: UiAnchor.TopCenter, position: new(-60f, 110f), size: new(300f, 100f), fontSize: 64f,
             color: Palette.SoftText);
         number = UiFactory.Text(host, card.Transform, "Number", "1", anchor: UiAnchor.TopCenter, position: new(130f, 110f), size: new(200f, 110f),
             fontSize: 84f, color: Color.White);
         UiFactory.Text(host, card.Transform, "Title", title, anchor: UiAnchor.TopCenter, position: new(0f, 250f), size: new(760f, 140f), fontSize: 100f,
             color: titleColor);
-        var won = title.StartsWith("COMPLETE", StringComparison.Ordinal);
         var glow = UiFactory.Element(host, card.Transform, "Badge Glow", anchor: UiAnchor.TopCenter, position: new(0f, 405f), size: new(190f, 190f));
         UiFactory.Panel(glow, titleColor.WithAlpha(0.16f), radius: 95f, blocks: false);
         UiFactory.Image(host, card.Transform, "Badge", won ? "icon:star" : "icon:close", anchor: UiAnchor.TopCenter, position: new(0f, 405f),
@@ -316,19 +316,19 @@ public static class GameplaySceneBuilder
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(820f, 1100f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
         panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
-        UiFactory.Text(host, card.Transform, "Title", "PAUSED", anchor: UiAnchor.TopCenter, position: new(0f, 140f), size: new(760f, 140f), fontSize: 100f,
+        UiFactory.Text(host, card.Transform, "Title", TextKeys.PauseTitle, anchor: UiAnchor.TopCenter, position: new(0f, 140f), size: new(760f, 140f), fontSize: 100f,
             color: Color.White);
-        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", "RESUME", icon: "icon:play", anchor: UiAnchor.Center,
+        menu.ResumeButton = UiFactory.Button(host, card.Transform, "Resume Button", TextKeys.Resume, icon: "icon:play", anchor: UiAnchor.Center,
             position: new(0f, -230f), size: new(600f, 150f), color: Palette.Good);
         menu.ResumeButton.IsMain = true;
-        menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", LevelTexts.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
+        menu.LevelsButton = UiFactory.Button(host, card.Transform, "Levels Button", TextKeys.LevelSelectTitle, icon: "icon:levels", anchor: UiAnchor.Center,
             position: new(0f, -60f), size: new(600f, 130f), color: Palette.Violet);
-        menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", SettingsTexts.Title, icon: "icon:gear", anchor: UiAnchor.Center,
+        menu.SettingsButton = UiFactory.Button(host, card.Transform, "Settings Button", TextKeys.SettingsTitle, icon: "icon:gear", anchor: UiAnchor.Center,
             position: new(0f, 100f), size: new(600f, 130f), color: Palette.Blue);
-        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", "SOUND: ON", icon: null, anchor: UiAnchor.Center, position: new(0f, 260f),
+        menu.SoundButton = UiFactory.Button(host, card.Transform, "Sound Button", TextKeys.SoundOn, icon: null, anchor: UiAnchor.Center, position: new(0f, 260f),
             size: new(600f, 130f), color: Palette.Accent);
         menu.SoundLabel = menu.SoundButton.Transform.Find("Sound Button Label")?.GameObject.GetComponent<UiText>();
-        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", "QUIT", icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 420f),
+        menu.QuitButton = UiFactory.Button(host, card.Transform, "Quit Button", TextKeys.Quit, icon: "icon:close", anchor: UiAnchor.Center, position: new(0f, 420f),
             size: new(600f, 130f), color: Palette.Danger);
         menu.Panel = panel;
         return menu;

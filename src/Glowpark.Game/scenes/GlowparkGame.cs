@@ -1,4 +1,5 @@
 using Glowpark.Engine.Hosting;
+using Glowpark.Game.Texts;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Scenes;
@@ -14,7 +15,9 @@ public static class GlowparkGame
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(platform);
-        platform.Serve(host);
+        var texts = PlayerTexts.Of(host);
+        texts.Attach(host, content.Texts, platform.Locale);
+        platform.Serve(host, texts);
         host.Scenes.Register("Loading", h => LoadingSceneBuilder.Build(h, content, platform, autoEnterGameplay));
         host.Scenes.Register("Gameplay", h => GameplaySceneBuilder.Build(h, content, platform));
     }

@@ -5,6 +5,7 @@ using Glowpark.Engine.Rendering;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Looks;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Scenes;
 
@@ -30,9 +31,9 @@ public static class LevelSelectBuilder
         // A soft glow behind the title lifts it off the ground.
         var halo = UiFactory.Element(host, panel.Transform, "Title Glow", anchor: UiAnchor.TopCenter, position: new(0f, 170f), size: new(620f, 170f));
         UiFactory.Panel(halo, Palette.Violet.WithAlpha(0.16f), radius: 85f, blocks: false);
-        UiFactory.Text(host, panel.Transform, "Title", LevelTexts.LevelSelectTitle, anchor: UiAnchor.TopCenter, position: new(0f, 165f), size: new(620f, 140f),
+        UiFactory.Text(host, panel.Transform, "Title", TextKeys.LevelSelectTitle, anchor: UiAnchor.TopCenter, position: new(0f, 165f), size: new(620f, 140f),
             fontSize: 104f, color: Color.White);
-        UiFactory.Text(host, panel.Transform, "Hint", LevelTexts.ReplayHint, anchor: UiAnchor.TopCenter, position: new(0f, 275f), size: new(900f, 70f),
+        UiFactory.Text(host, panel.Transform, "Hint", TextKeys.ReplayHint, anchor: UiAnchor.TopCenter, position: new(0f, 275f), size: new(900f, 70f),
             fontSize: 40f, color: Palette.SoftText, bold: false);
         screen.BackButton = UiFactory.Button(host, panel.Transform, "Back Button", "", icon: "icon:back", anchor: UiAnchor.TopLeft, position: new(120f, 165f),
             size: new(150f, 130f), color: Palette.QuietButton);

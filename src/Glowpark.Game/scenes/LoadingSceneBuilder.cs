@@ -6,6 +6,7 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Looks;
+using Glowpark.Game.Texts;
 using Glowpark.Platform;
 
 namespace Glowpark.Game.Scenes;
@@ -27,7 +28,7 @@ public static class LoadingSceneBuilder
         var cover = UiFactory.Canvas(host, "Loading Screen", 900);
         cover.Transform.SetParent(adsObject.Transform, keepWorld: false);
         UiFactory.Panel(cover, Palette.Night);
-        UiFactory.Text(host, cover.Transform, "Loading Text", "LOADING…", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 160f), fontSize: 90f,
+        UiFactory.Text(host, cover.Transform, "Loading Text", TextKeys.Loading, anchor: UiAnchor.Center, position: Vector2.Zero, size: new(900f, 160f), fontSize: 90f,
             color: Palette.Accent);
         cover.SetActive(false);
         host.Batch(() =>
@@ -48,9 +49,9 @@ public static class LoadingSceneBuilder
         camera.AddComponent<Camera>().Background = Palette.Night;
 
         var canvas = UiFactory.Canvas(host, "Splash", 0);
-        UiFactory.Text(host, canvas.Transform, "Title", "GLOWPARK", anchor: SplashMiddle, position: Vector2.Zero, size: new(1000f, 220f), fontSize: 150f,
+        UiFactory.Text(host, canvas.Transform, "Title", TextKeys.GameTitle, anchor: SplashMiddle, position: Vector2.Zero, size: new(1000f, 220f), fontSize: 150f,
             color: Palette.Accent);
-        UiFactory.Text(host, canvas.Transform, "Subtitle", "draw the way home", anchor: SplashMiddle, position: new(0f, 150f), size: new(900f, 100f),
+        UiFactory.Text(host, canvas.Transform, "Subtitle", TextKeys.Tagline, anchor: SplashMiddle, position: new(0f, 150f), size: new(900f, 100f),
             fontSize: 54f, color: Palette.SoftText);
 
         var select = UiFactory.Stretch(host, canvas.Transform, "Level Select");
@@ -87,7 +88,7 @@ public static class LoadingSceneBuilder
         host.KeepAcrossLoads(canvas);
         var notice = UiFactory.Element(host, canvas.Transform, "Save Failed", anchor: UiAnchor.BottomCenter, position: new(0f, -330f), size: new(640f, 76f));
         UiFactory.Panel(notice, Palette.Alert, radius: 38f, blocks: false);
-        UiFactory.Text(host, notice.Transform, "Save Failed Text", SaveFailedNotice.Message, anchor: UiAnchor.Center, position: Vector2.Zero,
+        UiFactory.Text(host, notice.Transform, "Save Failed Text", TextKeys.SaveFailed, anchor: UiAnchor.Center, position: Vector2.Zero,
             size: new(600f, 70f), fontSize: 38f, color: Color.White);
         notice.SetActive(false);
         canvas.AddComponent<SaveFailedNotice>().Notice = notice;

@@ -6,6 +6,7 @@ using Glowpark.Engine.UI;
 using Glowpark.Game.Ads;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Services;
+using Glowpark.Game.Texts;
 using Glowpark.Platform;
 using InternetStateManager;
 
@@ -48,9 +49,9 @@ public static class OnlineServicesUi
         panel.AddComponent<AdClearance>().Card = card.GetComponent<UiRect>();
         UiFactory.Image(host, card.Transform, "Badge", "icon:star", anchor: UiAnchor.TopCenter, position: new(0f, 120f), size: new(130f, 130f),
             color: Palette.Gold);
-        UiFactory.Text(host, card.Transform, "Title", "ENJOYING GLOWPARK?", anchor: UiAnchor.TopCenter, position: new(0f, 260f), size: new(820f, 110f),
+        UiFactory.Text(host, card.Transform, "Title", TextKeys.RateTitle, anchor: UiAnchor.TopCenter, position: new(0f, 260f), size: new(820f, 110f),
             fontSize: 66f, color: Color.White);
-        UiFactory.Text(host, card.Transform, "Subtitle", "Tap a star to rate the game", anchor: UiAnchor.TopCenter, position: new(0f, 350f),
+        UiFactory.Text(host, card.Transform, "Subtitle", TextKeys.RateSubtitle, anchor: UiAnchor.TopCenter, position: new(0f, 350f),
             size: new(820f, 80f), fontSize: 44f, color: Palette.SoftText, bold: false);
 
         for (var i = 0; i < 5; i++)
@@ -67,7 +68,7 @@ public static class OnlineServicesUi
             star.Clicked += () => prompt.OnClickStar(index);
         }
 
-        var submit = UiFactory.Button(host, card.Transform, "Submit Button", "SUBMIT", icon: "icon:check", anchor: UiAnchor.BottomCenter,
+        var submit = UiFactory.Button(host, card.Transform, "Submit Button", TextKeys.Submit, icon: "icon:check", anchor: UiAnchor.BottomCenter,
             position: new(0f, -130f), size: new(560f, 150f), color: Palette.Good);
         submit.IsMain = true;
         submit.Clicked += prompt.OnClickSubmit;
@@ -95,11 +96,11 @@ public static class OnlineServicesUi
             color: Palette.OfflineCloud);
         UiFactory.Image(host, card.Transform, "Cross", "icon:close", anchor: UiAnchor.TopCenter, position: new(60f, 185f), size: new(80f, 80f),
             color: Palette.Danger);
-        UiFactory.Text(host, card.Transform, "Title", "NO INTERNET", anchor: UiAnchor.TopCenter, position: new(0f, 310f), size: new(800f, 110f), fontSize: 76f,
+        UiFactory.Text(host, card.Transform, "Title", TextKeys.OfflineTitle, anchor: UiAnchor.TopCenter, position: new(0f, 310f), size: new(800f, 110f), fontSize: 76f,
             color: Color.White);
-        UiFactory.Text(host, card.Transform, "Text", "Check your connection, then try again.", anchor: UiAnchor.TopCenter, position: new(0f, 410f),
+        UiFactory.Text(host, card.Transform, "Text", TextKeys.OfflineText, anchor: UiAnchor.TopCenter, position: new(0f, 410f),
             size: new(800f, 90f), fontSize: 44f, color: Palette.SoftText, bold: false);
-        watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", "RETRY", icon: "icon:restart", anchor: UiAnchor.BottomCenter,
+        watch.Button = UiFactory.Button(host, card.Transform, "Retry Button", TextKeys.Retry, icon: "icon:restart", anchor: UiAnchor.BottomCenter,
             position: new(0f, -130f), size: new(560f, 150f), color: Palette.Accent);
         watch.Button.IsMain = true;
         panel.SetActive(false);

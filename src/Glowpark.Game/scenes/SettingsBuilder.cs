@@ -6,6 +6,7 @@ using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
 using Glowpark.Game.Levels;
 using Glowpark.Game.Looks;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Scenes;
 
@@ -34,28 +35,28 @@ public static class SettingsBuilder
         settings.Panel = panel;
         var card = UiFactory.Element(host, panel.Transform, "Card", anchor: UiAnchor.Center, position: Vector2.Zero, size: new(860f, 1240f));
         UiFactory.Panel(card, Palette.Card, radius: 60f);
-        UiFactory.Text(host, card.Transform, "Title", SettingsTexts.Title, anchor: UiAnchor.TopCenter, position: new(0f, 130f), size: new(520f, 130f),
+        UiFactory.Text(host, card.Transform, "Title", TextKeys.SettingsTitle, anchor: UiAnchor.TopCenter, position: new(0f, 130f), size: new(520f, 130f),
             fontSize: 84f, color: Color.White);
         settings.BackButton = UiFactory.Button(host, card.Transform, "Back Button", "", icon: "icon:back", anchor: UiAnchor.TopLeft, position: new(100f, 130f),
             size: new(120f, 110f), color: Palette.QuietButton);
 
         // Volume: a caption with the figure, then the slider under it.
-        var volume = Row(host, card, "Volume Row", -250f, "icon:speaker", SettingsTexts.Volume, height: 220f);
+        var volume = Row(host, card, "Volume Row", -250f, "icon:speaker", TextKeys.Volume, height: 220f);
         settings.VolumeText = UiFactory.Text(host, volume.Transform, "Volume Figure", SettingsTexts.Percent(100), anchor: UiAnchor.Center,
             position: new(250f, -45f), size: new(180f, 80f), fontSize: 48f, color: Palette.CoinFigure, align: TextAlign.Right);
         settings.Volume = Slider(host, volume.Transform);
 
-        var full = Row(host, card, "Full Screen Row", 0f, "icon:screen", SettingsTexts.FullScreen);
-        settings.FullScreenButton = UiFactory.Button(host, full.Transform, "Full Screen Button", SettingsTexts.Off, icon: null, anchor: UiAnchor.Center,
+        var full = Row(host, card, "Full Screen Row", 0f, "icon:screen", TextKeys.FullScreen);
+        settings.FullScreenButton = UiFactory.Button(host, full.Transform, "Full Screen Button", TextKeys.Off, icon: null, anchor: UiAnchor.Center,
             position: new(235f, 0f), size: new(210f, 110f), color: Palette.QuietButton);
         settings.FullScreenLabel = settings.FullScreenButton.Transform.Find("Full Screen Button Label")!.GameObject.GetComponent<UiText>()!;
 
-        var language = Row(host, card, "Language Row", 185f, "icon:globe", SettingsTexts.Language, captionWidth: 250f);
-        settings.LanguageButton = UiFactory.Button(host, language.Transform, "Language Button", SettingsTexts.Languages[0], icon: null, anchor: UiAnchor.Center,
+        var language = Row(host, card, "Language Row", 185f, "icon:globe", TextKeys.LanguageCaption, captionWidth: 250f);
+        settings.LanguageButton = UiFactory.Button(host, language.Transform, "Language Button", TextKeys.LanguageName, icon: null, anchor: UiAnchor.Center,
             position: new(190f, 0f), size: new(300f, 110f), color: Palette.Blue);
         settings.LanguageLabel = settings.LanguageButton.Transform.Find("Language Button Label")!.GameObject.GetComponent<UiText>()!;
 
-        settings.ResetButton = UiFactory.Button(host, card.Transform, "Reset Progress Button", SettingsTexts.ResetProgress, icon: "icon:restart",
+        settings.ResetButton = UiFactory.Button(host, card.Transform, "Reset Progress Button", TextKeys.ResetProgress, icon: "icon:restart",
             anchor: UiAnchor.Center, position: new(0f, 410f), size: new(RowWidth, 140f), color: Palette.Danger);
 
         BuildConfirmation(host, panel, settings);
@@ -64,7 +65,7 @@ public static class SettingsBuilder
     }
 
     // The caption starts after the icon and ends, at captionWidth, short of the row's control.
-    private static GameObject Row(GameHost host, GameObject card, string name, float y, string icon, string caption, float height = RowHeight,
+    private static GameObject Row(GameHost host, GameObject card, string name, float y, string icon, TextKey caption, float height = RowHeight,
         float captionWidth = 320f)
     {
         var row = UiFactory.Element(host, card.Transform, name, anchor: UiAnchor.Center, position: new(0f, y), size: new(RowWidth, height));
@@ -109,17 +110,17 @@ public static class SettingsBuilder
         UiFactory.Panel(card, Palette.Card, radius: 60f);
         UiFactory.Image(host, card.Transform, "Badge", "icon:restart", anchor: UiAnchor.TopCenter, position: new(0f, 110f), size: new(110f, 110f),
             color: Palette.Danger);
-        UiFactory.Text(host, card.Transform, "Title", SettingsTexts.ConfirmTitle, anchor: UiAnchor.TopCenter, position: new(0f, 235f), size: new(760f, 110f),
+        UiFactory.Text(host, card.Transform, "Title", TextKeys.ConfirmTitle, anchor: UiAnchor.TopCenter, position: new(0f, 235f), size: new(760f, 110f),
             fontSize: 80f, color: Color.White);
-        UiFactory.Text(host, card.Transform, "Line", SettingsTexts.ConfirmLine, anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(760f, 56f),
+        UiFactory.Text(host, card.Transform, "Line", TextKeys.ConfirmLine, anchor: UiAnchor.TopCenter, position: new(0f, 330f), size: new(760f, 56f),
             fontSize: 42f, color: Palette.SoftText, bold: false);
-        UiFactory.Text(host, card.Transform, "Keeps", SettingsTexts.ConfirmKeeps, anchor: UiAnchor.TopCenter, position: new(0f, 390f), size: new(760f, 56f),
+        UiFactory.Text(host, card.Transform, "Keeps", TextKeys.ConfirmKeeps, anchor: UiAnchor.TopCenter, position: new(0f, 390f), size: new(760f, 56f),
             fontSize: 42f, color: Palette.SoftText, bold: false);
-        settings.CancelResetButton = UiFactory.Button(host, card.Transform, "Cancel Reset Button", SettingsTexts.Cancel, icon: null, anchor: UiAnchor.BottomCenter,
+        settings.CancelResetButton = UiFactory.Button(host, card.Transform, "Cancel Reset Button", TextKeys.Cancel, icon: null, anchor: UiAnchor.BottomCenter,
             position: new(-185f, -120f), size: new(330f, 130f), color: Palette.Good);
         // Enter on the question keeps the progress: the safe answer is the one in focus.
         settings.CancelResetButton.IsMain = true;
-        settings.ConfirmResetButton = UiFactory.Button(host, card.Transform, "Confirm Reset Button", SettingsTexts.ConfirmReset, icon: null,
+        settings.ConfirmResetButton = UiFactory.Button(host, card.Transform, "Confirm Reset Button", TextKeys.ConfirmReset, icon: null,
             anchor: UiAnchor.BottomCenter, position: new(185f, -120f), size: new(330f, 130f), color: Palette.Danger);
         settings.ConfirmPanel = confirm;
     }

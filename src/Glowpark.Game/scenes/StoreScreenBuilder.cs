@@ -8,6 +8,7 @@ using Glowpark.Game.Ads;
 using Glowpark.Game.Formats;
 using Glowpark.Game.Looks;
 using Glowpark.Game.Store;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Scenes;
 
@@ -48,7 +49,7 @@ public static class StoreScreenBuilder
 
         var header = UiFactory.Element(host, container.Transform, "Store Header", anchor: UiAnchor.TopCenter, position: new(0f, 100f), size: new(1080f, 200f));
         UiFactory.Panel(header, Palette.Ink);
-        UiFactory.Text(host, header.Transform, "Store Title", "STORE", anchor: UiAnchor.Center, position: new(0f, 0f), size: new(400f, 130f), fontSize: 90f, color: Color.White);
+        UiFactory.Text(host, header.Transform, "Store Title", TextKeys.StoreTitle, anchor: UiAnchor.Center, position: new(0f, 0f), size: new(400f, 130f), fontSize: 90f, color: Color.White);
         var coinBox = UiFactory.Element(host, header.Transform, "Store Coins", anchor: UiAnchor.TopLeft, position: new(180f, 100f), size: new(290f, 110f));
         UiFactory.Panel(coinBox, Palette.Card, radius: 55f);
         UiFactory.Image(host, coinBox.Transform, "Coin Icon", "icon:coin", anchor: UiAnchor.CenterLeft, position: new(58f, 0f), size: new(76f, 76f), color: Color.White);
@@ -60,7 +61,7 @@ public static class StoreScreenBuilder
         var turner = dragArea.AddComponent<RotateThe3dObjectWithDrag>();
         turner.target = previews.Transform;
         turner.Area = drag;
-        UiFactory.Text(host, dragArea.Transform, "Drag Hint", "drag to turn", anchor: UiAnchor.BottomCenter, position: new(0f, -30f), size: new(400f, 50f), fontSize: 34f, color: Palette.Hint, bold: false);
+        UiFactory.Text(host, dragArea.Transform, "Drag Hint", TextKeys.DragToTurn, anchor: UiAnchor.BottomCenter, position: new(0f, -30f), size: new(400f, 50f), fontSize: 34f, color: Palette.Hint, bold: false);
 
         // Everything stays above the bottom 180 units, where the banner runs while the ads layer does.
         var card = UiFactory.Element(host, container.Transform, "Pages", anchor: UiAnchor.TopCenter, position: new(0f, 1165f), size: new(1050f, 790f));
@@ -80,7 +81,7 @@ public static class StoreScreenBuilder
         {
             var tab = catalog.Tabs[t];
             var accent = t == 1 ? Palette.Gold : Palette.Accent;
-            var page = Page(host, card.Transform, tab.Name, accent, out var grid, out var unlock, out var price);
+            var page = Page(host, card.Transform, tab.Name, TextKeys.StoreTab(tab.Name), accent, out var grid, out var unlock, out var price);
             if (t == 0)
                 logic.AmmountValueInUnlockButton = price;
             else
@@ -93,7 +94,7 @@ public static class StoreScreenBuilder
             });
             pages.Add(page);
         }
-        var trailPage = Page(host, card.Transform, "TRAILS", Palette.Pink, out var trailGrid, out var trailUnlock, out var trailPrice);
+        var trailPage = Page(host, card.Transform, "TRAILS", TextKeys.TrailsTab, Palette.Pink, out var trailGrid, out var trailUnlock, out var trailPrice);
         logic.ContainerForVehicalsUITabForTrails = trailGrid;
         logic.ButtonUnlockRandomVehicalForTabForTrails = trailUnlock;
         logic.AmmountValueInUnlockButtonForTrails = trailPrice;
@@ -116,7 +117,7 @@ public static class StoreScreenBuilder
         arrows.LeftButton.PageKeys = [Key.Left];
         arrows.RightButton.PageKeys = [Key.Right];
 
-        var back = UiFactory.Button(host, container.Transform, "Back Button", "BACK", icon: "icon:close", anchor: UiAnchor.BottomCenter, position: new(0f, -275f), size: new(460f, 120f), color: Palette.Accent);
+        var back = UiFactory.Button(host, container.Transform, "Back Button", TextKeys.Back, icon: "icon:close", anchor: UiAnchor.BottomCenter, position: new(0f, -275f), size: new(460f, 120f), color: Palette.Accent);
         container.AddComponent<BannerRoom>().Lifted = [back.GetComponent<UiRect>()!];
         var screen = canvas.AddComponent<StoreUiManager>();
         screen.BackGotoGameplay = back;
@@ -125,9 +126,9 @@ public static class StoreScreenBuilder
         return (screen, logic);
     }
 
-    private static GameObject Page(GameHost host, Transform card, string title, Color accent, out GameObject grid, out UiButton unlock, out UiText price)
+    private static GameObject Page(GameHost host, Transform card, string name, TextKey title, Color accent, out GameObject grid, out UiButton unlock, out UiText price)
     {
-        var page = UiFactory.Stretch(host, card, "Page " + title);
+        var page = UiFactory.Stretch(host, card, "Page " + name);
         UiFactory.Text(host, page.Transform, "Page Title", title, anchor: UiAnchor.TopCenter, position: new(0f, 75f), size: new(600f, 100f), fontSize: 64f, color: accent);
         grid = UiFactory.Element(host, page.Transform, "Buttons", anchor: UiAnchor.TopCenter, position: new(0f, 420f), size: new(1000f, 570f));
         var layout = grid.AddComponent<UiGridLayout>();
@@ -135,7 +136,7 @@ public static class StoreScreenBuilder
         layout.Cell = new Vector2(240f, 175f);
         layout.Size = new Vector2(215f, 158f);
         unlock = UiFactory.Button(host, page.Transform, "Random Unlock Button", "", icon: null, anchor: UiAnchor.BottomCenter, position: new(0f, -70f), size: new(600f, 110f), color: accent);
-        UiFactory.Text(host, unlock.Transform, "Unlock Label", "UNLOCK RANDOM", anchor: UiAnchor.Center, position: new(-80f, 0f), size: new(360f, 100f), fontSize: 46f, color: Color.White);
+        UiFactory.Text(host, unlock.Transform, "Unlock Label", TextKeys.UnlockRandom, anchor: UiAnchor.Center, position: new(-80f, 0f), size: new(360f, 100f), fontSize: 46f, color: Color.White);
         UiFactory.Image(host, unlock.Transform, "Price Coin", "icon:coin", anchor: UiAnchor.Center, position: new(140f, 0f), size: new(64f, 64f), color: Color.White);
         price = UiFactory.Text(host, unlock.Transform, "Price", "300", anchor: UiAnchor.Center, position: new(225f, 0f), size: new(120f, 90f), fontSize: 50f, color: Color.White);
         page.SetActive(false);

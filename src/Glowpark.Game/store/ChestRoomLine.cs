@@ -1,5 +1,6 @@
 using Glowpark.Engine.Scene;
 using Glowpark.Engine.UI;
+using Glowpark.Game.Texts;
 
 namespace Glowpark.Game.Store;
 
@@ -20,7 +21,9 @@ public sealed class ChestRoomLine : Component
     protected override void OnUpdate()
     {
         PrizeAhead = PrizeInReach();
-        Line.Text = PrizeAhead ? ChestRoomTexts.PrizeAhead : ChestRoomTexts.CoinsOnly;
+        var key = PrizeAhead ? ChestRoomTexts.PrizeAhead : ChestRoomTexts.CoinsOnly;
+        if (Line.GetComponent<LocalText>() is not { } shown || shown.Key != key)
+            LocalText.Show(Line, key);
     }
 
     private bool PrizeInReach()

@@ -1,9 +1,11 @@
+using Glowpark.Game.Texts;
+
 namespace Glowpark.Game.Store;
 
-/// <summary>The chest room's player texts, kept together so they can move into the string tables as one.</summary>
+/// <summary>The keys of the chest room's line under the keys; the words are in the string tables.</summary>
 public static class ChestRoomTexts
 {
-    public const string PrizeAhead = "Open three chests: one of them holds the prize";
+    public static readonly TextKey PrizeAhead = new("chest.prize_ahead");
 
-    public const string CoinsOnly = "Open the chests for coins";
+    public static readonly TextKey CoinsOnly = new("chest.coins_only");
 }

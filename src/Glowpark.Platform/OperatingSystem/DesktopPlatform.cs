@@ -2,7 +2,9 @@ using Glowpark.Engine.Services;
 using Glowpark.Engine.Time;
 using Glowpark.Platform.Ads;
 using Glowpark.Platform.Ads.House;
+using System.Globalization;
 using Glowpark.Platform.Analytics;
+using Glowpark.Platform.Locale;
 using Glowpark.Platform.Messaging;
 using Glowpark.Platform.Online;
 using Glowpark.Platform.RemoteConfig;
@@ -41,6 +43,9 @@ public static class DesktopPlatform
             Opener = DesktopUrlOpener.For(system ?? HostSystem.OfThisMachine(), log),
             Network = new SystemNetworkProbe(),
             WallClock = clock,
+            // Linux says its language in the environment; other desktops say it through the user's culture.
+            Locale = new EnvironmentLocale(Environment.GetEnvironmentVariable,
+                System.OperatingSystem.IsLinux() ? null : CultureInfo.CurrentUICulture.Name),
             DependencyCheck = new LocalDependencyCheck(completion, app),
             RemoteConfig = new RemoteConfigService(completion, setup.RemoteConfig,
                 setup.DataDirectory is null ? null : Path.Combine(setup.DataDirectory, RemoteConfigCacheFile), clock, log),

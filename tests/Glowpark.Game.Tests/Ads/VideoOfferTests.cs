@@ -28,7 +28,7 @@ public sealed class VideoOfferTests
         game.WatchRewardedVideo(button, toTheEnd: false);
 
         Assert.True(notice.IsShown, "no word that the video closed early paid nothing");
-        Assert.Equal(RewardTexts.WatchToTheEnd, notice.Text!.Text);
+        Assert.Equal(game.Content.Texts.English[RewardTexts.WatchToTheEnd.Name], notice.Text!.Text);
         Assert.Equal(before, paid());
         Assert.True(button.TakesClicks, $"the {offer} offer is gone after a video closed early");
         game.Headless.AdvanceSeconds(RewardNotice.ShownSeconds);

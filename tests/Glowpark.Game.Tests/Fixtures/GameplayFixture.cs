@@ -30,12 +30,12 @@ public sealed class GameplayFixture : IDisposable
     /// <summary>Boots the game on level index <paramref name="level"/>; with null, on the level the store has saved.</summary>
     public GameplayFixture(int? level = 0, IPreferenceStore? prefs = null, LevelLibrary? library = null, Action? beforeGameplay = null,
         IWallClock? wallClock = null, Func<HeadlessHost, PlatformServices>? platform = null, INetworkProbe? network = null,
-        (int Width, int Height)? screen = null)
+        (int Width, int Height)? screen = null, Glowpark.Game.Texts.TextLibrary? texts = null)
     {
         Headless = new HeadlessHost(prefs, network: network, wallClock: wallClock, applicationIdentifier: AppIdentity.Glowpark.Identifier,
             screenWidth: screen?.Width ?? 1080, screenHeight: screen?.Height ?? 1920);
         Library = library ?? Shipped.Value;
-        Content = GameContent.From(Library, Sounds.Value);
+        Content = GameContent.From(Library, Sounds.Value, texts);
         Platform = platform?.Invoke(Headless) ?? HeadlessPlatform.For(Headless);
         GlowparkGame.Install(Host, Content, Platform, autoEnterGameplay: false);
         Host.Scenes.Load(GameScenes.Loading);

@@ -79,29 +79,45 @@ public sealed class SettingsTests
     {
         using var game = Boot(Store());
         var settings = OpenSettings(game);
-        Assert.Equal(SettingsTexts.Off, settings.FullScreenLabel.Text);
+        Assert.Equal("OFF", settings.FullScreenLabel.Text);
 
         game.Tap(settings.FullScreenButton);
 
         Assert.True(game.Host.Screen.FullScreen);
-        Assert.Equal(SettingsTexts.On, settings.FullScreenLabel.Text);
+        Assert.Equal("ON", settings.FullScreenLabel.Text);
 
         game.Tap(settings.FullScreenButton);
 
         Assert.False(game.Host.Screen.FullScreen);
-        Assert.Equal(SettingsTexts.Off, settings.FullScreenLabel.Text);
+        Assert.Equal("OFF", settings.FullScreenLabel.Text);
     }
 
     [Fact]
-    public void The_language_row_shows_the_one_language_there_is()
+    public void The_language_row_goes_through_every_language_by_its_own_name_and_each_shows_at_once_and_is_kept()
     {
-        using var game = Boot(Store());
+        var store = Store();
+        using var game = Boot(store);
         var settings = OpenSettings(game);
-
-        game.Tap(settings.LanguageButton);
-
+        var title = settings.Panel.Transform.Find("Card")!.Find("Title")!.GameObject.GetComponent<Glowpark.Engine.UI.UiText>()!;
         Assert.Equal("English", settings.LanguageLabel.Text);
-        Assert.Equal(0, settings.LanguageIndex);
+        Assert.Equal("SETTINGS", title.Text);
+
+        var seen = new List<(string Name, string Title)>();
+        for (var i = 0; i < Glowpark.Game.Texts.Languages.All.Count; i++)
+        {
+            game.Tap(settings.LanguageButton);
+            seen.Add((settings.LanguageLabel.Text, title.Text));
+        }
+
+        Assert.Equal(
+        [
+            ("Deutsch", "EINSTELLUNGEN"), ("Français", "RÉGLAGES"), ("Español", "AJUSTES"), ("Português (Brasil)", "CONFIGURAÇÕES"),
+            ("Polski", "USTAWIENIA"), ("Українська", "НАЛАШТУВАННЯ"), ("English", "SETTINGS"),
+        ], seen);
+        game.Tap(settings.LanguageButton);
+        Assert.Equal(2, store.GetInt("Language"));
+        Assert.Equal("WEITERSPIELEN", game.Host.Run(() => game.Host.Objects.SelectMany(o => o.Components).OfType<PauseMenu>().Single())
+            .ResumeButton!.Transform.Find("Resume Button Label")!.GameObject.GetComponent<Glowpark.Engine.UI.UiText>()!.Text);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class TeachingLinesTests
         game.Headless.AdvanceSeconds(1.2f);
 
         Assert.True(Card(game).Shown(), $"level {first + 1} says nothing about what it shows first");
-        Assert.Contains(TeachingTexts.For(lesson), ShownLines(game));
+        Assert.Contains(game.Content.Texts.English[TeachingTexts.For(lesson)!.Value.Name], ShownLines(game));
 
         var steered = game.CurrentLevelFile.Vehicles.First(v => !v.Ai);
         game.Press(steered.Pad[0], steered.Pad[1]);

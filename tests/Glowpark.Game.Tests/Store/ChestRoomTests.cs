@@ -341,18 +341,18 @@ public sealed class ChestRoomTests
         string Line() => room.GetComponentInChildren<ChestRoomLine>()!.Line.Text;
         string Coins() => game.Host.Objects.Single(o => o.Name == "Chest Coins").GetComponentInChildren<CoinTotal>()!.Figure.Text;
         game.Headless.AdvanceFrames(1);
-        Assert.Equal(ChestRoomTexts.PrizeAhead, Line());
+        Assert.Equal(game.Content.Texts.English[ChestRoomTexts.PrizeAhead.Name], Line());
         Assert.Equal("10", Coins());
 
         game.Tap(room.ChestRoomButtonList[0].Button);
         game.Headless.AdvanceFrames(1);
-        Assert.Equal(ChestRoomTexts.PrizeAhead, Line());
+        Assert.Equal(game.Content.Texts.English[ChestRoomTexts.PrizeAhead.Name], Line());
         Assert.Equal("35", Coins());
 
         game.Tap(room.ChestRoomButtonList[1].Button);
         game.Tap(room.ChestGameobjectClaimButton);
         game.Headless.AdvanceFrames(1);
-        Assert.Equal(ChestRoomTexts.CoinsOnly, Line());
+        Assert.Equal(game.Content.Texts.English[ChestRoomTexts.CoinsOnly.Name], Line());
     }
 
     private static (GameplayFixture Game, ChestScreenManager Room) OpenRoom(int level, int keys, int coins, bool ads = false, List<int>? sequence = null)

@@ -29,7 +29,7 @@ internal static class HouseAdLayout
         button.TakesFocus = false;
         button.Clicked += view.ClickedByPlayer;
         var picture = Image(host, strip.Transform, "Banner Picture", "icon:gift", new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f, 110f));
-        var tag = Text(host, strip.Transform, "Ad Tag", "AD", new Vector2(0f, 0f), new Vector2(52f, 26f), new Vector2(80f, 40f), 28f, new Color(0.7f, 0.75f, 0.9f));
+        var tag = Text(host, strip.Transform, "Ad Tag", "", new Vector2(0f, 0f), new Vector2(52f, 26f), new Vector2(80f, 40f), 28f, new Color(0.7f, 0.75f, 0.9f));
         tag.GameObject.GetComponent<UiRect>()!.AnchorMax = Vector2.Zero;
         var title = Text(host, strip.Transform, "Banner Title", "", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900f, 60f), 46f, Color.White);
         var body = Text(host, strip.Transform, "Banner Body", "", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(900f, 50f), 32f, new Color(0.8f, 0.85f, 1f));
@@ -67,7 +67,7 @@ internal static class HouseAdLayout
         backdrop.Color = Backdrop;
         backdrop.BlocksPointer = true;
 
-        Text(host, overlay.Transform, "Ad Label", "Ad · Glowpark house ad", new Vector2(0f, 0f), new Vector2(250f, 70f), new Vector2(460f, 60f), 34f, new Color(0.7f, 0.75f, 0.9f));
+        var label = Text(host, overlay.Transform, "Ad Label", "", new Vector2(0f, 0f), new Vector2(250f, 70f), new Vector2(460f, 60f), 34f, new Color(0.7f, 0.75f, 0.9f));
 
         var card = host.CreateObject("Ad Card", overlay.Transform);
         card.AddComponent<UiRect>().SetAnchored(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(900f, 1240f));
@@ -99,7 +99,7 @@ internal static class HouseAdLayout
         fillPanel.BlocksPointer = false;
         var countdown = Text(host, card.Transform, "Ad Countdown", "", new Vector2(0.5f, 0f), new Vector2(0f, 910f), new Vector2(760f, 70f), 44f, new Color(1f, 0.9f, 0.5f));
 
-        var learnMore = Button(host, card.Transform, "Learn More Button", "LEARN MORE", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(620f, 150f), new Color(0.3f, 0.85f, 0.45f));
+        var learnMore = Button(host, card.Transform, "Learn More Button", "", new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(620f, 150f), new Color(0.3f, 0.85f, 0.45f));
         learnMore.TakesFocus = false;
 
         var closeObject = host.CreateObject("Close Ad Button", overlay.Transform);
@@ -124,6 +124,8 @@ internal static class HouseAdLayout
             CloseObject = closeObject,
             Close = close,
             LearnMore = learnMore,
+            LearnMoreLabel = learnMore.Transform.GetChild(0).GameObject.GetComponent<UiText>()!,
+            Label = label,
         };
     }
 

@@ -77,16 +77,21 @@ public sealed class HouseAdNetwork : IAdsSdk, IDisposable
         }
     }
 
-    /// <summary>Puts the network's ads on the screen of the game on <paramref name="host"/> and starts its thread. Once.</summary>
-    public void DrawOn(GameHost host)
+    /// <summary>
+    /// Puts the network's ads on the screen of the game on <paramref name="host"/>, in the words of <paramref name="texts"/>,
+    /// and starts its thread. Once.
+    /// </summary>
+    public void DrawOn(GameHost host, IAdTexts texts)
     {
         ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(texts);
         if (_host is not null)
             throw new InvalidOperationException("This house ad network already serves a game; each game needs its own.");
         _host = host;
         var screen = host.CreateObject("House Ads");
         host.KeepAcrossLoads(screen);
         _screen = screen.AddComponent<HouseAdScreen>();
+        _screen.Texts = texts;
         _screen.Network = this;
         _worker = new Thread(Work) { IsBackground = true, Name = "House ad network" };
         _worker.Start();

@@ -27,4 +27,8 @@ internal sealed class HouseAdOverlay
     public required UiButton Close { get; init; }
 
     public required UiButton LearnMore { get; init; }
+
+    public required UiText LearnMoreLabel { get; init; }
+
+    public required UiText Label { get; init; }
 }

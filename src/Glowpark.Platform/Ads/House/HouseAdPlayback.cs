@@ -16,22 +16,19 @@ internal sealed class HouseAdPlayback
 
     private readonly GameHost _host;
     private readonly HouseAdOverlay _overlay;
+    private readonly HouseAdScreen _screen;
     private readonly string[] _rewardIn = new string[MaxCountdown + 1];
     private readonly string[] _videoLeft = new string[MaxCountdown + 1];
+    private int _textsVersion = -1;
     private HouseFullScreenAd? _showing;
     private double _shownAt;
     private bool _earned;
 
-    public HouseAdPlayback(GameHost host, HouseAdOverlay overlay)
+    public HouseAdPlayback(GameHost host, HouseAdOverlay overlay, HouseAdScreen screen)
     {
         _host = host;
         _overlay = overlay;
-        // Made once, so a countdown allocates nothing while it runs.
-        for (var i = 0; i <= MaxCountdown; i++)
-        {
-            _rewardIn[i] = string.Create(CultureInfo.InvariantCulture, $"Reward in {i} s");
-            _videoLeft[i] = string.Create(CultureInfo.InvariantCulture, $"Video ends in {i} s");
-        }
+        _screen = screen;
         overlay.LearnMore.Clicked += OnLearnMorePressed;
         overlay.Close.Clicked += OnClosePressed;
     }
@@ -51,8 +48,7 @@ internal sealed class HouseAdPlayback
         _earned = false;
         Shown++;
         var creative = ad.Creative;
-        _overlay.Title.Text = creative.Title;
-        _overlay.Body.Text = creative.Body;
+        ReadTexts();
         _overlay.Picture.Picture = creative.Picture;
         _overlay.Picture.Color = creative.Accent;
         _overlay.AccentBar.Color = creative.Accent;
@@ -76,7 +72,33 @@ internal sealed class HouseAdPlayback
     public void Update()
     {
         if (_showing is { } ad)
+        {
+            if (_screen.Texts.Version != _textsVersion)
+                ReadTexts();
             Play(ad);
+        }
+    }
+
+    // Once per ad and per language: the countdown's words are made ahead, so a countdown allocates nothing while it runs.
+    private void ReadTexts()
+    {
+        var texts = _screen.Texts;
+        if (texts.Version != _textsVersion)
+        {
+            _textsVersion = texts.Version;
+            for (var i = 0; i <= MaxCountdown; i++)
+            {
+                _rewardIn[i] = _screen.Format(HouseAdTextKeys.RewardIn, i);
+                _videoLeft[i] = _screen.Format(HouseAdTextKeys.VideoEndsIn, i);
+            }
+        }
+        _overlay.Label.Text = texts.Text(HouseAdTextKeys.Label);
+        _overlay.LearnMoreLabel.Text = texts.Text(HouseAdTextKeys.LearnMore);
+        if (_showing is { } ad)
+        {
+            _overlay.Title.Text = texts.Text(ad.Creative.TitleKey);
+            _overlay.Body.Text = texts.Text(ad.Creative.BodyKey);
+        }
     }
 
     private void Play(HouseFullScreenAd ad)
@@ -94,7 +116,7 @@ internal sealed class HouseAdPlayback
                 _earned = true;
                 ad.Earned();
             }
-            _overlay.Countdown.Text = _earned ? "Reward earned!" : _rewardIn[left];
+            _overlay.Countdown.Text = _earned ? _screen.Texts.Text(HouseAdTextKeys.RewardEarned) : _rewardIn[left];
         }
         else
         {

@@ -21,6 +21,9 @@ public sealed class HouseAdScreen : Component
     /// <summary>The network whose ads this screen draws; set when the network is attached.</summary>
     public HouseAdNetwork? Network { get; set; }
 
+    /// <summary>The words of the ads, the game's; until they are set, the ads show their keys.</summary>
+    public IAdTexts Texts { get; set; } = KeyTexts.Instance;
+
     /// <summary>Whether a full-screen ad covers the game.</summary>
     public bool IsShowingFullScreen => _playback.Showing is not null;
 
@@ -52,9 +55,9 @@ public sealed class HouseAdScreen : Component
         // Banners lie under the full-screen ad, as a phone's do.
         var bannerLayer = Host.CreateObject("House Banners", Transform);
         bannerLayer.AddComponent<UiRect>().SetStretch(0, 0, 0, 0);
-        _strips = new HouseBannerStrips(Host, bannerLayer.Transform);
+        _strips = new HouseBannerStrips(Host, bannerLayer.Transform, this);
         _overlay = HouseAdLayout.BuildOverlay(Host, Transform);
-        _playback = new HouseAdPlayback(Host, _overlay);
+        _playback = new HouseAdPlayback(Host, _overlay, this);
     }
 
     protected override void OnUpdate()
@@ -62,6 +65,20 @@ public sealed class HouseAdScreen : Component
         Network?.Pump(Host.Time.NowPrecise);
         _strips.LayOut(Host.Screen, Network?.DeviceScale ?? 1f);
         _playback.Update();
+    }
+
+    /// <summary>The text of <paramref name="key"/> with <paramref name="number"/> in its place; the text as it stands when it has no place for one.</summary>
+    internal string Format(string key, int number)
+    {
+        var text = Texts.Text(key);
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, number);
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
     }
 
     internal void Add(HouseBannerView view) => _strips.Add(view);

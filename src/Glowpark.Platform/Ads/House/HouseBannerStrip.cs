@@ -19,4 +19,7 @@ internal sealed class HouseBannerStrip
     public required UiImage Picture { get; init; }
 
     public required UiText Tag { get; init; }
+
+    /// <summary>The creative whose words the strip shows.</summary>
+    public HouseAdCreative? Shows { get; set; }
 }

@@ -10,11 +10,12 @@ namespace Glowpark.Platform.Ads.House;
 /// The banner strips on the house ad screen, one per banner view in creation order: shown while their view is
 /// visible, sized from the view's ad size and the device scale, and laid out again when the window changes.
 /// </summary>
-internal sealed class HouseBannerStrips(GameHost host, Transform layer)
+internal sealed class HouseBannerStrips(GameHost host, Transform layer, HouseAdScreen adScreen)
 {
     private readonly List<HouseBannerStrip> _strips = [];
     private int _screenWidth;
     private int _screenHeight;
+    private int _textsVersion = -1;
 
     public IEnumerable<HouseBannerView> Views => _strips.Select(s => s.View);
 
@@ -48,6 +49,9 @@ internal sealed class HouseBannerStrips(GameHost host, Transform layer)
 
     public void LayOut(ScreenInfo screen, float scale)
     {
+        var texts = adScreen.Texts;
+        var reword = texts.Version != _textsVersion;
+        _textsVersion = texts.Version;
         var changed = screen.Width != _screenWidth || screen.Height != _screenHeight;
         _screenWidth = screen.Width;
         _screenHeight = screen.Height;
@@ -61,12 +65,14 @@ internal sealed class HouseBannerStrips(GameHost host, Transform layer)
                 s.Strip.SetActive(visible);
                 changed = true;
             }
-            if (!visible || !changed && s.Rect.AnchorMin == HouseAdLayout.AnchorOf(view.Position))
+            if (!visible || !changed && !reword && s.Rect.AnchorMin == HouseAdLayout.AnchorOf(view.Position))
                 continue;
-            if (view.Creative is { } creative && !ReferenceEquals(s.Title.Text, creative.Title))
+            if (view.Creative is { } creative && (reword || s.Shows != creative))
             {
-                s.Title.Text = creative.Title;
-                s.Body.Text = creative.Body;
+                s.Shows = creative;
+                s.Title.Text = texts.Text(creative.TitleKey);
+                s.Body.Text = texts.Text(creative.BodyKey);
+                s.Tag.Text = texts.Text(HouseAdTextKeys.Tag);
                 s.Picture.Picture = creative.Picture;
                 s.Picture.Color = creative.Accent;
             }

@@ -60,7 +60,7 @@ public sealed class HouseFullScreenAd : HouseAdStream, IInterstitialAd, IRewarde
     public bool IsRewarded => Format is HouseAdFormat.Rewarded or HouseAdFormat.RewardedInterstitial;
 
     /// <inheritdoc />
-    public string ResponseInfo => $"GlowparkHouse {Format} '{AdUnitId}': {Creative.Title}";
+    public string ResponseInfo => $"GlowparkHouse {Format} '{AdUnitId}': {Creative.Id}";
 
     /// <inheritdoc />
     public bool CanShowAd() => !_destroyed && _state == State.Loaded;
