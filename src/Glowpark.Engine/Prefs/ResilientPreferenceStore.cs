@@ -340,17 +340,7 @@ public sealed class ResilientPreferenceStore : IPreferenceStore
             writes[i++] = new PreferenceWrite(key, value);
         try
         {
-            if (writes.Length == 1)
-            {
-                if (writes[0].Value is { } value)
-                    _inner.SetInt(writes[0].Key, value);
-                else
-                    _inner.DeleteKey(writes[0].Key);
-            }
-            else
-            {
-                _inner.WriteAll(writes);
-            }
+            WriteToInner(writes);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
