@@ -12,17 +12,17 @@ internal static class LongLine
     public static int Run(int level, int points, int pairs, int frames, string? screenshot)
     {
         using var game = new GameScene(level);
-        using var bare = new BareLoop(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
+        var bare = new BareLoop(game.Renderer);
         var without = Measure(game, frames * pairs);
         game.ShowLongLine(points);
         game.Frames(10);
         var with = new List<double>();
         var bareMs = new List<double>();
         var clock = new Stopwatch();
-        bare.Copy(game.Host);
         for (var pair = 0; pair < pairs; pair++)
         {
             with.Add(Stats.Median(Measure(game, frames)));
+            bare.Copy(game.Host);
             var run = new List<double>();
             for (var i = 0; i < frames; i++)
             {
@@ -40,7 +40,7 @@ internal static class LongLine
         var c = CultureInfo.InvariantCulture;
         var w = Stats.Median(with);
         var o = Stats.Median(without);
-        Console.WriteLine(string.Create(c, $"level {level}: {bare.Lines} lines ({bare.LinePoints} points) shown"));
+        Console.WriteLine(string.Create(c, $"level {level}: {bare.Counts.Lines} lines shown"));
         Console.WriteLine(string.Create(c, $"render frame without the line {o:F3} ms, with a {points}-point line {w:F3} ms (the line costs {w - o:F3} ms)"));
         Console.WriteLine(string.Create(c, $"bare loop with the same line: {Stats.Median(bareMs):F3} ms, ratio {w / Stats.Median(bareMs):F2}x"));
         return 0;

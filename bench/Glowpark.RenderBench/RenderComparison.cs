@@ -11,10 +11,17 @@ namespace Glowpark.RenderBench;
 /// </summary>
 internal static class RenderComparison
 {
+    // Pixels whose colour differs by more than a few steps, as a share of the frame; sampling on the edges of
+    // multisampled shapes may differ a little between the still layer's copy and a frame drawn in full.
+    private const double MaxDiffering = 0.01;
+
     public static int Run(int level, int pairs, int frames, bool msaa, string? screenshot)
     {
         using var game = new GameScene(level);
-        using var bare = new BareLoop(Path.Combine(AppContext.BaseDirectory, "data", "fonts", "DejaVuSans.ttf"));
+        var bare = new BareLoop(game.Renderer);
+        var probeFolder = Directory.CreateTempSubdirectory("glowpark-renderprobe-").FullName;
+        var worstDiffering = 0.0;
+        DrawCounts counts = default;
         var gameMs = new List<double>();
         var bareMs = new List<double>();
         var ratios = new List<double>();
@@ -39,7 +46,14 @@ internal static class RenderComparison
             }
             if (driving < frames * 9 / 10 || game.Registry.GamePlayManagers.IsGameFailed)
                 throw new InvalidOperationException($"Pair {pair}: vehicles drove in {driving} of {frames} frames (lost: {game.Registry.GamePlayManagers.IsGameFailed}); the run measured no driving board.");
+            // One more game frame, untimed, read back; the bare loop then draws the same frame and is read back too.
+            var gamePicture = Path.Combine(probeFolder, "game.png");
+            var barePicture = Path.Combine(probeFolder, "bare.png");
+            game.Renderer.RequestScreenshot(gamePicture);
+            game.Frame();
             bare.Copy(game.Host);
+            var gameCounts = bare.Counts;
+            bare.Draw(barePicture);
             var runBare = new List<double>();
             var clock = new Stopwatch();
             for (var i = 0; i < frames; i++)
@@ -48,6 +62,13 @@ internal static class RenderComparison
                 bare.Draw();
                 runBare.Add(clock.Elapsed.TotalMilliseconds);
             }
+            counts = bare.Counts;
+            if (counts != gameCounts)
+                throw new InvalidOperationException($"Pair {pair}: the game drew {gameCounts}, the bare loop {counts}.");
+            var differing = FramePictures.DifferingShare(gamePicture, barePicture);
+            worstDiffering = Math.Max(worstDiffering, differing);
+            if (differing > MaxDiffering)
+                throw new InvalidOperationException($"Pair {pair}: {differing:P2} of the pixels differ between the game's frame and the bare loop's ({gamePicture}, {barePicture}).");
             // The first pair warms both up (caches, JIT, driver) and is left out.
             if (pair == 0)
             {
@@ -69,7 +90,8 @@ internal static class RenderComparison
         }
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"level {level}, {(msaa ? "4x MSAA" : "no MSAA")}, {pairs} pairs of {frames} frames"));
-        Console.WriteLine(string.Create(c, $"content: {bare.Meshes} meshes, {bare.Lines} lines ({bare.LinePoints} points), {bare.Texts} texts, {bare.Rectangles} rounded rectangles"));
+        Console.WriteLine(string.Create(c, $"content, each side: {counts.Opaque} opaque and {counts.SeeThrough} see-through meshes, {counts.Halos} halos, {counts.Pools} glow pools, {counts.Lines} lines, {counts.Particles} particles, {counts.UiElements} UI elements, the contact shadows and the backdrop"));
+        Console.WriteLine(string.Create(c, $"same frame: at most {worstDiffering:P3} of the pixels differ between the two sides' read-back frames"));
         for (var i = 0; i < ratios.Count; i++)
             Console.WriteLine(string.Create(c, $"pair {i + 1}: game {gameMs[i]:F3} ms, bare {bareMs[i]:F3} ms, ratio {ratios[i]:F2}"));
         Console.WriteLine(string.Create(c, $"render frame: game {Stats.Median(gameMs):F3} ms, bare {Stats.Median(bareMs):F3} ms, ratio {Stats.Median(ratios):F2}x (median of {pairs} pairs)"));
