@@ -83,6 +83,7 @@ internal static class RenderComparison
             bareMs.Add(b);
             ratios.Add(g / b);
         }
+        Directory.Delete(probeFolder, true);
         if (screenshot is not null)
         {
             game.Renderer.RequestScreenshot(screenshot);
