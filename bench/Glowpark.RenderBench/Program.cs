@@ -21,7 +21,7 @@ internal static class Program
         switch (mode)
         {
             case "compare":
-                return WithWindow(msaa, () => RenderComparison.Run(level, pairs, frames, msaa, screenshot));
+                return WithWindow(msaa, () => RenderComparison.Run(level, pairs, frames, msaa, !args.Contains("--no-still-layer"), screenshot));
             case "long-line":
                 return WithWindow(msaa, () => LongLine.Run(level, Option(args, "--points", 3000), pairs, frames, screenshot));
             case "start":
@@ -29,7 +29,7 @@ internal static class Program
             case "bare-start":
                 return StartComparison.BareStart();
             default:
-                Console.Error.WriteLine("usage: compare|long-line|start [--level N] [--pairs N] [--frames N] [--msaa] [--points N] [--screenshot FILE] [--exe PATH] [--bare-exe PATH] [--runs N]");
+                Console.Error.WriteLine("usage: compare|long-line|start [--level N] [--pairs N] [--frames N] [--msaa] [--no-still-layer] [--points N] [--screenshot FILE] [--exe PATH] [--bare-exe PATH] [--runs N]");
                 return 2;
         }
     }

@@ -15,9 +15,11 @@ internal static class RenderComparison
     // multisampled shapes may differ a little between the still layer's copy and a frame drawn in full.
     private const double MaxDiffering = 0.01;
 
-    public static int Run(int level, int pairs, int frames, bool msaa, string? screenshot)
+    public static int Run(int level, int pairs, int frames, bool msaa, bool stillLayer, string? screenshot)
     {
         using var game = new GameScene(level);
+        // Off, the game draws every frame in full as the bare loop does, which leaves only the walk of the scene between them.
+        game.Renderer.StillLayerEnabled = stillLayer;
         var bare = new BareLoop(game.Renderer);
         var probeFolder = Directory.CreateTempSubdirectory("glowpark-renderprobe-").FullName;
         var worstDiffering = 0.0;
@@ -90,7 +92,7 @@ internal static class RenderComparison
             game.Frame();
         }
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"level {level}, {(msaa ? "4x MSAA" : "no MSAA")}, {pairs} pairs of {frames} frames"));
+        Console.WriteLine(string.Create(c, $"level {level}, {(msaa ? "4x MSAA" : "no MSAA")}, {(stillLayer ? "still layer on" : "still layer off")}, {pairs} pairs of {frames} frames"));
         Console.WriteLine(string.Create(c, $"content, each side: {counts.Opaque} opaque and {counts.SeeThrough} see-through meshes, {counts.Halos} halos, {counts.Pools} glow pools, {counts.Lines} lines, {counts.Particles} particles, {counts.UiElements} UI elements, the contact shadows and the backdrop"));
         Console.WriteLine(string.Create(c, $"same frame: at most {worstDiffering:P3} of the pixels differ between the two sides' read-back frames"));
         for (var i = 0; i < ratios.Count; i++)
