@@ -95,6 +95,19 @@ internal sealed partial class VirtualDisplay : IDisposable
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int SendSignal(int pid, int signal);
 
+    /// <summary>Runs xdotool on this display with <paramref name="arguments"/> and returns what it printed.</summary>
+    public string Xdo(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = Name;
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(20_000), "xdotool hung");
+        return output;
+    }
+
     /// <summary>
     /// Goes on when <paramref name="program"/> is on the PATH; else skips the test saying what to install, or fails it
     /// under the tests' own command, which installs it.

@@ -22,12 +22,7 @@ public sealed class FullScreenKeysTest : IDisposable
         using var display = VirtualDisplay.AcquireOwn();
         VirtualDisplay.RequireProgram("xdotool", "xdotool", "The full-screen keys test presses keys: it");
         var log = Path.Combine(_folder, "glowpark.log");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { DesktopProcess.AssemblyPath, "--data-dir", _folder, "--no-msaa" })
-            start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
+        using var game = DesktopProcess.Start(new[] { "--data-dir", _folder, "--no-msaa" }, new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
         game.OutputDataReceived += static (_, _) => { };
         game.ErrorDataReceived += static (_, _) => { };
         game.BeginOutputReadLine();
@@ -36,14 +31,14 @@ public sealed class FullScreenKeysTest : IDisposable
         {
             // As a player would: the level on screen, then the keys, each once the window has settled from the last.
             Await(log, "Start: the first level uncovered");
-            var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
+            var window = display.Xdo("search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
             // Without a window manager the keys go to the window under the pointer.
-            Xdo(display, "mousemove", "--window", window, "100", "200");
-            Xdo(display, "key", "F11");
+            display.Xdo("mousemove", "--window", window, "100", "200");
+            display.Xdo("key", "F11");
             Await(log, "Window: full screen");
             Thread.Sleep(Settle);
-            Xdo(display, "mousemove", "--window", window, "100", "200");
-            Xdo(display, "key", "alt+Return");
+            display.Xdo("mousemove", "--window", window, "100", "200");
+            display.Xdo("key", "alt+Return");
             Await(log, "Window: windowed");
         }
         finally
@@ -64,18 +59,6 @@ public sealed class FullScreenKeysTest : IDisposable
     }
 
     private static int Number(string text) => int.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string Xdo(VirtualDisplay display, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = display.Name;
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEnd();
-        Assert.True(run.WaitForExit(20_000), "xdotool hung");
-        return output;
-    }
 
     private static void Await(string log, string line)
     {

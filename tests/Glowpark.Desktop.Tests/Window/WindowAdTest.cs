@@ -47,12 +47,7 @@ public sealed class WindowAdTest : IDisposable
         File.WriteAllText(remote, """{ "pp_SplashScreenDelay": 1 }""");
         var log = Path.Combine(_folder, "glowpark.log");
 
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { DesktopProcess.AssemblyPath, "--data-dir", _folder, "--seed", "1", "--no-msaa", "--ads-network", network, "--remote-config", remote })
-            start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = display.Name;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
+        using var game = DesktopProcess.Start(new[] { "--data-dir", _folder, "--seed", "1", "--no-msaa", "--ads-network", network, "--remote-config", remote }, new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
         game.OutputDataReceived += static (_, _) => { };
         game.ErrorDataReceived += static (_, _) => { };
         game.BeginOutputReadLine();
@@ -60,7 +55,7 @@ public sealed class WindowAdTest : IDisposable
         try
         {
             Await(log, "Level start 1", 1);
-            var window = Xdo(display, "search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
+            var window = display.Xdo("search", "--sync", "--name", "^Glowpark$").Split('\n')[0].Trim();
             // The window opens fitted to the display; the points are planned at the size it opened with.
             var (width, height) = WindowSize(log);
             var plan = Plan(width, height);
@@ -70,7 +65,7 @@ public sealed class WindowAdTest : IDisposable
             Until(log, "Game Failed", 1, DragAttempt, () => DrawShort(display, window, plan));
             // The loss panel is up once the loss sequence has ended.
             Await(log, "++===+++", 1);
-            Until(log, "Level start 1", 2, ClickAttempt, () => Xdo(display, "key", "--window", window, "Return"));
+            Until(log, "Level start 1", 2, ClickAttempt, () => display.Xdo("key", "--window", window, "Return"));
             Thread.Sleep(CloudsMs);
             Until(log, "Game Failed", 2, DragAttempt, () => DrawShort(display, window, plan));
             // The streak's interstitial comes up as the player leaves the second loss panel.
@@ -130,7 +125,7 @@ public sealed class WindowAdTest : IDisposable
         // Rest on the car before pressing, as a player does: a pointer that jumps here and presses within one frame
         // is taken where the jump began (the window reports no order within a frame, and a flick is the likelier one).
         Thread.Sleep(100);
-        Xdo(display, "mousedown", "1");
+        display.Xdo("mousedown", "1");
         Thread.Sleep(100);
         for (var i = 1; i <= 12; i++)
         {
@@ -138,32 +133,20 @@ public sealed class WindowAdTest : IDisposable
             Thread.Sleep(35);
         }
         Thread.Sleep(100);
-        Xdo(display, "mouseup", "1");
+        display.Xdo("mouseup", "1");
     }
 
     private static void Click(VirtualDisplay display, string window, Vector2 at)
     {
         Move(display, window, at);
         Thread.Sleep(100);
-        Xdo(display, "mousedown", "1");
+        display.Xdo("mousedown", "1");
         Thread.Sleep(120);
-        Xdo(display, "mouseup", "1");
+        display.Xdo("mouseup", "1");
     }
 
     private static void Move(VirtualDisplay display, string window, Vector2 at) =>
-        Xdo(display, "mousemove", "--window", window, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
-
-    private static string Xdo(VirtualDisplay display, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-        start.Environment["DISPLAY"] = display.Name;
-        using var run = Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEnd();
-        Assert.True(run.WaitForExit(20_000), "xdotool hung");
-        return output;
-    }
+        display.Xdo("mousemove", "--window", window, ((int)at.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)at.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     // Waits until the game's log holds <paramref name="line"/> at least <paramref name="times"/> times.
     private static void Await(string log, string line, int times)
