@@ -15,11 +15,8 @@ public static class DataPaths
     /// </summary>
     public static string DataDirectory(HostSystem system, string folderName, string productName, string? overrideDir)
     {
-        ArgumentNullException.ThrowIfNull(system);
-        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
-        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
-        if (!string.IsNullOrEmpty(overrideDir))
-            return Path.GetFullPath(overrideDir);
+        if (Asked(system, folderName, productName, overrideDir) is { } asked)
+            return asked;
         return system.Kind switch
         {
             HostKind.Windows => system.Join(WindowsFolder(system, Environment.SpecialFolder.ApplicationData, "APPDATA", "Roaming"), productName),
@@ -34,17 +31,23 @@ public static class DataPaths
     /// </summary>
     public static string StateDirectory(HostSystem system, string folderName, string productName, string? overrideDir)
     {
-        ArgumentNullException.ThrowIfNull(system);
-        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
-        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
-        if (!string.IsNullOrEmpty(overrideDir))
-            return Path.GetFullPath(overrideDir);
+        if (Asked(system, folderName, productName, overrideDir) is { } asked)
+            return asked;
         return system.Kind switch
         {
             HostKind.Windows => system.Join(WindowsFolder(system, Environment.SpecialFolder.LocalApplicationData, "LOCALAPPDATA", "Local"), productName),
             HostKind.MacOS => system.Join(Home(system), "Library", "Logs", productName),
             _ => Xdg(system, folderName, "XDG_STATE_HOME", ".local", "state"),
         };
+    }
+
+    // The folder the player asked for, after checking what both folder rules need.
+    private static string? Asked(HostSystem system, string folderName, string productName, string? overrideDir)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
+        ArgumentException.ThrowIfNullOrWhiteSpace(productName);
+        return string.IsNullOrEmpty(overrideDir) ? null : Path.GetFullPath(overrideDir);
     }
 
     /// <summary>The Linux save folder, reading environment variables through <paramref name="environment"/>.</summary>
